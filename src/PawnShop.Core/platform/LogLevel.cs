@@ -1,0 +1,7 @@
+namespace PawnShop.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+}

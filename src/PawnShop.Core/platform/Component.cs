@@ -1,0 +1,183 @@
+using System.Collections;
+
+namespace PawnShop.Platform;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the hooks in creation order:
+/// created, shown, first frame (before the first update), every frame, every fixed step,
+/// interface drawing, hidden, destroyed.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? gameObject;
+    private bool enabled = true;
+
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached");
+
+    public Transform Transform => GameObject.Transform;
+
+    public Engine Engine => GameObject.Engine;
+
+    public EngineTime Time => GameObject.Engine.Time;
+
+    public string Name => GameObject.Name;
+
+    /// <summary>Creation order, engine-wide; callbacks run in this order.</summary>
+    public long Order { get; private set; }
+
+    public bool IsCreated { get; private set; }
+
+    public bool IsStarted { get; internal set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>True while the component and its object exist.</summary>
+    public bool IsAlive => !IsDestroyed && gameObject is { IsDestroyed: false };
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            if (IsCreated && !IsDestroyed && GameObject.ActiveInHierarchy)
+            {
+                if (value)
+                {
+                    RaiseShown();
+                }
+                else
+                {
+                    RaiseHidden();
+                }
+            }
+        }
+    }
+
+    /// <summary>Shown and enabled: receives updates.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Only components that draw immediate-mode labels (the frame-rate overlay) say yes.</summary>
+    public virtual bool DrawsInterface => false;
+
+    protected virtual void OnCreated()
+    {
+    }
+
+    protected virtual void OnShown()
+    {
+    }
+
+    protected virtual void OnHidden()
+    {
+    }
+
+    protected virtual void OnFirstFrame()
+    {
+    }
+
+    protected virtual void OnUpdate()
+    {
+    }
+
+    protected virtual void OnFixedStep()
+    {
+    }
+
+    protected virtual void OnInterface(ImmediateGui gui)
+    {
+    }
+
+    protected virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>Copies fields for a template copy; override to copy mutable collections.</summary>
+    protected virtual Component CloneComponent() => (Component)MemberwiseClone();
+
+    /// <summary>Points references to objects of the template at their copies.</summary>
+    protected internal virtual void RemapReferences(CloneMap map)
+    {
+    }
+
+    /// <summary>Runs <paramref name="action"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void Invoke(Action action, float delay) => Engine.Schedule(this, action, delay, -1f);
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/>, then every <paramref name="rate"/> seconds.</summary>
+    public void InvokeRepeating(Action action, float delay, float rate) => Engine.Schedule(this, action, delay, Math.Max(rate, 0.0001f));
+
+    public void CancelInvoke(Action action) => Engine.CancelScheduled(this, action);
+
+    public void CancelInvoke() => Engine.CancelScheduled(this, null);
+
+    public bool IsInvoking(Action action) => Engine.IsScheduled(this, action);
+
+    /// <summary>Starts a timed sequence: yield <see cref="WaitSeconds"/> or null (one frame).</summary>
+    public TimedSequence? StartCoroutine(IEnumerator routine) => Engine.StartSequence(this, routine);
+
+    public void StopCoroutine(TimedSequence? sequence) => sequence?.Stop();
+
+    public void StopAllCoroutines() => Engine.StopSequencesOf(this);
+
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        Order = owner.Engine.NextComponentOrder();
+    }
+
+    internal Component CloneFor(GameObject owner)
+    {
+        Component c = CloneComponent();
+        c.gameObject = owner;
+        c.Order = owner.Engine.NextComponentOrder();
+        c.IsCreated = false;
+        c.IsStarted = false;
+        c.IsDestroyed = false;
+        return c;
+    }
+
+    internal void RaiseCreated()
+    {
+        if (IsCreated || IsDestroyed)
+        {
+            return;
+        }
+        IsCreated = true;
+        Guard(OnCreated);
+    }
+
+    internal void RaiseShown() => Guard(OnShown);
+
+    internal void RaiseHidden() => Guard(OnHidden);
+
+    internal void RaiseFirstFrame()
+    {
+        IsStarted = true;
+        Guard(OnFirstFrame);
+    }
+
+    internal void RaiseUpdate() => Guard(OnUpdate);
+
+    internal void RaiseFixedStep() => Guard(OnFixedStep);
+
+    internal void RaiseInterface(ImmediateGui gui) => OnInterface(gui);
+
+    internal void MarkDestroyed()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        IsDestroyed = true;
+        if (IsCreated)
+        {
+            Guard(OnDestroyed);
+        }
+    }
+
+    private void Guard(Action hook) => Engine.RunGuarded(this, hook);
+}

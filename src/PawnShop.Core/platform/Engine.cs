@@ -1,0 +1,535 @@
+using System.Collections;
+
+namespace PawnShop.Platform;
+
+/// <summary>
+/// The scene engine: owns the scenes, runs the frame (first frames, fixed steps, updates, delayed calls,
+/// timed sequences, tweens, end-of-frame destruction) and the clocks. Headless and windowed runs share it.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? current;
+
+    private readonly List<Component> components = new();
+    private readonly List<ScheduledCall> scheduled = new();
+    private readonly List<TimedSequence> sequences = new();
+    private readonly List<TweenSequence> tweens = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Scene> scenes = new();
+    private readonly Dictionary<int, (string Name, Func<IEnumerable<float>> Build)> sceneBuilders = new();
+    private readonly List<ScheduledCall> dueCalls = new();
+    private SceneLoad? loading;
+    private Scene? buildTarget;
+    private long objectIds;
+    private long componentOrders;
+    private long callSeq;
+    private double now;
+    private double fixedAccumulator;
+
+    public Engine()
+    {
+        PersistentScene = new Scene(this, "DontDestroyOnLoad", -1, activated: true);
+        ActiveScene = new Scene(this, "Untitled", -1, activated: true);
+        scenes.Add(ActiveScene);
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>The engine that new objects join; tests and the program set it.</summary>
+    public static Engine Current
+    {
+        get => current ?? throw new InvalidOperationException("no engine is running");
+        set => current = value;
+    }
+
+    public static bool HasCurrent => current != null;
+
+    public EngineTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public DisplayState Display { get; } = new();
+
+    public ImmediateGui Gui { get; } = new();
+
+    public UiSystem Ui { get; }
+
+    public Scene PersistentScene { get; }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Exceptions from callbacks are logged; when set they also propagate (tests and bots).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Runs after every frame; the program commits the settings store here.</summary>
+    public event Action? FrameEnded;
+
+    internal Scene SceneForNewObjects => buildTarget ?? ActiveScene;
+
+    public IEnumerable<GameObject> AllRoots
+    {
+        get
+        {
+            foreach (Scene s in scenes)
+            {
+                if (!s.IsActivated)
+                {
+                    continue;
+                }
+                foreach (GameObject r in s.Roots)
+                {
+                    yield return r;
+                }
+            }
+            foreach (GameObject r in PersistentScene.Roots)
+            {
+                yield return r;
+            }
+        }
+    }
+
+    internal long NextObjectId() => ++objectIds;
+
+    internal long NextComponentOrder() => ++componentOrders;
+
+    /// <summary>Registers a scene that can be loaded by build index; the builder yields its progress 0..1 after each step.</summary>
+    public void RegisterScene(int buildIndex, string name, Func<IEnumerable<float>> build) =>
+        sceneBuilders[buildIndex] = (name, build);
+
+    /// <summary>Builds the scene at once and activates it, replacing the loaded scenes.</summary>
+    public Scene LoadScene(int buildIndex)
+    {
+        SceneLoad load = BeginLoad(buildIndex);
+        while (!load.BuildDone)
+        {
+            BuildStep(load);
+        }
+        Activate(load);
+        return load.Scene;
+    }
+
+    /// <summary>Builds the scene one step per frame; it activates once built and allowed.</summary>
+    public SceneLoad LoadSceneAsync(int buildIndex)
+    {
+        SceneLoad load = BeginLoad(buildIndex);
+        loading = load;
+        return load;
+    }
+
+    private SceneLoad BeginLoad(int buildIndex)
+    {
+        if (!sceneBuilders.TryGetValue(buildIndex, out var entry))
+        {
+            throw new ArgumentException($"no scene registered with build index {buildIndex}");
+        }
+        var scene = new Scene(this, entry.Name, buildIndex, activated: false);
+        return new SceneLoad(scene, entry.Build().GetEnumerator());
+    }
+
+    private void BuildStep(SceneLoad load)
+    {
+        Scene? previous = buildTarget;
+        buildTarget = load.Scene;
+        try
+        {
+            if (load.Steps.MoveNext())
+            {
+                load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f) * 0.9f;
+            }
+            else
+            {
+                load.BuildDone = true;
+                load.Progress = 0.9f;
+            }
+        }
+        finally
+        {
+            buildTarget = previous;
+        }
+    }
+
+    private void Activate(SceneLoad load)
+    {
+        foreach (Scene old in scenes.ToArray())
+        {
+            foreach (GameObject root in old.Roots.ToArray())
+            {
+                root.DestroyNow();
+            }
+            scenes.Remove(old);
+        }
+        Scene scene = load.Scene;
+        scenes.Add(scene);
+        ActiveScene = scene;
+        scene.MarkActivated();
+        List<Component> pending = scene.PendingComponents;
+        pending.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        components.AddRange(pending);
+        foreach (Component c in pending)
+        {
+            c.RaiseCreated();
+        }
+        foreach (Component c in pending)
+        {
+            if (c.IsCreated && c.IsActiveAndEnabled)
+            {
+                c.RaiseShown();
+            }
+        }
+        pending.Clear();
+        load.Progress = 1f;
+        load.IsDone = true;
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        Scene scene = c.GameObject.Scene;
+        if (!scene.IsActivated)
+        {
+            scene.PendingComponents.Add(c);
+            return;
+        }
+        components.Add(c);
+        c.RaiseCreated();
+        if (c.IsAlive && c.IsActiveAndEnabled)
+        {
+            c.RaiseShown();
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> real seconds.</summary>
+    public void Step(float dt)
+    {
+        Engine? previous = current;
+        current = this;
+        try
+        {
+            RunFrame(dt);
+        }
+        finally
+        {
+            current = previous ?? this;
+        }
+    }
+
+    private void RunFrame(float dt)
+    {
+        dt = Math.Max(dt, 0f);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = dt;
+        Time.RealtimeSinceStartup += dt;
+        float scaled = dt * Time.TimeScale;
+        Time.DeltaTime = scaled;
+        now += scaled;
+        Time.Time = (float)now;
+
+        if (loading != null)
+        {
+            SceneLoad load = loading;
+            if (!load.BuildDone)
+            {
+                BuildStep(load);
+            }
+            else if (load.AllowSceneActivation)
+            {
+                loading = null;
+                Activate(load);
+            }
+        }
+
+        Ui.ProcessPointer();
+
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (!c.IsStarted && c.IsCreated && c.IsActiveAndEnabled)
+            {
+                c.RaiseFirstFrame();
+            }
+        }
+
+        fixedAccumulator += scaled;
+        while (fixedAccumulator >= EngineTime.FixedDeltaTime)
+        {
+            fixedAccumulator -= EngineTime.FixedDeltaTime;
+            count = components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Component c = components[i];
+                if (c.IsStarted && c.IsActiveAndEnabled)
+                {
+                    c.RaiseFixedStep();
+                }
+            }
+        }
+
+        count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
+            {
+                c.RaiseUpdate();
+            }
+        }
+
+        RunScheduledCalls();
+        RunSequences();
+        RunTweens(scaled);
+
+        Gui.BeginPass();
+        count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = components[i];
+            if (c.IsStarted && c.IsActiveAndEnabled && c.DrawsInterface)
+            {
+                RunGuarded(c, () => c.RaiseInterface(Gui));
+            }
+        }
+
+        if (destroyQueue.Count > 0)
+        {
+            GameObject[] doomed = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (GameObject o in doomed)
+            {
+                o.DestroyNow();
+            }
+        }
+        components.RemoveAll(static c => c.IsDestroyed);
+        Input.EndFrame();
+        FrameEnded?.Invoke();
+    }
+
+    internal void QueueDestroy(GameObject obj)
+    {
+        if (!obj.IsDestroyPending)
+        {
+            obj.IsDestroyPending = true;
+            destroyQueue.Add(obj);
+        }
+    }
+
+    internal void RunGuarded(Component c, Action hook)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            Log.Warning($"exception in {c.GetType().Name} on '{c.GameObject.Name}': {e}");
+        }
+    }
+
+    internal void Schedule(Component owner, Action action, float delay, float rate)
+    {
+        if (!owner.IsAlive)
+        {
+            return;
+        }
+        scheduled.Add(new ScheduledCall(owner, action, (float)(now + Math.Max(delay, 0f)), rate, ++callSeq));
+    }
+
+    internal void CancelScheduled(Component owner, Action? action)
+    {
+        foreach (ScheduledCall call in scheduled)
+        {
+            if (call.Owner == owner && (action is null || call.Action == action))
+            {
+                call.Cancelled = true;
+            }
+        }
+    }
+
+    internal bool IsScheduled(Component owner, Action action)
+    {
+        foreach (ScheduledCall call in scheduled)
+        {
+            if (!call.Cancelled && call.Owner == owner && call.Action == action)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void RunScheduledCalls()
+    {
+        if (scheduled.Count == 0)
+        {
+            return;
+        }
+        dueCalls.Clear();
+        foreach (ScheduledCall call in scheduled)
+        {
+            if (!call.Cancelled && call.DueAt <= now)
+            {
+                dueCalls.Add(call);
+            }
+        }
+        dueCalls.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Sequence.CompareTo(b.Sequence));
+        foreach (ScheduledCall call in dueCalls)
+        {
+            if (call.Cancelled || !call.Owner.IsAlive)
+            {
+                call.Cancelled = true;
+                continue;
+            }
+            if (call.Rate < 0f)
+            {
+                call.Cancelled = true;
+            }
+            else
+            {
+                call.DueAt += call.Rate;
+                call.Sequence = ++callSeq;
+            }
+            RunGuarded(call.Owner, call.Action);
+        }
+        scheduled.RemoveAll(static c => c.Cancelled);
+    }
+
+    internal TimedSequence? StartSequence(Component owner, IEnumerator routine)
+    {
+        if (!owner.IsActiveAndEnabled)
+        {
+            Log.Warning($"timed sequence not started: '{owner.GameObject.Name}' is hidden");
+            return null;
+        }
+        var seq = new TimedSequence(owner, routine);
+        bool running = false;
+        RunGuarded(owner, () => running = seq.Advance(this));
+        if (running)
+        {
+            sequences.Add(seq);
+        }
+        return seq;
+    }
+
+    private void RunSequences()
+    {
+        if (sequences.Count == 0)
+        {
+            return;
+        }
+        int count = sequences.Count;
+        for (int i = 0; i < count; i++)
+        {
+            TimedSequence seq = sequences[i];
+            if (!seq.IsRunning || !seq.Owner.IsActiveAndEnabled)
+            {
+                seq.Stop();
+                continue;
+            }
+            if (Time.FrameCount >= seq.ResumeFrame && now >= seq.ResumeAt)
+            {
+                RunGuarded(seq.Owner, () => seq.Advance(this));
+            }
+        }
+        sequences.RemoveAll(static s => !s.IsRunning);
+    }
+
+    internal void StopSequencesOf(GameObject obj)
+    {
+        foreach (TimedSequence seq in sequences)
+        {
+            if (seq.Owner.GameObject == obj)
+            {
+                seq.Stop();
+            }
+        }
+    }
+
+    internal void StopSequencesOf(Component owner)
+    {
+        foreach (TimedSequence seq in sequences)
+        {
+            if (seq.Owner == owner)
+            {
+                seq.Stop();
+            }
+        }
+    }
+
+    internal void AddTween(TweenSequence tween) => tweens.Add(tween);
+
+    private void RunTweens(float scaled)
+    {
+        if (tweens.Count == 0)
+        {
+            return;
+        }
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            TweenSequence t = tweens[i];
+            if (!t.IsAlive)
+            {
+                continue;
+            }
+            try
+            {
+                t.Advance(scaled);
+            }
+            catch (Exception e) when (!RethrowExceptions)
+            {
+                Log.Warning($"exception in tween of '{t.Owner.Name}': {e}");
+                t.Kill();
+            }
+        }
+        tweens.RemoveAll(static t => !t.IsAlive);
+    }
+
+    /// <summary>Ends every delayed call, timed sequence and tween that belongs to a destroyed object.</summary>
+    internal void KillAllOf(GameObject obj)
+    {
+        foreach (ScheduledCall call in scheduled)
+        {
+            if (call.Owner.GameObject == obj)
+            {
+                call.Cancelled = true;
+            }
+        }
+        StopSequencesOf(obj);
+        foreach (TweenSequence t in tweens)
+        {
+            if (t.Owner == obj)
+            {
+                t.Kill();
+            }
+        }
+    }
+
+    /// <summary>Components of activated scenes, in creation order.</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Shown objects with this name, in creation order.</summary>
+    public List<GameObject> FindAll(string name, bool includeHidden = false)
+    {
+        var found = new List<GameObject>();
+        foreach (GameObject root in AllRoots)
+        {
+            Collect(root, name, includeHidden, found);
+        }
+        found.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        return found;
+    }
+
+    private static void Collect(GameObject obj, string name, bool includeHidden, List<GameObject> found)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+        if (obj.Name == name && (includeHidden || obj.ActiveInHierarchy))
+        {
+            found.Add(obj);
+        }
+        foreach (Transform child in obj.Transform.Children)
+        {
+            Collect(child.GameObject, name, includeHidden, found);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+namespace PawnShop.Platform;
+
+/// <summary>Text assets as files in one folder: a name maps to the first of name.csv, name.json, name.txt.</summary>
+public sealed class FolderTextAssets : ITextAssetSource
+{
+    private static readonly string[] Extensions = [".csv", ".json", ".txt"];
+
+    public FolderTextAssets(string dir)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(dir);
+        Dir = Path.GetFullPath(dir);
+    }
+
+    public string Dir { get; }
+
+    public bool TryLoad(string name, out string text)
+    {
+        string? path = Find(name);
+        if (path is null)
+        {
+            text = "";
+            return false;
+        }
+        // Detects and drops a byte-order mark; UTF-8 otherwise.
+        text = File.ReadAllText(path);
+        return true;
+    }
+
+    public string Describe(string name) =>
+        Find(name) ?? Path.Combine(Dir, name) + "{" + string.Join(",", Extensions) + "}";
+
+    private string? Find(string name)
+    {
+        // A name is a plain file name; anything that could leave the folder is simply not found.
+        if (string.IsNullOrEmpty(name) || name.IndexOfAny(['/', '\\', '\0']) >= 0 || name is "." or "..")
+        {
+            return null;
+        }
+        foreach (string ext in Extensions)
+        {
+            string path = Path.Combine(Dir, name + ext);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+}

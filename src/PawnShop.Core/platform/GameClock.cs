@@ -1,0 +1,26 @@
+namespace PawnShop.Platform;
+
+/// <summary>
+/// The game's view of the local wall clock: tick count (100 ns units since 1 January of year 1), day of month,
+/// month and hour. Tests and scripts put in a <see cref="FakeClock"/>.
+/// </summary>
+public static class GameClock
+{
+    private static IClock clock = new SystemClock();
+
+    public static IClock Current
+    {
+        get => clock;
+        set => clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static long Ticks => clock.Now.Ticks;
+
+    public static int Day => clock.Now.Day;
+
+    public static int Month => clock.Now.Month;
+
+    public static int Hour => clock.Now.Hour;
+
+    public static DateTime Now => clock.Now;
+}

@@ -1,0 +1,15 @@
+namespace PawnShop.Platform;
+
+/// <summary>Keyboard shortcuts the game listens for beside the pointer.</summary>
+public enum GameKey
+{
+    Left,
+    Right,
+    Up,
+    Down,
+    Enter,
+    Space,
+    Digit1,
+    Digit2,
+    Digit3,
+}

@@ -1,0 +1,8 @@
+namespace PawnShop.Platform;
+
+public enum ImageFillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace PawnShop.Platform;
+
+/// <summary>
+/// Input of the current frame. The window or a script fills it before a frame; per-frame flags clear after it.
+/// Pointer positions are in design-canvas units: origin at the canvas centre, y up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<GameKey> keysDown = new();
+
+    public bool BackDown { get; set; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Wheel notches this frame, positive away from the player.</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>The pointer position as a fraction of the canvas, (0,0) bottom left, (1,1) top right.</summary>
+    public Vector2 PointerViewport =>
+        new((PointerPosition.X / UiSystem.DesignWidth) + 0.5f, (PointerPosition.Y / UiSystem.DesignHeight) + 0.5f);
+
+    public bool KeyDown(GameKey key) => keysDown.Contains(key);
+
+    public void PressKey(GameKey key) => keysDown.Add(key);
+
+    public void PointerPress(Vector2 position)
+    {
+        PointerPosition = position;
+        PointerDown = true;
+        PointerHeld = true;
+    }
+
+    public void PointerMove(Vector2 position) => PointerPosition = position;
+
+    public void PointerRelease(Vector2 position)
+    {
+        PointerPosition = position;
+        PointerUp = true;
+        PointerHeld = false;
+    }
+
+    internal void EndFrame()
+    {
+        BackDown = false;
+        PointerDown = false;
+        PointerUp = false;
+        Wheel = 0f;
+        keysDown.Clear();
+    }
+}

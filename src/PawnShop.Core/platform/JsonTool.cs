@@ -1,0 +1,56 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using PawnShop.Data;
+
+namespace PawnShop.Platform;
+
+/// <summary>
+/// JSON over compile-time metadata only: a type is known when a registered context declares it.
+/// The game's own records come with <see cref="GameJsonContext"/>; other parts register theirs.
+/// </summary>
+public static class JsonTool
+{
+    private static readonly List<JsonSerializerContext> contexts = [GameJsonContext.Default];
+
+    /// <summary>Makes the types of another source-generated context known.</summary>
+    public static void Register(JsonSerializerContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (!contexts.Contains(context))
+        {
+            contexts.Add(context);
+        }
+    }
+
+    /// <summary>A JSON array of objects to a list; throws <see cref="JsonException"/> on bad JSON or a null.</summary>
+    public static List<T> FromJsonArray<T>(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return JsonSerializer.Deserialize(json, InfoFor<List<T>>())
+            ?? throw new JsonException("Expected a JSON array but found null.");
+    }
+
+    /// <summary>One JSON value to <typeparamref name="T"/>; throws <see cref="JsonException"/> on bad JSON or a null.</summary>
+    public static T FromJson<T>(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return JsonSerializer.Deserialize(json, InfoFor<T>())
+            ?? throw new JsonException($"Expected a {typeof(T).Name} but found null.");
+    }
+
+    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, InfoFor<T>());
+
+    private static JsonTypeInfo<T> InfoFor<T>()
+    {
+        foreach (JsonSerializerContext context in contexts)
+        {
+            if (context.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> info)
+            {
+                return info;
+            }
+        }
+        throw new NotSupportedException(
+            $"JSON type {typeof(T)} is not declared in any registered JsonSerializerContext; add [JsonSerializable(typeof(...))] for it.");
+    }
+}

@@ -1,0 +1,7 @@
+namespace PawnShop.Platform;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}

@@ -1,0 +1,36 @@
+namespace PawnShop.Platform;
+
+/// <summary>Draws a mesh with a material. <see cref="Material"/> gives this renderer its own copy on first use.</summary>
+public sealed class MeshRenderer : Component
+{
+    private Material shared = new("Default");
+    private Material? own;
+
+    public MeshData? Mesh { get; set; }
+
+    public Material SharedMaterial
+    {
+        get => own ?? shared;
+        set
+        {
+            shared = value;
+            own = null;
+        }
+    }
+
+    public Material Material
+    {
+        get => own ??= shared.Clone();
+        set
+        {
+            own = value;
+        }
+    }
+
+    protected override Component CloneComponent()
+    {
+        var r = (MeshRenderer)base.CloneComponent();
+        r.own = own?.Clone();
+        return r;
+    }
+}

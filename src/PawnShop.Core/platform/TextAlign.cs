@@ -1,0 +1,10 @@
+namespace PawnShop.Platform;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+    TopLeft,
+    Top,
+}

@@ -1,0 +1,29 @@
+namespace PawnShop.Platform;
+
+/// <summary>The process-wide source of packaged text assets.</summary>
+public static class TextAssets
+{
+    private static ITextAssetSource source = new FolderTextAssets(DefaultDir);
+
+    /// <summary>The assets folder next to the program, where the build copies the tables.</summary>
+    public static string DefaultDir => Path.Combine(AppContext.BaseDirectory, "assets", "data");
+
+    public static ITextAssetSource Source
+    {
+        get => source;
+        set => source = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The whole text of the asset; throws <see cref="MissingAssetException"/> when it is absent.</summary>
+    public static string Load(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (source.TryLoad(name, out string text))
+        {
+            return text;
+        }
+        throw new MissingAssetException(name, source.Describe(name));
+    }
+
+    public static string Describe(string name) => source.Describe(name);
+}

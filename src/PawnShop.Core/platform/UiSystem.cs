@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace PawnShop.Platform;
+
+/// <summary>
+/// The UI side of the engine: where each control sits on the canvas, what is drawn on top, and what the
+/// pointer hits. A press on a button followed by a release over it clicks; sliders follow the pointer and the wheel.
+/// </summary>
+public sealed class UiSystem
+{
+    public const int DesignWidth = 1242;
+    public const int DesignHeight = 2766;
+
+    private readonly Engine engine;
+    private Button? pressed;
+    private Slider? dragging;
+
+    internal UiSystem(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    /// <summary>The button that the pointer went down on and is still held.</summary>
+    public Button? PressedButton => pressed;
+
+    /// <summary>Where a UI object sits on the canvas: its parents' offsets and scales applied.</summary>
+    public static UiRectangle CanvasRect(Transform t)
+    {
+        Vector2 center = Vector2.Zero;
+        Transform? node = t;
+        while (node != null && node.GameObject.GetComponent<Canvas>() == null)
+        {
+            Vector2 local = new(node.LocalPosition.X, node.LocalPosition.Y);
+            Transform? parent = node.Parent;
+            if (parent != null)
+            {
+                Vector2 ps = new(parent.LossyScale.X, parent.LossyScale.Y);
+                center += local * ps;
+            }
+            else
+            {
+                center += local;
+            }
+            node = parent;
+        }
+        Vector2 lossy = new(t.LossyScale.X, t.LossyScale.Y);
+        return new UiRectangle(center, t.Size * lossy);
+    }
+
+    /// <summary>Shown canvases, bottom first.</summary>
+    public List<Canvas> Canvases()
+    {
+        var list = new List<Canvas>();
+        foreach (Component c in engine.Components)
+        {
+            if (c is Canvas canvas && canvas.IsActiveAndEnabled)
+            {
+                list.Add(canvas);
+            }
+        }
+        list.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
+        return list;
+    }
+
+    /// <summary>Every shown UI object in drawing order (later ones on top).</summary>
+    public void DrawOrder(List<GameObject> into)
+    {
+        foreach (Canvas canvas in Canvases())
+        {
+            Walk(canvas.GameObject, into);
+        }
+    }
+
+    private static void Walk(GameObject obj, List<GameObject> into)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        into.Add(obj);
+        foreach (Transform child in obj.Transform.Children)
+        {
+            Walk(child.GameObject, into);
+        }
+    }
+
+    /// <summary>Shown raycast targets and buttons under a canvas point, topmost first.</summary>
+    public List<GameObject> HitTest(Vector2 point)
+    {
+        var order = new List<GameObject>();
+        DrawOrder(order);
+        var hits = new List<GameObject>();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            GameObject o = order[i];
+            if (!IsTarget(o))
+            {
+                continue;
+            }
+            if (CanvasRect(o.Transform).Contains(point))
+            {
+                hits.Add(o);
+            }
+        }
+        return hits;
+    }
+
+    /// <summary>The object that catches the pointer at this point: the topmost raycast target.</summary>
+    public GameObject? TopmostTarget(Vector2 point)
+    {
+        List<GameObject> hits = HitTest(point);
+        return hits.Count > 0 ? hits[0] : null;
+    }
+
+    /// <summary>The clickable button a press at this point would reach, if any.</summary>
+    public Button? ButtonAt(Vector2 point)
+    {
+        GameObject? top = TopmostTarget(point);
+        for (Transform? t = top?.Transform; t != null; t = t.Parent)
+        {
+            Button? b = t.GameObject.GetComponent<Button>();
+            if (b != null)
+            {
+                return b.Interactable && b.IsActiveAndEnabled ? b : null;
+            }
+            if (t.GameObject.GetComponent<Slider>() != null || t.GameObject.GetComponent<Canvas>() != null)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>True when the pointer is over a UI raycast target (so a 3D tap should not count).</summary>
+    public bool IsPointerOverUi(Vector2 point) => TopmostTarget(point) != null;
+
+    private static bool IsTarget(GameObject o)
+    {
+        foreach (Component c in o.Components)
+        {
+            if (c.IsDestroyed || !c.Enabled)
+            {
+                continue;
+            }
+            if (c is Graphic { RaycastTarget: true } || c is Button || c is Slider)
+            {
+                return o.Transform.Size.X > 0f && o.Transform.Size.Y > 0f;
+            }
+        }
+        return false;
+    }
+
+    internal void ProcessPointer()
+    {
+        InputState input = engine.Input;
+        Vector2 p = input.PointerPosition;
+        if (input.PointerDown)
+        {
+            pressed = null;
+            dragging = null;
+            GameObject? top = TopmostTarget(p);
+            for (Transform? t = top?.Transform; t != null; t = t.Parent)
+            {
+                Slider? s = t.GameObject.GetComponent<Slider>();
+                if (s != null)
+                {
+                    if (s.Interactable && s.IsActiveAndEnabled)
+                    {
+                        dragging = s;
+                    }
+                    break;
+                }
+                Button? b = t.GameObject.GetComponent<Button>();
+                if (b != null)
+                {
+                    if (b.Interactable && b.IsActiveAndEnabled)
+                    {
+                        pressed = b;
+                        b.IsPressed = true;
+                    }
+                    break;
+                }
+            }
+        }
+        if (dragging != null && (input.PointerHeld || input.PointerDown))
+        {
+            if (!dragging.IsActiveAndEnabled)
+            {
+                dragging = null;
+            }
+            else
+            {
+                UiRectangle r = CanvasRect(dragging.Transform);
+                if (r.Size.X > 0f)
+                {
+                    dragging.NormalizedValue = (p.X - r.Left) / r.Size.X;
+                }
+            }
+        }
+        if (input.Wheel != 0f)
+        {
+            Slider? s = SliderAt(p);
+            if (s != null)
+            {
+                s.Nudge(Math.Sign(input.Wheel) * Math.Max(1, (int)MathF.Abs(input.Wheel)));
+            }
+        }
+        if (input.PointerUp)
+        {
+            dragging = null;
+            Button? b = pressed;
+            pressed = null;
+            if (b != null)
+            {
+                b.IsPressed = false;
+                if (ButtonAt(p) == b)
+                {
+                    engine.RunGuarded(b, b.Click);
+                }
+            }
+        }
+        else if (pressed != null && (!pressed.IsActiveAndEnabled || !pressed.Interactable))
+        {
+            pressed.IsPressed = false;
+            pressed = null;
+        }
+    }
+
+    private Slider? SliderAt(Vector2 p)
+    {
+        GameObject? top = TopmostTarget(p);
+        for (Transform? t = top?.Transform; t != null; t = t.Parent)
+        {
+            Slider? s = t.GameObject.GetComponent<Slider>();
+            if (s != null)
+            {
+                return s.Interactable && s.IsActiveAndEnabled ? s : null;
+            }
+        }
+        return null;
+    }
+}

@@ -299,7 +299,36 @@ public sealed class Engine
         }
         components.RemoveAll(static c => c.IsDestroyed);
         Input.EndFrame();
+
+        // One frame's writes land together: a crash loses at most this frame, never part of an operation.
+        Prefs.Commit();
         FrameEnded?.Invoke();
+    }
+
+    /// <summary>Destroys every object of every scene (end of a run; frees the single instances).</summary>
+    public void Shutdown()
+    {
+        foreach (Scene s in scenes.ToArray())
+        {
+            foreach (GameObject root in s.Roots.ToArray())
+            {
+                root.DestroyNow();
+            }
+        }
+        foreach (GameObject root in PersistentScene.Roots.ToArray())
+        {
+            root.DestroyNow();
+        }
+        loading = null;
+        components.Clear();
+        scheduled.Clear();
+        sequences.Clear();
+        tweens.Clear();
+        destroyQueue.Clear();
+        if (current == this)
+        {
+            current = null;
+        }
     }
 
     internal void QueueDestroy(GameObject obj)

@@ -6,7 +6,7 @@ namespace PawnShop.Platform;
 /// Runs the engine without a window, as fast as the machine allows, with input fed from code.
 /// Tests, scripts and bots use it; exceptions in callbacks propagate so a fault is never silent.
 /// </summary>
-public sealed class HeadlessRunner
+public sealed class HeadlessRunner : IDisposable
 {
     public const float DefaultFrame = 1f / 60f;
 
@@ -64,6 +64,9 @@ public sealed class HeadlessRunner
         Engine.Input.BackDown = true;
         Engine.Step(DefaultFrame);
     }
+
+    /// <summary>Ends the run: destroys the scene so single instances are released for the next run.</summary>
+    public void Dispose() => Engine.Shutdown();
 
     public void PressKey(GameKey key)
     {

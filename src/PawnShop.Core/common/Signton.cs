@@ -1,0 +1,49 @@
+using PawnShop.Platform;
+
+namespace PawnShop.Common;
+
+/// <summary>
+/// Base of the scene controllers that exist once: the first object of a class registers itself as the instance;
+/// a second one is destroyed at once and the first stays. Controllers put their own creation step in
+/// <see cref="OnRegistered"/>, which runs after the registration and only for the registered object.
+/// </summary>
+public abstract class Signton<T> : Component
+    where T : Signton<T>
+{
+    private static T? _instance;
+
+    /// <summary>The registered object, possibly none; nothing is created on demand.</summary>
+    public static T? instance => _instance;
+
+    /// <summary>True while the registered object is alive (a destroyed one counts as none).</summary>
+    public static bool isInitialized => _instance != null && _instance.IsAlive;
+
+    protected sealed override void OnCreated()
+    {
+        if (_instance != null)
+        {
+            // A plain reference test: a destroyed but not yet released instance still blocks the newcomer.
+            GameObject.DestroyImmediate(GameObject);
+            return;
+        }
+        _instance = (T)this;
+        OnRegistered();
+    }
+
+    protected virtual void OnRegistered()
+    {
+    }
+
+    protected sealed override void OnDestroyed()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+        OnReleased();
+    }
+
+    protected virtual void OnReleased()
+    {
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using PawnShop.Platform;
+
+namespace PawnShop.Common;
+
+/// <summary>The money text, the condition multiplier and the canned move, pop-in and star-flash animations.</summary>
+public static class Utils
+{
+    /// <summary>Display text of an amount: 万 units from 100000 on.</summary>
+    public static string MoneyCountW(int Money)
+    {
+        if (Money > 9999999)
+        {
+            int wan = (int)(Money * 0.0001f);
+            return string.Format(CultureInfo.InvariantCulture, "{0}万", wan);
+        }
+        if (Money >= 100000)
+        {
+            float wan = Money * 0.0001f;
+            return string.Format(CultureInfo.InvariantCulture, "{0:#.#}万", wan);
+        }
+        return Money.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Price multiplier of a condition index; anything unknown counts as 0.95.</summary>
+    public static float ReturnMul(int stateindex) => stateindex switch
+    {
+        0 => 0.5f,
+        1 => 0.6f,
+        2 => 0.75f,
+        3 => 0.95f,
+        _ => 0.95f,
+    };
+
+    /// <summary>Screen height divided by screen width.</summary>
+    public static float ReturnWH()
+    {
+        DisplayState d = Engine.Current.Display;
+        return (float)d.Height / d.Width;
+    }
+
+    /// <summary>Moves the object's local position to <paramref name="Pos"/> with the default easing.</summary>
+    public static void DOMove(Transform CurrentObject, Vector3 Pos, float MoveTime) =>
+        TweenSequence.Create(CurrentObject.GameObject).Append(Tween.LocalMove(CurrentObject, Pos, MoveTime));
+
+    /// <summary>Pop-in from 0.65 with a slight overshoot, or shrink away to 0.</summary>
+    public static void DOScale(Transform CurrentObject, float ScaleTime, bool isBg)
+    {
+        TweenSequence seq = TweenSequence.Create(CurrentObject.GameObject);
+        if (isBg)
+        {
+            CurrentObject.LocalScale = new Vector3(0.65f);
+            seq.Append(Tween.Scale(CurrentObject, Vector3.One, ScaleTime).SetEase(Ease.OutBack));
+        }
+        else
+        {
+            seq.Append(Tween.Scale(CurrentObject, Vector3.Zero, ScaleTime).SetEase(Ease.InOutCubic));
+        }
+    }
+
+    /// <summary>A one-second flash: brighten and grow to 2, then fade and shrink to 0.</summary>
+    public static void StarShines(Transform CurObj)
+    {
+        Image? image = CurObj.GameObject.GetComponent<Image>();
+        if (image is null)
+        {
+            Log.Warning($"StarShines: '{CurObj.Name}' has no image");
+            return;
+        }
+        Color c = image.Color;
+        TweenSequence.Create(CurObj.GameObject)
+            .Append(Tween.ImageColor(image, c.WithAlpha(1f), 0.5f))
+            .Join(Tween.Scale(CurObj, new Vector3(2f), 0.5f))
+            .Append(Tween.ImageColor(image, c.WithAlpha(0f), 0.5f))
+            .Join(Tween.Scale(CurObj, Vector3.Zero, 0.5f));
+    }
+}

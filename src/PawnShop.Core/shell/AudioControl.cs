@@ -1,0 +1,111 @@
+using PawnShop.Platform;
+using PawnShop.State;
+
+namespace PawnShop.Shell;
+
+/// <summary>
+/// Music, the four named effects and the button click, under the "SoundKey" switch. Lives for the whole run;
+/// a later copy removes itself.
+/// </summary>
+public sealed class AudioControl : Component
+{
+    public static AudioControl? instance;
+
+    public AudioPlayer MusicPlayer = null!;
+    public AudioPlayer SoundPlayer = null!;
+    public AudioPlayer ButtonPlayer = null!;
+
+    public AudioClip? Button;
+    public AudioClip? BGM;
+    public AudioClip? Polish;
+    public AudioClip? Trade;
+    public AudioClip? NightCome;
+    public AudioClip? NewDay;
+
+    protected override void OnCreated()
+    {
+        if (instance != null && instance.IsAlive)
+        {
+            GameObject.DestroyImmediate(GameObject);
+            return;
+        }
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+        MusicPlayer = GameObject.AddComponent<AudioPlayer>();
+        SoundPlayer = GameObject.AddComponent<AudioPlayer>();
+        ButtonPlayer = GameObject.AddComponent<AudioPlayer>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        MusicPlayer.Volume = 0.4f;
+        SoundPlayer.Volume = 0.4f;
+        ButtonPlayer.Volume = 0.4f;
+        PlayMusic();
+    }
+
+    public void PlayMusic()
+    {
+        if (DataManager.SoundKey == 0)
+        {
+            return;
+        }
+        MusicPlayer.Clip = BGM;
+        MusicPlayer.Loop = true;
+        MusicPlayer.Play();
+    }
+
+    public void PlaySound(string name)
+    {
+        if (DataManager.SoundKey == 0)
+        {
+            return;
+        }
+        switch (name)
+        {
+            case "NightCome":
+                SoundPlayer.Clip = NightCome;
+                SoundPlayer.Play();
+                break;
+            case "NewDay":
+                SoundPlayer.Clip = NewDay;
+                SoundPlayer.Play();
+                break;
+            case "Polish":
+                // Selected but not started, as these two effects have always been quiet.
+                SoundPlayer.Clip = Polish;
+                break;
+            case "Trade":
+                SoundPlayer.Clip = Trade;
+                break;
+        }
+    }
+
+    public void PlayButtonSound()
+    {
+        if (DataManager.SoundKey == 0)
+        {
+            return;
+        }
+        ButtonPlayer.Clip = Button;
+        ButtonPlayer.Play();
+    }
+
+    public void StopMusic() => MusicPlayer.Mute = !MusicPlayer.Mute;
+
+    public void MuteAll()
+    {
+        Log.Info("AudioMute");
+        MusicPlayer.Mute = !MusicPlayer.Mute;
+        SoundPlayer.Mute = !SoundPlayer.Mute;
+        ButtonPlayer.Mute = !ButtonPlayer.Mute;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}

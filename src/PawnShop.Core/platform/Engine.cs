@@ -180,6 +180,33 @@ public sealed class Engine
         load.IsDone = true;
     }
 
+    /// <summary>Registers a copied hierarchy: every component is created before any is shown.</summary>
+    internal void RegisterComponents(List<Component> list)
+    {
+        if (list.Count == 0)
+        {
+            return;
+        }
+        Scene scene = list[0].GameObject.Scene;
+        if (!scene.IsActivated)
+        {
+            scene.PendingComponents.AddRange(list);
+            return;
+        }
+        components.AddRange(list);
+        foreach (Component c in list)
+        {
+            c.RaiseCreated();
+        }
+        foreach (Component c in list)
+        {
+            if (c.IsCreated && c.IsAlive && c.IsActiveAndEnabled)
+            {
+                c.RaiseShown();
+            }
+        }
+    }
+
     internal void RegisterComponent(Component c)
     {
         Scene scene = c.GameObject.Scene;

@@ -292,10 +292,7 @@ public sealed class GameObject
         {
             c.RemapReferences(map);
         }
-        foreach (Component c in map.NewComponents)
-        {
-            copy.Engine.RegisterComponent(c);
-        }
+        copy.Engine.RegisterComponents(map.NewComponents);
         return copy;
     }
 

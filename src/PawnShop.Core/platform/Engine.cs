@@ -60,7 +60,12 @@ public sealed class Engine
     /// <summary>Exceptions from callbacks are logged; when set they also propagate (tests and bots).</summary>
     public bool RethrowExceptions { get; set; }
 
-    /// <summary>Runs after every frame; the program commits the settings store here.</summary>
+    /// <summary>Set when the game asked to quit; the program ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs after every frame.</summary>
     public event Action? FrameEnded;
 
     internal Scene SceneForNewObjects => buildTarget ?? ActiveScene;

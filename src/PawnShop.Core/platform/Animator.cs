@@ -27,7 +27,7 @@ public sealed class Animator : Component
     {
         if (!states.TryGetValue(state, out AnimationClip? next))
         {
-            Log.Warning($"Animator on '{Name}': unknown state '{state}'");
+            Log.Warning($"Animator on '{GameObject.Name}': unknown state '{state}'");
             return;
         }
         clip = next;

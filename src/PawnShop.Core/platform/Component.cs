@@ -20,8 +20,6 @@ public abstract class Component
 
     public EngineTime Time => GameObject.Engine.Time;
 
-    public string Name => GameObject.Name;
-
     /// <summary>Creation order, engine-wide; callbacks run in this order.</summary>
     public long Order { get; private set; }
 

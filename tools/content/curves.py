@@ -3,18 +3,14 @@ from items import ITEMS
 
 INT_MAX = 2147483647
 
-# Days of steady trading each level should take, levels 1 to 15. Level 1 is the first day, which has
-# a single ordinary trade (the other five visits are the story), so its need is set by hand below.
-DAYS_PER_LEVEL = [None, 1, 1.7, 2, 3, 3, 3.5, 4, 4, 4.5, 5, 5, 5.5, 6, 6, 7]
-
-# A day has about three offers and two buyers; a steady trader buys most offers at about 0.7 of the
-# base value and sells at about 0.8, so a day's turnover (purchases plus sales) is about 3.5 times the
-# mean base value of the items customers bring at that level.
-TURNOVER_PER_MEAN_VALUE = 3.5
-
-# Day one: the one trade buys an item of level 1 for at least two thirds of its base value, the
-# cheapest being worth 250, so 150 is always reached by a player who buys it (or sells the gift).
-LEVEL_1_NEED = 150
+# Experience that completes levels 1 to 15. Level 1 is the first day, which has a single ordinary
+# trade (the other five visits are the story): it buys an unidentified item of level 1 for at least
+# 0.665 of its base value, the cheapest being worth 250, so 150 is reached by a player who buys it
+# (or sells the gift). Levels 2-15 come from `balance.py calibrate`: each need is the median
+# turnover (purchases plus sales) of a simulated steady player over the days that level should
+# take (balance.TARGET_DAYS: 2 days for levels 2 and 3, then 3 to 8 days).
+LEVEL_NEEDS = [150, 5200, 13000, 38000, 56000, 110000, 150000, 250000, 310000, 410000, 580000, 690000,
+               1000000, 1100000, 1500000]
 
 LAST_LEVEL = 99
 GROWTH_AFTER_15 = 1.08
@@ -37,9 +33,7 @@ def nice(x, digits=2):
 
 def exp_lines():
     """Line k is the experience that completes level k; line 0 is unused."""
-    lines = [0, LEVEL_1_NEED]
-    for level in range(2, 16):
-        lines.append(nice(DAYS_PER_LEVEL[level] * TURNOVER_PER_MEAN_VALUE * mean_offer_value(level)))
+    lines = [0] + LEVEL_NEEDS
     while len(lines) < LAST_LEVEL:
         lines.append(nice(lines[-1] * GROWTH_AFTER_15, 3))
     # The last level cannot be completed: no day's experience exceeds the largest 32-bit number,

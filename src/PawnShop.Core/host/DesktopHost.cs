@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text.Json;
+using PawnShop.Platform;
+
+namespace PawnShop.Host;
+
+/// <summary>
+/// The desktop's stand-in for the host application. It answers every call of the bridge: simulated adverts
+/// with a countdown, toasts, a rating dialog, a view shake, and analytics lines in a local file. Its overlay
+/// is ordinary scene UI (<see cref="DesktopHostOverlay"/>), so the window draws it and scripts can click it.
+/// </summary>
+public sealed class DesktopHost : IHostActivity
+{
+    public const float DefaultRewardSeconds = 5f;
+    public const float InterstitialSeconds = 2f;
+    public const float ToastSeconds = 2f;
+    public const float ShakeSeconds = 0.35f;
+    public const string AnalyticsFileName = "analytics.log";
+
+    private readonly string? analyticsPath;
+    private bool analyticsFailed;
+
+    public DesktopHost(string? analyticsPath, float rewardSeconds = DefaultRewardSeconds)
+    {
+        this.analyticsPath = analyticsPath;
+        RewardSeconds = rewardSeconds > 0f && float.IsFinite(rewardSeconds) ? rewardSeconds : DefaultRewardSeconds;
+    }
+
+    /// <summary>How long a rewarded video runs before its reward is due.</summary>
+    public float RewardSeconds { get; }
+
+    /// <summary>The banner strip is up; the window keeps it clear of the canvas.</summary>
+    public bool BannerShown { get; private set; }
+
+    public bool RectShown { get; private set; }
+
+    /// <summary>The game asked to quit.</summary>
+    public bool ExitRequested { get; private set; }
+
+    /// <summary>Real seconds of view shake left.</summary>
+    public float ShakeRemaining { get; internal set; }
+
+    /// <summary>The overlay that shows adverts, toasts and the rating dialog; made by <see cref="Install"/>.</summary>
+    public DesktopHostOverlay? Overlay { get; private set; }
+
+    /// <summary>Every call in order (method names), for the developer log and tests.</summary>
+    public List<string> CallLog { get; } = new();
+
+    /// <summary>Builds the overlay on its own object that survives scene changes.</summary>
+    public DesktopHostOverlay Install(Engine engine)
+    {
+        Engine? previous = Engine.HasCurrent ? Engine.Current : null;
+        Engine.Current = engine;
+        try
+        {
+            Overlay = DesktopHostOverlay.Create(this);
+        }
+        finally
+        {
+            Engine.Current = previous ?? engine;
+        }
+        return Overlay;
+    }
+
+    public void Call(string method, object[] args)
+    {
+        CallLog.Add(method);
+        switch (method)
+        {
+            case "showBannerAd":
+                BannerShown = args.Length > 0 && args[0] is true;
+                break;
+            case "showRectAd":
+                RectShown = args.Length > 0 && args[0] is true;
+                break;
+            case "showRewardedVideoAd":
+                Overlay?.ShowRewarded(RewardSeconds);
+                break;
+            case "showInterstitialAd":
+                Overlay?.ShowInterstitial(InterstitialSeconds);
+                break;
+            case "showTips":
+                Overlay?.ShowToast(args.Length > 0 ? Convert.ToString(args[0], CultureInfo.InvariantCulture) ?? "" : "", ToastSeconds);
+                break;
+            case "postMessage":
+                AppendAnalytics(writer =>
+                {
+                    writer.WriteString("method", method);
+                    writer.WriteString("event", Arg(args, 0));
+                    string json = Arg(args, 1);
+                    writer.WritePropertyName("params");
+                    try
+                    {
+                        using JsonDocument doc = JsonDocument.Parse(json);
+                        doc.RootElement.WriteTo(writer);
+                    }
+                    catch (JsonException)
+                    {
+                        writer.WriteStringValue(json);
+                    }
+                });
+                break;
+            case "TJ_Event":
+                AppendAnalytics(writer =>
+                {
+                    writer.WriteString("method", method);
+                    writer.WriteString("event", Arg(args, 0));
+                    writer.WriteNumber("value", args.Length > 1 && args[1] is int v ? v : 0);
+                });
+                break;
+            case "vibrateShort":
+                ShakeRemaining = ShakeSeconds;
+                break;
+            case "ShowRateApp":
+                Overlay?.ShowRateDialog();
+                break;
+            case "GameExit":
+                ExitRequested = true;
+                break;
+            default:
+                Log.Warning($"desktop host: unknown call {method}");
+                break;
+        }
+    }
+
+    private static string Arg(object[] args, int i) =>
+        i < args.Length ? Convert.ToString(args[i], CultureInfo.InvariantCulture) ?? "" : "";
+
+    private void AppendAnalytics(Action<Utf8JsonWriter> body)
+    {
+        if (analyticsPath is null || analyticsFailed)
+        {
+            return;
+        }
+        try
+        {
+            using var stream = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(stream))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("time", GameClock.Now.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture));
+                body(writer);
+                writer.WriteEndObject();
+            }
+            stream.WriteByte((byte)'\n');
+            using var file = new FileStream(analyticsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            stream.Position = 0;
+            stream.CopyTo(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Analytics never stop the game; say it once.
+            analyticsFailed = true;
+            Log.Warning($"cannot write {analyticsPath}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using PawnShop.Platform;
+using PawnShop.Scenes;
+
+namespace PawnShop.Host;
+
+/// <summary>
+/// The desktop host's pictures over the game: the simulated rewarded video (countdown and close button),
+/// the short interstitial, the toast and the rating dialog. Runs on real time, so a stopped game clock
+/// (the warehouse) does not freeze an advert.
+/// </summary>
+public sealed class DesktopHostOverlay : Component
+{
+    public const int SortOrder = 1000;
+
+    private DesktopHost host = null!;
+    private GameObject rewarded = null!;
+    private Text countdown = null!;
+    private Image progress = null!;
+    private GameObject interstitial = null!;
+    private GameObject toast = null!;
+    private Text toastText = null!;
+    private GameObject rate = null!;
+    private float rewardLeft;
+    private float rewardLength;
+    private float interstitialLeft;
+    private float toastLeft;
+    private int shownSeconds = -1;
+
+    public bool RewardedShowing => rewarded.ActiveSelf;
+
+    public bool InterstitialShowing => interstitial.ActiveSelf;
+
+    public bool ToastShowing => toast.ActiveSelf;
+
+    public bool RateShowing => rate.ActiveSelf;
+
+    public string ToastText => toastText.Content;
+
+    internal static DesktopHostOverlay Create(DesktopHost host)
+    {
+        Canvas canvas = UiStyle.CanvasRoot("DesktopHost", SortOrder);
+        GameObject.DontDestroyOnLoad(canvas.GameObject);
+        Transform root = canvas.Transform;
+        var size = new Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight);
+
+        GameObject rewarded = UiStyle.Group("AdOverlay", root, Vector2.Zero, size);
+        UiStyle.Panel("Dim", rewarded.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.88f));
+        UiStyle.Panel("Card", rewarded.Transform, new Vector2(0f, 100f), new Vector2(900f, 900f), UiStyle.Paper, 48f);
+        UiStyle.Label("AdTitle", rewarded.Transform, new Vector2(0f, 430f), new Vector2(800f, 140f), "广告", 96f, UiStyle.Lacquer, bold: true);
+        Ornaments.Coin("AdPicture", rewarded.Transform, new Vector2(0f, 140f), 300f);
+        Text countdown = UiStyle.Label("AdCountdown", rewarded.Transform, new Vector2(0f, -140f), new Vector2(800f, 140f), "", 110f, UiStyle.Ink, bold: true);
+        UiStyle.Panel("AdTrack", rewarded.Transform, new Vector2(0f, -260f), new Vector2(700f, 30f), UiStyle.CreamDeep, 15f, catchesPointer: false);
+        Image progress = UiStyle.Panel("AdProgress", rewarded.Transform, new Vector2(0f, -260f), new Vector2(700f, 30f), UiStyle.Gold, 15f, catchesPointer: false);
+        progress.Filled = true;
+        Button close = UiStyle.SecondaryButton("AdClose", rewarded.Transform, new Vector2(0f, -500f), new Vector2(420f, 140f), "关闭", 64f);
+        rewarded.SetActive(false);
+
+        GameObject interstitial = UiStyle.Group("InterstitialOverlay", root, Vector2.Zero, size);
+        UiStyle.Panel("Dim", interstitial.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.88f));
+        UiStyle.Panel("Card", interstitial.Transform, new Vector2(0f, 100f), new Vector2(900f, 700f), UiStyle.Paper, 48f);
+        UiStyle.Label("InterstitialTitle", interstitial.Transform, new Vector2(0f, 250f), new Vector2(800f, 140f), "广告", 96f, UiStyle.Lacquer, bold: true);
+        Ornaments.Coin("InterstitialPicture", interstitial.Transform, new Vector2(0f, 20f), 240f);
+        Button closeInterstitial = UiStyle.SecondaryButton("InterstitialClose", interstitial.Transform, new Vector2(0f, -400f), new Vector2(420f, 140f), "关闭", 64f);
+        interstitial.SetActive(false);
+
+        GameObject toast = UiStyle.Group("Toast", root, new Vector2(0f, -900f), new Vector2(1000f, 150f));
+        UiStyle.Panel("Back", toast.Transform, Vector2.Zero, new Vector2(1000f, 150f), new Color(0.12f, 0.07f, 0.05f, 0.85f), 75f, catchesPointer: false);
+        Text toastText = UiStyle.Label("ToastText", toast.Transform, Vector2.Zero, new Vector2(940f, 140f), "", 60f, UiStyle.Paper);
+        toast.SetActive(false);
+
+        GameObject rate = UiStyle.Group("RateDialog", root, Vector2.Zero, size);
+        UiStyle.Panel("Dim", rate.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.6f));
+        UiStyle.Panel("Card", rate.Transform, Vector2.Zero, new Vector2(900f, 640f), UiStyle.Paper, 48f);
+        UiStyle.Label("RateTitle", rate.Transform, new Vector2(0f, 200f), new Vector2(800f, 120f), "评分", 90f, UiStyle.Lacquer, bold: true);
+        for (int i = 0; i < 5; i++)
+        {
+            UiStyle.Shape("Star", rate.Transform, "Diamond", new Vector2(-280f + i * 140f, 40f), new Vector2(100f, 100f), UiStyle.Gold);
+        }
+        Button rateOk = UiStyle.PrimaryButton("RateOk", rate.Transform, new Vector2(-200f, -180f), new Vector2(340f, 130f), "好的", 64f);
+        Button rateLater = UiStyle.SecondaryButton("RateLater", rate.Transform, new Vector2(200f, -180f), new Vector2(340f, 130f), "取消", 64f);
+        rate.SetActive(false);
+
+        DesktopHostOverlay overlay = canvas.GameObject.AddComponent<DesktopHostOverlay>(o =>
+        {
+            o.host = host;
+            o.rewarded = rewarded;
+            o.countdown = countdown;
+            o.progress = progress;
+            o.interstitial = interstitial;
+            o.toast = toast;
+            o.toastText = toastText;
+            o.rate = rate;
+        });
+        close.OnClick.AddListener(overlay.CloseRewardedEarly);
+        closeInterstitial.OnClick.AddListener(overlay.CloseInterstitial);
+        rateOk.OnClick.AddListener(overlay.CloseRateDialog);
+        rateLater.OnClick.AddListener(overlay.CloseRateDialog);
+        return overlay;
+    }
+
+    internal void ShowRewarded(float seconds)
+    {
+        rewardLength = seconds;
+        rewardLeft = seconds;
+        shownSeconds = -1;
+        rewarded.SetActive(true);
+        rewarded.Transform.SetAsLastSibling();
+        UpdateCountdown();
+    }
+
+    internal void ShowInterstitial(float seconds)
+    {
+        interstitialLeft = seconds;
+        interstitial.SetActive(true);
+        interstitial.Transform.SetAsLastSibling();
+    }
+
+    internal void ShowToast(string message, float seconds)
+    {
+        toastText.Content = message;
+        toastLeft = seconds;
+        toast.SetActive(true);
+    }
+
+    internal void ShowRateDialog()
+    {
+        rate.SetActive(true);
+        rate.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>Closing before the end grants nothing, as with a real advert.</summary>
+    public void CloseRewardedEarly()
+    {
+        if (rewarded.ActiveSelf)
+        {
+            Log.Info("desktop host: rewarded video closed early, no reward");
+            rewarded.SetActive(false);
+        }
+    }
+
+    public void CloseInterstitial()
+    {
+        if (interstitial.ActiveSelf)
+        {
+            interstitial.SetActive(false);
+            HostMessages.Send("Nativebridge", HostMessages.InterstitialClosed);
+        }
+    }
+
+    public void CloseRateDialog() => rate.SetActive(false);
+
+    protected override void OnUpdate()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        if (host.ShakeRemaining > 0f)
+        {
+            host.ShakeRemaining = Math.Max(0f, host.ShakeRemaining - dt);
+        }
+        if (rewarded.ActiveSelf)
+        {
+            rewardLeft -= dt;
+            if (rewardLeft <= 0f)
+            {
+                rewarded.SetActive(false);
+                HostMessages.Send("Nativebridge", HostMessages.RewardCallback);
+            }
+            else
+            {
+                UpdateCountdown();
+            }
+        }
+        if (interstitial.ActiveSelf)
+        {
+            interstitialLeft -= dt;
+            if (interstitialLeft <= 0f)
+            {
+                CloseInterstitial();
+            }
+        }
+        if (toast.ActiveSelf)
+        {
+            toastLeft -= dt;
+            if (toastLeft <= 0f)
+            {
+                toast.SetActive(false);
+            }
+        }
+    }
+
+    private void UpdateCountdown()
+    {
+        int seconds = (int)MathF.Ceiling(rewardLeft);
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            countdown.Content = seconds.ToString(CultureInfo.InvariantCulture) + "秒";
+        }
+        progress.FillAmount = rewardLength > 0f ? 1f - rewardLeft / rewardLength : 1f;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using PawnShop.Platform;
+using PawnShop.Shell;
+using static PawnShop.Scenes.UiStyle;
+
+namespace PawnShop.Scenes;
+
+/// <summary>The home screen: the title, the picture of the shop and the start button.</summary>
+public static class HomeScreenBuilder
+{
+    public const string StartButtonName = "StartButton";
+
+    public static GameObject Build(Transform canvas)
+    {
+        const float h = UiSystem.DesignHeight / 2f;
+        Image background = Panel("Home_Panel", canvas, Vector2.Zero, new Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight), Cream);
+        GameObject home = background.GameObject;
+        Transform t = home.Transform;
+
+        Ornaments.Backdrop(t);
+        Ornaments.Band("TopBand", t, h - 90f);
+        Ornaments.Band("BottomBand", t, -h + 90f);
+
+        Label("TitleShadow", t, new Vector2(8f, 1002f), new Vector2(1100f, 300f), "当铺", 250f, Gold, bold: true);
+        Label("Title", t, new Vector2(0f, 1010f), new Vector2(1100f, 300f), "当铺", 250f, Lacquer, bold: true);
+        Ornaments.Divider("Divider", t, new Vector2(0f, 830f), 700f);
+
+        ShopPictureBuilder.Build(t, new Vector2(0f, 110f));
+
+        HomePanel panel = home.AddComponent<HomePanel>();
+        Button start = PrimaryButton(StartButtonName, t, new Vector2(0f, -860f), new Vector2(660f, 196f), "开始营业", 92f);
+        start.OnClick.AddListener(panel.StartClick);
+        return home;
+    }
+}

@@ -1,0 +1,20 @@
+using PawnShop.Platform;
+
+namespace PawnShop.Shell.Scripts;
+
+/// <summary>Where a script runs: headless, or in the window (which also draws each frame and can take pictures).</summary>
+public interface IScriptHost
+{
+    Engine Engine { get; }
+
+    bool Started { get; }
+
+    /// <summary>Boots the game as the program does: the loading scene, which loads the game scene.</summary>
+    void StartGame();
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    void Frame(float dt);
+
+    /// <summary>Saves a picture of the window; returns why it could not, or null.</summary>
+    string? Screenshot(string path);
+}

@@ -1,0 +1,231 @@
+using PawnShop.Common;
+using PawnShop.Customers;
+using PawnShop.Platform;
+
+namespace PawnShop.Shell;
+
+/// <summary>
+/// The presentation hub of the game scene: it holds every screen and switches between them, plays the notices
+/// and the money animation, and fits the render resolution when the scene starts.
+/// </summary>
+public sealed class UIControl : Signton<UIControl>
+{
+    public const float DesignAspect = 0.44902387f;
+
+    public GameObject? Top_Panel;
+    public GameObject? Home_Panel;
+    public GameObject? Gaming_Panel;
+    public GameObject? Store_Panel;
+    public GameObject? Settlement_Panel;
+    public GameObject? Polish_Panel;
+    public GameObject? Sign_Panel;
+    public GameObject? Decoration_Panel;
+    public GameObject? Spread_Panel;
+    public GameObject? Guide_Panel;
+    public GameObject? NewItem_Panel;
+    public GameObject? Stock_Panel;
+    public Animator? Tips;
+    public Animator? Moneys;
+    public Text? Reward;
+    public string RewardText = "";
+    public int scaleWidth;
+    public int scaleHeight;
+    public GameObject? MoneyIcon;
+    public Camera? MainCamera;
+    public Transform? Decorations;
+
+    /// <summary>Hands a tutorial step to the tutorial controller once the scene has one.</summary>
+    public Action<int>? GuideStep;
+
+    /// <summary>Start-of-day checks the side businesses add (the sign-in day test, the decorations owned).</summary>
+    public Action? SceneStartChecks;
+
+    protected override void OnFirstFrame()
+    {
+        setDesignContentScale();
+        SceneStartChecks?.Invoke();
+    }
+
+    /// <summary>Home → counter.</summary>
+    public void GameStart()
+    {
+        Home_Panel?.SetActive(false);
+        Gaming_Panel?.SetActive(true);
+    }
+
+    public void ShowStore()
+    {
+        Gaming_Panel?.SetActive(false);
+        Top_Panel?.SetActive(false);
+        Store_Panel?.SetActive(true);
+        GameControl.instance?.StoreInteract(true);
+        MainCamera?.GameObject.SetActive(false);
+        Engine.Time.TimeScale = 0f;
+    }
+
+    public void BackToGame()
+    {
+        Gaming_Panel?.SetActive(true);
+        Top_Panel?.SetActive(true);
+        Store_Panel?.SetActive(false);
+        MainCamera?.GameObject.SetActive(true);
+        GameControl.instance?.StoreInteract(false);
+        Engine.Time.TimeScale = 1f;
+    }
+
+    public void ShowPolish(bool isSuccess)
+    {
+        Polish_Panel?.SetActive(true);
+        Store_Panel?.SetActive(false);
+        if (Polish_Panel != null && Polish_Panel.Transform.ChildCount > 1)
+        {
+            Transform looks = Polish_Panel.Transform.GetChild(1);
+            if (looks.ChildCount > 1)
+            {
+                looks.GetChild(0).GameObject.SetActive(isSuccess);
+                looks.GetChild(1).GameObject.SetActive(!isSuccess);
+            }
+        }
+    }
+
+    public void BackToStore()
+    {
+        Polish_Panel?.SetActive(false);
+        Store_Panel?.SetActive(true);
+    }
+
+    public void ShowStock() => Stock_Panel?.SetActive(true);
+
+    public void ShowDayEnd()
+    {
+        Gaming_Panel?.SetActive(false);
+        Settlement_Panel?.SetActive(true);
+    }
+
+    public void GotoNextDay()
+    {
+        Gaming_Panel?.SetActive(true);
+        Settlement_Panel?.SetActive(false);
+    }
+
+    public void BackToHome()
+    {
+        Home_Panel?.SetActive(true);
+        Top_Panel?.SetActive(true);
+        Settlement_Panel?.SetActive(false);
+    }
+
+    public void ShowNewItemPanel() => NewItem_Panel?.SetActive(true);
+
+    public void ShowSpread(bool isshow) => Spread_Panel?.SetActive(isshow);
+
+    public void ShowSign(bool isshow)
+    {
+        AudioControl.instance?.PlayButtonSound();
+        Sign_Panel?.SetActive(isshow);
+    }
+
+    public void ShowDecoration(bool isShow)
+    {
+        AudioControl.instance?.PlayButtonSound();
+        Decoration_Panel?.SetActive(isShow);
+    }
+
+    public void ShowGuide(int guideNum)
+    {
+        if (guideNum >= 16)
+        {
+            return;
+        }
+        if (guideNum == 0 || guideNum == 8)
+        {
+            Spread_Panel?.SetActive(false);
+            Sign_Panel?.SetActive(false);
+            Decoration_Panel?.SetActive(false);
+        }
+        if (GuideStep is null)
+        {
+            // No tutorial in this scene: showing its empty overlay would only block the counter.
+            Log.Info($"tutorial step {guideNum} skipped: the scene has no tutorial");
+            return;
+        }
+        Guide_Panel?.SetActive(true);
+        GuideStep(guideNum);
+    }
+
+    public void TipsPlay(string name, bool isMoney)
+    {
+        if (Tips is null)
+        {
+            return;
+        }
+        Tips.GameObject.SetActive(true);
+        if (name == "EventReward" && Reward != null)
+        {
+            Reward.Content = RewardText;
+        }
+        MoneyIcon?.SetActive(isMoney);
+        Tips.Play(name);
+        Invoke(CloseTips, 2f);
+    }
+
+    public void CloseTips() => Tips?.GameObject.SetActive(false);
+
+    public void MoneyPlay(string name)
+    {
+        if (Moneys is null)
+        {
+            return;
+        }
+        Moneys.GameObject.SetActive(true);
+        Moneys.Play(name);
+    }
+
+    public void setDesignContentScale()
+    {
+        if (scaleWidth == 0 && scaleHeight != 0)
+        {
+            return;
+        }
+        DisplayState display = Engine.Display;
+        if (scaleWidth == 0 && scaleHeight == 0)
+        {
+            int W = display.Width;
+            int H = display.Height;
+            float r = (float)W / H;
+            int w;
+            int h;
+            if (r > DesignAspect)
+            {
+                w = (int)MathF.Floor(r * 2766f);
+                h = 2766;
+            }
+            else if (r < DesignAspect)
+            {
+                w = 1242;
+                h = (int)MathF.Floor(1242f / r);
+            }
+            else
+            {
+                w = 1242;
+                h = 2766;
+            }
+            if ((float)w / W < 1f)
+            {
+                scaleWidth = w;
+                scaleHeight = h;
+            }
+        }
+        if (scaleWidth >= 1 && scaleHeight >= 1)
+        {
+            scaleWidth += scaleWidth % 2 == 0 ? 1 : -1;
+            display.SetResolution(scaleWidth, scaleHeight, true);
+        }
+    }
+
+    public void ResetDesign()
+    {
+        DisplayState display = Engine.Display;
+        display.SetResolution((int)(display.Width * 0.8f), (int)(display.Height * 0.8f), true);
+    }
+}

@@ -53,6 +53,13 @@ public sealed partial class GameControl : Signton<GameControl>
         return ConversationList[row][1];
     }
 
+    /// <summary>Column 3 of the item's row: its base value (0 when unreadable).</summary>
+    public int ItemBaseValue(int id) =>
+        id >= 0 && id < ItemList.Count && ItemList[id].Count > 3 && int.TryParse(ItemList[id][3], out int v) ? v : 0;
+
+    /// <summary>Column 2 of the item's row: its type text.</summary>
+    public string ItemType(int id) => id >= 0 && id < ItemList.Count && ItemList[id].Count > 2 ? ItemList[id][2] : "";
+
     /// <summary>Column 1 of the item's row: its name.</summary>
     public string ItemName(int id) => id >= 0 && id < ItemList.Count && ItemList[id].Count > 1 ? ItemList[id][1] : "";
 }

@@ -1,0 +1,135 @@
+using PawnShop.Common;
+using PawnShop.Customers;
+using PawnShop.Day;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Shell;
+using PawnShop.State;
+
+namespace PawnShop.Counter;
+
+/// <summary>Haggling: the slider, the hidden limit, three hearts of patience and the close-by-video button.</summary>
+public sealed partial class GamingPanel
+{
+    public void SliderValueChange(Slider? slider)
+    {
+        if (slider is null)
+        {
+            return;
+        }
+        if (Process != null)
+        {
+            float range = slider.MaxValue - slider.MinValue;
+            Process.FillAmount = SliderMin == slider.MinValue && range > 0f ? (slider.Value - SliderMin) * (1f / range) : 0f;
+        }
+        BargainNum = (int)(slider.Value * BaseValue);
+        SetText(BargainText, Utils.MoneyCountW(BargainNum));
+    }
+
+    public void JudgeBargain(int EventCode, bool afterVideo)
+    {
+        int money = DataManager.Money;
+        UIControl? ui = UIControl.instance;
+        GameControl? gc = GameControl.instance;
+        if (EventCode == 1)
+        {
+            int p;
+            if (afterVideo)
+            {
+                p = (int)(BaseValue * 1.3f);
+            }
+            else
+            {
+                p = BargainNum;
+                if (p > CurrentSell)
+                {
+                    Refuse(16);
+                    return;
+                }
+            }
+            if (Array.IndexOf(DataManager.ItemID, SellId) < 0)
+            {
+                ui?.TipsPlay("StoreOut", false);
+                return;
+            }
+            Prefs.SetInt("Money", MoneyMath.Add(money, p));
+            Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, p));
+            gc?.DoneShopping(1);
+        }
+        else if (EventCode == 0)
+        {
+            int p;
+            if (afterVideo)
+            {
+                p = (int)(BaseValue * 0.7f);
+            }
+            else
+            {
+                p = BargainNum;
+                if (p < CurrentBuy)
+                {
+                    Refuse(11);
+                    return;
+                }
+                if (money < p)
+                {
+                    ui?.TipsPlay("MoneyNe", false);
+                    return;
+                }
+            }
+            if (GameControl.FirstEmptySlot(DataManager.ItemID) < 0)
+            {
+                if (ui != null)
+                {
+                    ui.RewardText = "仓库已满";
+                    ui.TipsPlay("EventReward", false);
+                }
+                return;
+            }
+            Prefs.SetInt("Money", MoneyMath.Sub(money, p));
+            Prefs.SetInt("DayCost", MoneyMath.Add(DataManager.DayCost, p));
+            gc?.DoneShopping(1);
+        }
+        else
+        {
+            gc?.DoneShopping(2);
+        }
+    }
+
+    private void Refuse(int firstRow)
+    {
+        HeartCount--;
+        if (HeartCount < 1)
+        {
+            GameControl.instance?.DoneShopping(2);
+            return;
+        }
+        int row = GameRandom.Range(firstRow, firstRow + 5);
+        GameControl? gc = GameControl.instance;
+        if (PersonSay != null && gc != null && row < gc.ConversationList.Count && gc.ConversationList[row].Count > 1)
+        {
+            PersonSay.Content = gc.ConversationList[row][1];
+        }
+        RefreshHeart();
+    }
+
+    public void RefreshHeart() => HeartAni?.Play("Heart" + HeartCount);
+
+    public void BargainButtonClick()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        if (DataManager.EventCode == 0 && BaseValue * 0.7f > DataManager.Money)
+        {
+            UIControl.instance?.TipsPlay("MoneyNe", false);
+            return;
+        }
+        Nativebridge.Instance.RequestReward("GamingPanel_Bargain_start", BargainReward);
+    }
+
+    public void BargainReward()
+    {
+        Nativebridge.Instance.reportAnalytics("video", "GamingPanel_Bargain_success", "2");
+        JudgeBargain(DataManager.EventCode, true);
+        TopPanel.instance?.RefreshAsset();
+    }
+}

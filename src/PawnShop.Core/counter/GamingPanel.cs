@@ -1,0 +1,364 @@
+using System.Numerics;
+using PawnShop.Common;
+using PawnShop.Customers;
+using PawnShop.Day;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Shell;
+using PawnShop.State;
+
+namespace PawnShop.Counter;
+
+/// <summary>
+/// The counter screen: the customer's speech bubble, the item panel with its prices, and the buttons to accept,
+/// refuse, haggle, answer an event or use an assist.
+/// </summary>
+public sealed partial class GamingPanel : Signton<GamingPanel>
+{
+    public GameObject? Conversation;
+    public GameObject? Hearts;
+    public GameObject? Bargains;
+    public GameObject? Button_Store;
+    public GameObject? HalfButton;
+    public GameObject? BuyButton;
+    public GameObject? SellButton;
+    public GameObject? EventButtons;
+    public Transform? Button_L;
+    public Transform? Button_R;
+    public Transform? Button_Top;
+    public Button? Button_Empty;
+    public GameObject? Continue;
+    public GameObject? NormalButtons;
+    public Text? PersonSay;
+    public Text? PersonName;
+    public Text? PriceNum;
+    public Transform? DialogPos;
+    public Animator? HeartAni;
+    public Image? Process;
+    public Text? BargainText;
+    public Slider? BargainSlider;
+    public GameObject? SellDialog;
+    public GameObject? EmptyDialog;
+    public Text? Name;
+    public Text? Type;
+    public Text? State;
+    public Text? Value;
+    public Image? Button_Scan;
+    public GameObject? SpreadButton;
+    public GameObject? FreeButton;
+    public GameObject? DecorationButton;
+    public GameObject? StockButton;
+    public string[] Scans = { "scan_free", "scan_video" };
+
+    public string Say = "";
+    public string EventLSay = "";
+    public string EventRSay = "";
+    public string EventTopSay = "";
+    public int ButtonNum;
+    public bool afterbuttonVideo;
+    public int HeartCount = 3;
+    public float SliderMin;
+    public int BargainNum;
+    public string[] StateInfo = { "损坏", "老旧", "完好", "全新", "未知" };
+    public int CurrentSell;
+    public int CurrentBuy;
+    public float maxSellRange;
+    public int BaseValue;
+    public int SellId;
+
+    private static readonly string[] StatePrefix =
+    {
+        "<color=red><size=55>", "<color=#05A700><size=55>", "<color=blue><size=55>", "<color=yellow><size=55>", "<color=white><size=55>",
+    };
+
+    private static readonly float[] StateFactor = { 0.5f, 0.6f, 0.75f, 0.95f, 0.95f };
+
+    protected override void OnRegistered()
+    {
+        BargainSlider?.OnValueChanged.AddListener(_ => SliderValueChange(BargainSlider));
+    }
+
+    protected override void OnShown()
+    {
+        Nativebridge.Instance.ShowBanner(false);
+        SpreadButton?.SetActive(DataManager.PersonCount > 4 || DataManager.DayCount != 1);
+        int level = DataManager.NowLevel;
+        if (level >= 3)
+        {
+            DecorationButton?.SetActive(true);
+            if (DataManager.GuideNum == 12)
+            {
+                UIControl.instance?.ShowGuide(12);
+            }
+        }
+        else
+        {
+            DecorationButton?.SetActive(false);
+        }
+        if (level >= 4)
+        {
+            if (DataManager.GuideNum == 14)
+            {
+                UIControl.instance?.ShowGuide(14);
+            }
+            StockButton?.SetActive(true);
+        }
+        else
+        {
+            StockButton?.SetActive(false);
+        }
+    }
+
+    public void ChangeComputerText(int id, int state, bool isDefault, bool isScan)
+    {
+        EmptyDialog?.SetActive(isDefault);
+        SellDialog?.SetActive(!isDefault);
+        if (isDefault)
+        {
+            return;
+        }
+        GameControl? gc = GameControl.instance;
+        int value = gc?.ItemBaseValue(id) ?? 0;
+
+        if (Button_Scan != null)
+        {
+            Button_Scan.Sprite = DataManager.PersonCount + DataManager.DayCount * 6 == 11 ? Scans[0] : Scans[1];
+        }
+
+        int s = state is >= 0 and <= 4 ? state : 4;
+        float m = StateFactor[s];
+        if (s == 4)
+        {
+            Button_Scan?.GameObject.SetActive(DataManager.EventCode != 1);
+            Value?.GameObject.SetActive(false);
+            if (DataManager.GuideNum == 8)
+            {
+                UIControl.instance?.ShowGuide(8);
+            }
+        }
+        else
+        {
+            Button_Scan?.GameObject.SetActive(false);
+            Value?.GameObject.SetActive(true);
+        }
+
+        if (Name != null)
+        {
+            Name.Content = gc?.ItemName(id) ?? "";
+        }
+        if (Type != null)
+        {
+            Type.Content = "类型:" + (gc?.ItemType(id) ?? "");
+        }
+        if (State != null)
+        {
+            State.Content = "状态:" + StatePrefix[s] + StateInfo[s] + "</size></color>";
+        }
+
+        BaseValue = (int)(m * value);
+        if (Value != null)
+        {
+            Value.Content = Utils.MoneyCountW(BaseValue);
+        }
+        if (isScan)
+        {
+            BaseValue = (int)(value * 0.95f);
+        }
+        else
+        {
+            float r = GameRandom.Range(0.7f, 1.1f);
+            CurrentBuy = (int)((m * value) * r);
+        }
+        maxSellRange = 1.3f + DataManager.DecorationLevel * 0.01f;
+        float sf = GameRandom.Range(0.9f, maxSellRange);
+        CurrentSell = (int)((Utils.ReturnMul(state) * value) * sf);
+        SellId = id;
+    }
+
+    public void ShowConversation()
+    {
+        if (PersonSay != null)
+        {
+            PersonSay.Content = Say;
+        }
+        HeartCount = 3;
+        int kind = DataManager.EventCode;
+        bool bargain = DataManager.isBargain;
+        switch (kind)
+        {
+            case 0:
+                Hearts?.SetActive(bargain);
+                Bargains?.SetActive(bargain);
+                PriceNum?.GameObject.SetActive(!bargain);
+                HalfButton?.SetActive(!bargain);
+                BuyButton?.SetActive(true);
+                SellButton?.SetActive(false);
+                EventButtons?.SetActive(false);
+                NormalButtons?.SetActive(true);
+                SetSlider(0.7f, 1.1f);
+                SliderMin = 0.7f;
+                BargainNum = (int)(BaseValue * 0.7f);
+                SetText(BargainText, Utils.MoneyCountW(BargainNum));
+                SetText(PriceNum, Utils.MoneyCountW(CurrentBuy));
+                break;
+            case 1:
+                Hearts?.SetActive(bargain);
+                Bargains?.SetActive(bargain);
+                PriceNum?.GameObject.SetActive(!bargain);
+                BuyButton?.SetActive(false);
+                SellButton?.SetActive(true);
+                HalfButton?.SetActive(false);
+                EventButtons?.SetActive(false);
+                NormalButtons?.SetActive(true);
+                SetSlider(0.9f, maxSellRange);
+                SliderMin = 0.9f;
+                BargainNum = (int)(BaseValue * 0.9f);
+                SetText(BargainText, Utils.MoneyCountW(BargainNum));
+                SetText(PriceNum, Utils.MoneyCountW(CurrentSell));
+                break;
+            case 2:
+                Hearts?.SetActive(false);
+                Bargains?.SetActive(false);
+                PriceNum?.GameObject.SetActive(false);
+                HalfButton?.SetActive(false);
+                NormalButtons?.SetActive(false);
+                EventButtons?.SetActive(true);
+                SetText(FirstLabel(Button_L), EventLSay);
+                SetText(FirstLabel(Button_R), EventRSay);
+                SetText(FirstLabel(Button_Top), EventTopSay);
+                break;
+        }
+        Conversation?.SetActive(true);
+        if (bargain && kind != 2)
+        {
+            RefreshHeart();
+        }
+    }
+
+    private void SetSlider(float min, float max)
+    {
+        if (BargainSlider is null)
+        {
+            return;
+        }
+        // The minimum and the start value are the same, so the order of these writes leaves the value at min.
+        BargainSlider.MinValue = min;
+        BargainSlider.MaxValue = max;
+        BargainSlider.MinValue = min;
+        BargainSlider.Value = min;
+    }
+
+    public void ConButtonClick(bool isSuccess)
+    {
+        AudioControl.instance?.PlayButtonSound();
+        if (!isSuccess)
+        {
+            GameControl.instance?.DoneShopping(2);
+            return;
+        }
+        if (DataManager.isBargain)
+        {
+            JudgeBargain(DataManager.EventCode, false);
+        }
+        else
+        {
+            DealTradeNormal(DataManager.EventCode);
+        }
+        TopPanel.instance?.RefreshAsset();
+    }
+
+    public void DealTradeNormal(int EventCode)
+    {
+        int money = DataManager.Money;
+        UIControl? ui = UIControl.instance;
+        if (EventCode == 1)
+        {
+            if (Array.IndexOf(DataManager.ItemID, SellId) >= 0)
+            {
+                Prefs.SetInt("Money", MoneyMath.Add(money, CurrentSell));
+                Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, CurrentSell));
+                GameControl.instance?.DoneShopping(1);
+            }
+            else
+            {
+                ui?.TipsPlay("StoreOut", false);
+            }
+        }
+        else if (EventCode == 0)
+        {
+            if (money < CurrentBuy)
+            {
+                ui?.TipsPlay("MoneyNe", false);
+            }
+            else if (GameControl.FirstEmptySlot(DataManager.ItemID) < 0)
+            {
+                if (ui != null)
+                {
+                    ui.RewardText = "仓库已满";
+                    ui.TipsPlay("EventReward", false);
+                }
+            }
+            else
+            {
+                Prefs.SetInt("Money", MoneyMath.Sub(money, CurrentBuy));
+                Prefs.SetInt("DayCost", MoneyMath.Add(DataManager.DayCost, CurrentBuy));
+                GameControl.instance?.DoneShopping(1);
+            }
+        }
+    }
+
+    public void EndConversation() => Conversation?.SetActive(false);
+
+    /// <summary>Lays out the answer buttons for a prompt with <paramref name="posNum"/> answers.</summary>
+    public void EventBtnPosChange(int posNum)
+    {
+        ButtonNum = posNum;
+        GameControl? gc = GameControl.instance;
+        int remaining = posNum;
+        int last = (gc?.EventIndex ?? 0) + posNum;
+        bool lastIsAd = gc != null && posNum > 0 && last < gc.NowEvent.Count && gc.NowEvent[last].isAd == 1;
+        if (lastIsAd)
+        {
+            Button_Top?.GameObject.SetActive(true);
+            remaining--;
+        }
+        else
+        {
+            Button_Top?.GameObject.SetActive(false);
+        }
+        if (remaining == 1)
+        {
+            Button_R?.GameObject.SetActive(false);
+            Button_L?.GameObject.SetActive(true);
+            if (Button_L != null)
+            {
+                Button_L.LocalPosition = new Vector3(0f, -875f, 0f);
+            }
+        }
+        else if (remaining == 2)
+        {
+            Button_L?.GameObject.SetActive(true);
+            Button_R?.GameObject.SetActive(true);
+            if (Button_L != null)
+            {
+                Button_L.LocalPosition = new Vector3(-285f, -875f, 0f);
+            }
+        }
+        else
+        {
+            Button_L?.GameObject.SetActive(false);
+            Button_R?.GameObject.SetActive(false);
+        }
+    }
+
+    private static Text? FirstLabel(Transform? button) =>
+        button != null && button.ChildCount > 0 ? button.GetChild(0).GameObject.GetComponent<Text>() : null;
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label != null)
+        {
+            label.Content = text;
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+using PawnShop.Common;
+using PawnShop.Platform;
+using PawnShop.Shell;
+using PawnShop.State;
+
+namespace PawnShop.Day;
+
+/// <summary>Fades the street and shop into night after the fourth customer and back to day after the settlement.</summary>
+public sealed class DayNightControl : Signton<DayNightControl>
+{
+    public GameObject[] Bulidings = Array.Empty<GameObject>();
+    public Material?[] BC = new Material?[7];
+    public string? EmissionN = "emission_night";
+    public string? EmissionD = "emission_day";
+    public GameObject? SceneNight;
+    public GameObject? LightDay;
+    public Light? Light1;
+    public float DaylightColorMainNum = 255f;
+    public float NightColorMainNum = 118f;
+    public float DaylightColorEmiNum = 0.49f;
+    public float NightColorEmiNum = 4.24f;
+    public int t;
+
+    protected override void OnFirstFrame()
+    {
+        for (int i = 0; i < Bulidings.Length && i < BC.Length; i++)
+        {
+            BC[i] = Bulidings[i].GetComponent<MeshRenderer>()?.Material;
+        }
+        if (DataManager.PersonCount > 3)
+        {
+            ChangeNight();
+            SceneNight?.SetActive(true);
+            LightDay?.SetActive(false);
+        }
+    }
+
+    public void ChangeNight()
+    {
+        AudioControl.instance?.PlaySound("NightCome");
+        for (int i = 0; i <= 4 && i < BC.Length; i++)
+        {
+            BC[i]?.SetTexture(Material.EmissionMapProperty, EmissionN);
+        }
+        StartCoroutine(IntoNight());
+    }
+
+    public IEnumerator IntoNight()
+    {
+        t = 255;
+        while (NightColorMainNum < t)
+        {
+            t -= 1;
+            if (Light1 != null && Light1.Intensity >= 0.2f)
+            {
+                Light1.Intensity -= 0.01f;
+            }
+            for (int i = 0; i < BC.Length; i++)
+            {
+                Material? m = BC[i];
+                if (m is null)
+                {
+                    continue;
+                }
+                if (i <= 4)
+                {
+                    m.SetColor(Material.ColorProperty, Grey(t / 255f));
+                    m.SetColor(Material.EmissionColorProperty, Grey(NightColorEmiNum));
+                }
+                else
+                {
+                    m.SetColor(Material.ColorProperty, Color.Lerp(m.GetColor(Material.ColorProperty), Grey(0.34901962f), 0.8f));
+                    m.SetColor(Material.EmissionColorProperty, Color.Lerp(m.GetColor(Material.EmissionColorProperty), Color.Black, 0.8f));
+                }
+            }
+            yield return new WaitSeconds(0.02f);
+        }
+        t = 0;
+        LightDay?.SetActive(false);
+        SceneNight?.SetActive(true);
+    }
+
+    public void BackToDay()
+    {
+        AudioControl.instance?.PlaySound("NewDay");
+        for (int i = 0; i <= 4 && i < BC.Length; i++)
+        {
+            Material? m = BC[i];
+            m?.SetTexture(Material.EmissionMapProperty, EmissionD);
+            m?.SetColor(Material.EmissionColorProperty, Grey(1.5f));
+        }
+        LightDay?.SetActive(true);
+        StartCoroutine(IntoDay());
+    }
+
+    public IEnumerator IntoDay()
+    {
+        t = 118;
+        while (DaylightColorMainNum > t)
+        {
+            t += 1;
+            if (t == 170)
+            {
+                SceneNight?.SetActive(false);
+            }
+            if (Light1 != null && Light1.Intensity < 1.25f)
+            {
+                Light1.Intensity += 0.01f;
+            }
+            for (int i = 0; i < BC.Length; i++)
+            {
+                Material? m = BC[i];
+                if (m is null)
+                {
+                    continue;
+                }
+                if (i <= 4)
+                {
+                    m.SetColor(Material.ColorProperty, Grey(t / 255f));
+                    m.SetColor(Material.EmissionColorProperty, Grey(DaylightColorEmiNum));
+                }
+                else
+                {
+                    m.SetColor(Material.ColorProperty, Color.Lerp(m.GetColor(Material.ColorProperty), Color.White, 0.8f));
+                    m.SetColor(Material.EmissionColorProperty, Color.Lerp(m.GetColor(Material.EmissionColorProperty), Grey(0.226f), 0.8f));
+                }
+            }
+            yield return new WaitSeconds(0.02f);
+        }
+        t = 0;
+    }
+
+    private static Color Grey(float g) => new(g, g, g, 1f);
+}

@@ -1,0 +1,36 @@
+using PawnShop.Common;
+using PawnShop.Platform;
+using PawnShop.State;
+
+namespace PawnShop.Day;
+
+/// <summary>Dims the 3D scene behind an interface screen and restores it.</summary>
+public sealed class MaskControl : Signton<MaskControl>
+{
+    public PostProcessVolume? MyVolume;
+    public GameObject? LightRoom;
+    public GameObject? LightDay;
+    public PostProcessVolume? Ae;
+
+    protected override void OnFirstFrame() => Ae = MyVolume;
+
+    public void OpenMask()
+    {
+        if (Ae != null)
+        {
+            Ae.AutoExposureMin = 1.5f;
+        }
+        LightRoom?.SetActive(false);
+        LightDay?.SetActive(false);
+    }
+
+    public void CloseMask()
+    {
+        if (Ae != null)
+        {
+            Ae.AutoExposureMin = 0.3f;
+        }
+        LightRoom?.SetActive(true);
+        LightDay?.SetActive(DataManager.PersonCount <= 3);
+    }
+}

@@ -1,0 +1,242 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using PawnShop.Common;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Shell;
+using PawnShop.State;
+
+namespace PawnShop.Day;
+
+/// <summary>The status bar: cash, gold, renown, the level ring, the day, the shop's name and the day track.</summary>
+public sealed class TopPanel : Signton<TopPanel>
+{
+    public const float SegmentLength = 111.375f;
+    public const float TrackLength = 675f;
+    public static readonly Vector3 HandleStart = new(-338f, -37f, 0f);
+
+    public Image? Renown;
+    public string[] Renowns = { "renown_1", "renown_2", "renown_3" };
+    public Text? MoneyNum;
+    public Text? GoldNum;
+    public Image? Processing;
+    public Transform? Handle;
+    public Image? Day;
+    public Image? Night;
+    public Transform? LevelCircle;
+    public Text? LevelNum;
+    public Text? DayNum;
+    public Text? Name;
+    public RawImage? Circle;
+    public UvRect CircleUV = UvRect.Full;
+    public float RollSpeed = 0.2f;
+
+    protected override void OnRegistered()
+    {
+        SetShopName();
+        Circle = LevelCircle?.GameObject.GetComponentInChildren<RawImage>(includeHidden: true);
+        if (Circle != null)
+        {
+            CircleUV = Circle.UvRect;
+        }
+    }
+
+    protected override void OnShown()
+    {
+        RefreshAsset();
+        RefreshOthers();
+    }
+
+    public void RefreshAsset()
+    {
+        int money = DataManager.Money;
+        SetText(MoneyNum, Utils.MoneyCountW(money < 0 ? 0 : money));
+        // The bar never had a gold readout; we show the stored gold beside the cash.
+        SetText(GoldNum, Utils.MoneyCountW(DataManager.Gold));
+    }
+
+    public void RefreshOthers()
+    {
+        int level = DataManager.NowLevel;
+        SetText(LevelNum, level.ToString(CultureInfo.InvariantCulture));
+        SetText(DayNum, DataManager.DayCount.ToString(CultureInfo.InvariantCulture));
+        float f = DataManager.LevelFillAmount;
+        if (LevelCircle != null)
+        {
+            LevelCircle.LocalPosition = new Vector3(0f, f * 228f - 228f, 0f);
+        }
+        if (Renown != null)
+        {
+            Renown.Sprite = level > 14 ? Renowns[2] : level > 6 ? Renowns[1] : Renowns[0];
+        }
+    }
+
+    public void MoveProcess()
+    {
+        int p = DataManager.PersonCount;
+        if (Handle != null)
+        {
+            Handle.LocalPosition = new Vector3(p * SegmentLength - 338f, -37f, 0f);
+        }
+        StartSequence(MoveHandle(p));
+        if (p < 4)
+        {
+            SetFill(Day, 0f);
+            SetFill(Night, p * 0.25f);
+        }
+        else
+        {
+            SetFill(Night, 1f);
+            SetFill(Day, (p - 4) * 0.25f);
+        }
+        StartSequence(MoveTime(p));
+    }
+
+    public IEnumerator MoveHandle(int PersonCount)
+    {
+        float progress = PersonCount * SegmentLength;
+        float target = progress + SegmentLength;
+        Vector3 pos = Handle?.LocalPosition ?? HandleStart;
+        while (progress < target)
+        {
+            progress += 6.75f;
+            pos.X += 6.75f;
+            SetCurrentProgress(progress, pos);
+            yield return new WaitSeconds(0.02f);
+        }
+    }
+
+    public IEnumerator MoveTime(int PersonCount)
+    {
+        Image? image = PersonCount <= 3 ? Night : Day;
+        float limit = PersonCount <= 3 ? (PersonCount + 1) * 0.25f : (PersonCount - 3) * 0.25f;
+        if (image is null)
+        {
+            yield break;
+        }
+        while (image.FillAmount < limit)
+        {
+            image.FillAmount += 0.05f;
+            yield return new WaitSeconds(0.05f);
+        }
+    }
+
+    public void SetCurrentProgress(float progress, Vector3 Handlepos)
+    {
+        if (Handle != null)
+        {
+            Handle.LocalPosition = Handlepos;
+        }
+        SetFill(Processing, progress / TrackLength);
+    }
+
+    public void BacktoDayTime() => StartSequence(MoveTime(7));
+
+    public void ClearProcess()
+    {
+        if (Handle != null)
+        {
+            Handle.LocalPosition = HandleStart;
+        }
+        SetFill(Processing, 0f);
+        SetFill(Night, 0f);
+        SetFill(Day, 0f);
+    }
+
+    public void SetShopName()
+    {
+        if (!Prefs.HasKey("ShopName"))
+        {
+            DateTime now = GameClock.Now;
+            string made = now.Month.ToString(CultureInfo.InvariantCulture) + now.Day.ToString(CultureInfo.InvariantCulture)
+                + now.Hour.ToString(CultureInfo.InvariantCulture) + "号当铺";
+            Prefs.SetString("ShopName", made);
+        }
+        SetText(Name, Prefs.GetString("ShopName"));
+    }
+
+    public void ChangeShopName(string name)
+    {
+        Prefs.SetString("ShopName", name);
+        SetText(Name, name);
+    }
+
+    public void MoneyVideoClick()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        Nativebridge.Instance.RequestReward("TopPanel_addMoney_start", MoneyReward);
+    }
+
+    public void MoneyReward()
+    {
+        Nativebridge.Instance.reportAnalytics("video", "TopPanel_addMoney_success", "2");
+        Prefs.SetInt("Money", MoneyMath.Add(DataManager.Money, Bonus()));
+        RefreshAsset();
+    }
+
+    public void GoldVideoClick()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        Nativebridge.Instance.RequestReward("TopPanel_addGold_start", GoldReward);
+    }
+
+    public void GoldReward()
+    {
+        Nativebridge.Instance.reportAnalytics("video", "TopPanel_addGold_success", "2");
+        Prefs.SetInt("Gold", MoneyMath.Add(DataManager.Gold, 100));
+        RefreshAsset();
+    }
+
+    /// <summary>The money reward of the bar and of a loss day: 1000, or 1000 per decoration level plus 2000.</summary>
+    public static int Bonus()
+    {
+        int deco = DataManager.DecorationLevel;
+        return deco == 0 ? 1000 : MoneyMath.Add(deco * 1000, 2000);
+    }
+
+    protected override void OnFixedStep()
+    {
+        CircleUV = CircleUV with { X = CircleUV.X + RollSpeed * EngineTime.FixedDeltaTime };
+        if (CircleUV.X > 1000f)
+        {
+            // Keep the offset small so float precision does not make the scroll stutter after hours.
+            CircleUV = CircleUV with { X = CircleUV.X % 1f };
+        }
+        if (Circle != null)
+        {
+            Circle.UvRect = CircleUV;
+        }
+    }
+
+    private void StartSequence(IEnumerator routine)
+    {
+        if (IsActiveAndEnabled)
+        {
+            StartCoroutine(routine);
+        }
+        else
+        {
+            // The bar is hidden (the warehouse): jump the sequence to its end so the track is right when it returns.
+            while (routine.MoveNext())
+            {
+            }
+        }
+    }
+
+    private static void SetFill(Image? image, float fill)
+    {
+        if (image != null)
+        {
+            image.FillAmount = fill;
+        }
+    }
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label != null)
+        {
+            label.Content = text;
+        }
+    }
+}

@@ -76,6 +76,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     protected override void OnRegistered()
     {
         BargainSlider?.OnValueChanged.AddListener(_ => SliderValueChange(BargainSlider));
+        RefreshSpread();
+        RefreshFreeMoney();
     }
 
     protected override void OnShown()

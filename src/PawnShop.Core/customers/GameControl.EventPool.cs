@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
+using PawnShop.Counter;
 using PawnShop.Data;
 using PawnShop.Platform;
+using PawnShop.Shell;
 using PawnShop.State;
 
 namespace PawnShop.Customers;
@@ -191,7 +193,13 @@ public sealed partial class GameControl
                         }
                         continue;
                     }
-                    OnEvent32Drawn?.Invoke();
+                    UIControl? ui = UIControl.instance;
+                    if (ui != null)
+                    {
+                        ui.RewardText = "特殊事件中,仓库无法打开";
+                        ui.TipsPlay("EventReward", false);
+                    }
+                    GamingPanel.instance?.Button_Store?.SetActive(false);
                     break;
                 case 1101:
                     if (Prefs.HasKey("SpreadShop"))
@@ -208,9 +216,6 @@ public sealed partial class GameControl
             RemoveFromPool(EventId);
         }
     }
-
-    /// <summary>The scene's reaction to event 32 (a notice, the warehouse button hidden); set by the counter.</summary>
-    public Action? OnEvent32Drawn;
 
     public void SpecialEventId(int TriggerRound)
     {

@@ -1,0 +1,353 @@
+using System.Globalization;
+using PawnShop.Common;
+using PawnShop.Customers;
+using PawnShop.Data;
+using PawnShop.Day;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Shell;
+using PawnShop.State;
+
+namespace PawnShop.Counter;
+
+/// <summary>Scripted events at the counter: carrying out an answer, moving to the next prompt, ending the visit.</summary>
+public sealed partial class GamingPanel
+{
+    /// <summary>Answer 1 = left, 2 = right, -1 = top (the last answer), 0 = continue.</summary>
+    public void EventBtnClick(int ClickNum)
+    {
+        GameControl? gc = GameControl.instance;
+        if (gc is null)
+        {
+            return;
+        }
+        int k = ClickNum == -1 ? ButtonNum : ClickNum;
+        if (ClickNum != 0)
+        {
+            AudioControl.instance?.PlayButtonSound();
+        }
+        else
+        {
+            if (Button_Empty != null)
+            {
+                Button_Empty.Interactable = false;
+            }
+            Continue?.SetActive(false);
+        }
+        int at = gc.EventIndex + k;
+        if (at < 0 || at >= gc.NowEvent.Count)
+        {
+            Log.Warning($"event {gc.EventId}: answer {k} of step {gc.EventIndex} does not exist; the event ends");
+            EventEnd();
+            return;
+        }
+        PawnEvent s = gc.NowEvent[at];
+        int money = DataManager.Money;
+        UIControl? ui = UIControl.instance;
+
+        if (s.isAd == 1 && !afterbuttonVideo)
+        {
+            Nativebridge.Instance.RequestReward("GamingPanel_Event" + s.EventID.ToString(CultureInfo.InvariantCulture) + "Video_start", EventButtonReward);
+            return;
+        }
+
+        int cost = 0;
+        if (s.needMoney != 0)
+        {
+            cost = s.Money;
+            if (cost != -1)
+            {
+                if (money < cost)
+                {
+                    ui?.TipsPlay("MoneyNe", false);
+                    return;
+                }
+            }
+            else if (gc.EventId == 20)
+            {
+                cost = Event20Price(gc);
+                if (money < cost)
+                {
+                    ui?.TipsPlay("MoneyNe", false);
+                    return;
+                }
+            }
+            else if (gc.EventId == 21)
+            {
+                cost = Event21Price(gc);
+            }
+        }
+
+        if (s.isAddItem && !ApplyItem(gc, s, ui))
+        {
+            return;
+        }
+        if (s.isAddMoney)
+        {
+            ApplyMoney(gc, s, money, cost, ui);
+        }
+        if (s.isUnlockEvent)
+        {
+            Prefs.SetString("ActiveEvent", Prefs.GetString("ActiveEvent") + s.UnlockEventID.ToString(CultureInfo.InvariantCulture) + ",");
+        }
+        ContinueAfter(gc, s, at);
+    }
+
+    private static int Event20Price(GameControl gc) => (int)(Utils.ReturnMul(gc.State) * gc.ItemBaseValue(gc.BuyId));
+
+    private static int Event21Price(GameControl gc) =>
+        (int)(Utils.ReturnMul(3) * gc.ItemBaseValue(DataManager.Event20StoreID) * 1.2f);
+
+    /// <summary>The answer's item effect; false when it had to stop (warehouse full, item missing).</summary>
+    private bool ApplyItem(GameControl gc, PawnEvent s, UIControl? ui)
+    {
+        int[] ids = DataManager.ItemID;
+        int[] states = DataManager.ItemState;
+        switch (s.ItemId)
+        {
+            case 99999:
+                {
+                    int slot = GameControl.FirstEmptySlot(ids);
+                    if (slot < 0)
+                    {
+                        WarehouseFull(ui);
+                        return false;
+                    }
+                    if (gc.EventId == 20)
+                    {
+                        Prefs.SetInt("Event20StoreID", gc.BuyId);
+                        Store(ids, states, slot, gc.BuyId, gc.State);
+                    }
+                    else
+                    {
+                        gc.BuyId = gc.RandomBuyItem();
+                        gc.InstantShopItem(true);
+                        Store(ids, states, slot, gc.BuyId, 4);
+                    }
+                    return true;
+                }
+            case -99999:
+                {
+                    if (DataManager.StoreItemCount < 1)
+                    {
+                        ui?.TipsPlay("StoreOut", false);
+                        return false;
+                    }
+                    int id = gc.EventId == 32 ? ids[0] : DataManager.Event20StoreID;
+                    return Remove(gc, ids, states, id, ui);
+                }
+            case 10000:
+                Prefs.SetInt("SpreadShop", 1);
+                RefreshSpread();
+                SpreadButton?.SetActive(true);
+                return true;
+            case 10001:
+                Prefs.SetInt("SpreadLevel", Math.Min(99, DataManager.SpreadLevel + 1));
+                return true;
+            case < 0:
+                return Remove(gc, ids, states, -s.ItemId, ui);
+            default:
+                {
+                    int slot = GameControl.FirstEmptySlot(ids);
+                    if (slot < 0)
+                    {
+                        WarehouseFull(ui);
+                        return false;
+                    }
+                    gc.BuyId = s.ItemId;
+                    gc.InstantShopItem(true);
+                    int state = GameRandom.Range(0, 3);
+                    if (gc.EventId == 1100)
+                    {
+                        state = 2;
+                    }
+                    else if (ui != null)
+                    {
+                        ui.RewardText = "获得赠礼";
+                        ui.TipsPlay("EventReward", false);
+                    }
+                    Store(ids, states, slot, s.ItemId, state);
+                    return true;
+                }
+        }
+    }
+
+    private static void Store(int[] ids, int[] states, int slot, int id, int state)
+    {
+        ids[slot] = id;
+        states[slot] = state;
+        Prefs.SetInt("StoreItemCount", DataManager.StoreItemCount + 1);
+        ArrayStore.WriteIntArray("ItemID", ids);
+        ArrayStore.WriteIntArray("ItemState", states);
+        Prefs.SetInt("StoreItemChange", DataManager.StoreItemChange + 1);
+    }
+
+    private static bool Remove(GameControl gc, int[] ids, int[] states, int id, UIControl? ui)
+    {
+        int slot = Array.IndexOf(ids, id);
+        if (slot < 0 || id < 0)
+        {
+            ui?.TipsPlay("StoreOut", false);
+            return false;
+        }
+        ids[slot] = -1;
+        states[slot] = -1;
+        Prefs.SetInt("StoreItemCount", DataManager.StoreItemCount - 1);
+        ArrayStore.WriteIntArray("ItemID", ids);
+        ArrayStore.WriteIntArray("ItemState", states);
+        Prefs.SetInt("StoreItemChange", DataManager.StoreItemChange - 1);
+        gc.SortList();
+        return true;
+    }
+
+    private static void WarehouseFull(UIControl? ui)
+    {
+        if (ui != null)
+        {
+            ui.RewardText = "仓库已满";
+            ui.TipsPlay("EventReward", false);
+        }
+    }
+
+    private static void ApplyMoney(GameControl gc, PawnEvent s, int money, int cost, UIControl? ui)
+    {
+        int next;
+        if (gc.EventId == 20)
+        {
+            next = MoneyMath.Sub(money, cost);
+            Prefs.SetInt("DayCost", MoneyMath.Add(DataManager.DayCost, cost));
+        }
+        else if (gc.EventId == 21)
+        {
+            Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, cost));
+            if (ui != null)
+            {
+                ui.RewardText = "获得    " + cost.ToString(CultureInfo.InvariantCulture);
+                ui.TipsPlay("EventReward", true);
+            }
+            next = MoneyMath.Add(money, cost);
+        }
+        else
+        {
+            int c = s.MoneyChange;
+            if (ui != null)
+            {
+                ui.RewardText = (c >= 1 ? "获得    " : "失去    ") + c.ToString(CultureInfo.InvariantCulture);
+                ui.TipsPlay("EventReward", true);
+            }
+            next = MoneyMath.Add(money, c);
+            if (gc.EventId < 1000 && gc.EventId is < 24 or > 31)
+            {
+                if (c >= 1)
+                {
+                    Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, c));
+                }
+                else
+                {
+                    Prefs.SetInt("DayCost", MoneyMath.Sub(DataManager.DayCost, c));
+                }
+            }
+        }
+        Prefs.SetInt("Money", next < 0 ? 0 : next);
+        ui?.MoneyPlay(s.MoneyChange >= 1 ? "MoneySellOut" : "MoneyBuyIn");
+        AudioControl.instance?.PlaySound("Trade");
+        TopPanel.instance?.RefreshAsset();
+    }
+
+    private void ContinueAfter(GameControl gc, PawnEvent s, int at)
+    {
+        if (s.isend)
+        {
+            gc.EventIndex = at;
+            if (s.NextConversationID == -1)
+            {
+                EventEnd();
+                return;
+            }
+            Say = gc.LineById(s.NextConversationID);
+            SetText(PersonSay, Say);
+            EventButtons?.SetActive(false);
+            Invoke(EventEnd, 1f);
+            return;
+        }
+        int j = gc.returnIndex(s.NextConversationID);
+        if (j < 0)
+        {
+            Log.Warning($"event {gc.EventId}: no step has the text id {s.NextConversationID}; the event ends");
+            gc.EventIndex = at;
+            EventEnd();
+            return;
+        }
+        gc.EventIndex = j;
+        int n = gc.NowEvent[j].ButtonNum;
+        EventBtnPosChange(n);
+        Say = gc.LineById(gc.NowEvent[j].TextId);
+        string Line(int i) => i < gc.NowEvent.Count ? gc.LineById(gc.NowEvent[i].TextId) : "";
+        if (n == 3)
+        {
+            EventLSay = Line(j + 1);
+            EventRSay = Line(j + 2);
+            EventTopSay = Line(j + 3);
+        }
+        else if (n == 2)
+        {
+            EventLSay = Line(j + 1);
+            EventRSay = Line(j + 2);
+            EventTopSay = Line(j + 2);
+        }
+        else if (n == 1)
+        {
+            EventLSay = Line(j + 1);
+        }
+        if (n is >= 1 and <= 3)
+        {
+            Continue?.SetActive(false);
+        }
+        else
+        {
+            if (Button_Empty != null)
+            {
+                Button_Empty.Interactable = true;
+            }
+            Continue?.SetActive(true);
+        }
+        EndConversation();
+        Invoke(ShowConversation, 0.5f);
+        if (DataManager.GuideNum == 0 && gc.EventId == 1100)
+        {
+            Invoke(ShowGuide, 0.5f);
+        }
+    }
+
+    public void EventButtonReward()
+    {
+        GameControl? gc = GameControl.instance;
+        if (gc is null)
+        {
+            return;
+        }
+        Nativebridge.Instance.reportAnalytics("video", "GamingPanel_Event" + gc.EventId.ToString(CultureInfo.InvariantCulture) + "Video_success", "2");
+        gc.EventIndex += ButtonNum;
+        afterbuttonVideo = true;
+        try
+        {
+            EventBtnClick(0);
+        }
+        finally
+        {
+            afterbuttonVideo = false;
+        }
+    }
+
+    public void EventEnd()
+    {
+        GameControl? gc = GameControl.instance;
+        if (gc is null)
+        {
+            return;
+        }
+        int type = gc.EventIndex >= 0 && gc.EventIndex < gc.NowEvent.Count ? gc.NowEvent[gc.EventIndex].AnimationType : 0;
+        gc.DoneShopping(type);
+        Button_Store?.SetActive(true);
+    }
+}

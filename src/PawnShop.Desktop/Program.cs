@@ -1,10 +1,236 @@
+using System.Diagnostics;
+using System.Reflection;
+using PawnShop.Data;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Scenes;
+using PawnShop.Shell.Scripts;
+
 namespace PawnShop.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("当铺");
-        return 0;
+        Options? o = CommandLine.Parse(args, out string? error);
+        if (o is null)
+        {
+            Console.Error.WriteLine($"pawnshop: {error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (o.Version)
+        {
+            Console.WriteLine("PawnShop.Desktop " + VersionText());
+            return 0;
+        }
+        try
+        {
+            return o.ScriptFile != null ? RunScript(o) : RunGame(o);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"pawnshop: {e.Message}");
+            return e.ExitCode;
+        }
+    }
+
+    public static string VersionText() =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    private static string FontDir() => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    private static void CheckFonts(string dir)
+    {
+        foreach (string name in new[] { "NotoSansSC-Regular.ttf", "NotoSansSC-Bold.ttf" })
+        {
+            string path = Path.Combine(dir, name);
+            if (!File.Exists(path))
+            {
+                throw new StartupException($"font file missing: {path} (the game's files are incomplete; rebuild or reinstall it)");
+            }
+            try
+            {
+                TrueTypeCmap.Load(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or IndexOutOfRangeException)
+            {
+                throw new StartupException($"font file {path} cannot be read: {e.Message}");
+            }
+        }
+    }
+
+    private static void CheckContent()
+    {
+        IReadOnlyList<ContentProblem> problems = ContentChecker.Check(TextAssets.Source);
+        if (problems.Count > 0)
+        {
+            throw new StartupException("the game's content tables are damaged:" + Environment.NewLine + ContentChecker.Format(problems));
+        }
+    }
+
+    private static int RunGame(Options o)
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        string fontDir = FontDir();
+        CheckFonts(fontDir);
+        CheckContent();
+        string data = SaveSetup.PrepareDataDir(o.DataDir);
+        if (o.NewGame)
+        {
+            SaveSetup.StartNewGame(data, o.Yes, Console.In, Console.Out);
+        }
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string noDisplay)
+        {
+            throw new StartupException(noDisplay);
+        }
+        using var logSink = new ConsoleLogSink(Path.Combine(data, "pawnshop.log"));
+        Log.Sink = logSink;
+        using SqliteSettingsStore store = SaveSetup.Open(data);
+        Prefs.Store = store;
+        if (o.Seed is int seed)
+        {
+            GameRandom.Seed(seed);
+        }
+        var host = new DesktopHost(Path.Combine(data, DesktopHost.AnalyticsFileName), o.AdSeconds);
+        var engine = new Engine();
+        Engine.Current = engine;
+        bool timed = o.Screenshot != null || o.BenchFrames > 0;
+        try
+        {
+            using var window = new GameWindow(engine, host, fontDir, realTime: !timed);
+            GameScenes.Boot(engine, host, !o.NoAds);
+            window.Frame(timed ? 1f / 60f : 0f, playerInput: !timed);
+            double firstFrame = (DateTime.Now - started).TotalSeconds;
+            Log.Info($"first loading frame {firstFrame:0.000} s after start");
+            if (o.BenchFrames > 0)
+            {
+                Bench.Run(window, engine, o.BenchFrames, firstFrame, Console.Out);
+                return 0;
+            }
+            if (o.Screenshot != null)
+            {
+                while (engine.Time.Time < o.After - 1e-4f && !window.ShouldClose)
+                {
+                    window.Frame(1f / 60f, playerInput: false);
+                }
+                string? failed = window.Screenshot(o.Screenshot);
+                if (failed != null)
+                {
+                    throw new StartupException(failed);
+                }
+                Console.WriteLine($"saved {Path.GetFullPath(o.Screenshot)} at {engine.Time.Time:0.00} s");
+                return 0;
+            }
+            while (!window.ShouldClose)
+            {
+                window.Frame(Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, 0.1f), playerInput: true);
+            }
+            return 0;
+        }
+        finally
+        {
+            // Closing the window (or quitting) keeps everything written so far.
+            Prefs.Commit();
+            engine.Shutdown();
+        }
+    }
+
+    private static int RunScript(Options o)
+    {
+        string script = Path.GetFullPath(o.ScriptFile!);
+        if (!File.Exists(script))
+        {
+            throw new StartupException($"cannot read the script {script}: no such file");
+        }
+        CheckContent();
+        string? temp = null;
+        string data;
+        if (o.DataDir != null)
+        {
+            data = SaveSetup.PrepareDataDir(o.DataDir);
+        }
+        else
+        {
+            // A script never touches the player's own save unless told to.
+            temp = Directory.CreateTempSubdirectory("pawnshop-script-").FullName;
+            data = temp;
+        }
+        try
+        {
+            if (o.NewGame)
+            {
+                SaveSetup.StartNewGame(data, o.Yes, Console.In, Console.Out);
+            }
+            using SqliteSettingsStore store = SaveSetup.Open(data);
+            Prefs.Store = store;
+            var host = new DesktopHost(Path.Combine(data, DesktopHost.AnalyticsFileName), o.AdSeconds);
+            ScriptResult result;
+            if (o.Window)
+            {
+                result = RunScriptInWindow(o, script, host);
+            }
+            else
+            {
+                using var game = new HeadlessScriptHost(host, !o.NoAds);
+                using var runner = new ScriptRunner(game, Console.Out);
+                SeedIfAsked(o);
+                result = runner.RunFile(script);
+            }
+            Prefs.Commit();
+            return result.Passed ? 0 : 1;
+        }
+        finally
+        {
+            if (temp != null)
+            {
+                try
+                {
+                    Directory.Delete(temp, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // Left for the system's temp cleaning.
+                }
+            }
+        }
+    }
+
+    private static ScriptResult RunScriptInWindow(Options o, string script, DesktopHost host)
+    {
+        string fontDir = FontDir();
+        CheckFonts(fontDir);
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string noDisplay)
+        {
+            throw new StartupException(noDisplay + " (or run the script without --window)");
+        }
+        var engine = new Engine { RethrowExceptions = true };
+        Engine.Current = engine;
+        try
+        {
+            using var window = new GameWindow(engine, host, fontDir, realTime: false);
+            var game = new WindowScriptHost(engine, window, host, !o.NoAds);
+            using var runner = new ScriptRunner(game, Console.Out);
+            SeedIfAsked(o);
+            return runner.RunFile(script);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
+    private static void SeedIfAsked(Options o)
+    {
+        if (o.Seed is int seed)
+        {
+            GameRandom.Seed(seed);
+        }
     }
 }

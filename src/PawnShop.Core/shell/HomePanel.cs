@@ -1,3 +1,4 @@
+using PawnShop.Customers;
 using PawnShop.Host;
 using PawnShop.Platform;
 
@@ -8,10 +9,11 @@ public sealed class HomePanel : Component
 {
     protected override void OnShown() => Nativebridge.Instance.ShowBanner(true);
 
-    /// <summary>The start button: leave home for the counter.</summary>
+    /// <summary>The start button: leave home for the counter and generate the visit to play.</summary>
     public void StartClick()
     {
         AudioControl.instance?.PlayButtonSound();
         UIControl.instance?.GameStart();
+        GameControl.instance?.RandomEvent();
     }
 }

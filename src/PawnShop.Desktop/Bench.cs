@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Globalization;
+using PawnShop.Platform;
+
+namespace PawnShop.Desktop;
+
+/// <summary>Frame times of the home screen, peak memory and the time to the first loading frame.</summary>
+public static class Bench
+{
+    public static void Run(GameWindow window, Engine engine, int frames, double firstFrameSeconds, TextWriter output)
+    {
+        // Let the loading scene finish and the home screen settle.
+        for (int i = 0; i < 60 * 15 && engine.FindAll("Home_Panel").Count == 0; i++)
+        {
+            window.Frame(1f / 60f, playerInput: false);
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            window.Frame(1f / 60f, playerInput: false);
+        }
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            window.Frame(1f / 60f, playerInput: false);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        double median = times[frames / 2];
+        double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+        using Process self = Process.GetCurrentProcess();
+        self.Refresh();
+        CultureInfo c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(c, "bench: {0} frames of the home screen, window {1}x{2}, frame {3}x{4}, {5} 3D draw calls",
+            frames, window.Width, window.Height, window.FrameWidth, window.FrameHeight, window.LastDrawCalls));
+        output.WriteLine(string.Format(c, "frame time: median {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms", median, p99, times[^1]));
+        output.WriteLine(string.Format(c, "peak memory: {0:0.0} MB (peak working set)", self.PeakWorkingSet64 / (1024.0 * 1024.0)));
+        output.WriteLine(string.Format(c, "first loading frame: {0:0.000} s after the process started", firstFrameSeconds));
+    }
+}

@@ -1,0 +1,175 @@
+using System.Globalization;
+
+namespace PawnShop.Desktop;
+
+/// <summary>Parses the command line; anything unknown or malformed is an error that prints the usage.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage:
+          PawnShop.Desktop [options]                 play the game in a window
+          PawnShop.Desktop script FILE [--window]    run a QA script (headless unless --window)
+
+        Options:
+          --data-dir DIR        keep the save (and analytics.log) in DIR
+          --no-ads              no advertisements: rewards follow the click at once
+          --seed N              seed the random source (a whole number)
+          --new-game            start from an empty save after asking; the old save is kept as a backup
+          --yes                 with --new-game: do not ask
+          --screenshot FILE     save a PNG of the window after --after seconds of game time, then quit
+          --after SECONDS       when to take the screenshot (default 5)
+          --bench-frames N      measure N frames of the home screen and print the figures, then quit
+          --ad-seconds SECONDS  length of the simulated rewarded video (default 5)
+          --help                show this help
+          --version             show the version
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what was wrong.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        int i = 0;
+        if (args.Count > 0 && args[0] == "script")
+        {
+            if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = "script needs a FILE";
+                return null;
+            }
+            o.ScriptFile = args[1];
+            i = 2;
+        }
+        bool afterGiven = false;
+        for (; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
+                    break;
+                case "--new-game":
+                    o.NewGame = true;
+                    break;
+                case "--yes":
+                    o.Yes = true;
+                    break;
+                case "--window":
+                    o.Window = true;
+                    break;
+                case "--data-dir":
+                    if (!Value(args, ref i, a, out string? dir, ref error))
+                    {
+                        return null;
+                    }
+                    o.DataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (!Value(args, ref i, a, out string? shot, ref error))
+                    {
+                        return null;
+                    }
+                    o.Screenshot = shot;
+                    break;
+                case "--seed":
+                    if (!Value(args, ref i, a, out string? seedText, ref error))
+                    {
+                        return null;
+                    }
+                    if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number, not '{seedText}'";
+                        return null;
+                    }
+                    o.Seed = seed;
+                    break;
+                case "--after":
+                    if (!Value(args, ref i, a, out string? afterText, ref error))
+                    {
+                        return null;
+                    }
+                    if (!float.TryParse(afterText, NumberStyles.Float, CultureInfo.InvariantCulture, out float after) || !float.IsFinite(after) || after < 0f || after > 3600f)
+                    {
+                        error = $"--after needs seconds between 0 and 3600, not '{afterText}'";
+                        return null;
+                    }
+                    o.After = after;
+                    afterGiven = true;
+                    break;
+                case "--ad-seconds":
+                    if (!Value(args, ref i, a, out string? adText, ref error))
+                    {
+                        return null;
+                    }
+                    if (!float.TryParse(adText, NumberStyles.Float, CultureInfo.InvariantCulture, out float ad) || !float.IsFinite(ad) || ad <= 0f || ad > 600f)
+                    {
+                        error = $"--ad-seconds needs seconds above 0 and at most 600, not '{adText}'";
+                        return null;
+                    }
+                    o.AdSeconds = ad;
+                    break;
+                case "--bench-frames":
+                    if (!Value(args, ref i, a, out string? framesText, ref error))
+                    {
+                        return null;
+                    }
+                    if (!int.TryParse(framesText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > 1_000_000)
+                    {
+                        error = $"--bench-frames needs a count from 1 to 1000000, not '{framesText}'";
+                        return null;
+                    }
+                    o.BenchFrames = frames;
+                    break;
+                default:
+                    error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
+                    return null;
+            }
+        }
+        if (o.Yes && !o.NewGame)
+        {
+            error = "--yes only goes with --new-game";
+            return null;
+        }
+        if (afterGiven && o.Screenshot is null)
+        {
+            error = "--after only goes with --screenshot";
+            return null;
+        }
+        if (o.Window && o.ScriptFile is null)
+        {
+            error = "--window only goes with script FILE";
+            return null;
+        }
+        if (o.BenchFrames > 0 && (o.Screenshot != null || o.ScriptFile != null))
+        {
+            error = "--bench-frames cannot be combined with --screenshot or script";
+            return null;
+        }
+        if (o.Screenshot != null && o.ScriptFile != null)
+        {
+            error = "--screenshot cannot be combined with script (use the script's screenshot command)";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool Value(IReadOnlyList<string> args, ref int i, string option, out string? value, ref string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = null;
+            error = $"{option} needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+}

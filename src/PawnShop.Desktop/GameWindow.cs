@@ -1,0 +1,272 @@
+using System.Diagnostics;
+using System.Numerics;
+using PawnShop.Host;
+using PawnShop.Platform;
+using Raylib_cs;
+
+namespace PawnShop.Desktop;
+
+/// <summary>
+/// The native window: turns mouse and keys into the engine's input, runs a frame, and draws it through an
+/// off-screen frame of the game's render resolution that is scaled into the window (letterboxed).
+/// Lives on the main thread; make it only after <see cref="DisplayCheck"/> said a display exists.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int FallbackHeight = 1202;
+    private static readonly Raylib_cs.Color Margin = new(42, 29, 23, 255);
+    private static readonly Raylib_cs.Color BannerBack = new(30, 22, 18, 255);
+    private static readonly Raylib_cs.Color BannerLine = new(216, 165, 62, 255);
+
+    private readonly Engine engine;
+    private readonly DesktopHost host;
+    private readonly FontFace regular;
+    private readonly FontFace bold;
+    private readonly GlyphAtlas atlas;
+    private readonly UiPainter ui;
+    private readonly ScenePainter scene;
+    private readonly AudioOutput audio;
+    private readonly TextLayout bannerText = new();
+    private RenderTexture2D frame;
+    private FrameLayout layout;
+    private bool disposed;
+
+    public GameWindow(Engine engine, DesktopHost host, string fontDir, bool realTime)
+    {
+        this.engine = engine;
+        this.host = host;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (realTime)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(480, 1070, "当铺");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new StartupException("could not open a window: the display refused an OpenGL 3.3 context");
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Played in real time at 60 frames a second; timed runs (screenshots, benchmarks, scripts) go flat out.
+        Raylib.SetTargetFPS(realTime ? 60 : 0);
+        Raylib.SetWindowMinSize(180, 300);
+        FitToMonitor();
+
+        regular = FontFace.Load(Path.Combine(fontDir, "NotoSansSC-Regular.ttf"));
+        bold = FontFace.Load(Path.Combine(fontDir, "NotoSansSC-Bold.ttf"));
+        atlas = new GlyphAtlas(regular, bold);
+        ui = new UiPainter(atlas);
+        scene = new ScenePainter();
+        audio = new AudioOutput();
+        engine.Display.ReportNative(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        EnsureFrame();
+    }
+
+    /// <summary>The player closed the window or the game asked to quit.</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose() || engine.QuitRequested || host.ExitRequested;
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public int FrameWidth => frame.Texture.Width;
+
+    public int FrameHeight => frame.Texture.Height;
+
+    public int LastDrawCalls => scene.DrawCalls;
+
+    /// <summary>90 % of the monitor's height, in the design's portrait proportion, centred.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor);
+        int mw = Raylib.GetMonitorWidth(monitor);
+        int h = mh > 0 ? (int)MathF.Round(mh * 0.9f) : FallbackHeight;
+        int w = (int)MathF.Round(h * (float)UiSystem.DesignWidth / UiSystem.DesignHeight);
+        Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        }
+    }
+
+    /// <summary>One frame: window keys, the player's input (unless a script drives it), the engine step, sound, picture.</summary>
+    public void Frame(float dt, bool playerInput)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (engine.Display.Changes == 0 && (engine.Display.Width != Width || engine.Display.Height != Height))
+        {
+            // Until the game picks a render resolution, the frame follows the window.
+            engine.Display.ReportNative(Width, Height);
+        }
+        EnsureFrame();
+        layout = ComputeLayout();
+        if (playerInput)
+        {
+            ReadInput();
+        }
+        engine.Step(dt);
+        audio.Update(engine);
+        Render(null);
+    }
+
+    /// <summary>Draws the current state again and saves it as a PNG; returns why it failed, or null.</summary>
+    public string? Screenshot(string path) => Render(path);
+
+    private FrameLayout ComputeLayout()
+    {
+        float banner = host.BannerShown ? MathF.Max(36f, MathF.Round(Height * 0.06f)) : 0f;
+        Vector2 shake = Vector2.Zero;
+        if (host.ShakeRemaining > 0f)
+        {
+            float k = host.ShakeRemaining / DesktopHost.ShakeSeconds;
+            shake = new Vector2(MathF.Sin((float)Raylib.GetTime() * 70f) * Width * 0.015f * k, 0f);
+        }
+        return FrameLayout.Compute(Width, Height, frame.Texture.Width, frame.Texture.Height, banner, shake);
+    }
+
+    private void ReadInput()
+    {
+        InputState input = engine.Input;
+        Vector2 p = layout.WindowToCanvas(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PointerPress(p);
+        }
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.PointerRelease(p);
+        }
+        else
+        {
+            input.PointerMove(p);
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.Wheel = wheel;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            input.BackDown = true;
+        }
+        // Keyboard shortcuts the game may listen for.
+        Key(KeyboardKey.Left, GameKey.Left);
+        Key(KeyboardKey.Right, GameKey.Right);
+        Key(KeyboardKey.Up, GameKey.Up);
+        Key(KeyboardKey.Down, GameKey.Down);
+        Key(KeyboardKey.Enter, GameKey.Enter);
+        Key(KeyboardKey.Space, GameKey.Space);
+        Key(KeyboardKey.One, GameKey.Digit1);
+        Key(KeyboardKey.Two, GameKey.Digit2);
+        Key(KeyboardKey.Three, GameKey.Digit3);
+    }
+
+    private void Key(KeyboardKey key, GameKey game)
+    {
+        if (Raylib.IsKeyPressed(key))
+        {
+            engine.Input.PressKey(game);
+        }
+    }
+
+    private void EnsureFrame()
+    {
+        int w = Math.Clamp(engine.Display.Width, 1, 8192), h = Math.Clamp(engine.Display.Height, 1, 8192);
+        if (frame.Id != 0 && frame.Texture.Width == w && frame.Texture.Height == h)
+        {
+            return;
+        }
+        if (frame.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(frame);
+        }
+        frame = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+        layout = ComputeLayout();
+    }
+
+    private string? Render(string? capture)
+    {
+        int fw = frame.Texture.Width, fh = frame.Texture.Height;
+        Raylib.BeginTextureMode(frame);
+        Raylib.ClearBackground(Margin);
+        scene.Draw(engine, layout.CanvasLeft, layout.CanvasTop, UiSystem.DesignWidth * layout.CanvasScale, UiSystem.DesignHeight * layout.CanvasScale, fw, fh, atlas);
+        ui.Draw(engine, layout.CanvasMapping);
+        ui.DrawGui(engine.Gui.Labels);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Margin);
+        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, fw, -fh), new Rectangle(layout.DestX, layout.DestY, layout.DestW, layout.DestH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (layout.BannerH > 0f)
+        {
+            DrawBanner();
+        }
+        string? error = null;
+        if (capture != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            error = SavePng(capture);
+        }
+        Raylib.EndDrawing();
+        return error;
+    }
+
+    /// <summary>The banner advert's placeholder: a strip under the game that never covers a control.</summary>
+    private void DrawBanner()
+    {
+        float y = Height - layout.BannerH;
+        Raylib.DrawRectangle(0, (int)y, Width, (int)layout.BannerH + 1, BannerBack);
+        Raylib.DrawRectangle(0, (int)y, Width, 2, BannerLine);
+        Rlgl.DisableBackfaceCulling();
+        ui.DrawLabel(bannerText, "广告", layout.BannerH * 0.45f, false, new Vector2(Width / 2f, y + layout.BannerH / 2f), Width, layout.BannerH,
+            new PawnShop.Platform.Color(0.85f, 0.72f, 0.45f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static string? SavePng(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+            Raylib_cs.Image img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            return ok ? null : $"could not write {full}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"could not write {path}: {e.Message}";
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        audio.Dispose();
+        scene.Dispose();
+        atlas.Dispose();
+        if (frame.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(frame);
+        }
+        regular.Dispose();
+        bold.Dispose();
+        Raylib.CloseWindow();
+    }
+}

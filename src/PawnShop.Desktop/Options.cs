@@ -1,0 +1,33 @@
+namespace PawnShop.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class Options
+{
+    public bool Help { get; set; }
+
+    public bool Version { get; set; }
+
+    public string? DataDir { get; set; }
+
+    public bool NoAds { get; set; }
+
+    public int? Seed { get; set; }
+
+    public bool NewGame { get; set; }
+
+    public bool Yes { get; set; }
+
+    public string? Screenshot { get; set; }
+
+    public float After { get; set; } = 5f;
+
+    public int BenchFrames { get; set; }
+
+    public float AdSeconds { get; set; } = Host.DesktopHost.DefaultRewardSeconds;
+
+    /// <summary>Set for <c>script FILE</c>.</summary>
+    public string? ScriptFile { get; set; }
+
+    /// <summary>Runs the script in the window instead of headless.</summary>
+    public bool Window { get; set; }
+}

@@ -1,0 +1,258 @@
+using System.Numerics;
+using PawnShop.Platform;
+using Raylib_cs;
+using Camera = PawnShop.Platform.Camera;
+using Material = PawnShop.Platform.Material;
+
+namespace PawnShop.Desktop;
+
+/// <summary>
+/// Draws the 3D scene through the main camera into the canvas area of the frame: opaque meshes, then
+/// transparent ones back to front, then particles. GPU meshes are made here from Core's mesh data and
+/// released when no longer drawn.
+/// </summary>
+public sealed unsafe class ScenePainter : IDisposable
+{
+    private static readonly Vector3 Ambient = new(0.42f, 0.38f, 0.35f);
+
+    private readonly LitShader shader = new();
+    private readonly NamedTextures textures = new();
+    private readonly Dictionary<MeshData, GpuMesh> gpu = new();
+    private readonly List<MeshData> unused = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
+    private readonly Vector3[] dirDir = new Vector3[LitShader.MaxDirectional];
+    private readonly Vector3[] dirColor = new Vector3[LitShader.MaxDirectional];
+    private readonly Vector3[] pointPos = new Vector3[LitShader.MaxPoint];
+    private readonly Vector3[] pointColor = new Vector3[LitShader.MaxPoint];
+    private readonly float[] pointRange = new float[LitShader.MaxPoint];
+    private Raylib_cs.Material material;
+    private long frame;
+
+    public ScenePainter()
+    {
+        material = Raylib.LoadMaterialDefault();
+        if (shader.Ready)
+        {
+            material.Shader = shader.Shader;
+        }
+        else
+        {
+            Log.Warning("the lighting shader did not compile; the shop is drawn unlit");
+        }
+    }
+
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws the scene into the frame rectangle (pixels, y down) of a frame of the given size.</summary>
+    public void Draw(Engine engine, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas)
+    {
+        frame++;
+        DrawCalls = 0;
+        Camera? cam = Camera.Main(engine);
+        if (cam is null || w < 1f || h < 1f)
+        {
+            return;
+        }
+        Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), TextLayout.ToRaylib(cam.Background));
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.Viewport((int)x, frameH - (int)(y + h), (int)w, (int)h);
+        Vector3 pos = cam.Transform.Position;
+        Vector3 forward = cam.Forward;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, cam.Aspect, cam.Near, cam.Far));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(pos, pos + forward, cam.Up));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        float exposure = 1f;
+        int dirs = 0, points = 0;
+        IReadOnlyList<Component> all = engine.Components;
+        for (int i = 0; i < all.Count; i++)
+        {
+            switch (all[i])
+            {
+                case Light { IsActiveAndEnabled: true } light:
+                    Vector3 c = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+                    if (light.Type == LightType.Directional && dirs < LitShader.MaxDirectional)
+                    {
+                        dirDir[dirs] = light.Transform.Forward;
+                        dirColor[dirs++] = c;
+                    }
+                    else if (light.Type == LightType.Point && points < LitShader.MaxPoint)
+                    {
+                        pointPos[points] = light.Transform.Position;
+                        pointColor[points] = c;
+                        pointRange[points++] = Math.Max(0.01f, light.Range);
+                    }
+                    break;
+                case PostProcessVolume { IsActiveAndEnabled: true } volume:
+                    exposure = Math.Clamp(MathF.Pow(2f, -volume.AutoExposureMin), 0.15f, 2f);
+                    break;
+            }
+        }
+        if (shader.Ready)
+        {
+            shader.SetLights(Ambient, dirDir.AsSpan(0, dirs), dirColor.AsSpan(0, dirs), pointPos.AsSpan(0, points), pointColor.AsSpan(0, points),
+                pointRange.AsSpan(0, points), exposure);
+        }
+
+        transparent.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not MeshRenderer { IsActiveAndEnabled: true, Mesh: not null } r)
+            {
+                continue;
+            }
+            Material m = r.SharedMaterial;
+            if (m.Transparent || m.GetFloat(Material.AlphaProperty) < 0.999f || m.Color.A < 0.999f)
+            {
+                transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
+                continue;
+            }
+            DrawRenderer(r);
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach ((MeshRenderer r, _) in transparent)
+            {
+                DrawRenderer(r);
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawParticles(engine, cam, atlas);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, frameW, frameH);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, frameW, frameH, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+
+        if (frame % 600 == 0)
+        {
+            ReleaseUnused();
+        }
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        MeshData data = r.Mesh!;
+        if (!gpu.TryGetValue(data, out GpuMesh? mesh) || mesh.Version != data.Version)
+        {
+            mesh?.Dispose();
+            mesh = new GpuMesh(data);
+            gpu[data] = mesh;
+        }
+        mesh.LastUsed = frame;
+        Material m = r.SharedMaterial;
+        Platform.Color col = m.Color;
+        Platform.Color em = m.GetColor(Material.EmissionColorProperty);
+        if (shader.Ready)
+        {
+            shader.SetMaterial(new Vector4(col.R, col.G, col.B, col.A), new Vector3(em.R, em.G, em.B), m.GetFloat(Material.AlphaProperty), m.Unlit);
+        }
+        material.Maps[(int)MaterialMapIndex.Emission].Texture = textures.Get(m.GetTexture(Material.EmissionMapProperty));
+        Matrix4x4 world = Matrix4x4.Transpose(r.Transform.WorldMatrix);
+        foreach (Mesh piece in mesh.Pieces)
+        {
+            Raylib.DrawMesh(piece, material, world);
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>Particles as small camera-facing squares, placed from each effect's seed and time.</summary>
+    private void DrawParticles(Engine engine, Camera cam, GlyphAtlas atlas)
+    {
+        IReadOnlyList<Component> all = engine.Components;
+        Vector3 right = Vector3.Normalize(Vector3.Cross(cam.Forward, cam.Up));
+        Vector3 up = cam.Up;
+        Vector2 uv = GlyphAtlas.WhiteUv;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not ParticleEffect { IsActiveAndEnabled: true, IsPlaying: true } p || p.Duration <= 0f)
+            {
+                continue;
+            }
+            Vector3 origin = p.Transform.Position;
+            Rlgl.CheckRenderBatchLimit(p.MaxParticles * 4);
+            Rlgl.SetTexture(atlas.Page(0).Id);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int k = 0; k < p.MaxParticles; k++)
+            {
+                uint hsh = Hash((uint)p.Seed * 7919u + (uint)k * 104729u);
+                float phase = p.Loop ? (hsh & 1023) / 1023f * p.Duration : (hsh & 15) / 15f * p.Duration * 0.2f;
+                float t = p.Loop ? (p.PlayTime + phase) % p.Duration : p.PlayTime - phase;
+                if (t < 0f || t > p.Duration)
+                {
+                    continue;
+                }
+                float a = ((hsh >> 10) & 1023) / 1023f * MathF.Tau;
+                float e = 0.35f + ((hsh >> 20) & 1023) / 1023f * 0.65f;
+                Vector3 dir = new(MathF.Cos(a) * (1f - e * 0.6f), e, MathF.Sin(a) * (1f - e * 0.6f));
+                Vector3 at = origin + dir * (p.Speed * t) + new Vector3(0f, -1.2f * t * t, 0f);
+                float life = 1f - t / p.Duration;
+                float s = p.Size * (0.6f + 0.4f * life);
+                Raylib_cs.Color c = TextLayout.ToRaylib(p.StartColor.WithAlpha(p.StartColor.A * life));
+                Vector3 r0 = right * s, u0 = up * s;
+                Quad(at - r0 - u0, at + r0 - u0, at + r0 + u0, at - r0 + u0, c, uv);
+            }
+            Rlgl.End();
+        }
+    }
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color col, Vector2 uv)
+    {
+        V(a, col, uv);
+        V(b, col, uv);
+        V(c, col, uv);
+        V(d, col, uv);
+    }
+
+    private static void V(Vector3 p, Raylib_cs.Color c, Vector2 uv)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static uint Hash(uint x)
+    {
+        x ^= x >> 16;
+        x *= 0x7feb352d;
+        x ^= x >> 15;
+        x *= 0x846ca68b;
+        x ^= x >> 16;
+        return x;
+    }
+
+    private void ReleaseUnused()
+    {
+        unused.Clear();
+        foreach ((MeshData data, GpuMesh mesh) in gpu)
+        {
+            if (frame - mesh.LastUsed > 600)
+            {
+                unused.Add(data);
+            }
+        }
+        foreach (MeshData data in unused)
+        {
+            gpu[data].Dispose();
+            gpu.Remove(data);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuMesh m in gpu.Values)
+        {
+            m.Dispose();
+        }
+        gpu.Clear();
+        textures.Dispose();
+        shader.Dispose();
+    }
+}

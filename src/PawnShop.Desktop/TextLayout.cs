@@ -1,0 +1,234 @@
+using System.Text;
+using PawnShop.Platform;
+
+namespace PawnShop.Desktop;
+
+/// <summary>
+/// Lays out a label's rich text in its box: runs with their own colour and size, line breaks, wrapping
+/// (between CJK characters, at spaces in Latin text, never before closing punctuation) and alignment.
+/// The result is reused until the label's text, size or the pixel scale changes.
+/// </summary>
+public sealed class TextLayout
+{
+    private const string NoLineStart = "，。！？；：、）》」』”’,.!?;:)%";
+
+    private readonly List<Ch> chars = new();
+    private readonly List<(int Start, int End, float Width, float Size)> lines = new();
+    private readonly List<int> codepoints = new();
+
+    public List<GlyphQuad> Quads { get; } = new();
+
+    // What the layout was built for.
+    public string? Content { get; private set; }
+    public float FontSize { get; private set; }
+    public bool Bold { get; private set; }
+    public TextAlign Align { get; private set; }
+    public float LineSpacing { get; private set; }
+    public float BoxW { get; private set; }
+    public float BoxH { get; private set; }
+    public float Scale { get; private set; }
+    public Color BaseColor { get; private set; }
+    public int Generation { get; private set; } = -1;
+
+    public bool Matches(string content, float fontSize, bool bold, TextAlign align, float lineSpacing, float boxW, float boxH, float scale, Color color, int generation) =>
+        ReferenceEquals(content, Content) || content == Content
+            ? fontSize == FontSize && bold == Bold && align == Align && lineSpacing == LineSpacing && boxW == BoxW && boxH == BoxH
+              && scale == Scale && color == BaseColor && generation == Generation
+            : false;
+
+    /// <summary>Lays out <paramref name="content"/> in a box of <paramref name="boxW"/> × <paramref name="boxH"/> pixels; sizes are in pixels.</summary>
+    public void Build(GlyphAtlas atlas, string content, float fontSizePx, bool bold, TextAlign align, float lineSpacing, float boxW, float boxH, float scale, Color color)
+    {
+        Content = content;
+        FontSize = fontSizePx;
+        Bold = bold;
+        Align = align;
+        LineSpacing = lineSpacing;
+        BoxW = boxW;
+        BoxH = boxH;
+        Scale = scale;
+        BaseColor = color;
+        chars.Clear();
+        lines.Clear();
+        Quads.Clear();
+
+        foreach (TextRun run in RichText.Parse(content))
+        {
+            float size = (run.Size ?? fontSizePx / Math.Max(scale, 1e-6f)) * scale;
+            Color c = run.Color is Color rc ? rc.WithAlpha(rc.A * color.A) : color;
+            bool b = run.Bold || bold;
+            foreach (Rune r in run.Text.EnumerateRunes())
+            {
+                if (r.Value == '\r')
+                {
+                    continue;
+                }
+                chars.Add(new Ch(r.Value, size, GlyphAtlas.BakedSize(size), c, b));
+            }
+        }
+
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            int generation = atlas.Generation;
+            BakeAll(atlas);
+            if (atlas.Generation == generation)
+            {
+                break;
+            }
+        }
+        Generation = atlas.Generation;
+
+        BreakLines(atlas, boxW);
+        Place(atlas, boxW, boxH, lineSpacing);
+    }
+
+    private void BakeAll(GlyphAtlas atlas)
+    {
+        // One rasteriser call per (weight, size) group.
+        for (int i = 0; i < chars.Count; i++)
+        {
+            Ch first = chars[i];
+            if (first.Code == '\n' || atlas.TryGet(first.Bold, first.Baked, first.Code, out _))
+            {
+                continue;
+            }
+            codepoints.Clear();
+            for (int j = i; j < chars.Count; j++)
+            {
+                Ch c = chars[j];
+                if (c.Bold == first.Bold && c.Baked == first.Baked && c.Code != '\n')
+                {
+                    codepoints.Add(c.Code);
+                }
+            }
+            atlas.Ensure(first.Bold, first.Baked, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(codepoints));
+        }
+    }
+
+    private float Advance(GlyphAtlas atlas, Ch c) =>
+        atlas.TryGet(c.Bold, c.Baked, c.Code, out Glyph g) ? g.Advance * (c.Size / c.Baked) : c.Size * 0.5f;
+
+    private void BreakLines(GlyphAtlas atlas, float maxWidth)
+    {
+        int start = 0;
+        float width = 0f;
+        float lineSize = 0f;
+        bool wrap = maxWidth > 0f;
+        for (int i = 0; i < chars.Count; i++)
+        {
+            Ch c = chars[i];
+            if (c.Code == '\n')
+            {
+                lines.Add((start, i, width, lineSize > 0f ? lineSize : c.Size));
+                start = i + 1;
+                width = 0f;
+                lineSize = 0f;
+                continue;
+            }
+            float adv = Advance(atlas, c);
+            if (wrap && width + adv > maxWidth + 0.5f && i > start)
+            {
+                int breakAt = i;
+                // Latin words move whole to the next line.
+                if (IsWordChar(c.Code))
+                {
+                    for (int k = i - 1; k > start; k--)
+                    {
+                        if (chars[k].Code == ' ')
+                        {
+                            breakAt = k + 1;
+                            break;
+                        }
+                        if (!IsWordChar(chars[k].Code))
+                        {
+                            break;
+                        }
+                    }
+                }
+                // Closing punctuation never starts a line: take the character before it along.
+                if (breakAt == i && NoLineStart.Contains((char)c.Code) && i - 1 > start)
+                {
+                    breakAt = i - 1;
+                }
+                AddLine(atlas, start, breakAt);
+                start = breakAt;
+                while (start < chars.Count && chars[start].Code == ' ' && start < i)
+                {
+                    start++;
+                }
+                i = start - 1;
+                width = 0f;
+                lineSize = 0f;
+                continue;
+            }
+            width += adv;
+            lineSize = Math.Max(lineSize, c.Size);
+        }
+        AddLine(atlas, start, chars.Count);
+    }
+
+    private void AddLine(GlyphAtlas atlas, int start, int end)
+    {
+        float w = 0f, size = 0f;
+        for (int i = start; i < end; i++)
+        {
+            w += Advance(atlas, chars[i]);
+            size = Math.Max(size, chars[i].Size);
+        }
+        if (size == 0f)
+        {
+            size = FontSize;
+        }
+        lines.Add((start, end, w, size));
+    }
+
+    private void Place(GlyphAtlas atlas, float boxW, float boxH, float spacing)
+    {
+        float total = 0f;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            total += lines[l].Size * (l == lines.Count - 1 ? 1f : 1f + spacing);
+        }
+        bool top = Align is TextAlign.Top or TextAlign.TopLeft;
+        float y = top ? -boxH / 2f : -total / 2f;
+        foreach ((int start, int end, float width, float size) in lines)
+        {
+            float x = Align switch
+            {
+                TextAlign.Left or TextAlign.TopLeft => -boxW / 2f,
+                TextAlign.Right => boxW / 2f - width,
+                _ => -width / 2f,
+            };
+            float baseline = y + size * atlas.Face(false).AscentRatio;
+            for (int i = start; i < end; i++)
+            {
+                Ch c = chars[i];
+                float k = c.Size / c.Baked;
+                if (atlas.TryGet(c.Bold, c.Baked, c.Code, out Glyph g))
+                {
+                    if (g.Page >= 0)
+                    {
+                        float glyphTop = baseline - c.Size * atlas.Face(c.Bold).AscentRatio + g.OffsetY * k;
+                        Quads.Add(new GlyphQuad(g.Page, g.X, g.Y, g.Width, g.Height, x + g.OffsetX * k, glyphTop, g.Width * k, g.Height * k, ToRaylib(c.Color)));
+                    }
+                    x += g.Advance * k;
+                }
+                else
+                {
+                    x += c.Size * 0.5f;
+                }
+            }
+            y += size * (1f + spacing);
+        }
+    }
+
+    private static bool IsWordChar(int cp) => cp < 0x2E80 && cp != ' ' && !char.IsPunctuation((char)cp);
+
+    public static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    private readonly record struct Ch(int Code, float Size, int Baked, Color Color, bool Bold);
+}

@@ -1,0 +1,295 @@
+using System.Numerics;
+using PawnShop.Platform;
+using Raylib_cs;
+using Color = PawnShop.Platform.Color;
+using Image = PawnShop.Platform.Image;
+using Transform = PawnShop.Platform.Transform;
+
+namespace PawnShop.Desktop;
+
+/// <summary>
+/// Draws the shown canvases into the frame: images (rounded panels, named shapes, fills), raw images and
+/// text, in the order the UI system hit-tests them. A pressed button's pictures sink and darken.
+/// Layouts are cached per label; the draw loop itself allocates nothing.
+/// </summary>
+public sealed class UiPainter
+{
+    private const float PressedSink = 8f;
+    private const float PressedShade = 0.82f;
+
+    private readonly GlyphAtlas atlas;
+    private readonly ShapePainter shapes;
+    private readonly List<Canvas> canvases = new();
+    private readonly Dictionary<Text, TextLayout> layouts = new();
+    private readonly List<Text> stale = new();
+    private readonly HashSet<string> unknownSprites = new();
+    private readonly Dictionary<GuiLabelKey, TextLayout> guiLayouts = new();
+    private Mapping map;
+    private int frames;
+
+    public UiPainter(GlyphAtlas atlas)
+    {
+        this.atlas = atlas;
+        shapes = new ShapePainter(atlas);
+    }
+
+    public ShapePainter Shapes => shapes;
+
+    /// <summary>Canvas → frame pixels: origin of the canvas's left/top edge and the pixels per canvas unit.</summary>
+    public readonly record struct Mapping(float Left, float Top, float Scale)
+    {
+        public Vector2 ToFrame(Vector2 canvasPoint) =>
+            new(Left + (canvasPoint.X + UiSystem.DesignWidth / 2f) * Scale, Top + (UiSystem.DesignHeight / 2f - canvasPoint.Y) * Scale);
+    }
+
+    public void Draw(Engine engine, Mapping mapping)
+    {
+        map = mapping;
+        canvases.Clear();
+        IReadOnlyList<Component> all = engine.Components;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is Canvas c && c.IsActiveAndEnabled)
+            {
+                canvases.Add(c);
+            }
+        }
+        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
+        Rlgl.DisableBackfaceCulling();
+        foreach (Canvas canvas in canvases)
+        {
+            Vector3 s = canvas.Transform.LossyScale;
+            Node(canvas.GameObject, Vector2.Zero, new Vector2(s.X, s.Y), Vector2.Zero, 1f);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (++frames % 300 == 0)
+        {
+            DropDestroyedLayouts();
+        }
+    }
+
+    private void Node(GameObject obj, Vector2 center, Vector2 scale, Vector2 sink, float shade)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        Vector2 size = obj.Transform.Size * scale;
+        IReadOnlyList<Component> comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Button { IsPressed: true })
+            {
+                sink += new Vector2(0f, -PressedSink);
+                shade *= PressedShade;
+            }
+        }
+        Vector2 drawCenter = center + sink;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+            switch (c)
+            {
+                case Image img:
+                    DrawImage(img, drawCenter, size, scale, shade);
+                    break;
+                case RawImage raw:
+                    DrawRect(drawCenter, size, Shade(raw.Color, shade), 0f);
+                    break;
+                case Text text:
+                    DrawText(text, drawCenter, size, scale, shade);
+                    break;
+            }
+        }
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform child = children[i];
+            Vector3 lp = child.LocalPosition;
+            Vector3 ls = child.LocalScale;
+            Node(child.GameObject, center + new Vector2(lp.X, lp.Y) * scale, scale * new Vector2(ls.X, ls.Y), sink, shade);
+        }
+    }
+
+    private static Color Shade(Color c, float shade) => shade >= 1f ? c : new Color(c.R * shade, c.G * shade, c.B * shade, c.A);
+
+    private void DrawImage(Image img, Vector2 center, Vector2 size, Vector2 scale, float shade)
+    {
+        Color color = Shade(img.Color, shade);
+        if (color.A <= 0.001f || size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
+        float fill = img.Filled ? img.FillAmount : 1f;
+        if (fill <= 0f)
+        {
+            return;
+        }
+        Vector2 tl = map.ToFrame(center + new Vector2(-size.X / 2f, size.Y / 2f));
+        float w = size.X * map.Scale, h = size.Y * map.Scale;
+        Raylib_cs.Color rc = TextLayout.ToRaylib(color);
+        switch (img.Sprite)
+        {
+            case null or "":
+                if (img.Filled && img.FillMethod == ImageFillMethod.Radial360)
+                {
+                    shapes.Ellipse(tl.X, tl.Y, w, h, rc, 360f * fill);
+                }
+                else
+                {
+                    float fx = img.Filled && img.FillMethod == ImageFillMethod.Horizontal ? fill : 1f;
+                    float fy = img.Filled && img.FillMethod == ImageFillMethod.Vertical ? fill : 1f;
+                    shapes.RoundedRect(tl.X, tl.Y, w, h, img.CornerRadius * MathF.Min(scale.X, scale.Y) * map.Scale, rc, fx, fy);
+                }
+                break;
+            case "Circle":
+                shapes.Ellipse(tl.X, tl.Y, w, h, rc, img.Filled && img.FillMethod == ImageFillMethod.Radial360 ? 360f * fill : 360f);
+                break;
+            case "Ring":
+                shapes.Ring(tl.X, tl.Y, w, h, MathF.Max(1.5f, MathF.Min(w, h) * 0.12f), rc, img.Filled ? 360f * fill : 360f);
+                break;
+            case "Diamond":
+                Span<Vector2> d = [new(tl.X + w / 2f, tl.Y), new(tl.X + w, tl.Y + h / 2f), new(tl.X + w / 2f, tl.Y + h), new(tl.X, tl.Y + h / 2f)];
+                shapes.Polygon(d, rc);
+                break;
+            case "Triangle":
+                Span<Vector2> t = [new(tl.X + w / 2f, tl.Y), new(tl.X + w, tl.Y + h), new(tl.X, tl.Y + h)];
+                shapes.Polygon(t, rc);
+                break;
+            default:
+                if (unknownSprites.Add(img.Sprite))
+                {
+                    Log.Warning($"no procedural picture named '{img.Sprite}'; drawn as a panel");
+                }
+                shapes.RoundedRect(tl.X, tl.Y, w, h, img.CornerRadius * map.Scale, rc);
+                break;
+        }
+    }
+
+    private void DrawRect(Vector2 center, Vector2 size, Color color, float radius)
+    {
+        Vector2 tl = map.ToFrame(center + new Vector2(-size.X / 2f, size.Y / 2f));
+        shapes.RoundedRect(tl.X, tl.Y, size.X * map.Scale, size.Y * map.Scale, radius * map.Scale, TextLayout.ToRaylib(color));
+    }
+
+    private void DrawText(Text text, Vector2 center, Vector2 size, Vector2 scale, float shade)
+    {
+        if (text.Content.Length == 0 || text.Color.A <= 0.001f)
+        {
+            return;
+        }
+        float s = map.Scale * MathF.Min(scale.X, scale.Y);
+        float boxW = size.X * map.Scale, boxH = size.Y * map.Scale;
+        Color color = Shade(text.Color, shade);
+        if (!layouts.TryGetValue(text, out TextLayout? layout))
+        {
+            layout = new TextLayout();
+            layouts[text] = layout;
+        }
+        if (!layout.Matches(text.Content, text.FontSize * s, text.Bold, text.Alignment, text.LineSpacing, boxW, boxH, s, color, atlas.Generation))
+        {
+            layout.Build(atlas, text.Content, text.FontSize * s, text.Bold, text.Alignment, text.LineSpacing, boxW, boxH, s, color);
+        }
+        DrawQuads(layout, map.ToFrame(center));
+    }
+
+    /// <summary>Draws laid-out glyphs around a centre point in frame pixels.</summary>
+    public void DrawQuads(TextLayout layout, Vector2 origin)
+    {
+        List<GlyphQuad> quads = layout.Quads;
+        int page = -1;
+        for (int i = 0; i < quads.Count; i++)
+        {
+            GlyphQuad q = quads[i];
+            if (q.Page != page)
+            {
+                if (page >= 0)
+                {
+                    Rlgl.End();
+                }
+                page = q.Page;
+                Rlgl.CheckRenderBatchLimit(Math.Min((quads.Count - i) * 6, 4096));
+                Rlgl.SetTexture(atlas.Page(page).Id);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+            float x0 = MathF.Round(origin.X + q.X), y0 = MathF.Round(origin.Y + q.Y);
+            float x1 = x0 + q.W, y1 = y0 + q.H;
+            float u0 = q.SrcX / GlyphAtlas.PageSize, v0 = q.SrcY / GlyphAtlas.PageSize;
+            float u1 = (q.SrcX + q.SrcW) / GlyphAtlas.PageSize, v1 = (q.SrcY + q.SrcH) / GlyphAtlas.PageSize;
+            Raylib_cs.Color c = q.Color;
+            Vertex(x0, y0, u0, v0, c);
+            Vertex(x0, y1, u0, v1, c);
+            Vertex(x1, y1, u1, v1, c);
+            Vertex(x1, y0, u1, v0, c);
+        }
+        if (page >= 0)
+        {
+            Rlgl.End();
+        }
+    }
+
+    private static void Vertex(float x, float y, float u, float v, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    /// <summary>Immediate-mode labels of the interface pass, in frame pixels (top left origin).</summary>
+    public void DrawGui(IReadOnlyList<GuiLabel> labels)
+    {
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            GuiLabel l = labels[i];
+            var key = new GuiLabelKey(l.Text, l.FontSize, l.Bold, l.Width, l.Height, l.Border);
+            if (!guiLayouts.TryGetValue(key, out TextLayout? layout))
+            {
+                if (guiLayouts.Count > 64)
+                {
+                    guiLayouts.Clear();
+                }
+                layout = new TextLayout();
+                float inner = Math.Max(1f, l.Width - 2f * l.Border);
+                layout.Build(atlas, l.Text, l.FontSize, l.Bold, TextAlign.TopLeft, 0.15f, inner, Math.Max(1f, l.Height - 2f * l.Border), 1f, Color.White);
+                guiLayouts[key] = layout;
+            }
+            DrawQuads(layout, new Vector2(l.X + l.Width / 2f, l.Y + l.Height / 2f));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A line of text at a pixel size, centred on a point (window chrome such as the banner).</summary>
+    public void DrawLabel(TextLayout layout, string content, float sizePx, bool bold, Vector2 center, float boxW, float boxH, Color color)
+    {
+        if (!layout.Matches(content, sizePx, bold, TextAlign.Center, 0.2f, boxW, boxH, 1f, color, atlas.Generation))
+        {
+            layout.Build(atlas, content, sizePx, bold, TextAlign.Center, 0.2f, boxW, boxH, 1f, color);
+        }
+        DrawQuads(layout, center);
+    }
+
+    private void DropDestroyedLayouts()
+    {
+        stale.Clear();
+        foreach (Text t in layouts.Keys)
+        {
+            if (!t.IsAlive)
+            {
+                stale.Add(t);
+            }
+        }
+        foreach (Text t in stale)
+        {
+            layouts.Remove(t);
+        }
+    }
+
+    private readonly record struct GuiLabelKey(string Text, int Size, bool Bold, float W, float H, int Border);
+}

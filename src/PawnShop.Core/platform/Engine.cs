@@ -24,6 +24,9 @@ public sealed class Engine
     private long componentOrders;
     private long callSeq;
     private double now;
+
+    // Frame lengths are floats; a wait of exactly n frames must not slip by one on rounding.
+    private const double TimeEpsilon = 1e-6;
     private double fixedAccumulator;
 
     public Engine()
@@ -91,6 +94,9 @@ public sealed class Engine
             }
         }
     }
+
+    /// <summary>Scaled time since start, in double precision.</summary>
+    internal double Now => now;
 
     internal long NextObjectId() => ++objectIds;
 
@@ -390,7 +396,7 @@ public sealed class Engine
         {
             return;
         }
-        scheduled.Add(new ScheduledCall(owner, action, (float)(now + Math.Max(delay, 0f)), rate, ++callSeq));
+        scheduled.Add(new ScheduledCall(owner, action, now + Math.Max(delay, 0f), rate, ++callSeq));
     }
 
     internal void CancelScheduled(Component owner, Action? action)
@@ -425,7 +431,7 @@ public sealed class Engine
         dueCalls.Clear();
         foreach (ScheduledCall call in scheduled)
         {
-            if (!call.Cancelled && call.DueAt <= now)
+            if (!call.Cancelled && call.DueAt <= now + TimeEpsilon)
             {
                 dueCalls.Add(call);
             }
@@ -484,7 +490,7 @@ public sealed class Engine
                 seq.Stop();
                 continue;
             }
-            if (Time.FrameCount >= seq.ResumeFrame && now >= seq.ResumeAt)
+            if (Time.FrameCount >= seq.ResumeFrame && now + TimeEpsilon >= seq.ResumeAt)
             {
                 RunGuarded(seq.Owner, () => seq.Advance(this));
             }

@@ -307,6 +307,7 @@ public sealed class GameObject
         copy.Transform.LocalPosition = Transform.LocalPosition;
         copy.Transform.LocalEulerAngles = Transform.LocalEulerAngles;
         copy.Transform.LocalScale = Transform.LocalScale;
+        copy.Transform.Size = Transform.Size;
         map.Add(this, copy);
         foreach (Component c in components)
         {

@@ -3,7 +3,7 @@ namespace PawnShop.Platform;
 /// <summary>A delayed or repeating call of a component's operation.</summary>
 internal sealed class ScheduledCall
 {
-    public ScheduledCall(Component owner, Action action, float dueAt, float rate, long seq)
+    public ScheduledCall(Component owner, Action action, double dueAt, float rate, long seq)
     {
         Owner = owner;
         Action = action;
@@ -16,7 +16,7 @@ internal sealed class ScheduledCall
 
     public Action Action { get; }
 
-    public float DueAt { get; set; }
+    public double DueAt { get; set; }
 
     /// <summary>Below 0: runs once.</summary>
     public float Rate { get; }

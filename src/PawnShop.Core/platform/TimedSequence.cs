@@ -17,7 +17,7 @@ public sealed class TimedSequence
 
     public bool IsRunning { get; private set; } = true;
 
-    internal float ResumeAt { get; set; }
+    internal double ResumeAt { get; set; }
 
     internal long ResumeFrame { get; set; }
 
@@ -39,11 +39,11 @@ public sealed class TimedSequence
         switch (routine.Current)
         {
             case WaitSeconds w:
-                ResumeAt = engine.Time.Time + w.Seconds;
+                ResumeAt = engine.Now + w.Seconds;
                 ResumeFrame = engine.Time.FrameCount + 1;
                 break;
             default:
-                ResumeAt = float.NegativeInfinity;
+                ResumeAt = double.NegativeInfinity;
                 ResumeFrame = engine.Time.FrameCount + 1;
                 break;
         }

@@ -28,35 +28,35 @@ public sealed class Tween
     internal void Begin() => begin();
 
     /// <summary>Applies linear progress t (0..1), eased.</summary>
-    internal void Apply(float t) => apply(Easing.Evaluate(Ease, t));
+    internal void Apply(float t) => apply(t >= 1f ? 1f : Easing.Evaluate(Ease, t));
 
     public static Tween LocalMove(Transform target, Vector3 to, float duration)
     {
         Vector3 from = default;
-        return new Tween(duration, () => from = target.LocalPosition, e => target.LocalPosition = Vector3.Lerp(from, to, e));
+        return new Tween(duration, () => from = target.LocalPosition, e => target.LocalPosition = e == 1f ? to : Vector3.Lerp(from, to, e));
     }
 
     public static Tween Scale(Transform target, Vector3 to, float duration)
     {
         Vector3 from = default;
-        return new Tween(duration, () => from = target.LocalScale, e => target.LocalScale = Vector3.Lerp(from, to, e));
+        return new Tween(duration, () => from = target.LocalScale, e => target.LocalScale = e == 1f ? to : Vector3.Lerp(from, to, e));
     }
 
     public static Tween ImageColor(Graphic target, Color to, float duration)
     {
         Color from = default;
-        return new Tween(duration, () => from = target.Color, e => target.Color = Color.Lerp(from, to, e));
+        return new Tween(duration, () => from = target.Color, e => target.Color = e == 1f ? to : Color.Lerp(from, to, e));
     }
 
     public static Tween Float(Func<float> get, Action<float> set, float to, float duration)
     {
         float from = 0f;
-        return new Tween(duration, () => from = get(), e => set(from + (to - from) * e));
+        return new Tween(duration, () => from = get(), e => set(e == 1f ? to : from + (to - from) * e));
     }
 
     public static Tween ColorOf(Func<Color> get, Action<Color> set, Color to, float duration)
     {
         Color from = default;
-        return new Tween(duration, () => from = get(), e => set(Color.Lerp(from, to, e)));
+        return new Tween(duration, () => from = get(), e => set(e == 1f ? to : Color.Lerp(from, to, e)));
     }
 }

@@ -100,7 +100,7 @@ public sealed class TweenSequence
         elapsed += dt;
         foreach (TweenEntry e in entries)
         {
-            if (e.Done || elapsed < e.Start)
+            if (e.Done || elapsed < e.Start - 1e-5f)
             {
                 continue;
             }
@@ -117,14 +117,14 @@ public sealed class TweenSequence
                 tween.Begin();
             }
             float t = tween.Duration <= 0f ? 1f : (elapsed - e.Start) / tween.Duration;
-            if (t >= 1f)
+            if (t >= 1f - 1e-5f)
             {
                 t = 1f;
                 e.Done = true;
             }
             tween.Apply(t);
         }
-        if (elapsed >= end && entries.TrueForAll(static e => e.Done))
+        if (elapsed >= end - 1e-5f && entries.TrueForAll(static e => e.Done))
         {
             IsAlive = false;
             IsComplete = true;

@@ -200,7 +200,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Mode = mode,
             // Without pooling, closing the store really closes the file.
             Pooling = false,
-            DefaultTimeout = 5,
+            // A second copy of the game holding the file must not stall a frame for long.
+            DefaultTimeout = 1,
         }.ToString();
 
     private static void CheckHeader(string path)
@@ -230,9 +231,32 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private static void Validate(string path)
     {
+        // Without a -wal file the main file is the whole database, and an immutable open reads it
+        // without creating any side file. With one, the read must see its frames, which needs a -shm;
+        // one we had to create for a file we then refuse is removed again.
+        string wal = path + "-wal";
+        string shm = path + "-shm";
+        bool hasWal = File.Exists(wal);
+        bool hadShm = File.Exists(shm);
         try
         {
-            using SqliteConnection ro = new(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            ValidateWith(path, hasWal ? ConnectionString(path, SqliteOpenMode.ReadOnly) : ImmutableConnectionString(path));
+        }
+        catch (SaveFileException)
+        {
+            if (hasWal && !hadShm)
+            {
+                TryDelete(shm);
+            }
+            throw;
+        }
+    }
+
+    private static void ValidateWith(string path, string connectionString)
+    {
+        try
+        {
+            using SqliteConnection ro = new(connectionString);
             ro.Open();
             string check = QuickCheck(ro);
             if (check != "ok")
@@ -266,6 +290,38 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         catch (SqliteException e)
         {
             throw new SaveFileException(path, ProblemOf(e), Describe(e, writing: false), e);
+        }
+    }
+
+    private static string ImmutableConnectionString(string path)
+    {
+        // A URI file name, so every byte outside the plain set is percent-encoded.
+        System.Text.StringBuilder uri = new("file:");
+        foreach (byte b in System.Text.Encoding.UTF8.GetBytes(path))
+        {
+            char c = (char)b;
+            if (char.IsAsciiLetterOrDigit(c) || c is '/' or '.' or '-' or '_' or '~')
+            {
+                uri.Append(c);
+            }
+            else
+            {
+                uri.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+            }
+        }
+        uri.Append("?immutable=1");
+        return ConnectionString(uri.ToString(), SqliteOpenMode.ReadOnly);
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove {file}: {e.Message}");
         }
     }
 
@@ -368,7 +424,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private static string Describe(SqliteException e, bool writing) => e.SqliteErrorCode switch
     {
         26 => "it is not a database (unknown file format)",
-        11 => "the database is damaged (" + e.Message + ")",
+        11 => "the database is damaged",
         8 => "it cannot be written (read-only)", // SQLITE_READONLY
         5 or 6 => "it is locked by another program", // SQLITE_BUSY, SQLITE_LOCKED
         14 => writing ? "it cannot be opened for writing" : "it cannot be opened", // SQLITE_CANTOPEN

@@ -1,0 +1,132 @@
+using System.Globalization;
+using PawnShop.Platform;
+
+namespace PawnShop.State;
+
+/// <summary>
+/// Arrays saved as one text per key: ints and floats joined by "|", texts joined by a line feed.
+/// A stored array that does not parse reads as absent, so its default applies.
+/// </summary>
+public static class ArrayStore
+{
+    private const char NumberSeparator = '|';
+    private const char TextSeparator = '\n';
+
+    public static bool WriteIntArray(string key, int[] array)
+    {
+        if (array is null || array.Length == 0)
+        {
+            return false;
+        }
+        Prefs.SetString(key, string.Join(NumberSeparator, array.Select(v => v.ToString(CultureInfo.InvariantCulture))));
+        return true;
+    }
+
+    public static bool WriteFloatArray(string key, float[] array)
+    {
+        if (array is null || array.Length == 0)
+        {
+            return false;
+        }
+        // NaN and infinities would not read back as prices; refuse rather than store them.
+        foreach (float v in array)
+        {
+            if (!float.IsFinite(v))
+            {
+                Log.Warning($"Saved key '{key}': refused to store a float array holding {v}.");
+                return false;
+            }
+        }
+        Prefs.SetString(key, string.Join(NumberSeparator, array.Select(FormatFloat)));
+        return true;
+    }
+
+    public static bool WriteStringArray(string key, string[] array)
+    {
+        if (array is null || array.Length == 0 || Array.IndexOf(array, null) >= 0)
+        {
+            return false;
+        }
+        Prefs.SetString(key, string.Join(TextSeparator, array));
+        return true;
+    }
+
+    public static int[] ReadIntArray(string key, int defaultValue, int length) =>
+        TryReadInts(key) ?? Filled(defaultValue, length);
+
+    public static int[] ReadIntArray(string key) => TryReadInts(key) ?? [];
+
+    public static float[] ReadFloatArray(string key, float defaultValue, int length) =>
+        TryReadFloats(key) ?? Filled(defaultValue, length);
+
+    public static float[] ReadFloatArray(string key) => TryReadFloats(key) ?? [];
+
+    public static string[] ReadStringArray(string key, string defaultValue, int length) =>
+        TryReadStrings(key) ?? Filled(defaultValue, length);
+
+    public static string[] ReadStringArray(string key) => TryReadStrings(key) ?? [];
+
+    /// <summary>Shortest general form with at most seven significant digits, point as separator.</summary>
+    internal static string FormatFloat(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    internal static bool TryParseInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    internal static bool TryParseFloat(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static int[]? TryReadInts(string key) => TryReadNumbers<int>(key, TryParseInt, "int");
+
+    private static float[]? TryReadFloats(string key) => TryReadNumbers<float>(key, TryParseFloat, "float");
+
+    private delegate bool Parser<T>(string text, out T value);
+
+    private static T[]? TryReadNumbers<T>(string key, Parser<T> parse, string kindName)
+    {
+        string? stored = StoredText(key);
+        if (stored is null)
+        {
+            return null;
+        }
+        string[] pieces = stored.Split(NumberSeparator);
+        T[] result = new T[pieces.Length];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            if (!parse(pieces[i], out result[i]))
+            {
+                SavedValueWarnings.Report(key, stored, $"holds '{pieces[i]}' at position {i}, which is not a valid {kindName}");
+                return null;
+            }
+        }
+        return result;
+    }
+
+    private static string[]? TryReadStrings(string key)
+    {
+        string? stored = StoredText(key);
+        return stored?.Split(TextSeparator);
+    }
+
+    // The stored text, or null when the key is absent or holds another kind.
+    private static string? StoredText(string key)
+    {
+        ISettingsStore store = Prefs.Store;
+        if (store.TryGetString(key, out string text))
+        {
+            return text;
+        }
+        if (store.HasKey(key))
+        {
+            SavedValueWarnings.Report(key, SavedValueWarnings.Describe(store, key), "holds a number where an array is expected");
+        }
+        return null;
+    }
+
+    private static T[] Filled<T>(T value, int length)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        T[] array = new T[length];
+        Array.Fill(array, value);
+        return array;
+    }
+}

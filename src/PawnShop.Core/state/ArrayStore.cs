@@ -69,18 +69,19 @@ public static class ArrayStore
     /// <summary>Shortest general form with at most seven significant digits, point as separator.</summary>
     internal static string FormatFloat(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
-    internal static bool TryParseInt(string text, out int value) =>
+    internal static bool TryParseInt(ReadOnlySpan<char> text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
-    internal static bool TryParseFloat(string text, out float value) =>
+    internal static bool TryParseFloat(ReadOnlySpan<char> text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     private static int[]? TryReadInts(string key) => TryReadNumbers<int>(key, TryParseInt, "int");
 
     private static float[]? TryReadFloats(string key) => TryReadNumbers<float>(key, TryParseFloat, "float");
 
-    private delegate bool Parser<T>(string text, out T value);
+    private delegate bool Parser<T>(ReadOnlySpan<char> text, out T value);
 
+    // Parses the pieces in place: arrays are read on every use, so only the result is allocated.
     private static T[]? TryReadNumbers<T>(string key, Parser<T> parse, string kindName)
     {
         string? stored = StoredText(key);
@@ -88,15 +89,17 @@ public static class ArrayStore
         {
             return null;
         }
-        string[] pieces = stored.Split(NumberSeparator);
-        T[] result = new T[pieces.Length];
-        for (int i = 0; i < pieces.Length; i++)
+        ReadOnlySpan<char> text = stored;
+        T[] result = new T[text.Count(NumberSeparator) + 1];
+        int i = 0;
+        foreach (Range piece in text.Split(NumberSeparator))
         {
-            if (!parse(pieces[i], out result[i]))
+            if (!parse(text[piece], out result[i]))
             {
-                SavedValueWarnings.Report(key, stored, $"holds '{pieces[i]}' at position {i}, which is not a valid {kindName}");
+                SavedValueWarnings.Report(key, stored, $"holds '{text[piece]}' at position {i}, which is not a valid {kindName}");
                 return null;
             }
+            i++;
         }
         return result;
     }

@@ -84,9 +84,10 @@ public sealed class StoreCrashTests : IDisposable
             Assert.True(store.TryGetInt(FrameKeys.Key(k), out int other), $"round {round}: {FrameKeys.Key(k)} missing");
             Assert.True(other == frame, $"round {round}: {FrameKeys.Key(k)} = {other} but {FrameKeys.Key(0)} = {frame}");
         }
-        Assert.True(store.TryGetString(FrameKeys.TextKey, out string text) && text == frame.ToString(CultureInfo.InvariantCulture));
-        Assert.True(store.TryGetFloat(FrameKeys.FloatKey, out float f) && f == frame);
-        Assert.True(store.TryGetString(FrameKeys.PadKey, out string pad) && pad == FrameKeys.Pad(frame));
+        Assert.True(store.TryGetString(FrameKeys.TextKey, out string text) && text == frame.ToString(CultureInfo.InvariantCulture),
+            $"round {round}: text {text} but frame {frame}");
+        Assert.True(store.TryGetFloat(FrameKeys.FloatKey, out float f) && f == frame, $"round {round}: float {f} but frame {frame}");
+        Assert.True(store.TryGetString(FrameKeys.PadKey, out string pad) && pad == FrameKeys.Pad(frame), $"round {round}: pad does not match frame {frame}");
         return frame;
     }
 

@@ -18,6 +18,8 @@ public static class Bench
         {
             window.Frame(1f / 60f, playerInput: false);
         }
+        int gc0 = GC.CollectionCount(0);
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         var times = new double[frames];
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
@@ -26,6 +28,8 @@ public static class Bench
             window.Frame(1f / 60f, playerInput: false);
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
+        int gcs = GC.CollectionCount(0) - gc0;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         Array.Sort(times);
         double median = times[frames / 2];
         double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
@@ -35,6 +39,7 @@ public static class Bench
         output.WriteLine(string.Format(c, "bench: {0} frames of the home screen, window {1}x{2}, frame {3}x{4}, {5} 3D draw calls",
             frames, window.Width, window.Height, window.FrameWidth, window.FrameHeight, window.LastDrawCalls));
         output.WriteLine(string.Format(c, "frame time: median {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms", median, p99, times[^1]));
+        output.WriteLine(string.Format(c, "allocated: {0:0.0} KB per frame, {1} collections", allocated / 1024.0 / frames, gcs));
         output.WriteLine(string.Format(c, "peak memory: {0:0.0} MB (peak working set)", self.PeakWorkingSet64 / (1024.0 * 1024.0)));
         output.WriteLine(string.Format(c, "first loading frame: {0:0.000} s after the process started", firstFrameSeconds));
     }

@@ -18,6 +18,11 @@ public sealed class GameWindow : IDisposable
     private static readonly Raylib_cs.Color BannerBack = new(30, 22, 18, 255);
     private static readonly Raylib_cs.Color BannerLine = new(216, 165, 62, 255);
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Engine engine;
     private readonly DesktopHost host;
     private readonly FontFace regular;
@@ -25,9 +30,12 @@ public sealed class GameWindow : IDisposable
     private readonly GlyphAtlas atlas;
     private readonly UiPainter ui;
     private readonly ScenePainter scene;
-    private readonly AudioOutput audio;
+    private AudioOutput? audio;
     private readonly TextLayout bannerText = new();
     private RenderTexture2D frame;
+    private RenderTexture2D uiLayer;
+    private bool uiLayerValid;
+    private bool frameValid;
     private FrameLayout layout;
     private bool disposed;
 
@@ -58,7 +66,6 @@ public sealed class GameWindow : IDisposable
         atlas = new GlyphAtlas(regular, bold);
         ui = new UiPainter(atlas);
         scene = new ScenePainter();
-        audio = new AudioOutput();
         engine.Display.ReportNative(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         EnsureFrame();
     }
@@ -110,7 +117,12 @@ public sealed class GameWindow : IDisposable
             ReadInput();
         }
         engine.Step(dt);
-        audio.Update(engine);
+        // The sound device opens after the first picture is up: it can take a while to give up on a machine without one.
+        if (audio is null && engine.Time.FrameCount > 1)
+        {
+            audio = new AudioOutput();
+        }
+        audio?.Update(engine);
         Render(null);
     }
 
@@ -187,18 +199,40 @@ public sealed class GameWindow : IDisposable
         }
         frame = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+        if (uiLayer.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(uiLayer);
+        }
+        uiLayer = Raylib.LoadRenderTexture(w, h);
+        uiLayerValid = false;
+        frameValid = false;
         layout = ComputeLayout();
     }
 
     private string? Render(string? capture)
     {
         int fw = frame.Texture.Width, fh = frame.Texture.Height;
-        Raylib.BeginTextureMode(frame);
-        Raylib.ClearBackground(Margin);
-        scene.Draw(engine, layout.CanvasLeft, layout.CanvasTop, UiSystem.DesignWidth * layout.CanvasScale, UiSystem.DesignHeight * layout.CanvasScale, fw, fh, atlas);
-        ui.Draw(engine, layout.CanvasMapping);
-        ui.DrawGui(engine.Gui.Labels);
-        Raylib.EndTextureMode();
+        // The UI is drawn into its own layer only when something in it changed; software rendering is slow.
+        bool uiChanged = ui.Changed(engine, layout.CanvasMapping) || !uiLayerValid;
+        if (uiChanged)
+        {
+            Raylib.BeginTextureMode(uiLayer);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // Colour blends as usual; alpha accumulates coverage, leaving the layer premultiplied.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            ui.Draw(engine, layout.CanvasMapping);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            uiLayerValid = true;
+        }
+        // A frame with no 3D showing, no immediate labels and an unchanged UI is the same picture as before.
+        bool frameStill = frameValid && !uiChanged && ui.CoversCanvas && engine.Gui.Labels.Count == 0 && capture == null;
+        if (!frameStill)
+        {
+            RenderFrame(fw, fh);
+        }
+        frameValid = ui.CoversCanvas && engine.Gui.Labels.Count == 0;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Margin);
@@ -215,6 +249,21 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.EndDrawing();
         return error;
+    }
+
+    private void RenderFrame(int fw, int fh)
+    {
+        Raylib.BeginTextureMode(frame);
+        Raylib.ClearBackground(Margin);
+        if (!ui.CoversCanvas)
+        {
+            scene.Draw(engine, layout.CanvasLeft, layout.CanvasTop, UiSystem.DesignWidth * layout.CanvasScale, UiSystem.DesignHeight * layout.CanvasScale, fw, fh, atlas);
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, fw, -fh), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        ui.DrawGui(engine.Gui.Labels);
+        Raylib.EndTextureMode();
     }
 
     /// <summary>The banner advert's placeholder: a strip under the game that never covers a control.</summary>
@@ -258,12 +307,16 @@ public sealed class GameWindow : IDisposable
             return;
         }
         disposed = true;
-        audio.Dispose();
+        audio?.Dispose();
         scene.Dispose();
         atlas.Dispose();
         if (frame.Id != 0)
         {
             Raylib.UnloadRenderTexture(frame);
+        }
+        if (uiLayer.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(uiLayer);
         }
         regular.Dispose();
         bold.Dispose();

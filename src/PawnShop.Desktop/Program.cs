@@ -77,10 +77,9 @@ public static class Program
 
     private static int RunGame(Options o)
     {
-        var started = Process.GetCurrentProcess().StartTime;
+        DateTime started = Process.GetCurrentProcess().StartTime;
         string fontDir = FontDir();
         CheckFonts(fontDir);
-        CheckContent();
         string data = SaveSetup.PrepareDataDir(o.DataDir);
         if (o.NewGame)
         {
@@ -92,8 +91,10 @@ public static class Program
         }
         using var logSink = new ConsoleLogSink(Path.Combine(data, "pawnshop.log"));
         Log.Sink = logSink;
-        using SqliteSettingsStore store = SaveSetup.Open(data);
-        Prefs.Store = store;
+        // The tables and the save are checked while the window opens; the loading screen needs neither.
+        Task content = Task.Run(CheckContent);
+        Task<SqliteSettingsStore> opening = Task.Run(() => SaveSetup.Open(data));
+        SqliteSettingsStore? store = null;
         if (o.Seed is int seed)
         {
             GameRandom.Seed(seed);
@@ -109,6 +110,9 @@ public static class Program
             window.Frame(timed ? 1f / 60f : 0f, playerInput: !timed);
             double firstFrame = (DateTime.Now - started).TotalSeconds;
             Log.Info($"first loading frame {firstFrame:0.000} s after start");
+            store = Await(opening);
+            Await(content);
+            Prefs.Store = store;
             if (o.BenchFrames > 0)
             {
                 Bench.Run(window, engine, o.BenchFrames, firstFrame, Console.Out);
@@ -137,8 +141,36 @@ public static class Program
         finally
         {
             // Closing the window (or quitting) keeps everything written so far.
-            Prefs.Commit();
+            if (store != null)
+            {
+                Prefs.Commit();
+            }
             engine.Shutdown();
+            Prefs.Store = new MemorySettingsStore();
+            store?.Dispose();
+            if (store is null && opening.IsCompletedSuccessfully)
+            {
+                opening.Result.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Waits for a start-up check; its failure is the failure of the start.</summary>
+    private static T Await<T>(Task<T> task)
+    {
+        Await((Task)task);
+        return task.Result;
+    }
+
+    private static void Await(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException e) when (e.InnerException is StartupException s)
+        {
+            throw s;
         }
     }
 

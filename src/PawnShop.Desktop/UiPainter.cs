@@ -26,6 +26,11 @@ public sealed class UiPainter
     private readonly Dictionary<GuiLabelKey, TextLayout> guiLayouts = new();
     private Mapping map;
     private int frames;
+    private bool hashing;
+    private HashCode hash;
+    private bool covers;
+    private int drawnSignature;
+    private bool drawnOnce;
 
     public UiPainter(GlyphAtlas atlas)
     {
@@ -42,9 +47,45 @@ public sealed class UiPainter
             new(Left + (canvasPoint.X + UiSystem.DesignWidth / 2f) * Scale, Top + (UiSystem.DesignHeight / 2f - canvasPoint.Y) * Scale);
     }
 
-    public void Draw(Engine engine, Mapping mapping)
+    /// <summary>A full, opaque panel hides the whole canvas, so the 3D view behind it need not be drawn.</summary>
+    public bool CoversCanvas => covers;
+
+    /// <summary>
+    /// Walks the shown UI without drawing and tells whether anything the painter reads has changed since the
+    /// last <see cref="Draw"/>; an unchanged UI is composited from the cached layer.
+    /// </summary>
+    public bool Changed(Engine engine, Mapping mapping)
     {
         map = mapping;
+        hashing = true;
+        hash = new HashCode();
+        hash.Add(mapping);
+        hash.Add(atlas.Generation);
+        covers = false;
+        Walk(engine);
+        hashing = false;
+        int signature = hash.ToHashCode();
+        return !drawnOnce || signature != drawnSignature;
+    }
+
+    public void Draw(Engine engine, Mapping mapping)
+    {
+        bool changed = Changed(engine, mapping);
+        _ = changed;
+        drawnSignature = hash.ToHashCode();
+        drawnOnce = true;
+        Rlgl.DisableBackfaceCulling();
+        Walk(engine);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (++frames % 300 == 0)
+        {
+            DropDestroyedLayouts();
+        }
+    }
+
+    private void Walk(Engine engine)
+    {
         canvases.Clear();
         IReadOnlyList<Component> all = engine.Components;
         for (int i = 0; i < all.Count; i++)
@@ -55,17 +96,10 @@ public sealed class UiPainter
             }
         }
         canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
-        Rlgl.DisableBackfaceCulling();
         foreach (Canvas canvas in canvases)
         {
             Vector3 s = canvas.Transform.LossyScale;
             Node(canvas.GameObject, Vector2.Zero, new Vector2(s.X, s.Y), Vector2.Zero, 1f);
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        if (++frames % 300 == 0)
-        {
-            DropDestroyedLayouts();
         }
     }
 
@@ -93,6 +127,11 @@ public sealed class UiPainter
             {
                 continue;
             }
+            if (hashing)
+            {
+                Feed(c, drawCenter, size, scale, shade);
+                continue;
+            }
             switch (c)
             {
                 case Image img:
@@ -113,6 +152,51 @@ public sealed class UiPainter
             Vector3 lp = child.LocalPosition;
             Vector3 ls = child.LocalScale;
             Node(child.GameObject, center + new Vector2(lp.X, lp.Y) * scale, scale * new Vector2(ls.X, ls.Y), sink, shade);
+        }
+    }
+
+    /// <summary>Everything the drawing below reads, fed to the signature in drawing order.</summary>
+    private void Feed(Component c, Vector2 center, Vector2 size, Vector2 scale, float shade)
+    {
+        switch (c)
+        {
+            case Image img:
+                hash.Add(1);
+                hash.Add(img.Sprite);
+                hash.Add(img.Color);
+                hash.Add(img.Filled);
+                hash.Add(img.FillMethod);
+                hash.Add(img.FillAmount);
+                hash.Add(img.CornerRadius);
+                break;
+            case RawImage raw:
+                hash.Add(2);
+                hash.Add(raw.Texture);
+                hash.Add(raw.UvRect);
+                hash.Add(raw.Color);
+                break;
+            case Text text:
+                hash.Add(3);
+                hash.Add(text.Content);
+                hash.Add(text.FontSize);
+                hash.Add(text.Bold);
+                hash.Add(text.Alignment);
+                hash.Add(text.LineSpacing);
+                hash.Add(text.Color);
+                break;
+            default:
+                return;
+        }
+        hash.Add(center);
+        hash.Add(size);
+        hash.Add(scale);
+        hash.Add(shade);
+        if (c is Image { Color.A: >= 0.999f } full && string.IsNullOrEmpty(full.Sprite) && (!full.Filled || full.FillAmount >= 1f)
+            && full.CornerRadius * MathF.Min(scale.X, scale.Y) * map.Scale < 0.5f
+            && center.X - size.X / 2f <= -UiSystem.DesignWidth / 2f && center.X + size.X / 2f >= UiSystem.DesignWidth / 2f
+            && center.Y - size.Y / 2f <= -UiSystem.DesignHeight / 2f && center.Y + size.Y / 2f >= UiSystem.DesignHeight / 2f)
+        {
+            covers = true;
         }
     }
 

@@ -55,8 +55,8 @@ public static class ShopRoomBuilder
 
         var cam = new GameObject("MainCamera");
         cam.Tag = "MainCamera";
-        cam.Transform.LocalPosition = new Vector3(0f, 1.85f, -2.4f);
-        cam.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
+        cam.Transform.LocalPosition = new Vector3(0f, 2.3f, -3.6f);
+        cam.Transform.LocalEulerAngles = new Vector3(14f, 0f, 0f);
         return cam.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 62f;

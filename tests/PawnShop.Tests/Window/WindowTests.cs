@@ -1,0 +1,95 @@
+using PawnShop.Tests.Store;
+
+namespace PawnShop.Tests.Window;
+
+/// <summary>The real program in a real window (under Xvfb in CI).</summary>
+public sealed class WindowTests
+{
+    [WindowFact]
+    public void Loading_at_one_second_and_home_at_five_are_different_real_pictures()
+    {
+        using var folder = new TempFolder();
+        string loading = folder.File("loading.png"), home = folder.File("home.png");
+        DesktopProgram.Result a = DesktopProgram.Run(["--data-dir", folder.File("data"), "--screenshot", loading, "--after", "1"]);
+        DesktopProgram.Result b = DesktopProgram.Run(["--data-dir", folder.File("data"), "--screenshot", home, "--after", "5"]);
+        Assert.True(a.ExitCode == 0, a.Error);
+        Assert.True(b.ExitCode == 0, b.Error);
+
+        PngImage one = PngImage.Load(loading), five = PngImage.Load(home);
+        Assert.Equal((one.Width, one.Height), (five.Width, five.Height));
+        Assert.True(one.Height > one.Width, "the window is portrait");
+        Assert.True(DistinctColours(one) > 50, "the loading picture is not blank");
+        Assert.True(DistinctColours(five) > 50, "the home picture is not blank");
+        int differing = 0;
+        for (int y = 0; y < one.Height; y += 2)
+        {
+            for (int x = 0; x < one.Width; x += 2)
+            {
+                if (one.Pixel(x, y) != five.Pixel(x, y))
+                {
+                    differing++;
+                }
+            }
+        }
+        Assert.True(differing > one.Width * one.Height / 4 / 10, $"only {differing} sampled pixels differ between loading and home");
+        // The home screen's start button is lacquer red below the middle; the loading screen has no red there.
+        Assert.True(RedShare(five, 0.745, 0.785) > 0.05, "no start button on the home picture");
+        Assert.True(RedShare(one, 0.745, 0.785) < 0.02, "the loading picture already shows the start button");
+    }
+
+    [WindowFact]
+    public void Start_script_passes_in_the_window_and_takes_its_screenshot()
+    {
+        using var folder = new TempFolder();
+        string script = folder.File("home.txt");
+        string shot = folder.File("counter.png");
+        File.WriteAllLines(script, [.. File.ReadAllLines(DesktopProgram.RepoFile("tests", "scripts", "home_start.txt")), "screenshot " + shot]);
+        DesktopProgram.Result r = DesktopProgram.Run(["script", script, "--window"]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        Assert.Contains("ok", r.Output);
+        Assert.True(DistinctColours(PngImage.Load(shot)) > 20);
+    }
+
+    [WindowFact]
+    public void Benchmark_mode_prints_its_figures()
+    {
+        using var folder = new TempFolder();
+        DesktopProgram.Result r = DesktopProgram.Run(["--data-dir", folder.Path, "--bench-frames", "30"]);
+        Assert.True(r.ExitCode == 0, r.Error);
+        Assert.Contains("frame time: median", r.Output);
+        Assert.Contains("peak memory:", r.Output);
+        Assert.Contains("first loading frame:", r.Output);
+    }
+
+    private static int DistinctColours(PngImage img)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < img.Height; y += 3)
+        {
+            for (int x = 0; x < img.Width; x += 3)
+            {
+                seen.Add(img.Pixel(x, y));
+            }
+        }
+        return seen.Count;
+    }
+
+    /// <summary>Share of strongly red pixels in a horizontal band given as fractions of the height (from the top).</summary>
+    private static double RedShare(PngImage img, double from, double to)
+    {
+        int red = 0, all = 0;
+        for (int y = (int)(img.Height * from); y < (int)(img.Height * to); y++)
+        {
+            for (int x = 0; x < img.Width; x++)
+            {
+                (byte r, byte g, byte b) = img.Pixel(x, y);
+                all++;
+                if (r > 130 && g < 70 && b < 70)
+                {
+                    red++;
+                }
+            }
+        }
+        return all == 0 ? 0 : (double)red / all;
+    }
+}

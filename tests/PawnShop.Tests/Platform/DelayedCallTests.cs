@@ -187,4 +187,22 @@ public sealed class DelayedCallTests : IDisposable
 
         Assert.Equal(2, calls);
     }
+
+    [Fact]
+    public void An_operation_named_again_as_a_method_group_is_the_same_operation()
+    {
+        Probe p = NewProbe("Door");
+        Probe other = NewProbe("Other");
+        p.Invoke(p.Ping, 0.5f);
+        other.Invoke(other.Ping, 0.5f);
+
+        Assert.True(p.IsInvoking(p.Ping));
+        p.CancelInvoke(other.Ping);
+        p.CancelInvoke(p.Ping);
+        scope.Frames(4, 0.25f);
+
+        Assert.False(p.IsInvoking(p.Ping));
+        Assert.Equal(0, p.Count("ping"));
+        Assert.Equal(1, other.Count("ping"));
+    }
 }

@@ -85,4 +85,21 @@ public sealed class DestroyTests : IDisposable
         Assert.Equal(new[] { "Hidden:destroyed", "Root:hidden", "Root:destroyed" }, journal.Where(e => !e.EndsWith("first") && !e.EndsWith("update")));
         Assert.DoesNotContain(root.GameObject, scope.Engine.ActiveScene.Roots);
     }
+
+    [Fact(Skip = "engine bug: the end-of-frame pass takes one snapshot of the queue, so a Destroy from a destroyed callback waits a frame")]
+    public void An_object_destroyed_from_a_destroyed_callback_is_gone_before_the_next_frame()
+    {
+        Probe item = NewProbe("Item");
+        var figure = new GameObject("Figure");
+        figure.AddComponent<Chained>(c => c.TakeAlong = item.GameObject);
+        scope.Step();
+
+        GameObject.Destroy(figure);
+        scope.Step();
+        journal.Clear();
+        scope.Step();
+
+        Assert.True(item.GameObject.IsDestroyed);
+        Assert.DoesNotContain("Item:update", journal);
+    }
 }

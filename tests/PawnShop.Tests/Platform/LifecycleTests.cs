@@ -70,14 +70,18 @@ public sealed class LifecycleTests : IDisposable
     {
         var root = new GameObject("Root");
         Probe screen = NewProbe("Screen", root.Transform);
-        Probe label = NewProbe("Label", screen.Transform);
+        NewProbe("Label", screen.Transform);
         Probe closed = NewProbe("Closed", screen.Transform);
         closed.GameObject.SetActive(false);
+        // Added to the parent last, so it comes last: the order is creation, not the tree.
+        root.AddComponent<Probe>(p => p.Journal = journal);
         journal.Clear();
 
         root.SetActive(false);
         root.SetActive(true);
-        Assert.Equal(new[] { "Screen:hidden", "Label:hidden", "Screen:shown", "Label:shown" }, journal);
+        Assert.Equal(
+            new[] { "Screen:hidden", "Label:hidden", "Root:hidden", "Screen:shown", "Label:shown", "Root:shown" },
+            journal);
 
         // A child switched on under a hidden parent is shown once, when the parent is.
         journal.Clear();
@@ -86,6 +90,26 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(closed.GameObject.ActiveInHierarchy);
         root.SetActive(true);
         Assert.Equal(1, closed.Count("shown"));
+    }
+
+    [Fact(Skip = "engine bug: a hook that hides its own object mid-show gives the later components two hidden callbacks and no shown")]
+    public void A_screen_that_closes_itself_when_shown_gives_every_component_paired_callbacks()
+    {
+        var tip = new GameObject("Tip");
+        tip.SetActive(false);
+        Probe first = tip.AddComponent<Probe>();
+        Probe second = tip.AddComponent<Probe>();
+        first.WhenShown = () => tip.SetActive(false);
+
+        tip.SetActive(true);
+
+        Assert.False(tip.ActiveInHierarchy);
+        Assert.Equal(new[] { "Tip:shown", "Tip:hidden" }, ShowHide(first));
+        // The second may see the screen open and close, or nothing of it; never a close without an open.
+        string secondSaw = string.Join(",", ShowHide(second));
+        Assert.Contains(secondSaw, new[] { "", "Tip:shown,Tip:hidden" });
+
+        static IEnumerable<string> ShowHide(Probe p) => p.Journal.Where(e => e.EndsWith(":shown") || e.EndsWith(":hidden"));
     }
 
     [Fact]

@@ -15,6 +15,8 @@ internal sealed class Probe : Component
 
     public Action? EveryFrame { get; set; }
 
+    public Action? WhenShown { get; set; }
+
     /// <summary>A one-frame wait, typed so a lone wait is not read as a missing array.</summary>
     public static readonly object? NextFrame = null;
 
@@ -36,7 +38,14 @@ internal sealed class Probe : Component
         Journal.Add($"{GameObject.Name}:created");
     }
 
-    protected override void OnShown() => Journal.Add($"{GameObject.Name}:shown");
+    /// <summary>A named operation, for delayed calls made the way game code makes them (method groups).</summary>
+    public void Ping() => Journal.Add($"{GameObject.Name}:ping");
+
+    protected override void OnShown()
+    {
+        Journal.Add($"{GameObject.Name}:shown");
+        WhenShown?.Invoke();
+    }
 
     protected override void OnHidden() => Journal.Add($"{GameObject.Name}:hidden");
 

@@ -104,6 +104,54 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_hidden_while_building_is_created_but_not_shown_until_opened()
+    {
+        GameObject? store = null;
+        scope.Engine.RegisterScene(GameScene, "Game", Build);
+        scope.Engine.LoadScene(GameScene);
+        scope.Frames(2);
+
+        Assert.Equal(new[] { "Store:created" }, journal);
+        store!.SetActive(true);
+        scope.Step();
+        Assert.Equal(new[] { "Store:created", "Store:shown", "Store:first", "Store:update" }, journal);
+
+        IEnumerable<float> Build()
+        {
+            store = new GameObject("Store");
+            store.AddComponent<Probe>(p => p.Journal = journal);
+            store.SetActive(false);
+            yield return 1f;
+        }
+    }
+
+    [Fact(Skip = "engine bug: DontDestroyOnLoad during a build moves the object out before activation, so it stays hidden for good")]
+    public void An_object_kept_with_DontDestroyOnLoad_while_its_scene_is_built_comes_alive_with_the_scene()
+    {
+        Probe? audio = null;
+        scope.Engine.RegisterScene(GameScene, "Game", Build);
+        SceneLoad load = scope.Engine.LoadSceneAsync(GameScene);
+        load.AllowSceneActivation = false;
+        scope.Frames(3);
+        Assert.False(audio!.GameObject.ActiveInHierarchy);
+        Assert.Empty(journal);
+
+        load.AllowSceneActivation = true;
+        scope.Frames(2);
+
+        Assert.True(audio.GameObject.ActiveInHierarchy);
+        Assert.Equal(new[] { "Audio:created", "Audio:shown", "Audio:first", "Audio:update", "Audio:update" }, journal);
+
+        IEnumerable<float> Build()
+        {
+            var obj = new GameObject("Audio");
+            audio = obj.AddComponent<Probe>(p => p.Journal = journal);
+            GameObject.DontDestroyOnLoad(obj);
+            yield return 1f;
+        }
+    }
+
+    [Fact]
     public void Loading_an_unregistered_scene_is_a_developer_error()
     {
         Assert.Throws<ArgumentException>(() => scope.Engine.LoadScene(7));

@@ -194,4 +194,22 @@ public sealed class TimedSequenceTests : IDisposable
         Assert.Equal(0, p.Count("step0"));
         Assert.Contains(log.Lines.Warnings, w => w.Contains("Shy"));
     }
+
+    [Fact]
+    public void A_screen_can_start_its_sequence_each_time_it_is_shown()
+    {
+        var obj = new GameObject("Loading");
+        obj.SetActive(false);
+        Probe p = obj.AddComponent<Probe>();
+        p.WhenShown = () => p.StartCoroutine(p.Steps(new WaitSeconds(0.5f)));
+
+        obj.SetActive(true);
+        scope.Frames(1, 0.25f);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        scope.Frames(4, 0.25f);
+
+        Assert.Equal(2, p.Count("step0"));
+        Assert.Equal(1, p.Count("step1"));
+    }
 }

@@ -1,0 +1,100 @@
+using PawnShop.Counter;
+using PawnShop.Day;
+using PawnShop.Platform;
+using PawnShop.Shell;
+
+namespace PawnShop.Scenes.Screens;
+
+/// <summary>
+/// Every screen of the game scene with its controller, built under one canvas in drawing order (later ones on
+/// top): counter, home, status bar, settlement, the full-screen warehouse and polish result, the pop-ups, the money
+/// animation and the notice.
+/// </summary>
+public sealed class GameScreens
+{
+    public required GameObject Gaming_Panel { get; init; }
+    public required GameObject Home_Panel { get; init; }
+    public required GameObject Top_Panel { get; init; }
+    public required GameObject Settlement_Panel { get; init; }
+    public required GameObject Store_Panel { get; init; }
+    public required GameObject Polish_Panel { get; init; }
+    public required GameObject Stock_Panel { get; init; }
+    public required GameObject Spread_Panel { get; init; }
+    public required GameObject Decoration_Panel { get; init; }
+    public required GameObject Sign_Panel { get; init; }
+    public required GameObject NewItem_Panel { get; init; }
+    public required GameObject Guide_Panel { get; init; }
+    public required Animator Tips { get; init; }
+    public required Animator Moneys { get; init; }
+    public required Text Reward { get; init; }
+    public required GameObject MoneyIcon { get; init; }
+
+    public required GamingPanel Counter { get; init; }
+    public required TopPanel StatusBar { get; init; }
+    public required SettlementPanel Settlement { get; init; }
+    public required HomePanel Home { get; init; }
+    public required CounterShortcuts Shortcuts { get; init; }
+
+    public static GameScreens Build(Transform canvas)
+    {
+        GamingPanel counter = GamingPanelBuilder.Build(canvas);
+        GameObject home = HomeScreenBuilder.Build(canvas);
+        TopPanel bar = TopPanelBuilder.Build(canvas);
+        SettlementPanel settlement = SettlementPanelBuilder.Build(canvas);
+        GameObject store = PlaceholderScreens.Store(canvas);
+        GameObject polish = PlaceholderScreens.Polish(canvas);
+        GameObject stock = PlaceholderScreens.Stock(canvas);
+        GameObject spread = PlaceholderScreens.Spread(canvas);
+        GameObject decoration = PlaceholderScreens.Decoration(canvas);
+        GameObject sign = PlaceholderScreens.Sign(canvas);
+        GameObject newItem = PlaceholderScreens.NewItem(canvas);
+        GameObject guide = PlaceholderScreens.Guide(canvas);
+        Animator moneys = NoticeBuilder.BuildMoneys(canvas);
+        Animator tips = NoticeBuilder.BuildTips(canvas, out Text reward, out GameObject moneyIcon);
+        return new GameScreens
+        {
+            Gaming_Panel = counter.GameObject,
+            Home_Panel = home,
+            Top_Panel = bar.GameObject,
+            Settlement_Panel = settlement.GameObject,
+            Store_Panel = store,
+            Polish_Panel = polish,
+            Stock_Panel = stock,
+            Spread_Panel = spread,
+            Decoration_Panel = decoration,
+            Sign_Panel = sign,
+            NewItem_Panel = newItem,
+            Guide_Panel = guide,
+            Tips = tips,
+            Moneys = moneys,
+            Reward = reward,
+            MoneyIcon = moneyIcon,
+            Counter = counter,
+            StatusBar = bar,
+            Settlement = settlement,
+            Home = home.GetComponent<HomePanel>()!,
+            Shortcuts = counter.GameObject.GetComponent<CounterShortcuts>()!,
+        };
+    }
+
+    /// <summary>Hands every screen, the notice and the money animation to the screen hub.</summary>
+    public void Apply(UIControl ui)
+    {
+        ui.Top_Panel = Top_Panel;
+        ui.Home_Panel = Home_Panel;
+        ui.Gaming_Panel = Gaming_Panel;
+        ui.Store_Panel = Store_Panel;
+        ui.Settlement_Panel = Settlement_Panel;
+        ui.Polish_Panel = Polish_Panel;
+        ui.Sign_Panel = Sign_Panel;
+        ui.Decoration_Panel = Decoration_Panel;
+        ui.Spread_Panel = Spread_Panel;
+        ui.Guide_Panel = Guide_Panel;
+        ui.NewItem_Panel = NewItem_Panel;
+        ui.Stock_Panel = Stock_Panel;
+        ui.Tips = Tips;
+        ui.Moneys = Moneys;
+        ui.Reward = Reward;
+        ui.MoneyIcon = MoneyIcon;
+    }
+}

@@ -135,6 +135,7 @@ public abstract class Component
         c.IsCreated = false;
         c.IsStarted = false;
         c.IsDestroyed = false;
+        c.shownNotified = false;
         return c;
     }
 
@@ -148,21 +149,92 @@ public abstract class Component
         Guard(OnCreated);
     }
 
-    internal void RaiseShown() => Guard(OnShown);
+    // Shown and hidden come in pairs even when a "when shown" hides its own object again.
+    private bool shownNotified;
 
-    internal void RaiseHidden() => Guard(OnHidden);
+    internal void RaiseShown()
+    {
+        if (shownNotified || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        shownNotified = true;
+        try
+        {
+            OnShown();
+        }
+        catch (Exception e) when (!Engine.RethrowExceptions)
+        {
+            Engine.LogFault(this, e);
+        }
+    }
+
+    internal void RaiseHidden()
+    {
+        if (!shownNotified)
+        {
+            return;
+        }
+        shownNotified = false;
+        try
+        {
+            OnHidden();
+        }
+        catch (Exception e) when (!Engine.RethrowExceptions)
+        {
+            Engine.LogFault(this, e);
+        }
+    }
 
     internal void RaiseFirstFrame()
     {
         IsStarted = true;
-        Guard(OnFirstFrame);
+        try
+        {
+            OnFirstFrame();
+        }
+        catch (Exception e) when (!Engine.RethrowExceptions)
+        {
+            Engine.LogFault(this, e);
+        }
     }
 
-    internal void RaiseUpdate() => Guard(OnUpdate);
+    // The per-frame hooks catch here rather than through a delegate, so a frame allocates nothing.
+    internal void RaiseUpdate()
+    {
+        try
+        {
+            OnUpdate();
+        }
+        catch (Exception e) when (!Engine.RethrowExceptions)
+        {
+            Engine.LogFault(this, e);
+        }
+    }
 
-    internal void RaiseFixedStep() => Guard(OnFixedStep);
+    internal void RaiseFixedStep()
+    {
+        try
+        {
+            OnFixedStep();
+        }
+        catch (Exception e) when (!Engine.RethrowExceptions)
+        {
+            Engine.LogFault(this, e);
+        }
+    }
 
-    internal void RaiseInterface(ImmediateGui gui) => OnInterface(gui);
+    internal void RaiseInterface(ImmediateGui gui)
+    {
+        try
+        {
+            OnInterface(gui);
+        }
+        catch (Exception e) when (!Engine.RethrowExceptions)
+        {
+            Engine.LogFault(this, e);
+        }
+    }
 
     internal void MarkDestroyed()
     {

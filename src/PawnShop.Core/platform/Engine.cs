@@ -172,6 +172,13 @@ public sealed class Engine
         scenes.Add(scene);
         ActiveScene = scene;
         scene.MarkActivated();
+        foreach (GameObject root in scene.Roots.ToArray())
+        {
+            if (root.KeepOnActivation)
+            {
+                GameObject.DontDestroyOnLoad(root);
+            }
+        }
         List<Component> pending = scene.PendingComponents;
         pending.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         components.AddRange(pending);
@@ -322,11 +329,12 @@ public sealed class Engine
             Component c = components[i];
             if (c.IsStarted && c.IsActiveAndEnabled && c.DrawsInterface)
             {
-                RunGuarded(c, () => c.RaiseInterface(Gui));
+                c.RaiseInterface(Gui);
             }
         }
 
-        if (destroyQueue.Count > 0)
+        // A destroyed callback may destroy more (a figure takes its item along); those go in this frame too.
+        while (destroyQueue.Count > 0)
         {
             GameObject[] doomed = destroyQueue.ToArray();
             destroyQueue.Clear();
@@ -386,9 +394,12 @@ public sealed class Engine
         }
         catch (Exception e) when (!RethrowExceptions)
         {
-            Log.Warning($"exception in {c.GetType().Name} on '{c.GameObject.Name}': {e}");
+            LogFault(c, e);
         }
     }
+
+    internal void LogFault(Component c, Exception e) =>
+        Log.Warning($"exception in {c.GetType().Name} on '{c.GameObject.Name}': {e}");
 
     internal void Schedule(Component owner, Action action, float delay, float rate)
     {

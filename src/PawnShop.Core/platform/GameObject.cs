@@ -59,6 +59,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Asked to survive scene changes while its scene was still being built.</summary>
+    internal bool KeepOnActivation { get; set; }
+
     public T AddComponent<T>(Action<T>? setup = null)
         where T : Component, new()
     {
@@ -252,7 +255,7 @@ public sealed class GameObject
         comps.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach (Component c in comps)
         {
-            if (c.IsCreated && c.GameObject.ActiveInHierarchy && c.Enabled)
+            if (c.IsCreated)
             {
                 c.RaiseHidden();
             }
@@ -348,6 +351,12 @@ public sealed class GameObject
         }
         if (root.Scene == root.Engine.PersistentScene)
         {
+            return;
+        }
+        if (!root.Scene.IsActivated)
+        {
+            // Moved when its scene activates, so it still gets its created and shown callbacks.
+            root.KeepOnActivation = true;
             return;
         }
         root.Scene.RemoveRoot(root);

@@ -86,7 +86,7 @@ public sealed class DestroyTests : IDisposable
         Assert.DoesNotContain(root.GameObject, scope.Engine.ActiveScene.Roots);
     }
 
-    [Fact(Skip = "engine bug: the end-of-frame pass takes one snapshot of the queue, so a Destroy from a destroyed callback waits a frame")]
+    [Fact]
     public void An_object_destroyed_from_a_destroyed_callback_is_gone_before_the_next_frame()
     {
         Probe item = NewProbe("Item");

@@ -92,7 +92,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(1, closed.Count("shown"));
     }
 
-    [Fact(Skip = "engine bug: a hook that hides its own object mid-show gives the later components two hidden callbacks and no shown")]
+    [Fact]
     public void A_screen_that_closes_itself_when_shown_gives_every_component_paired_callbacks()
     {
         var tip = new GameObject("Tip");

@@ -125,7 +125,7 @@ public sealed class SceneLoadTests : IDisposable
         }
     }
 
-    [Fact(Skip = "engine bug: DontDestroyOnLoad during a build moves the object out before activation, so it stays hidden for good")]
+    [Fact]
     public void An_object_kept_with_DontDestroyOnLoad_while_its_scene_is_built_comes_alive_with_the_scene()
     {
         Probe? audio = null;

@@ -70,15 +70,20 @@ public static class ShopRoomBuilder
         // Floor planks running into the room.
         for (int i = 0; i < 8; i++)
         {
-            b.Box(new Vector3(-2.625f + i * 0.75f, -0.05f, 1f), new Vector3(0.74f, 0.1f, 8f), i % 2 == 0 ? Floor : FloorAlt);
+            b.Box(new Vector3(-2.625f + i * 0.75f, -0.05f, 0.2f), new Vector3(0.74f, 0.1f, 9.8f), i % 2 == 0 ? Floor : FloorAlt);
         }
         // Back wall with a doorway onto the street, side walls and a ceiling beam.
         b.Box(new Vector3(-2f, 1.7f, 4.05f), new Vector3(2f, 3.4f, 0.1f), Plaster);
         b.Box(new Vector3(2f, 1.7f, 4.05f), new Vector3(2f, 3.4f, 0.1f), Plaster);
         b.Box(new Vector3(0f, 3.0f, 4.05f), new Vector3(2f, 0.8f, 0.1f), Plaster);
         b.Box(new Vector3(0f, 1.3f, 4.6f), new Vector3(2f, 2.6f, 0.1f), Street);
-        b.Box(new Vector3(-3.05f, 1.7f, 1f), new Vector3(0.1f, 3.4f, 6.2f), SideWall);
-        b.Box(new Vector3(3.05f, 1.7f, 1f), new Vector3(0.1f, 3.4f, 6.2f), SideWall);
+        b.Box(new Vector3(-3.05f, 1.7f, 0.2f), new Vector3(0.1f, 3.4f, 9.8f), SideWall);
+        b.Box(new Vector3(3.05f, 1.7f, 0.2f), new Vector3(0.1f, 3.4f, 9.8f), SideWall);
+        b.Box(new Vector3(0f, 3.45f, 0.2f), new Vector3(6.2f, 0.1f, 9.8f), Wood);
+        for (int i = 0; i < 4; i++)
+        {
+            b.Box(new Vector3(0f, 3.36f, -3f + i * 2f), new Vector3(6.1f, 0.14f, 0.18f), WoodDark);
+        }
         b.Box(new Vector3(0f, 3.35f, 3.9f), new Vector3(6.2f, 0.18f, 0.2f), Lacquer);
         // Door frame and pillars in lacquer.
         foreach (float x in new[] { -1.05f, 1.05f, -2.9f, 2.9f })
@@ -114,7 +119,7 @@ public static class ShopRoomBuilder
     private static MeshData LanternMesh()
     {
         var b = new MeshBuilder();
-        foreach (float x in new[] { -1.6f, 1.6f })
+        foreach (float x in new[] { -1.15f, 1.15f })
         {
             b.Box(new Vector3(x, 3.15f, 2.2f), new Vector3(0.02f, 0.4f, 0.02f), Gold);
             b.Cylinder(new Vector3(x, 2.6f, 2.2f), 0.2f, 0.38f, 12, Lacquer);

@@ -187,7 +187,7 @@ public static class GamingPanelBuilder
         });
         label.AddComponent<Text>(x =>
         {
-            x.FontSize = 50f;
+            x.FontSize = video ? 56f : 60f;
             x.Color = Paper;
             x.Bold = true;
         });
@@ -210,7 +210,7 @@ public static class GamingPanelBuilder
         Panel("Face", b, Vector2.Zero, BubbleSize - new Vector2(16f, 16f), Paper, 52f, catchesPointer: false);
         Panel("NameTab", b, new Vector2(-250f, BubbleSize.Y / 2f), new Vector2(300f, 84f), Lacquer, 42f, catchesPointer: false);
         personName = Label("PersonName", b, new Vector2(-250f, BubbleSize.Y / 2f + 2f), new Vector2(280f, 80f), "", 46f, GoldLight, bold: true);
-        personSay = Label("PersonSay", b, new Vector2(0f, -12f), new Vector2(760f, 230f), "", 52f, Ink);
+        personSay = Label("PersonSay", b, new Vector2(0f, -12f), new Vector2(770f, 230f), "", 60f, Ink);
 
         hearts = Group("Hearts", b, new Vector2(270f, BubbleSize.Y / 2f), new Vector2(260f, 90f));
         Panel("Backing", hearts.Transform, Vector2.Zero, new Vector2(260f, 90f), Paper, 45f, catchesPointer: false);

@@ -105,7 +105,7 @@ public static class ScreenKit
     /// <summary>
     /// A wide button that costs a video: gold rim, jade face, a play badge at the left and its label.
     /// </summary>
-    public static Button VideoButton(string name, Transform parent, Vector2 position, Vector2 size, string label, float fontSize = 54f)
+    public static Button VideoButton(string name, Transform parent, Vector2 position, Vector2 size, string label, float fontSize = 60f)
     {
         float r = size.Y / 2f;
         GameObject root = Group(name, parent, position, size);

@@ -98,7 +98,7 @@ public static class SettlementPanelBuilder
     {
         GameObject caption = Group(name, parent, new Vector2(x, 0f), new Vector2(420f, 90f));
         Label("Text", caption.Transform, new Vector2(-20f, 0f), new Vector2(380f, 90f), text, 54f, color, bold: true, align: TextAlign.Left);
-        Label("Arrow", caption.Transform, new Vector2(60f, 0f), new Vector2(60f, 90f), arrow, 46f, color, bold: true);
+        Label("Arrow", caption.Transform, new Vector2(40f, 0f), new Vector2(60f, 90f), arrow, 46f, color, bold: true);
         return caption;
     }
 

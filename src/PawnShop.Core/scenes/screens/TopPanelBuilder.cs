@@ -144,7 +144,7 @@ public static class TopPanelBuilder
             r.RaycastTarget = false;
         });
         Shape("Gleam", o, "Circle", new Vector2(-d * 0.22f, d * 0.24f), new Vector2(d * 0.24f, d * 0.16f), new Color(1f, 1f, 1f, 0.35f));
-        Label("LevelTag", o, new Vector2(0f, d * 0.3f), new Vector2(d, 60f), "等级", 40f, Paper, bold: true);
+        Label("LevelTag", o, new Vector2(0f, d * 0.3f), new Vector2(d, 60f), "等级", 52f, Paper, bold: true);
         levelNum = Label("LevelNum", o, new Vector2(0f, -d * 0.08f), new Vector2(d, 130f), "1", 112f, Paper, bold: true);
         orb.AddComponent<LiquidLevel>(l =>
         {

@@ -1,0 +1,61 @@
+using PawnShop.Counter;
+using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
+using PawnShop.Shell;
+
+namespace PawnShop.Tests.Screens;
+
+/// <summary>
+/// Every game screen built under a canvas in a fresh engine, with the save in memory, a small experience table
+/// and the screen hub holding the screens. The facades are put back on dispose.
+/// </summary>
+internal sealed class ScreensScope : IDisposable
+{
+    private readonly ISettingsStore previousStore = Prefs.Store;
+    private readonly ITextAssetSource previousAssets = TextAssets.Source;
+    private readonly ILogSink previousSink = Log.Sink;
+
+    public ScreensScope()
+    {
+        Prefs.Store = new MemorySettingsStore();
+        TextAssets.Source = new DictionaryTextAssets().Add("Exp", "0\r\n1000\r\n2000\r\n4000\r\n");
+        Log.Sink = LogLines;
+        Run = new HeadlessRunner();
+        Ui = new GameObject("UIControl").AddComponent<UIControl>();
+        Canvas = new GameObject("Canvas");
+        Canvas.Transform.Size = new System.Numerics.Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight);
+        Canvas.AddComponent<Canvas>();
+        Screens = GameScreens.Build(Canvas.Transform);
+        Screens.Apply(Ui);
+        Run.Step();
+    }
+
+    public HeadlessRunner Run { get; }
+
+    public Engine Engine => Run.Engine;
+
+    public UIControl Ui { get; }
+
+    public GameObject Canvas { get; }
+
+    public GameScreens Screens { get; }
+
+    public GamingPanel Counter => Screens.Counter;
+
+    public RecordingLogSink LogLines { get; } = new();
+
+    /// <summary>The one object of that name under the canvas, shown or not.</summary>
+    public GameObject Named(string name) =>
+        ScreenKit.Find(Canvas.Transform, name) ?? throw new InvalidOperationException($"no object named {name}");
+
+    public Button ButtonNamed(string name) =>
+        Named(name).GetComponent<Button>() ?? throw new InvalidOperationException($"{name} is not a button");
+
+    public void Dispose()
+    {
+        Run.Dispose();
+        Prefs.Store = previousStore;
+        TextAssets.Source = previousAssets;
+        Log.Sink = previousSink;
+    }
+}

@@ -281,8 +281,8 @@ public static class GamingPanelBuilder
         Shape("Rim", handle.Transform, "Circle", Vector2.Zero, new Vector2(96f, 96f), Gold);
         Shape("Face", handle.Transform, "Circle", Vector2.Zero, new Vector2(74f, 74f), Paper);
         Shape("Gem", handle.Transform, "Diamond", Vector2.Zero, new Vector2(34f, 34f), Lacquer);
-        Label("Low", parent, position + new Vector2(-size.X / 2f - 60f, 0f), new Vector2(90f, 90f), "低", 52f, Paper, bold: true);
-        Label("High", parent, position + new Vector2(size.X / 2f + 60f, 0f), new Vector2(90f, 90f), "高", 52f, Paper, bold: true);
+        Label("Low", parent, position + new Vector2(-size.X / 2f - 95f, 0f), new Vector2(90f, 90f), "低", 52f, Paper, bold: true);
+        Label("High", parent, position + new Vector2(size.X / 2f + 95f, 0f), new Vector2(90f, 90f), "高", 52f, Paper, bold: true);
         Slider slider = root.AddComponent<Slider>(s =>
         {
             s.Handle = handle.Transform;

@@ -1,12 +1,15 @@
 using PawnShop.Customers;
+using PawnShop.Day;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
+using PawnShop.Scenes.World;
 using PawnShop.Shell;
 
 namespace PawnShop.Scenes;
 
 /// <summary>
 /// The game scene, built step by step so the loading screen can follow it: the controllers and sound,
-/// the 3D shop, then the screens, then the references between them.
+/// the 3D shop and street, then the screens, then the references between them.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -14,9 +17,8 @@ public static class GameSceneBuilder
 
     public static IEnumerable<float> Build()
     {
-        new GameObject("GameControl").AddComponent<GameControl>();
-        GameObject ui = new("UIControl");
-        UIControl control = ui.AddComponent<UIControl>();
+        GameControl game = new GameObject("GameControl").AddComponent<GameControl>();
+        UIControl control = new GameObject("UIControl").AddComponent<UIControl>();
         AudioControl audio = new GameObject("AudioControl").AddComponent<AudioControl>(a =>
         {
             a.Button = SoundClips.Button;
@@ -31,21 +33,46 @@ public static class GameSceneBuilder
         audio.BGM = SoundClips.BGM;
         yield return 0.35f;
 
-        Camera camera = ShopRoomBuilder.Build();
+        ShopWorld world = ShopWorldBuilder.Build(null);
         yield return 0.6f;
 
         Canvas canvas = UiStyle.CanvasRoot("Canvas", 0);
-        GameObject gaming = CounterScreenBuilder.Build(canvas.Transform);
-        yield return 0.7f;
+        GameScreens screens = GameScreens.Build(canvas.Transform);
+        yield return 0.85f;
 
-        GameObject home = HomeScreenBuilder.Build(canvas.Transform);
-        GameObject top = CounterScreenBuilder.BuildTopPanel(canvas.Transform);
-        yield return 0.9f;
-
-        control.Home_Panel = home;
-        control.Gaming_Panel = gaming;
-        control.Top_Panel = top;
-        control.MainCamera = camera;
+        Wire(game, control, world, screens);
         yield return 1f;
+    }
+
+    /// <summary>Hands every controller the scene objects it works on, as a scene file would.</summary>
+    public static void Wire(GameControl game, UIControl control, ShopWorld world, GameScreens screens)
+    {
+        game.NormalEventPerson = world.NormalEventPerson.ToArray();
+        game.Roles = world.Roles;
+        game.AllItem = world.AllItem.ToArray();
+        game.Items = world.Items;
+        game.EffectLight = world.EffectLight;
+        game.StoreItem = world.StoreItem.ToArray();
+        game.Scene_Store = world.Scene_Store;
+        game.ShowModel = world.ShowModel.GameObject;
+
+        screens.Apply(control);
+        control.MainCamera = world.MainCamera;
+
+        new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
+        {
+            d.Bulidings = world.Bulidings.ToArray();
+            d.EmissionN = world.EmissionN;
+            d.EmissionD = world.EmissionD;
+            d.SceneNight = world.SceneNight;
+            d.LightDay = world.LightDay;
+            d.Light1 = world.Light1;
+        });
+        new GameObject("MaskControl").AddComponent<MaskControl>(m =>
+        {
+            m.MyVolume = world.MyVolume;
+            m.LightRoom = world.LightRoom;
+            m.LightDay = world.LightDay;
+        });
     }
 }

@@ -1,0 +1,285 @@
+using PawnShop.Counter;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Scenes;
+using PawnShop.State;
+
+namespace PawnShop.Tests.Bot;
+
+/// <summary>
+/// Plays whole days through the real game scene by tapping shown controls, as a player would: it accepts, refuses,
+/// haggles, answers events (videos included, through the desktop host's simulated advert) and uses the assists,
+/// with its own seeded choices. After every visit it checks the invariants of the saved state.
+/// </summary>
+public sealed class DayBot : IDisposable
+{
+    private const float Frame = 1f / 20f;
+    private const float StuckSeconds = 180f;
+
+    private readonly HeadlessRunner run = new();
+    private readonly SeededRandom choose;
+    private readonly ISettingsStore previousStore = Prefs.Store;
+    private readonly IClock previousClock = GameClock.Current;
+    private readonly FakeClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0));
+    private readonly DesktopHost host;
+    private int lastVisitKey = -1;
+
+    public DayBot(int seed, bool haggle, bool events, bool assists)
+    {
+        choose = new SeededRandom(seed);
+        Haggle = haggle;
+        Events = events;
+        Assists = assists;
+        Prefs.Store = new MemorySettingsStore();
+        GameClock.Current = clock;
+        GameRandom.Seed(seed);
+        host = new DesktopHost(null, rewardSeconds: 0.5f);
+        GameScenes.Boot(run.Engine, host, hasAds: true);
+    }
+
+    public bool Haggle { get; }
+
+    public bool Events { get; }
+
+    public bool Assists { get; }
+
+    public int Visits { get; private set; }
+
+    public int Videos { get; private set; }
+
+    public int EventAnswers { get; private set; }
+
+    public int Haggles { get; private set; }
+
+    public List<string> Violations { get; } = new();
+
+    public void Dispose()
+    {
+        run.Dispose();
+        Prefs.Store = previousStore;
+        GameClock.Current = previousClock;
+        HostPlayer.CurrentActivity = null;
+        HostPlayer.HasAds = true;
+    }
+
+    /// <summary>Plays until the given number of days has been settled.</summary>
+    public void PlayDays(int days)
+    {
+        int targetDay = DataManager.DayCount + days;
+        WaitFor(() => Shown("StartButton") != null, 30f, "the home screen");
+        Tap("StartButton");
+        float sinceProgress = 0f;
+        int lastCount = -1;
+        while (DataManager.DayCount < targetDay || Shown("Settlement_Panel") != null)
+        {
+            int progress = DataManager.DayCount * 10 + DataManager.PersonCount;
+            if (progress != lastCount)
+            {
+                lastCount = progress;
+                sinceProgress = 0f;
+            }
+            if (sinceProgress > StuckSeconds)
+            {
+                throw new InvalidOperationException($"no progress for {StuckSeconds} s on day {DataManager.DayCount}, visit {DataManager.PersonCount}: {Describe()}");
+            }
+            if (DataManager.DayCount >= targetDay && Shown("Settlement_Panel") is not null && Shown("NextDayButton") is not null)
+            {
+                break;
+            }
+            if (!Act())
+            {
+                run.Step(Frame);
+                sinceProgress += Frame;
+            }
+            else
+            {
+                sinceProgress += 2 * HeadlessRunner.DefaultFrame;
+            }
+        }
+        CheckInvariants();
+    }
+
+    /// <summary>Does one thing a player would do now; false when there is nothing to do but wait.</summary>
+    private bool Act()
+    {
+        if (Shown("AdOverlay") != null || Shown("InterstitialOverlay") != null)
+        {
+            return false;
+        }
+        foreach (string close in new[] { "StockCloseButton", "SpreadCloseButton", "DecorationCloseButton", "SignCloseButton", "NewItemCloseButton", "GuideCloseButton" })
+        {
+            if (Tap(close))
+            {
+                return true;
+            }
+        }
+        if (Shown("Settlement_Panel") != null)
+        {
+            CheckInvariants();
+            run.RunFor(0.5f, Frame);
+            if (choose.Range(0, 4) == 0 && Tap("DoubleButton"))
+            {
+                Videos++;
+                return true;
+            }
+            return Tap("NextDayButton");
+        }
+        GamingPanel? gp = GamingPanel.instance;
+        if (gp?.Conversation is null || !gp.Conversation.ActiveInHierarchy || Shown("Tips") != null && choose.Range(0, 3) == 0)
+        {
+            return false;
+        }
+        int key = DataManager.DayCount * 10 + DataManager.PersonCount;
+        if (key != lastVisitKey)
+        {
+            // The previous customer has gone: the state between two visits must be whole.
+            lastVisitKey = key;
+            Visits++;
+            CheckInvariants();
+        }
+        if (Assists && choose.Range(0, 12) == 0 && TryAssist())
+        {
+            return true;
+        }
+        return DataManager.EventCode == 2 ? AnswerEvent() : Trade(gp);
+    }
+
+    private bool TryAssist()
+    {
+        string[] assists = { "FreeButton", "Button_Scan", "HalfButton", "StockButton", "SpreadButton", "MoneyVideoButton", "GoldVideoButton" };
+        string pick = assists[choose.Range(0, assists.Length)];
+        bool done = Tap(pick);
+        if (done && pick is not "StockButton")
+        {
+            Videos++;
+        }
+        return done;
+    }
+
+    private bool Trade(GamingPanel gp)
+    {
+        string accept = DataManager.EventCode == 0 ? "BuyButton" : "SellButton";
+        if (DataManager.isBargain && Haggle && gp.BargainSlider != null)
+        {
+            Haggles++;
+            if (choose.Range(0, 10) == 0 && Tap("BargainVideoButton"))
+            {
+                Videos++;
+                return true;
+            }
+            Slider s = gp.BargainSlider;
+            s.Value = s.MinValue + (s.MaxValue - s.MinValue) * choose.Range(0f, 1f);
+        }
+        if (choose.Range(0, 10) < 3)
+        {
+            return Tap("RefuseButton");
+        }
+        int before = DataManager.PersonCount;
+        bool tapped = Tap(accept);
+        // A refused purchase (no money, full warehouse, item gone) keeps the customer: then decline.
+        if (tapped && DataManager.PersonCount == before && gp.Conversation!.ActiveInHierarchy && !DataManager.isBargain)
+        {
+            Tap("RefuseButton");
+        }
+        return tapped;
+    }
+
+    private bool AnswerEvent()
+    {
+        if (Shown("Button_Empty") is GameObject empty && empty.GetComponent<Button>() is { Interactable: true } && Shown("Continue") != null)
+        {
+            EventAnswers++;
+            return Tap("Button_Empty");
+        }
+        var answers = new List<string>();
+        foreach (string name in new[] { "Button_L", "Button_R", "Button_Top" })
+        {
+            if (Shown(name) != null && (Events || name != "Button_Top"))
+            {
+                answers.Add(name);
+            }
+        }
+        if (answers.Count == 0)
+        {
+            return false;
+        }
+        string pick = answers[choose.Range(0, answers.Count)];
+        if (pick == "Button_Top")
+        {
+            Videos++;
+        }
+        EventAnswers++;
+        return Tap(pick);
+    }
+
+    private GameObject? Shown(string name)
+    {
+        foreach (GameObject o in run.Engine.FindAll(name))
+        {
+            return o;
+        }
+        return null;
+    }
+
+    /// <summary>Taps a shown control by name when the pointer can reach it; false when it cannot.</summary>
+    private bool Tap(string name)
+    {
+        GameObject? obj = Shown(name);
+        Button? button = obj?.GetComponent<Button>();
+        if (obj is null || button is null || !button.Interactable)
+        {
+            return false;
+        }
+        if (run.Engine.Ui.ButtonAt(UiSystem.CanvasRect(obj.Transform).Center) != button)
+        {
+            return false;
+        }
+        run.TapUi(obj);
+        return true;
+    }
+
+    private void WaitFor(Func<bool> condition, float seconds, string what)
+    {
+        if (!run.RunUntil(condition, seconds, Frame))
+        {
+            throw new InvalidOperationException($"{what} did not appear within {seconds} s");
+        }
+    }
+
+    private void CheckInvariants()
+    {
+        int count = DataManager.PersonCount;
+        int[] ids = DataManager.ItemID;
+        int occupied = ids.Count(id => id >= 0);
+        string where = $"day {DataManager.DayCount}, visit {count}";
+        if (count is < 0 or > 5)
+        {
+            Violations.Add($"{where}: PersonCount {count}");
+        }
+        if (occupied > 18 || ids.Skip(18).Any(id => id >= 0))
+        {
+            Violations.Add($"{where}: {occupied} occupied slots");
+        }
+        if (DataManager.StoreItemCount != occupied)
+        {
+            Violations.Add($"{where}: StoreItemCount {DataManager.StoreItemCount} but {occupied} occupied slots");
+        }
+        if (DataManager.Money < 0)
+        {
+            Violations.Add($"{where}: money {DataManager.Money}");
+        }
+    }
+
+    private string Describe()
+    {
+        var shown = new List<string>();
+        foreach (string n in new[] { "Conversation", "Button_L", "Button_R", "Button_Top", "Button_Empty", "Continue", "BuyButton", "SellButton", "RefuseButton", "Settlement_Panel", "AdOverlay", "Home_Panel" })
+        {
+            if (Shown(n) != null)
+            {
+                shown.Add(n);
+            }
+        }
+        return $"kind {DataManager.EventCode}, event {PawnShop.Customers.GameControl.instance?.EventId}, shown: {string.Join(", ", shown)}";
+    }
+}

@@ -107,6 +107,8 @@ public sealed class ScriptRunner : IDisposable
                 return NeedsGame() ?? ExpectShown(rest, shown: false);
             case "expect-text":
                 return NeedsGame() ?? ExpectText(rest);
+            case "expect-quit":
+                return NeedsGame() ?? ExpectQuit(rest);
             case "screenshot":
                 if (rest.Length == 0)
                 {
@@ -116,6 +118,18 @@ public sealed class ScriptRunner : IDisposable
             default:
                 return $"unknown command '{command}'";
         }
+    }
+
+    /// <summary>"expect-quit yes" or "expect-quit no": whether the game has asked to end.</summary>
+    private string? ExpectQuit(string rest)
+    {
+        string word = rest.Trim().ToLowerInvariant();
+        if (word is not ("yes" or "no"))
+        {
+            return "usage: expect-quit yes|no";
+        }
+        bool quit = host.Engine.QuitRequested;
+        return quit == (word == "yes") ? null : quit ? "the game has quit" : "the game has not quit";
     }
 
     private string? NeedsGame() => host.Started ? null : "the game has not started (add a 'start' line first)";

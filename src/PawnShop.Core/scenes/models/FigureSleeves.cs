@@ -1,0 +1,9 @@
+namespace PawnShop.Scenes.Models;
+
+public enum FigureSleeves
+{
+    Long,
+    Short,
+    None,
+    Wide,
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace PawnShop.Scenes.World;
+
+/// <summary>
+/// Where things stand in the game scene, in metres, relative to the world's parent. The figures' path is fixed by
+/// their movement (door at x = -8, counter at x = 1.9); the room, the street and the cameras are built around it.
+/// The recipes of the room and the street are authored to these numbers.
+/// </summary>
+public static class ShopLayout
+{
+    public static readonly Vector3 InitPosLeft = new(-8f, 0f, -5f);
+    public static readonly Vector3 InitPosRight = new(-8f, 0f, 4f);
+    public static readonly Vector3 DoorPos = new(-8f, 0f, -0.2f);
+    public static readonly Vector3 CounterPos = new(1.9f, 0f, -0.2f);
+    public static readonly Vector3 LeavePos = new(1.9f, 0f, -3f);
+
+    /// <summary>Height of the counter top.</summary>
+    public const float CounterTop = 1.05f;
+
+    /// <summary>The spot on the counter where the customer's item stands.</summary>
+    public static readonly Vector3 ItemSpot = new(2.62f, CounterTop, -0.34f);
+
+    public static readonly Vector3 MainCameraPosition = new(7.6f, 2.6f, 0.1f);
+
+    /// <summary>The point the main camera looks at: a little above the customer, the door behind him.</summary>
+    public static readonly Vector3 MainCameraTarget = new(-7.4f, -0.86f, 0.3f);
+
+    public const float MainCameraFieldOfView = 34f;
+
+    /// <summary>The warehouse room stands apart, behind the main camera, where the shop view never reaches.</summary>
+    public static readonly Vector3 StoreRoomOrigin = new(60f, 0f, 0f);
+
+    /// <summary>Street lanes, matching the traffic's start positions.</summary>
+    public static readonly Vector3 NearLaneStart = new(-10.78f, -0.11f, -10f);
+    public static readonly Vector3 FarLaneStart = new(-13.55f, -0.11f, 9f);
+
+    /// <summary>Euler angles (degrees) that turn an object's +Z towards <paramref name="direction"/>, without roll.</summary>
+    public static Vector3 LookEuler(Vector3 direction)
+    {
+        Vector3 d = Vector3.Normalize(direction);
+        const float toDeg = 180f / MathF.PI;
+        return new Vector3(MathF.Asin(-d.Y) * toDeg, MathF.Atan2(d.X, d.Z) * toDeg, 0f);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using PawnShop.Platform;
+using PawnShop.Scenes.Models;
+
+namespace PawnShop.Scenes.World;
+
+/// <summary>
+/// The warehouse room: a lit cabinet of six compartments (one page of the warehouse) facing its own camera, and a
+/// showcase pedestal below it. Models stand in the compartments facing the camera, which looks along +Z.
+/// </summary>
+public static class StoreRoomBuilder
+{
+    /// <summary>Compartment floors (slot origins), page order: top row first, left then right as the camera sees it.</summary>
+    public static readonly Vector3[] SlotSpots =
+    [
+        new(0.4f, 1.73f, 0.55f), new(-0.4f, 1.73f, 0.55f),
+        new(0.4f, 1.09f, 0.55f), new(-0.4f, 1.09f, 0.55f),
+        new(0.4f, 0.45f, 0.55f), new(-0.4f, 0.45f, 0.55f),
+    ];
+
+    /// <summary>Size of a slot's tap box; every item model fits inside it.</summary>
+    public static readonly Vector3 SlotBox = new(0.74f, 0.58f, 0.5f);
+
+    public static readonly Vector3 CameraPosition = new(0f, 1.45f, -4.6f);
+    public static readonly Vector3 CameraTarget = new(0f, 0.95f, 0.6f);
+    public static readonly Vector3 ShowSpot = new(0f, 0.3f, -1.8f);
+    public const float ShowScale = 2f;
+
+    public static StoreRoom Build(Transform parent, RecipeLibrary library, ModelBuilder b)
+    {
+        var room = new GameObject("Scene_Store", parent);
+        room.Transform.LocalPosition = ShopLayout.StoreRoomOrigin;
+        ShopWorldBuilder.Static("StoreRoomMesh", room.Transform, library, b, "store_room", new Material("StoreRoom"));
+
+        var cabinet = new GameObject("Cabinet", room.Transform);
+        var slotsRoot = new GameObject("StoreItem", cabinet.Transform);
+        var slots = new List<Transform>(ShopWorldBuilder.SlotCount);
+        for (int i = 0; i < ShopWorldBuilder.SlotCount; i++)
+        {
+            var slot = new GameObject((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), slotsRoot.Transform) { Tag = ShopWorldBuilder.StoreTag };
+            slot.Transform.LocalPosition = SlotSpots[i];
+            slot.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = new Vector3(0f, SlotBox.Y / 2f, 0f);
+                c.Size = SlotBox;
+            });
+            slots.Add(slot.Transform);
+        }
+        var selects = new List<GameObject>(ShopWorldBuilder.SlotCount);
+        var glow = new Material("SelectGlow") { Unlit = true };
+        for (int i = 0; i < ShopWorldBuilder.SlotCount; i++)
+        {
+            GameObject mark = ShopWorldBuilder.Static($"Select{i + 1}", cabinet.Transform, library, b, "select_mark", glow)
+                ?? new GameObject($"Select{i + 1}", cabinet.Transform);
+            mark.Transform.LocalPosition = SlotSpots[i];
+            mark.SetActive(false);
+            selects.Add(mark);
+        }
+
+        var show = new GameObject("ShowModel", room.Transform);
+        show.Transform.LocalPosition = ShowSpot;
+        show.Transform.LocalScale = new Vector3(ShowScale);
+
+        ShopWorldBuilder.PointLight("StoreLamp", room.Transform, new Vector3(0f, 3.1f, -1.2f), new Color(1f, 0.82f, 0.6f), 1.4f, 8f);
+        var camObj = new GameObject("StoreCamera", room.Transform);
+        camObj.Transform.LocalPosition = CameraPosition;
+        camObj.Transform.LocalEulerAngles = ShopLayout.LookEuler(CameraTarget - CameraPosition);
+        Camera cam = camObj.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.Far = 30f;
+            c.Background = new Color(0.2f, 0.12f, 0.08f);
+        });
+        room.SetActive(false);
+        return new StoreRoom(room, cam, slots, selects, show.Transform);
+    }
+}

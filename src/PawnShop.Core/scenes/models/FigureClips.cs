@@ -24,12 +24,21 @@ public static class FigureClips
 
     public static void Register(Animator animator, FigureMotion m)
     {
-        animator.Register(Walk, new AnimationClip(m.Cycle, true, (o, t) => Apply(o, WalkPose(m, t))));
-        animator.Register(Idle, new AnimationClip(IdleLength, false, (o, t) => Apply(o, IdlePose(m, t))));
-        animator.Register(Put, new AnimationClip(PutLength, false, (o, t) => Apply(o, PutPose(m, t))));
-        animator.Register(Success, new AnimationClip(ReactionLength, false, (o, t) => Apply(o, SuccessPose(m, t))));
-        animator.Register(Fail, new AnimationClip(ReactionLength, false, (o, t) => Apply(o, FailPose(m, t))));
+        foreach ((string state, AnimationClip clip) in Create(m))
+        {
+            animator.Register(state, clip);
+        }
     }
+
+    /// <summary>The five clips of a figure that moves the way <paramref name="m"/> says.</summary>
+    public static Dictionary<string, AnimationClip> Create(FigureMotion m) => new()
+    {
+        [Walk] = new AnimationClip(m.Cycle, true, (o, t) => Apply(o, WalkPose(m, t))),
+        [Idle] = new AnimationClip(IdleLength, false, (o, t) => Apply(o, IdlePose(m, t))),
+        [Put] = new AnimationClip(PutLength, false, (o, t) => Apply(o, PutPose(m, t))),
+        [Success] = new AnimationClip(ReactionLength, false, (o, t) => Apply(o, SuccessPose(m, t))),
+        [Fail] = new AnimationClip(ReactionLength, false, (o, t) => Apply(o, FailPose(m, t))),
+    };
 
     /// <summary>Sets the figure's pieces to a pose; a figure missing its pieces is left alone.</summary>
     public static void Apply(GameObject figure, in FigurePose p)

@@ -3,6 +3,8 @@ namespace PawnShop.Platform;
 /// <summary>Plays one clip at a time. Headless it only records what it would play; the window plays it.</summary>
 public sealed class AudioPlayer : Component
 {
+    public override bool ReceivesFrames => false;
+
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }

@@ -6,6 +6,8 @@ namespace PawnShop.Platform;
 /// </summary>
 public sealed class Button : Component
 {
+    public override bool ReceivesFrames => false;
+
     public bool Interactable { get; set; } = true;
 
     public UiEvent OnClick { get; private set; } = new();

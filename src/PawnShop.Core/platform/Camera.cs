@@ -8,6 +8,8 @@ namespace PawnShop.Platform;
 /// </summary>
 public sealed class Camera : Component
 {
+    public override bool ReceivesFrames => false;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 50f;
 

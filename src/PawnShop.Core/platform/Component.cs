@@ -59,6 +59,12 @@ public abstract class Component
     /// <summary>Shown and enabled: receives updates.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// Whether the engine calls this component every frame (first frame, fixed step, update, interface). Passive
+    /// parts (pictures, labels, meshes, lights, colliders) say no, so a scene of a thousand of them costs nothing per frame.
+    /// </summary>
+    public virtual bool ReceivesFrames => true;
+
     /// <summary>Only components that draw immediate-mode labels (the frame-rate overlay) say yes.</summary>
     public virtual bool DrawsInterface => false;
 
@@ -243,6 +249,7 @@ public abstract class Component
             return;
         }
         IsDestroyed = true;
+        gameObject?.Engine.NoteDestroyed();
         if (IsCreated)
         {
             Guard(OnDestroyed);

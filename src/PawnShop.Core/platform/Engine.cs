@@ -11,6 +11,9 @@ public sealed class Engine
     private static Engine? current;
 
     private readonly List<Component> components = new();
+
+    // The components that take part in frames; passive ones are only in the list above.
+    private readonly List<Component> updaters = new();
     private readonly List<ScheduledCall> scheduled = new();
     private readonly List<TimedSequence> sequences = new();
     private readonly List<TweenSequence> tweens = new();
@@ -19,6 +22,7 @@ public sealed class Engine
     private readonly Dictionary<int, (string Name, Func<IEnumerable<float>> Build)> sceneBuilders = new();
     private readonly List<ScheduledCall> dueCalls = new();
     private SceneLoad? loading;
+    private bool destroyedSinceSweep;
     private Scene? buildTarget;
     private long objectIds;
     private long componentOrders;
@@ -182,6 +186,7 @@ public sealed class Engine
         List<Component> pending = scene.PendingComponents;
         pending.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         components.AddRange(pending);
+        AddUpdaters(pending);
         foreach (Component c in pending)
         {
             c.RaiseCreated();
@@ -212,6 +217,7 @@ public sealed class Engine
             return;
         }
         components.AddRange(list);
+        AddUpdaters(list);
         foreach (Component c in list)
         {
             c.RaiseCreated();
@@ -234,10 +240,25 @@ public sealed class Engine
             return;
         }
         components.Add(c);
+        if (c.ReceivesFrames)
+        {
+            updaters.Add(c);
+        }
         c.RaiseCreated();
         if (c.IsAlive && c.IsActiveAndEnabled)
         {
             c.RaiseShown();
+        }
+    }
+
+    private void AddUpdaters(List<Component> list)
+    {
+        foreach (Component c in list)
+        {
+            if (c.ReceivesFrames)
+            {
+                updaters.Add(c);
+            }
         }
     }
 
@@ -283,10 +304,10 @@ public sealed class Engine
 
         Ui.ProcessPointer();
 
-        int count = components.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = components[i];
+            Component c = updaters[i];
             if (!c.IsStarted && c.IsCreated && c.IsActiveAndEnabled)
             {
                 c.RaiseFirstFrame();
@@ -297,10 +318,10 @@ public sealed class Engine
         while (fixedAccumulator >= EngineTime.FixedDeltaTime)
         {
             fixedAccumulator -= EngineTime.FixedDeltaTime;
-            count = components.Count;
+            count = updaters.Count;
             for (int i = 0; i < count; i++)
             {
-                Component c = components[i];
+                Component c = updaters[i];
                 if (c.IsStarted && c.IsActiveAndEnabled)
                 {
                     c.RaiseFixedStep();
@@ -308,10 +329,10 @@ public sealed class Engine
             }
         }
 
-        count = components.Count;
+        count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = components[i];
+            Component c = updaters[i];
             if (c.IsStarted && c.IsActiveAndEnabled)
             {
                 c.RaiseUpdate();
@@ -323,10 +344,10 @@ public sealed class Engine
         RunTweens(scaled);
 
         Gui.BeginPass();
-        count = components.Count;
+        count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = components[i];
+            Component c = updaters[i];
             if (c.IsStarted && c.IsActiveAndEnabled && c.DrawsInterface)
             {
                 c.RaiseInterface(Gui);
@@ -343,7 +364,12 @@ public sealed class Engine
                 o.DestroyNow();
             }
         }
-        components.RemoveAll(static c => c.IsDestroyed);
+        if (destroyedSinceSweep)
+        {
+            destroyedSinceSweep = false;
+            components.RemoveAll(static c => c.IsDestroyed);
+            updaters.RemoveAll(static c => c.IsDestroyed);
+        }
         Input.EndFrame();
 
         // One frame's writes land together: a crash loses at most this frame, never part of an operation.
@@ -367,6 +393,7 @@ public sealed class Engine
         }
         loading = null;
         components.Clear();
+        updaters.Clear();
         scheduled.Clear();
         sequences.Clear();
         tweens.Clear();
@@ -376,6 +403,8 @@ public sealed class Engine
             current = null;
         }
     }
+
+    internal void NoteDestroyed() => destroyedSinceSweep = true;
 
     internal void QueueDestroy(GameObject obj)
     {

@@ -3,6 +3,8 @@ namespace PawnShop.Platform;
 /// <summary>A picture (by name; the renderer draws named pictures procedurally) with an optional fill.</summary>
 public sealed class Image : Graphic
 {
+    public override bool ReceivesFrames => false;
+
     private float fillAmount = 1f;
 
     public string? Sprite { get; set; }

@@ -3,6 +3,8 @@ namespace PawnShop.Platform;
 /// <summary>A light; directional lights shine along their object's forward axis.</summary>
 public sealed class Light : Component
 {
+    public override bool ReceivesFrames => false;
+
     public LightType Type { get; set; } = LightType.Point;
 
     public Color Color { get; set; } = Color.White;

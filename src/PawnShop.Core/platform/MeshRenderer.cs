@@ -3,6 +3,8 @@ namespace PawnShop.Platform;
 /// <summary>Draws a mesh with a material. <see cref="Material"/> gives this renderer its own copy on first use.</summary>
 public sealed class MeshRenderer : Component
 {
+    public override bool ReceivesFrames => false;
+
     private Material shared = new("Default");
     private Material? own;
 

@@ -6,6 +6,8 @@ namespace PawnShop.Platform;
 /// </summary>
 public sealed class Slider : Component
 {
+    public override bool ReceivesFrames => false;
+
     private float min;
     private float max = 1f;
     private float value;

@@ -3,6 +3,8 @@ namespace PawnShop.Platform;
 /// <summary>A text label; the content may carry &lt;color=…&gt; and &lt;size=…&gt; tags.</summary>
 public sealed class Text : Graphic
 {
+    public override bool ReceivesFrames => false;
+
     public Text()
     {
         Color = Color.Black;

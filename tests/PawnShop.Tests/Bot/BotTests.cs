@@ -1,3 +1,5 @@
+using PawnShop.Shell.Scripts;
+
 namespace PawnShop.Tests.Bot;
 
 /// <summary>Whole days played through the real scene by a seeded bot, with the saved state's invariants after every visit.</summary>

@@ -4,7 +4,7 @@ using PawnShop.Platform;
 using PawnShop.Scenes;
 using PawnShop.State;
 
-namespace PawnShop.Tests.Bot;
+namespace PawnShop.Shell.Scripts;
 
 /// <summary>
 /// Plays whole days through the real game scene by tapping shown controls, as a player would: it accepts, refuses,
@@ -23,6 +23,7 @@ public sealed class DayBot : IDisposable
     private readonly FakeClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0));
     private readonly DesktopHost host;
     private int lastVisitKey = -1;
+    private bool started;
 
     public DayBot(int seed, bool haggle, bool events, bool assists)
     {
@@ -66,8 +67,12 @@ public sealed class DayBot : IDisposable
     public void PlayDays(int days)
     {
         int targetDay = DataManager.DayCount + days;
-        WaitFor(() => Shown("StartButton") != null, 30f, "the home screen");
-        Tap("StartButton");
+        if (!started)
+        {
+            WaitFor(() => Shown("StartButton") != null, 30f, "the home screen");
+            Tap("StartButton");
+            started = true;
+        }
         float sinceProgress = 0f;
         int lastCount = -1;
         while (DataManager.DayCount < targetDay || Shown("Settlement_Panel") != null)
@@ -212,11 +217,28 @@ public sealed class DayBot : IDisposable
         return Tap(pick);
     }
 
+    private readonly Dictionary<string, List<GameObject>> named = new();
+    private Scene? cachedScene;
+
+    /// <summary>The first shown object of that name. Screens live as long as the scene, so lookups are cached.</summary>
     private GameObject? Shown(string name)
     {
-        foreach (GameObject o in run.Engine.FindAll(name))
+        if (run.Engine.ActiveScene != cachedScene)
         {
-            return o;
+            named.Clear();
+            cachedScene = run.Engine.ActiveScene;
+        }
+        if (!named.TryGetValue(name, out List<GameObject>? list) || list.Count == 0 || list.Exists(static o => o.IsDestroyed))
+        {
+            list = run.Engine.FindAll(name, includeHidden: true);
+            named[name] = list;
+        }
+        foreach (GameObject o in list)
+        {
+            if (o.ActiveInHierarchy)
+            {
+                return o;
+            }
         }
         return null;
     }

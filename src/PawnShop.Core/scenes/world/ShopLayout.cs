@@ -19,12 +19,12 @@ public static class ShopLayout
     public const float CounterTop = 1.05f;
 
     /// <summary>The spot on the counter where the customer's item stands.</summary>
-    public static readonly Vector3 ItemSpot = new(2.62f, CounterTop, -0.34f);
+    public static readonly Vector3 ItemSpot = new(2.55f, CounterTop, -0.42f);
 
-    public static readonly Vector3 MainCameraPosition = new(7.6f, 2.6f, 0.1f);
+    public static readonly Vector3 MainCameraPosition = new(6.56f, 1.9f, -0.2f);
 
-    /// <summary>The point the main camera looks at: a little above the customer, the door behind him.</summary>
-    public static readonly Vector3 MainCameraTarget = new(-7.4f, -0.86f, 0.3f);
+    /// <summary>The main camera looks level-ish down the shop at the door, so a customer's head sits just under his speech bubble.</summary>
+    public static readonly Vector3 MainCameraTarget = new(-7.5f, -0.03f, -0.2f);
 
     public const float MainCameraFieldOfView = 34f;
 

@@ -7,7 +7,7 @@ namespace PawnShop.Desktop;
 /// <summary>Frame times of the home screen, peak memory and the time to the first loading frame.</summary>
 public static class Bench
 {
-    public static void Run(GameWindow window, Engine engine, int frames, double firstFrameSeconds, TextWriter output)
+    public static void Run(GameWindow window, Engine engine, int frames, string scene, double firstFrameSeconds, TextWriter output)
     {
         // Let the loading scene finish and the home screen settle.
         for (int i = 0; i < 60 * 15 && engine.FindAll("Home_Panel").Count == 0; i++)
@@ -17,6 +17,15 @@ public static class Bench
         for (int i = 0; i < 60; i++)
         {
             window.Frame(1f / 60f, playerInput: false);
+        }
+        if (scene == "counter")
+        {
+            // Open the shop and wait for the first customer to reach the counter.
+            engine.FindAll("StartButton").FirstOrDefault()?.GetComponent<Button>()?.Click();
+            for (int i = 0; i < 60 * 20 && engine.FindAll("Conversation").Count == 0; i++)
+            {
+                window.Frame(1f / 60f, playerInput: false);
+            }
         }
         int gc0 = GC.CollectionCount(0);
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
@@ -36,8 +45,8 @@ public static class Bench
         using Process self = Process.GetCurrentProcess();
         self.Refresh();
         CultureInfo c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(c, "bench: {0} frames of the home screen, window {1}x{2}, frame {3}x{4}, {5} 3D draw calls",
-            frames, window.Width, window.Height, window.FrameWidth, window.FrameHeight, window.LastDrawCalls));
+        output.WriteLine(string.Format(c, "bench: {0} frames of the {6} screen, window {1}x{2}, frame {3}x{4}, {5} 3D draw calls",
+            frames, window.Width, window.Height, window.FrameWidth, window.FrameHeight, window.LastDrawCalls, scene));
         output.WriteLine(string.Format(c, "frame time: median {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms", median, p99, times[^1]));
         output.WriteLine(string.Format(c, "allocated: {0:0.0} KB per frame, {1} collections", allocated / 1024.0 / frames, gcs));
         output.WriteLine(string.Format(c, "peak memory: {0:0.0} MB (peak working set)", self.PeakWorkingSet64 / (1024.0 * 1024.0)));

@@ -19,6 +19,7 @@ public static class CommandLine
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then quit
           --after SECONDS       when to take the screenshot (default 5)
           --bench-frames N      measure N frames of the home screen and print the figures, then quit
+          --bench-scene S       with --bench-frames: home (default) or counter (a customer at the counter)
           --ad-seconds SECONDS  length of the simulated rewarded video (default 5)
           --help                show this help
           --version             show the version
@@ -127,6 +128,18 @@ public static class CommandLine
                         return null;
                     }
                     o.BenchFrames = frames;
+                    break;
+                case "--bench-scene":
+                    if (!Value(args, ref i, a, out string? sceneText, ref error))
+                    {
+                        return null;
+                    }
+                    if (sceneText is not ("home" or "counter"))
+                    {
+                        error = $"--bench-scene is home or counter, not '{sceneText}'";
+                        return null;
+                    }
+                    o.BenchScene = sceneText;
                     break;
                 default:
                     error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";

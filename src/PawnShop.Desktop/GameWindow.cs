@@ -257,7 +257,7 @@ public sealed class GameWindow : IDisposable
         Raylib.ClearBackground(Margin);
         if (!ui.CoversCanvas)
         {
-            scene.Draw(engine, layout.CanvasLeft, layout.CanvasTop, UiSystem.DesignWidth * layout.CanvasScale, UiSystem.DesignHeight * layout.CanvasScale, fw, fh, atlas);
+            scene.Draw(engine, layout.CanvasLeft, layout.CanvasTop, UiSystem.DesignWidth * layout.CanvasScale, UiSystem.DesignHeight * layout.CanvasScale, fw, fh, atlas, frame);
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, fw, -fh), Vector2.Zero, Raylib_cs.Color.White);

@@ -23,6 +23,9 @@ public sealed class Options
 
     public int BenchFrames { get; set; }
 
+    /// <summary>What the benchmark measures: "home" or "counter" (a customer waiting at the counter).</summary>
+    public string BenchScene { get; set; } = "home";
+
     public float AdSeconds { get; set; } = Host.DesktopHost.DefaultRewardSeconds;
 
     /// <summary>Set for <c>script FILE</c>.</summary>

@@ -115,7 +115,7 @@ public static class Program
             Prefs.Store = store;
             if (o.BenchFrames > 0)
             {
-                Bench.Run(window, engine, o.BenchFrames, firstFrame, Console.Out);
+                Bench.Run(window, engine, o.BenchFrames, o.BenchScene, firstFrame, Console.Out);
                 return 0;
             }
             if (o.Screenshot != null)

@@ -28,6 +28,17 @@ public sealed unsafe class ScenePainter : IDisposable
     private Raylib_cs.Material material;
     private long frame;
 
+    // The static shop and street are drawn once into this picture (colour and depth) and copied into each frame;
+    // only figures, items, cars and particles are drawn every frame. Software rendering makes this the difference.
+    private RenderTexture2D cache;
+    private long cacheKey;
+    private bool cacheValid;
+
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDrawFramebuffer = 0x8CA9;
+    private const int GlFramebuffer = 0x8D40;
+    private const int GlColorAndDepth = 0x4000 | 0x100;
+
     public ScenePainter()
     {
         material = Raylib.LoadMaterialDefault();
@@ -44,7 +55,7 @@ public sealed unsafe class ScenePainter : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>Draws the scene into the frame rectangle (pixels, y down) of a frame of the given size.</summary>
-    public void Draw(Engine engine, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas)
+    public void Draw(Engine engine, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target)
     {
         frame++;
         DrawCalls = 0;
@@ -53,17 +64,136 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             return;
         }
-        Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), TextLayout.ToRaylib(cam.Background));
-        Rlgl.DrawRenderBatchActive();
-
-        Rlgl.Viewport((int)x, frameH - (int)(y + h), (int)w, (int)h);
         Vector3 pos = cam.Transform.Position;
         Vector3 forward = cam.Forward;
+        float exposure = GatherLights(engine);
+
+        IReadOnlyList<Component> all = engine.Components;
+        long key = StaticKey(all, cam, x, y, w, h, frameW, frameH, exposure, out bool anyStatic);
+        bool cached = anyStatic;
+        if (cached && (!cacheValid || key != cacheKey || cache.Texture.Width != frameW || cache.Texture.Height != frameH))
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndTextureMode();
+            if (cache.Id == 0 || cache.Texture.Width != frameW || cache.Texture.Height != frameH)
+            {
+                if (cache.Id != 0)
+                {
+                    Raylib.UnloadRenderTexture(cache);
+                }
+                cache = Raylib.LoadRenderTexture(frameW, frameH);
+            }
+            Raylib.BeginTextureMode(cache);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            BeginView(cam, x, y, w, h, frameH, exposure);
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (all[i] is MeshRenderer { IsActiveAndEnabled: true, Mesh: not null, IsStatic: true } r && !IsTransparent(r))
+                {
+                    DrawRenderer(r);
+                }
+            }
+            EndView(frameW, frameH);
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(target);
+            cacheKey = key;
+            cacheValid = true;
+        }
+
+        if (cached)
+        {
+            Rlgl.DrawRenderBatchActive();
+            int gx = (int)x, gy = frameH - (int)(y + h), gw = (int)MathF.Ceiling(w), gh = (int)MathF.Ceiling(h);
+            gx = Math.Clamp(gx, 0, frameW);
+            gy = Math.Clamp(gy, 0, frameH);
+            int x1 = Math.Clamp(gx + gw, 0, frameW), y1 = Math.Clamp(gy + gh, 0, frameH);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, cache.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
+            FramebufferBlit.Copy(gx, gy, x1, y1, GlColorAndDepth);
+            Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
+        }
+        else
+        {
+            Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), TextLayout.ToRaylib(cam.Background));
+            Rlgl.DrawRenderBatchActive();
+        }
+        BeginView(cam, x, y, w, h, frameH, exposure);
+
+        transparent.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not MeshRenderer { IsActiveAndEnabled: true, Mesh: not null } r)
+            {
+                continue;
+            }
+            if (IsTransparent(r))
+            {
+                transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
+                continue;
+            }
+            if (!(cached && r.IsStatic))
+            {
+                DrawRenderer(r);
+            }
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach ((MeshRenderer r, _) in transparent)
+            {
+                DrawRenderer(r);
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawParticles(engine, cam, atlas);
+        EndView(frameW, frameH);
+
+        if (frame % 600 == 0)
+        {
+            ReleaseUnused();
+        }
+    }
+
+    private static bool IsTransparent(MeshRenderer r)
+    {
+        Material m = r.SharedMaterial;
+        return m.Transparent || m.GetFloat(Material.AlphaProperty) < 0.999f || m.Color.A < 0.999f;
+    }
+
+    private void BeginView(Camera cam, float x, float y, float w, float h, int frameH, float exposure)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)x, frameH - (int)(y + h), (int)w, (int)h);
+        Vector3 pos = cam.Transform.Position;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, cam.Aspect, cam.Near, cam.Far));
-        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(pos, pos + forward, cam.Up));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(pos, pos + cam.Forward, cam.Up));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        if (shader.Ready)
+        {
+            shader.SetLights(Ambient, dirDir.AsSpan(0, dirCount), dirColor.AsSpan(0, dirCount), pointPos.AsSpan(0, pointCount),
+                pointColor.AsSpan(0, pointCount), pointRange.AsSpan(0, pointCount), exposure);
+        }
+    }
 
+    private static void EndView(int frameW, int frameH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, frameW, frameH);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, frameW, frameH, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    private int dirCount;
+    private int pointCount;
+
+    /// <summary>Collects the shown lights for the shader; returns the exposure of the post-processing volume.</summary>
+    private float GatherLights(Engine engine)
+    {
         float exposure = 1f;
         int dirs = 0, points = 0;
         IReadOnlyList<Component> all = engine.Components;
@@ -90,51 +220,55 @@ public sealed unsafe class ScenePainter : IDisposable
                     break;
             }
         }
-        if (shader.Ready)
-        {
-            shader.SetLights(Ambient, dirDir.AsSpan(0, dirs), dirColor.AsSpan(0, dirs), pointPos.AsSpan(0, points), pointColor.AsSpan(0, points),
-                pointRange.AsSpan(0, points), exposure);
-        }
+        dirCount = dirs;
+        pointCount = points;
+        return exposure;
+    }
 
-        transparent.Clear();
+    /// <summary>A fingerprint of everything the cached static picture depends on; it changes when the picture must be redrawn.</summary>
+    private long StaticKey(IReadOnlyList<Component> all, Camera cam, float x, float y, float w, float h, int frameW, int frameH, float exposure, out bool anyStatic)
+    {
+        var hash = new HashCode();
+        hash.Add(cam.Transform.Position);
+        hash.Add(cam.Forward);
+        hash.Add(cam.Up);
+        hash.Add(cam.FieldOfView);
+        hash.Add(cam.Aspect);
+        hash.Add((x, y, w, h, frameW, frameH, exposure));
+        for (int i = 0; i < dirCount; i++)
+        {
+            hash.Add(dirDir[i]);
+            hash.Add(dirColor[i]);
+        }
+        for (int i = 0; i < pointCount; i++)
+        {
+            hash.Add(pointPos[i]);
+            hash.Add(pointColor[i]);
+            hash.Add(pointRange[i]);
+        }
+        anyStatic = false;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not MeshRenderer { IsActiveAndEnabled: true, Mesh: not null } r)
+            if (all[i] is not MeshRenderer { IsStatic: true, Mesh: not null } r)
             {
                 continue;
             }
+            bool shown = r.IsActiveAndEnabled;
+            hash.Add(shown);
+            if (!shown)
+            {
+                continue;
+            }
+            anyStatic = true;
             Material m = r.SharedMaterial;
-            if (m.Transparent || m.GetFloat(Material.AlphaProperty) < 0.999f || m.Color.A < 0.999f)
-            {
-                transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
-                continue;
-            }
-            DrawRenderer(r);
+            hash.Add(m.Color);
+            hash.Add(m.GetColor(Material.EmissionColorProperty));
+            hash.Add(m.GetFloat(Material.AlphaProperty));
+            hash.Add(m.GetTexture(Material.EmissionMapProperty));
+            hash.Add(r.Mesh.Version);
+            hash.Add(r.Transform.Position);
         }
-        if (transparent.Count > 0)
-        {
-            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            Rlgl.DisableDepthMask();
-            foreach ((MeshRenderer r, _) in transparent)
-            {
-                DrawRenderer(r);
-            }
-            Rlgl.EnableDepthMask();
-        }
-
-        DrawParticles(engine, cam, atlas);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, frameW, frameH);
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, frameW, frameH, 0, 0, 1));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-
-        if (frame % 600 == 0)
-        {
-            ReleaseUnused();
-        }
+        return hash.ToHashCode();
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -247,6 +381,10 @@ public sealed unsafe class ScenePainter : IDisposable
 
     public void Dispose()
     {
+        if (cache.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(cache);
+        }
         foreach (GpuMesh m in gpu.Values)
         {
             m.Dispose();

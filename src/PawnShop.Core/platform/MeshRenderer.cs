@@ -10,6 +10,9 @@ public sealed class MeshRenderer : Component
 
     public MeshData? Mesh { get; set; }
 
+    /// <summary>Never moves and rarely changes (the shop, the street); the window may keep its picture between frames.</summary>
+    public bool IsStatic { get; set; }
+
     public Material SharedMaterial
     {
         get => own ?? shared;

@@ -34,6 +34,7 @@ public static class GameSceneBuilder
         yield return 0.35f;
 
         ShopWorld world = ShopWorldBuilder.Build(null);
+        MarkStatic(world);
         yield return 0.6f;
 
         Canvas canvas = UiStyle.CanvasRoot("Canvas", 0);
@@ -42,6 +43,35 @@ public static class GameSceneBuilder
 
         Wire(game, control, world, screens);
         yield return 1f;
+    }
+
+    /// <summary>
+    /// Marks the shop and street as static so the window can keep their picture; figures, items, cars and the
+    /// warehouse shelves move or change and are drawn every frame.
+    /// </summary>
+    public static void MarkStatic(ShopWorld world)
+    {
+        var moving = new HashSet<Transform> { world.Roles, world.Items, world.Templates.Transform, world.ShowModel };
+        foreach (Transform car in world.Cars)
+        {
+            moving.Add(car);
+        }
+        moving.Add(world.RandomCar.Transform);
+        foreach (Transform anchor in world.StoreItem)
+        {
+            moving.Add(anchor);
+        }
+        var renderers = new List<MeshRenderer>();
+        world.Root.GetComponentsInChildren(renderers, includeHidden: true);
+        foreach (MeshRenderer r in renderers)
+        {
+            bool isMoving = false;
+            for (Transform? t = r.Transform; t != null && !isMoving; t = t.Parent)
+            {
+                isMoving = moving.Contains(t);
+            }
+            r.IsStatic = !isMoving;
+        }
     }
 
     /// <summary>Hands every controller the scene objects it works on, as a scene file would.</summary>

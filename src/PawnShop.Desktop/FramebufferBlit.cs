@@ -1,0 +1,14 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace PawnShop.Desktop;
+
+/// <summary>raylib's framebuffer copy, called directly: the binding of our Raylib-cs version takes no arguments.</summary>
+public static class FramebufferBlit
+{
+    [DllImport(Raylib.NativeLibName, CallingConvention = CallingConvention.Cdecl, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void Blit(int srcX, int srcY, int srcX1, int srcY1, int dstX, int dstY, int dstX1, int dstY1, int bufferMask);
+
+    /// <summary>Copies a rectangle (corners, GL coordinates) of the read framebuffer into the draw framebuffer.</summary>
+    public static void Copy(int x0, int y0, int x1, int y1, int bufferMask) => Blit(x0, y0, x1, y1, x0, y0, x1, y1, bufferMask);
+}

@@ -51,15 +51,15 @@ public sealed class ItemModelTests : IClassFixture<WorldFixture>
     }
 
     [Fact]
-    public void On_the_counter_every_model_stands_on_the_counter_top()
+    public void On_the_counter_every_model_stands_on_the_appraisal_stand()
     {
         foreach (GameObject template in Models)
         {
             GameObject copy = GameObject.Instantiate(template, fx.World.Items);
             (Vector3 min, Vector3 max) = ShopWorldTests.WorldBounds(copy.GetComponent<MeshRenderer>()!.Mesh!, copy.Transform.WorldMatrix);
             GameObject.DestroyImmediate(copy);
-            Assert.InRange(min.Y, ShopLayout.CounterTop - 0.01f, ShopLayout.CounterTop + 0.05f);
-            Assert.True(max.Y < ShopLayout.CounterTop + 0.6f);
+            Assert.InRange(min.Y, ShopLayout.StandTop - 0.01f, ShopLayout.StandTop + 0.05f);
+            Assert.True(max.Y < ShopLayout.StandTop + 0.6f);
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class RecipeLibrary
 
     private readonly Dictionary<string, ModelRecipe> recipes = new(StringComparer.Ordinal);
     private readonly List<string> useStack = new();
+    private readonly Dictionary<string, FigureRig> rigs = new(StringComparer.Ordinal);
 
     public RecipeLibrary(IEnumerable<ModelRecipe> all)
     {
@@ -107,10 +108,15 @@ public sealed class RecipeLibrary
     /// <summary>Adds one part (and its copies) placed by <paramref name="m"/>, resolving colours in <paramref name="recipe"/>.</summary>
     public void EmitPart(ModelBuilder b, ModelRecipe recipe, ModelPart part, Matrix4x4 m, IReadOnlyDictionary<string, Color>? colors = null)
     {
-        useStack.Clear();
         useStack.Add(recipe.Name);
-        EmitPartCopies(b, recipe, part, m, colors);
-        useStack.Clear();
+        try
+        {
+            EmitPartCopies(b, recipe, part, m, colors);
+        }
+        finally
+        {
+            useStack.RemoveAt(useStack.Count - 1);
+        }
     }
 
     /// <summary>Resolves a part colour: a replacement, the recipe's palette, or "#RRGGBB".</summary>
@@ -139,6 +145,28 @@ public sealed class RecipeLibrary
         {
             b.Clear();
             Emit(b, r, Matrix4x4.Identity);
+        }
+    }
+
+    /// <summary>A figure placed as scenery (a passer-by): its body standing at rest, its own colours.</summary>
+    private void EmitFigure(ModelBuilder b, ModelRecipe figure, Matrix4x4 m)
+    {
+        if (!rigs.TryGetValue(figure.Name, out FigureRig? rig))
+        {
+            useStack.Add(figure.Name);
+            try
+            {
+                rig = HumanoidRig.Build(figure, this);
+            }
+            finally
+            {
+                useStack.RemoveAt(useStack.Count - 1);
+            }
+            rigs[figure.Name] = rig;
+        }
+        foreach ((FigureNode node, MeshData mesh) in rig.Meshes)
+        {
+            b.Append(mesh, Matrix4x4.CreateTranslation(rig.Pivots[node]) * m);
         }
     }
 
@@ -208,6 +236,11 @@ public sealed class RecipeLibrary
             if (useStack.Contains(name))
             {
                 throw new RecipeException(recipe.Source, part.Label, $"uses '{name}', which leads back to itself ({string.Join(" > ", useStack)} > {name})");
+            }
+            if (used.Figure != null)
+            {
+                EmitFigure(b, used, m);
+                return;
             }
             Dictionary<string, Color>? handed = null;
             if (part.Palette != null)

@@ -18,8 +18,11 @@ public static class ShopLayout
     /// <summary>Height of the counter top.</summary>
     public const float CounterTop = 1.05f;
 
-    /// <summary>The spot on the counter where the customer's item stands.</summary>
-    public static readonly Vector3 ItemSpot = new(2.55f, CounterTop, -0.42f);
+    /// <summary>Height of the appraisal stand on the counter, which lifts the item into view above the counter screen's item panel.</summary>
+    public const float StandTop = CounterTop + 0.12f;
+
+    /// <summary>The spot on the counter's appraisal stand where the customer's item stands.</summary>
+    public static readonly Vector3 ItemSpot = new(2.48f, StandTop, -0.42f);
 
     public static readonly Vector3 MainCameraPosition = new(6.56f, 1.9f, -0.2f);
 

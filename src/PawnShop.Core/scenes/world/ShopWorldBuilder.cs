@@ -77,7 +77,8 @@ public static class ShopWorldBuilder
         }
 
         var light1 = new GameObject("Light1", r);
-        light1.Transform.LocalEulerAngles = ShopLayout.LookEuler(new Vector3(0.55f, -1f, -0.35f));
+        // From behind the clerk, so customers' faces and the buildings' fronts catch it.
+        light1.Transform.LocalEulerAngles = ShopLayout.LookEuler(new Vector3(-0.6f, -1f, -0.35f));
         Light main = light1.AddComponent<Light>(l =>
         {
             l.Type = LightType.Directional;

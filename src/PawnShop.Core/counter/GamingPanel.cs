@@ -346,6 +346,17 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
                 Button_L.LocalPosition = new Vector3(-285f, -875f, 0f);
             }
         }
+        else if (remaining == 3)
+        {
+            // Three plain answers: the top button carries the third, or the customer could never be answered.
+            Button_L?.GameObject.SetActive(true);
+            Button_R?.GameObject.SetActive(true);
+            Button_Top?.GameObject.SetActive(true);
+            if (Button_L != null)
+            {
+                Button_L.LocalPosition = new Vector3(-285f, -875f, 0f);
+            }
+        }
         else
         {
             Button_L?.GameObject.SetActive(false);

@@ -92,6 +92,10 @@ public sealed class EventFlowTests : IDisposable
         Play(40, Step(500, 3), Step(501), Step(502), Step(503, ad: 1));
         Assert.True(gp.Button_Top.GameObject.ActiveSelf && gp.Button_R.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(-285f, -875f, 0f), gp.Button_L.LocalPosition);
+
+        // Three plain answers would otherwise leave no button at all.
+        Play(40, Step(500, 3), Step(501), Step(502), Step(504));
+        Assert.True(gp.Button_L.GameObject.ActiveSelf && gp.Button_R.GameObject.ActiveSelf && gp.Button_Top.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -96,6 +96,44 @@ public sealed class RecipeTests
     }
 
     [Fact]
+    public void Broken_recipes_and_catalogs_still_give_a_whole_scene()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "models-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "catalog"));
+        Engine? previous = Engine.HasCurrent ? Engine.Current : null;
+        var runner = new HeadlessRunner();
+        var sink = new RecordingLogSink();
+        ILogSink log = Log.Sink;
+        Log.Sink = sink;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "shop_room.json"), "{ \"parts\": [ { \"shape\": \"box\", \"color\": \"#FFFFFF\" ");
+            File.WriteAllText(Path.Combine(dir, "catalog", "items.json"), "{ \"fallback\": \"parcel\", \"colours\": {} }");
+            File.WriteAllText(Path.Combine(dir, "catalog", "figures.json"), "[\"girl\"]");
+            ShopWorld world = ShopWorldBuilder.Build(null, dir);
+            Assert.Equal(22, world.NormalEventPerson.Count);
+            Assert.All(world.NormalEventPerson, p => Assert.True(p.GetComponent<Animator>()!.HasState("Walk")));
+            Assert.Equal(PawnShop.Data.TableLoader.LoadItemList().Count, world.AllItem.Count);
+            Assert.All(world.AllItem, i => Assert.NotNull(i.GetComponent<BoxCollider>()));
+            Assert.Equal(7, world.Bulidings.Count);
+            Assert.All(world.Bulidings, b => Assert.NotNull(b.GetComponent<MeshRenderer>()));
+            Assert.Contains(sink.Warnings, w => w.Contains("shop_room.json"));
+            Assert.Contains(sink.Warnings, w => w.Contains("catalog/items.json") && w.Contains("colours"));
+            Assert.Contains(sink.Warnings, w => w.Contains("catalog/figures.json"));
+        }
+        finally
+        {
+            Log.Sink = log;
+            runner.Dispose();
+            if (previous != null)
+            {
+                Engine.Current = previous;
+            }
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_figure_catalog_of_the_wrong_length_is_refused()
     {
         RecipeException e = Assert.Throws<RecipeException>(() => FigureBuilder.ParseCatalog("[\"girl\", \"boy\"]", "catalog/figures.json"));

@@ -33,11 +33,31 @@ public static class ItemModelBuilder
             catch (RecipeException e)
             {
                 Log.Warning($"item {id} '{name}' is shown as a parcel: {e.Message}");
-                model = BuildOne(library, catalog.Fallback, id, b, parent, material);
+                model = BuildFallback(library, catalog, id, b, parent, material);
             }
             models.Add(model);
         }
         return models;
+    }
+
+    /// <summary>The parcel; should even that fail, a bare tap box keeps the item's place.</summary>
+    private static GameObject BuildFallback(RecipeLibrary library, ItemCatalog catalog, int id, ModelBuilder b, Transform parent, Material material)
+    {
+        try
+        {
+            return BuildOne(library, catalog.Fallback, id, b, parent, material);
+        }
+        catch (RecipeException e)
+        {
+            Log.Warning($"item {id} has no model at all: {e.Message}");
+            var obj = new GameObject($"Item{id}", parent);
+            obj.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = new Vector3(0f, 0.1f, 0f);
+                c.Size = new Vector3(0.2f);
+            });
+            return obj;
+        }
     }
 
     public static GameObject BuildOne(RecipeLibrary library, ItemCatalogEntry entry, int id, ModelBuilder b, Transform parent, Material material)

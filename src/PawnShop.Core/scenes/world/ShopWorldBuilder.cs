@@ -38,14 +38,45 @@ public static class ShopWorldBuilder
     ];
 
     /// <summary>Builds the world from the packaged recipes and item table.</summary>
-    public static ShopWorld Build(Transform? parent)
+    public static ShopWorld Build(Transform? parent) => Build(parent, RecipeLibrary.DefaultFolder);
+
+    /// <summary>
+    /// Builds the world from the recipes in <paramref name="modelsFolder"/>. Broken recipes or catalogs are
+    /// reported and stood in for (parcels, plain figures, empty scenery), so the scene always comes up whole.
+    /// </summary>
+    public static ShopWorld Build(Transform? parent, string modelsFolder)
     {
-        string folder = RecipeLibrary.DefaultFolder;
-        RecipeLibrary library = RecipeLibrary.LoadFolder(folder, e => Log.Warning($"model recipe left out: {e.Message}"));
-        ItemCatalog catalog = ItemCatalog.Load(folder);
-        IReadOnlyList<string> figures = FigureBuilder.LoadCatalog(folder);
+        RecipeLibrary library = Directory.Exists(modelsFolder)
+            ? RecipeLibrary.LoadFolder(modelsFolder, e => Log.Warning($"model recipe left out: {e.Message}"))
+            : Missing(modelsFolder);
+        ItemCatalog catalog;
+        try
+        {
+            catalog = ItemCatalog.Load(modelsFolder);
+        }
+        catch (RecipeException e)
+        {
+            Log.Warning($"item models fall back to parcels: {e.Message}");
+            catalog = ItemCatalog.Parse("{ \"fallback\": \"parcel\" }", e.File);
+        }
+        IReadOnlyList<string> figures;
+        try
+        {
+            figures = FigureBuilder.LoadCatalog(modelsFolder);
+        }
+        catch (RecipeException e)
+        {
+            Log.Warning($"customer figures are shown plain: {e.Message}");
+            figures = Enumerable.Repeat("", FigureBuilder.FigureCount).ToList();
+        }
         List<List<string>> rows = TableLoader.LoadItemList();
         return Build(parent, library, catalog, figures, rows.ConvertAll(r => (IReadOnlyList<string>)r));
+    }
+
+    private static RecipeLibrary Missing(string folder)
+    {
+        Log.Warning($"the models folder '{folder}' is missing; the scene is built bare");
+        return new RecipeLibrary([]);
     }
 
     public static ShopWorld Build(Transform? parent, RecipeLibrary library, ItemCatalog catalog, IReadOnlyList<string> figures, IReadOnlyList<IReadOnlyList<string>> itemRows)
@@ -70,8 +101,7 @@ public static class ShopWorldBuilder
             var m = new Material($"Buliding{i}");
             m.SetColor(Material.EmissionColorProperty, Grey(i < LitBuildings ? LitGlowByDay : OtherGlowByDay));
             m.SetTexture(Material.EmissionMapProperty, EmissionDay);
-            GameObject b = Static($"Buliding{i}", buildingsRoot.Transform, library, builder, BuildingRecipes[i], m)
-                ?? new GameObject($"Buliding{i}", buildingsRoot.Transform);
+            GameObject b = Static($"Buliding{i}", buildingsRoot.Transform, library, builder, BuildingRecipes[i], m);
             b.Transform.LocalPosition = BuildingSpots[i];
             buildings.Add(b);
         }
@@ -179,21 +209,20 @@ public static class ShopWorldBuilder
         };
     }
 
-    /// <summary>A static mesh from a recipe; a broken recipe is reported and gives no object.</summary>
-    internal static GameObject? Static(string name, Transform parent, RecipeLibrary library, ModelBuilder b, string recipe, Material material)
+    /// <summary>A static mesh from a recipe; a broken recipe is reported and leaves the object with an empty mesh.</summary>
+    internal static GameObject Static(string name, Transform parent, RecipeLibrary library, ModelBuilder b, string recipe, Material material)
     {
-        MeshData mesh;
+        b.Clear();
         try
         {
-            b.Clear();
             library.Emit(b, library.Get(recipe), Matrix4x4.Identity);
-            mesh = b.Build(name);
         }
         catch (RecipeException e)
         {
-            Log.Warning($"'{name}' is left out of the scene: {e.Message}");
-            return null;
+            Log.Warning($"'{name}' is left empty: {e.Message}");
+            b.Clear();
         }
+        MeshData mesh = b.Build(name);
         var obj = new GameObject(name, parent);
         obj.AddComponent<MeshRenderer>(m =>
         {

@@ -50,8 +50,7 @@ public static class StoreRoomBuilder
         var glow = new Material("SelectGlow") { Unlit = true };
         for (int i = 0; i < ShopWorldBuilder.SlotCount; i++)
         {
-            GameObject mark = ShopWorldBuilder.Static($"Select{i + 1}", cabinet.Transform, library, b, "select_mark", glow)
-                ?? new GameObject($"Select{i + 1}", cabinet.Transform);
+            GameObject mark = ShopWorldBuilder.Static($"Select{i + 1}", cabinet.Transform, library, b, "select_mark", glow);
             mark.Transform.LocalPosition = SlotSpots[i];
             mark.SetActive(false);
             selects.Add(mark);

@@ -35,14 +35,42 @@ public sealed class NamedTextures : IDisposable
                 t = Solid(0);
                 break;
             default:
-                if (unknown.Add(name))
+                if (!TryLoadPicture(name, out t))
                 {
-                    Log.Warning($"no procedural texture named '{name}'; using white");
+                    if (unknown.Add(name))
+                    {
+                        Log.Warning($"no texture named '{name}'; using white");
+                    }
+                    return White;
                 }
-                return White;
+                break;
         }
         made[name] = t;
         return t;
+    }
+
+    /// <summary>A small picture shipped under the program's assets folder (glow maps); nothing outside it is read.</summary>
+    private static bool TryLoadPicture(string name, out Texture2D texture)
+    {
+        texture = default;
+        if (!name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+        string assets = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "assets")) + Path.DirectorySeparatorChar;
+        string path = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, name));
+        if (!path.StartsWith(assets, StringComparison.Ordinal) || !File.Exists(path))
+        {
+            return false;
+        }
+        texture = Raylib.LoadTexture(path);
+        if (texture.Id == 0)
+        {
+            return false;
+        }
+        // Glow maps are a few pixels wide with hard halves; blending them would smear the windows.
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        return true;
     }
 
     private static Texture2D Solid(byte v)

@@ -56,24 +56,7 @@ public sealed class DayNightControl : Signton<DayNightControl>
             {
                 Light1.Intensity -= 0.01f;
             }
-            for (int i = 0; i < BC.Length; i++)
-            {
-                Material? m = BC[i];
-                if (m is null)
-                {
-                    continue;
-                }
-                if (i <= 4)
-                {
-                    m.SetColor(Material.ColorProperty, Grey(t / 255f));
-                    m.SetColor(Material.EmissionColorProperty, Grey(NightColorEmiNum));
-                }
-                else
-                {
-                    m.SetColor(Material.ColorProperty, Color.Lerp(m.GetColor(Material.ColorProperty), Grey(0.34901962f), 0.8f));
-                    m.SetColor(Material.EmissionColorProperty, Color.Lerp(m.GetColor(Material.EmissionColorProperty), Color.Black, 0.8f));
-                }
-            }
+            FadeStep(NightColorEmiNum, Grey(0.34901962f), Color.Black);
             yield return new WaitSeconds(0.02f);
         }
         t = 0;
@@ -108,27 +91,33 @@ public sealed class DayNightControl : Signton<DayNightControl>
             {
                 Light1.Intensity += 0.01f;
             }
-            for (int i = 0; i < BC.Length; i++)
-            {
-                Material? m = BC[i];
-                if (m is null)
-                {
-                    continue;
-                }
-                if (i <= 4)
-                {
-                    m.SetColor(Material.ColorProperty, Grey(t / 255f));
-                    m.SetColor(Material.EmissionColorProperty, Grey(DaylightColorEmiNum));
-                }
-                else
-                {
-                    m.SetColor(Material.ColorProperty, Color.Lerp(m.GetColor(Material.ColorProperty), Color.White, 0.8f));
-                    m.SetColor(Material.EmissionColorProperty, Color.Lerp(m.GetColor(Material.EmissionColorProperty), Grey(0.226f), 0.8f));
-                }
-            }
+            FadeStep(DaylightColorEmiNum, Color.White, Grey(0.226f));
             yield return new WaitSeconds(0.02f);
         }
         t = 0;
+    }
+
+    /// <summary>One step of a fade: the lit buildings follow <see cref="t"/>, the others move 80 % of the way to their targets.</summary>
+    private void FadeStep(float litGlow, Color otherColor, Color otherGlow)
+    {
+        for (int i = 0; i < BC.Length; i++)
+        {
+            Material? m = BC[i];
+            if (m is null)
+            {
+                continue;
+            }
+            if (i <= 4)
+            {
+                m.SetColor(Material.ColorProperty, Grey(t / 255f));
+                m.SetColor(Material.EmissionColorProperty, Grey(litGlow));
+            }
+            else
+            {
+                m.SetColor(Material.ColorProperty, Color.Lerp(m.GetColor(Material.ColorProperty), otherColor, 0.8f));
+                m.SetColor(Material.EmissionColorProperty, Color.Lerp(m.GetColor(Material.EmissionColorProperty), otherGlow, 0.8f));
+            }
+        }
     }
 
     private static Color Grey(float g) => new(g, g, g, 1f);

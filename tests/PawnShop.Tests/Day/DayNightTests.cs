@@ -1,0 +1,79 @@
+using PawnShop.Day;
+using PawnShop.Platform;
+
+namespace PawnShop.Tests.Day;
+
+public sealed class DayNightTests : IDisposable
+{
+    private readonly HeadlessRunner run = new();
+    private readonly ISettingsStore previousStore = Prefs.Store;
+
+    public DayNightTests()
+    {
+        Prefs.Store = new MemorySettingsStore();
+    }
+
+    public void Dispose()
+    {
+        run.Dispose();
+        Prefs.Store = previousStore;
+    }
+
+    private DayNightControl Build(out GameObject night, out GameObject day, out Light light)
+    {
+        var buildings = new GameObject[7];
+        for (int i = 0; i < 7; i++)
+        {
+            buildings[i] = new GameObject("Buliding" + i);
+            buildings[i].AddComponent<MeshRenderer>();
+        }
+        GameObject n = night = new GameObject("SceneNight");
+        night.SetActive(false);
+        GameObject d = day = new GameObject("LightDay");
+        Light l = light = new GameObject("Light1").AddComponent<Light>(x => x.Intensity = 1.25f);
+        DayNightControl control = new GameObject("DayNightControl").AddComponent<DayNightControl>(c =>
+        {
+            c.Bulidings = buildings;
+            c.SceneNight = n;
+            c.LightDay = d;
+            c.Light1 = l;
+        });
+        run.Step();
+        return control;
+    }
+
+    [Fact]
+    public void Night_then_day_end_on_their_colours_and_the_night_objects_go_partway_through_the_day_fade()
+    {
+        DayNightControl c = Build(out GameObject night, out GameObject day, out Light light);
+        c.ChangeNight();
+        // 137 steps of 0.02 s, each a frame or two at sixty frames a second.
+        run.RunFor(6f);
+        Assert.Equal(new Color(118 / 255f, 118 / 255f, 118 / 255f, 1f), c.BC[0]!.Color);
+        Assert.Equal(4.24f, c.BC[4]!.GetColor(Material.EmissionColorProperty).R, 3);
+        Assert.True(night.ActiveSelf);
+        Assert.False(day.ActiveSelf);
+        Assert.InRange(light.Intensity, 0.19f, 0.2f);
+
+        c.BackToDay();
+        Assert.True(day.ActiveSelf);
+        run.RunFor(2f);
+        Assert.InRange(c.t, 170, 254);
+        Assert.False(night.ActiveSelf);
+        run.RunFor(4f);
+        Assert.Equal(Color.White, c.BC[2]!.Color);
+        Assert.Equal(0.49f, c.BC[2]!.GetColor(Material.EmissionColorProperty).R, 3);
+        Assert.Equal(0, c.t);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void A_scene_starting_in_the_evening_is_night_from_its_first_frame(int personCount, bool isNight)
+    {
+        Prefs.SetInt("PersonCount", personCount);
+        Build(out GameObject night, out GameObject day, out _);
+        Assert.Equal(isNight, night.ActiveSelf);
+        Assert.Equal(!isNight, day.ActiveSelf);
+    }
+}

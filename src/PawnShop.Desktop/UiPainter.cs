@@ -171,8 +171,9 @@ public sealed class UiPainter
                 break;
             case RawImage raw:
                 hash.Add(2);
+                // A raw image is drawn as its colour only, so its texture window (the level liquid scrolls it
+                // every step) must not force a redraw.
                 hash.Add(raw.Texture);
-                hash.Add(raw.UvRect);
                 hash.Add(raw.Color);
                 break;
             case Text text:

@@ -166,8 +166,10 @@ public static class GamingPanelBuilder
         GameObject arrow = Group("Arrow", h, new Vector2(200f, 0f), new Vector2(60f, 60f));
         Label("Glyph", arrow.Transform, Vector2.Zero, new Vector2(60f, 60f), "▼", 48f, Lacquer, bold: true);
         Animator bob = hint.AddComponent<Animator>(a => a.DefaultState = "Bob");
+        // The arrow hops between two places rather than gliding: the counter's UI is then repainted twice a
+        // second instead of every frame, which the software renderer needs.
         bob.Register("Bob", new AnimationClip(1f, true, (_, t) =>
-            arrow.Transform.LocalPosition = new Vector3(200f, -8f * MathF.Sin(t * MathF.Tau), 0f)));
+            arrow.Transform.LocalPosition = new Vector3(200f, t < 0.5f ? 0f : -10f, 0f)));
         hint.SetActive(false);
         return button;
     }

@@ -28,9 +28,9 @@ public static class HumanoidRig
 
     public static FigureRig Build(ModelRecipe recipe, RecipeLibrary library)
     {
-        FigureSpec spec = recipe.Figure ?? throw new RecipeException(recipe.Source, null, "not a figure recipe (no \"figure\")");
-        var body = new Body(spec);
-        if (body.TorsoLength < 0.08f * spec.Height)
+        FigureProfile profile = recipe.Figure ?? throw new RecipeException(recipe.Source, null, "not a figure recipe (no \"figure\")");
+        var body = new Body(profile);
+        if (body.TorsoLength < 0.08f * profile.Height)
         {
             throw new RecipeException(recipe.Source, "figure", "head and legs leave no room for a torso");
         }
@@ -47,7 +47,7 @@ public static class HumanoidRig
         gen.Arm(FigureNode.ArmR);
         gen.Leg(FigureNode.LegL);
         gen.Leg(FigureNode.LegR);
-        foreach ((FigureNode node, IReadOnlyList<FigurePart> parts) in spec.Worn)
+        foreach ((FigureNode node, IReadOnlyList<FigurePart> parts) in profile.Worn)
         {
             foreach (FigurePart p in parts)
             {
@@ -59,15 +59,15 @@ public static class HumanoidRig
         {
             meshes[n] = builders[n].Build($"{recipe.Name}.{n}");
         }
-        return new FigureRig { Meshes = meshes, Pivots = body.Pivots, Height = spec.Height, HeadCentre = body.HeadCentre };
+        return new FigureRig { Meshes = meshes, Pivots = body.Pivots, Height = profile.Height, HeadCentre = body.HeadCentre };
     }
 
-    /// <summary>The body's measures, all derived from the spec.</summary>
+    /// <summary>The body's measures, all derived from the profile.</summary>
     private sealed class Body
     {
-        public Body(FigureSpec s)
+        public Body(FigureProfile s)
         {
-            Spec = s;
+            Profile = s;
             float h = s.Height;
             HeadWidth = s.Head * h;
             HeadHeight = HeadWidth * 1.05f;
@@ -96,7 +96,7 @@ public static class HumanoidRig
             };
         }
 
-        public FigureSpec Spec { get; }
+        public FigureProfile Profile { get; }
 
         public float HeadWidth { get; }
 
@@ -175,7 +175,7 @@ public static class HumanoidRig
             shades["legs"] = recipe.Palette.TryGetValue("legs", out string? legs) && Color.TryParseHex(legs, out Color l) ? l : skin;
         }
 
-        private FigureSpec S => b.Spec;
+        private FigureProfile S => b.Profile;
 
         public void Head()
         {

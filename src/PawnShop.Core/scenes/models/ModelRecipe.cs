@@ -13,5 +13,5 @@ public sealed class ModelRecipe
     public IReadOnlyList<ModelPart> Parts { get; init; } = [];
 
     /// <summary>Set for customer figures: the body and its motion; parts are then worn on the body's nodes.</summary>
-    public FigureSpec? Figure { get; init; }
+    public FigureProfile? Figure { get; init; }
 }

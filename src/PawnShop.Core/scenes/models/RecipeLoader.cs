@@ -64,7 +64,7 @@ public static class RecipeLoader
             {
                 parts = ReadParts(list, source, "part", palette, allowAnchor: false).ConvertAll(p => p.Part);
             }
-            FigureSpec? figure = null;
+            FigureProfile? figure = null;
             if (root.TryGetProperty("figure", out JsonElement f))
             {
                 figure = ReadFigure(f, root, source, palette);
@@ -264,7 +264,7 @@ public static class RecipeLoader
         return new FigurePart(part, anchor);
     }
 
-    private static FigureSpec ReadFigure(JsonElement f, JsonElement root, string source, IReadOnlyDictionary<string, string> palette)
+    private static FigureProfile ReadFigure(JsonElement f, JsonElement root, string source, IReadOnlyDictionary<string, string> palette)
     {
         const string label = "figure";
         if (f.ValueKind != JsonValueKind.Object)
@@ -331,8 +331,8 @@ public static class RecipeLoader
                 }
             }
         }
-        var defaults = new FigureSpec();
-        var spec = new FigureSpec
+        var defaults = new FigureProfile();
+        var profile = new FigureProfile
         {
             Height = Num(f, "height", defaults.Height, source, label),
             Head = Num(f, "head", defaults.Head, source, label),
@@ -348,11 +348,11 @@ public static class RecipeLoader
             Motion = motion,
             Worn = worn,
         };
-        if (spec.Height is < 0.5f or > 3f || spec.Head is <= 0.05f or > 0.5f || spec.Legs is <= 0.1f or >= 0.7f)
+        if (profile.Height is < 0.5f or > 3f || profile.Head is <= 0.05f or > 0.5f || profile.Legs is <= 0.1f or >= 0.7f)
         {
             throw new RecipeException(source, label, "height must be 0.5-3 m, head 0.05-0.5 and legs 0.1-0.7 of the height");
         }
-        return spec;
+        return profile;
     }
 
     /// <summary>The right-hand copy of a part listed for both sides.</summary>

@@ -81,7 +81,7 @@ public static class FigureBuilder
             catch (RecipeException e)
             {
                 Log.Warning($"figure {n} is shown plain: {e.Message}");
-                var plain = new ModelRecipe { Name = $"plain{n}", Source = "(plain figure)", Palette = new Dictionary<string, string>(HumanoidRig.DefaultPalette), Figure = new FigureSpec() };
+                var plain = new ModelRecipe { Name = $"plain{n}", Source = "(plain figure)", Palette = new Dictionary<string, string>(HumanoidRig.DefaultPalette), Figure = new FigureProfile() };
                 figure = BuildOne(library, plain, n, parent, material);
                 height = plain.Figure.Height;
             }
@@ -94,10 +94,10 @@ public static class FigureBuilder
     public static GameObject BuildOne(RecipeLibrary library, ModelRecipe recipe, int number, Transform parent, Material material)
     {
         FigureRig rig = HumanoidRig.Build(recipe, library);
-        FigureSpec spec = recipe.Figure!;
+        FigureProfile profile = recipe.Figure!;
         var root = new GameObject($"Person{number}", parent);
         Animator animator = root.AddComponent<Animator>();
-        FigureClips.Register(animator, spec.Motion);
+        FigureClips.Register(animator, profile.Motion);
 
         GameObject hips = Node("Rig", root.Transform, Vector3.Zero, rig.Meshes[FigureNode.Hips], material);
         Vector3 torsoAt = rig.Pivots[FigureNode.Torso];
@@ -107,7 +107,7 @@ public static class FigureBuilder
         Node("Head", torso.Transform, rig.Pivots[FigureNode.Head] - torsoAt, rig.Meshes[FigureNode.Head], material);
         Node("ArmL", torso.Transform, rig.Pivots[FigureNode.ArmL] - torsoAt, rig.Meshes[FigureNode.ArmL], material);
         Node("ArmR", torso.Transform, rig.Pivots[FigureNode.ArmR] - torsoAt, rig.Meshes[FigureNode.ArmR], material);
-        FigureClips.Apply(root, FigureClips.Rest(spec.Motion));
+        FigureClips.Apply(root, FigureClips.Rest(profile.Motion));
         return root;
     }
 

@@ -5,7 +5,7 @@ namespace PawnShop.Scenes.Models;
 /// node, and its motion. Worn parts on the head are in head units (1 = the head's width, origin its centre);
 /// elsewhere they are in metres from the part's anchor ("on"), +Z being the figure's front.
 /// </summary>
-public sealed class FigureSpec
+public sealed class FigureProfile
 {
     /// <summary>Top of the head above the floor, metres.</summary>
     public float Height { get; init; } = 1.7f;

@@ -260,6 +260,11 @@ public sealed unsafe class ScenePainter : IDisposable
                 continue;
             }
             anyStatic = true;
+            if (gpu.TryGetValue(r.Mesh, out GpuMesh? kept))
+            {
+                // Still on screen through the cached picture: keep its GPU mesh for the next redraw.
+                kept.LastUsed = frame;
+            }
             Material m = r.SharedMaterial;
             hash.Add(m.Color);
             hash.Add(m.GetColor(Material.EmissionColorProperty));

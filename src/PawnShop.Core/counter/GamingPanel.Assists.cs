@@ -70,7 +70,7 @@ public sealed partial class GamingPanel
         UIControl? ui = UIControl.instance;
         if (DataManager.StoreItemCount >= 18)
         {
-            WarehouseFull(ui);
+            ui?.ShowText("仓库已满", false);
         }
         else if (DataManager.Money < CurrentBuy / 2)
         {
@@ -129,12 +129,7 @@ public sealed partial class GamingPanel
             UIControl.instance?.ShowStock();
             return;
         }
-        UIControl? ui = UIControl.instance;
-        if (ui != null)
-        {
-            ui.RewardText = "今日已闭市";
-            ui.TipsPlay("EventReward", false);
-        }
+        UIControl.instance?.ShowText("今日已闭市", false);
     }
 
     public void ShowGuide() => UIControl.instance?.ShowGuide(0);

@@ -23,7 +23,7 @@ public sealed partial class GamingPanel
             Process.FillAmount = SliderMin == slider.MinValue && range > 0f ? (slider.Value - SliderMin) * (1f / range) : 0f;
         }
         BargainNum = (int)(slider.Value * BaseValue);
-        SetText(BargainText, Utils.MoneyCountW(BargainNum));
+        BargainText?.Content = Utils.MoneyCountW(BargainNum);
     }
 
     public void JudgeBargain(int EventCode, bool afterVideo)
@@ -79,11 +79,7 @@ public sealed partial class GamingPanel
             }
             if (GameControl.FirstEmptySlot(DataManager.ItemID) < 0)
             {
-                if (ui != null)
-                {
-                    ui.RewardText = "仓库已满";
-                    ui.TipsPlay("EventReward", false);
-                }
+                ui?.ShowText("仓库已满", false);
                 return;
             }
             Prefs.SetInt("Money", MoneyMath.Sub(money, p));

@@ -28,10 +28,7 @@ public sealed partial class GamingPanel
         }
         else
         {
-            if (Button_Empty != null)
-            {
-                Button_Empty.Interactable = false;
-            }
+            Button_Empty?.Interactable = false;
             Continue?.SetActive(false);
         }
         int at = gc.EventIndex + k;
@@ -110,7 +107,7 @@ public sealed partial class GamingPanel
                     int slot = GameControl.FirstEmptySlot(ids);
                     if (slot < 0)
                     {
-                        WarehouseFull(ui);
+                        ui?.ShowText("仓库已满", false);
                         return false;
                     }
                     if (gc.EventId == 20)
@@ -151,7 +148,7 @@ public sealed partial class GamingPanel
                     int slot = GameControl.FirstEmptySlot(ids);
                     if (slot < 0)
                     {
-                        WarehouseFull(ui);
+                        ui?.ShowText("仓库已满", false);
                         return false;
                     }
                     gc.BuyId = s.ItemId;
@@ -161,10 +158,9 @@ public sealed partial class GamingPanel
                     {
                         state = 2;
                     }
-                    else if (ui != null)
+                    else
                     {
-                        ui.RewardText = "获得赠礼";
-                        ui.TipsPlay("EventReward", false);
+                        ui?.ShowText("获得赠礼", false);
                     }
                     Store(ids, states, slot, s.ItemId, state);
                     return true;
@@ -200,15 +196,6 @@ public sealed partial class GamingPanel
         return true;
     }
 
-    private static void WarehouseFull(UIControl? ui)
-    {
-        if (ui != null)
-        {
-            ui.RewardText = "仓库已满";
-            ui.TipsPlay("EventReward", false);
-        }
-    }
-
     private static void ApplyMoney(GameControl gc, PawnEvent s, int money, int cost, UIControl? ui)
     {
         int next;
@@ -220,21 +207,13 @@ public sealed partial class GamingPanel
         else if (gc.EventId == 21)
         {
             Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, cost));
-            if (ui != null)
-            {
-                ui.RewardText = "获得    " + cost.ToString(CultureInfo.InvariantCulture);
-                ui.TipsPlay("EventReward", true);
-            }
+            ui?.ShowText("获得    " + cost.ToString(CultureInfo.InvariantCulture), true);
             next = MoneyMath.Add(money, cost);
         }
         else
         {
             int c = s.MoneyChange;
-            if (ui != null)
-            {
-                ui.RewardText = (c >= 1 ? "获得    " : "失去    ") + c.ToString(CultureInfo.InvariantCulture);
-                ui.TipsPlay("EventReward", true);
-            }
+            ui?.ShowText((c >= 1 ? "获得    " : "失去    ") + c.ToString(CultureInfo.InvariantCulture), true);
             next = MoneyMath.Add(money, c);
             if (gc.EventId < 1000 && gc.EventId is < 24 or > 31)
             {
@@ -265,7 +244,7 @@ public sealed partial class GamingPanel
                 return;
             }
             Say = gc.LineById(s.NextConversationID);
-            SetText(PersonSay, Say);
+            PersonSay?.Content = Say;
             EventButtons?.SetActive(false);
             Invoke(EventEnd, 1f);
             return;
@@ -305,10 +284,7 @@ public sealed partial class GamingPanel
         }
         else
         {
-            if (Button_Empty != null)
-            {
-                Button_Empty.Interactable = true;
-            }
+            Button_Empty?.Interactable = true;
             Continue?.SetActive(true);
         }
         EndConversation();

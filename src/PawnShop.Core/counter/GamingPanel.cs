@@ -122,10 +122,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         GameControl? gc = GameControl.instance;
         int value = gc?.ItemBaseValue(id) ?? 0;
 
-        if (Button_Scan != null)
-        {
-            Button_Scan.Sprite = DataManager.PersonCount + DataManager.DayCount * 6 == 11 ? Scans[0] : Scans[1];
-        }
+        Button_Scan?.Sprite = DataManager.PersonCount + DataManager.DayCount * 6 == 11 ? Scans[0] : Scans[1];
 
         int s = state is >= 0 and <= 4 ? state : 4;
         float m = StateFactor[s];
@@ -144,24 +141,12 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             Value?.GameObject.SetActive(true);
         }
 
-        if (Name != null)
-        {
-            Name.Content = gc?.ItemName(id) ?? "";
-        }
-        if (Type != null)
-        {
-            Type.Content = "类型:" + (gc?.ItemType(id) ?? "");
-        }
-        if (State != null)
-        {
-            State.Content = "状态:" + StatePrefix[s] + StateInfo[s] + "</size></color>";
-        }
+        Name?.Content = gc?.ItemName(id) ?? "";
+        Type?.Content = "类型:" + (gc?.ItemType(id) ?? "");
+        State?.Content = "状态:" + StatePrefix[s] + StateInfo[s] + "</size></color>";
 
         BaseValue = (int)(m * value);
-        if (Value != null)
-        {
-            Value.Content = Utils.MoneyCountW(BaseValue);
-        }
+        Value?.Content = Utils.MoneyCountW(BaseValue);
         if (isScan)
         {
             BaseValue = (int)(value * 0.95f);
@@ -179,10 +164,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
 
     public void ShowConversation()
     {
-        if (PersonSay != null)
-        {
-            PersonSay.Content = Say;
-        }
+        PersonSay?.Content = Say;
         HeartCount = 3;
         int kind = DataManager.EventCode;
         bool bargain = DataManager.isBargain;
@@ -200,8 +182,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
                 SetSlider(0.7f, 1.1f);
                 SliderMin = 0.7f;
                 BargainNum = (int)(BaseValue * 0.7f);
-                SetText(BargainText, Utils.MoneyCountW(BargainNum));
-                SetText(PriceNum, Utils.MoneyCountW(CurrentBuy));
+                BargainText?.Content = Utils.MoneyCountW(BargainNum);
+                PriceNum?.Content = Utils.MoneyCountW(CurrentBuy);
                 break;
             case 1:
                 Hearts?.SetActive(bargain);
@@ -215,8 +197,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
                 SetSlider(0.9f, maxSellRange);
                 SliderMin = 0.9f;
                 BargainNum = (int)(BaseValue * 0.9f);
-                SetText(BargainText, Utils.MoneyCountW(BargainNum));
-                SetText(PriceNum, Utils.MoneyCountW(CurrentSell));
+                BargainText?.Content = Utils.MoneyCountW(BargainNum);
+                PriceNum?.Content = Utils.MoneyCountW(CurrentSell);
                 break;
             case 2:
                 Hearts?.SetActive(false);
@@ -225,9 +207,9 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
                 HalfButton?.SetActive(false);
                 NormalButtons?.SetActive(false);
                 EventButtons?.SetActive(true);
-                SetText(FirstLabel(Button_L), EventLSay);
-                SetText(FirstLabel(Button_R), EventRSay);
-                SetText(FirstLabel(Button_Top), EventTopSay);
+                FirstLabel(Button_L)?.Content = EventLSay;
+                FirstLabel(Button_R)?.Content = EventRSay;
+                FirstLabel(Button_Top)?.Content = EventTopSay;
                 break;
         }
         Conversation?.SetActive(true);
@@ -243,10 +225,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         {
             return;
         }
-        // The minimum and the start value are the same, so the order of these writes leaves the value at min.
-        BargainSlider.MinValue = min;
-        BargainSlider.MaxValue = max;
-        BargainSlider.MinValue = min;
+        BargainSlider.SetRange(min, max);
         BargainSlider.Value = min;
     }
 
@@ -294,11 +273,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             }
             else if (GameControl.FirstEmptySlot(DataManager.ItemID) < 0)
             {
-                if (ui != null)
-                {
-                    ui.RewardText = "仓库已满";
-                    ui.TipsPlay("EventReward", false);
-                }
+                ui?.ShowText("仓库已满", false);
             }
             else
             {
@@ -332,19 +307,13 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         {
             Button_R?.GameObject.SetActive(false);
             Button_L?.GameObject.SetActive(true);
-            if (Button_L != null)
-            {
-                Button_L.LocalPosition = new Vector3(0f, -875f, 0f);
-            }
+            Button_L?.LocalPosition = new Vector3(0f, -875f, 0f);
         }
         else if (remaining == 2)
         {
             Button_L?.GameObject.SetActive(true);
             Button_R?.GameObject.SetActive(true);
-            if (Button_L != null)
-            {
-                Button_L.LocalPosition = new Vector3(-285f, -875f, 0f);
-            }
+            Button_L?.LocalPosition = new Vector3(-285f, -875f, 0f);
         }
         else if (remaining == 3)
         {
@@ -352,10 +321,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             Button_L?.GameObject.SetActive(true);
             Button_R?.GameObject.SetActive(true);
             Button_Top?.GameObject.SetActive(true);
-            if (Button_L != null)
-            {
-                Button_L.LocalPosition = new Vector3(-285f, -875f, 0f);
-            }
+            Button_L?.LocalPosition = new Vector3(-285f, -875f, 0f);
         }
         else
         {
@@ -366,12 +332,4 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
 
     private static Text? FirstLabel(Transform? button) =>
         button != null && button.ChildCount > 0 ? button.GetChild(0).GameObject.GetComponent<Text>() : null;
-
-    private static void SetText(Text? label, string text)
-    {
-        if (label != null)
-        {
-            label.Content = text;
-        }
-    }
 }

@@ -193,12 +193,7 @@ public sealed partial class GameControl
                         }
                         continue;
                     }
-                    UIControl? ui = UIControl.instance;
-                    if (ui != null)
-                    {
-                        ui.RewardText = "特殊事件中,仓库无法打开";
-                        ui.TipsPlay("EventReward", false);
-                    }
+                    UIControl.instance?.ShowText("特殊事件中,仓库无法打开", false);
                     GamingPanel.instance?.Button_Store?.SetActive(false);
                     break;
                 case 1101:

@@ -224,10 +224,7 @@ public sealed partial class GameControl
         else
         {
             gp.Continue?.SetActive(true);
-            if (gp.Button_Empty != null)
-            {
-                gp.Button_Empty.Interactable = true;
-            }
+            gp.Button_Empty?.Interactable = true;
         }
         return personNum;
     }
@@ -279,14 +276,8 @@ public sealed partial class GameControl
         GamingPanel? gp = GamingPanel.instance;
         if (gp != null)
         {
-            if (gp.PersonName != null)
-            {
-                gp.PersonName.Content = PersonNames[PersonNum];
-            }
-            if (gp.DialogPos != null)
-            {
-                gp.DialogPos.LocalPosition = new System.Numerics.Vector3(0f, BubbleHeights[PersonNum], 0f);
-            }
+            gp.PersonName?.Content = PersonNames[PersonNum];
+            gp.DialogPos?.LocalPosition = new System.Numerics.Vector3(0f, BubbleHeights[PersonNum], 0f);
         }
         PC = currentPerson.AddComponent<PersonControl>(pc => pc.PersonNum = PersonNum);
         Invoke(GOShop, 0.5f);
@@ -325,12 +316,7 @@ public sealed partial class GameControl
                 int slot = FirstEmptySlot(ids);
                 if (slot < 0)
                 {
-                    UIControl? ui = UIControl.instance;
-                    if (ui != null)
-                    {
-                        ui.RewardText = "仓库已满";
-                        ui.TipsPlay("EventReward", false);
-                    }
+                    UIControl.instance?.ShowText("仓库已满", false);
                     return;
                 }
                 int[] states = DataManager.ItemState;

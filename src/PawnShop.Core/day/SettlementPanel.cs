@@ -50,28 +50,25 @@ public sealed class SettlementPanel : Component
 
     public void UpdateSettlementText()
     {
-        SetText(DayText, DataManager.DayCount.ToString(CultureInfo.InvariantCulture));
+        DayText?.Content = DataManager.DayCount.ToString(CultureInfo.InvariantCulture);
         DayCost = DataManager.DayCost;
         DaySell = DataManager.DaySell;
-        SetText(SellText, Utils.MoneyCountW(DaySell));
-        SetText(CostText, Utils.MoneyCountW(DayCost));
+        SellText?.Content = Utils.MoneyCountW(DaySell);
+        CostText?.Content = Utils.MoneyCountW(DayCost);
 
         int c = DataManager.StoreItemChange;
         ShowChild(StoreText, 0, c >= 0);
         ShowChild(StoreText, 1, c < 0);
-        SetText(StoreText, Math.Abs((long)c).ToString(CultureInfo.InvariantCulture));
+        StoreText?.Content = Math.Abs((long)c).ToString(CultureInfo.InvariantCulture);
 
         Profit = MoneyMath.Sub(DaySell, DayCost);
         int level = DataManager.NowLevel;
-        SetText(NowLevelText, level.ToString(CultureInfo.InvariantCulture));
+        NowLevelText?.Content = level.ToString(CultureInfo.InvariantCulture);
         if (Profit < 0)
         {
             ShowChild(ProfitText, 0, false);
             ShowChild(ProfitText, 1, true);
-            if (Video_Image != null)
-            {
-                Video_Image.Sprite = Help;
-            }
+            Video_Image?.Sprite = Help;
             if (HelpNum != null)
             {
                 HelpNum.GameObject.SetActive(true);
@@ -82,20 +79,14 @@ public sealed class SettlementPanel : Component
         {
             ShowChild(ProfitText, 0, true);
             ShowChild(ProfitText, 1, false);
-            if (Video_Image != null)
-            {
-                Video_Image.Sprite = Double;
-            }
+            Video_Image?.Sprite = Double;
             HelpNum?.GameObject.SetActive(false);
         }
-        SetText(ProfitText, Utils.MoneyCountW(Profit));
+        ProfitText?.Content = Utils.MoneyCountW(Profit);
 
         int e = MoneyMath.Add(MoneyMath.Add(DataManager.BeforeExp, DaySell), DayCost);
         float ring = DataManager.LevelFillAmount;
-        if (LevelCircle != null)
-        {
-            LevelCircle.FillAmount = ring;
-        }
+        LevelCircle?.FillAmount = ring;
         isLevelUp = false;
         Prefs.SetInt("BeforeLevel", level);
         ReturnLevel(e);
@@ -107,7 +98,7 @@ public sealed class SettlementPanel : Component
         {
             StartCoroutine(LevelUp(e, level, LevelCircle?.FillAmount ?? ring));
         }
-        SetText(AddExpText, Utils.MoneyCountW(MoneyMath.Add(DayCost, DaySell)));
+        AddExpText?.Content = Utils.MoneyCountW(MoneyMath.Add(DayCost, DaySell));
         ResetDay();
     }
 
@@ -165,12 +156,9 @@ public sealed class SettlementPanel : Component
             {
                 Level++;
                 fill = Math.Max(0f, fill - 1f);
-                SetText(NowLevelText, Level.ToString(CultureInfo.InvariantCulture));
+                NowLevelText?.Content = Level.ToString(CultureInfo.InvariantCulture);
             }
-            if (LevelCircle != null)
-            {
-                LevelCircle.FillAmount = fill;
-            }
+            LevelCircle?.FillAmount = fill;
             yield return new WaitSeconds(0.02f);
         }
     }
@@ -228,14 +216,6 @@ public sealed class SettlementPanel : Component
         if (label != null && label.Transform.ChildCount > index)
         {
             label.Transform.GetChild(index).GameObject.SetActive(show);
-        }
-    }
-
-    private static void SetText(Text? label, string text)
-    {
-        if (label != null)
-        {
-            label.Content = text;
         }
     }
 }

@@ -51,34 +51,25 @@ public sealed class TopPanel : Signton<TopPanel>
     public void RefreshAsset()
     {
         int money = DataManager.Money;
-        SetText(MoneyNum, Utils.MoneyCountW(money < 0 ? 0 : money));
+        MoneyNum?.Content = Utils.MoneyCountW(money < 0 ? 0 : money);
         // The bar never had a gold readout; we show the stored gold beside the cash.
-        SetText(GoldNum, Utils.MoneyCountW(DataManager.Gold));
+        GoldNum?.Content = Utils.MoneyCountW(DataManager.Gold);
     }
 
     public void RefreshOthers()
     {
         int level = DataManager.NowLevel;
-        SetText(LevelNum, level.ToString(CultureInfo.InvariantCulture));
-        SetText(DayNum, DataManager.DayCount.ToString(CultureInfo.InvariantCulture));
+        LevelNum?.Content = level.ToString(CultureInfo.InvariantCulture);
+        DayNum?.Content = DataManager.DayCount.ToString(CultureInfo.InvariantCulture);
         float f = DataManager.LevelFillAmount;
-        if (LevelCircle != null)
-        {
-            LevelCircle.LocalPosition = new Vector3(0f, f * 228f - 228f, 0f);
-        }
-        if (Renown != null)
-        {
-            Renown.Sprite = level > 14 ? Renowns[2] : level > 6 ? Renowns[1] : Renowns[0];
-        }
+        LevelCircle?.LocalPosition = new Vector3(0f, f * 228f - 228f, 0f);
+        Renown?.Sprite = level > 14 ? Renowns[2] : level > 6 ? Renowns[1] : Renowns[0];
     }
 
     public void MoveProcess()
     {
         int p = DataManager.PersonCount;
-        if (Handle != null)
-        {
-            Handle.LocalPosition = new Vector3(p * SegmentLength - 338f, -37f, 0f);
-        }
+        Handle?.LocalPosition = new Vector3(p * SegmentLength - 338f, -37f, 0f);
         StartSequence(MoveHandle(p));
         if (p < 4)
         {
@@ -124,10 +115,7 @@ public sealed class TopPanel : Signton<TopPanel>
 
     public void SetCurrentProgress(float progress, Vector3 Handlepos)
     {
-        if (Handle != null)
-        {
-            Handle.LocalPosition = Handlepos;
-        }
+        Handle?.LocalPosition = Handlepos;
         SetFill(Processing, progress / TrackLength);
     }
 
@@ -135,10 +123,7 @@ public sealed class TopPanel : Signton<TopPanel>
 
     public void ClearProcess()
     {
-        if (Handle != null)
-        {
-            Handle.LocalPosition = HandleStart;
-        }
+        Handle?.LocalPosition = HandleStart;
         SetFill(Processing, 0f);
         SetFill(Night, 0f);
         SetFill(Day, 0f);
@@ -153,13 +138,13 @@ public sealed class TopPanel : Signton<TopPanel>
                 + now.Hour.ToString(CultureInfo.InvariantCulture) + "号当铺";
             Prefs.SetString("ShopName", made);
         }
-        SetText(Name, Prefs.GetString("ShopName"));
+        Name?.Content = Prefs.GetString("ShopName");
     }
 
     public void ChangeShopName(string name)
     {
         Prefs.SetString("ShopName", name);
-        SetText(Name, name);
+        Name?.Content = name;
     }
 
     public void MoneyVideoClick()
@@ -226,17 +211,6 @@ public sealed class TopPanel : Signton<TopPanel>
 
     private static void SetFill(Image? image, float fill)
     {
-        if (image != null)
-        {
-            image.FillAmount = fill;
-        }
-    }
-
-    private static void SetText(Text? label, string text)
-    {
-        if (label != null)
-        {
-            label.Content = text;
-        }
+        image?.FillAmount = fill;
     }
 }

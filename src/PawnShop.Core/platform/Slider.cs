@@ -70,6 +70,14 @@ public sealed class Slider : Component
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
 
+    /// <summary>Sets both ends at once; the value is clamped (and the change reported) once, against the new range.</summary>
+    public void SetRange(float minimum, float maximum)
+    {
+        min = minimum;
+        max = Math.Max(minimum, maximum);
+        Set(value, notify: true);
+    }
+
     /// <summary>Moves the value by whole steps (wheel and arrow keys).</summary>
     public void Nudge(int steps)
     {

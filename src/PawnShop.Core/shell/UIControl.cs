@@ -169,6 +169,13 @@ public sealed class UIControl : Signton<UIControl>
         Invoke(CloseTips, 2f);
     }
 
+    /// <summary>A text notice: the message goes into <see cref="RewardText"/> and "EventReward" plays it.</summary>
+    public void ShowText(string text, bool isMoney)
+    {
+        RewardText = text;
+        TipsPlay("EventReward", isMoney);
+    }
+
     public void CloseTips() => Tips?.GameObject.SetActive(false);
 
     public void MoneyPlay(string name)

@@ -55,6 +55,20 @@ public sealed class SliderTests : IDisposable
         Assert.Equal(slider.NormalizedValue, slider.Fill!.FillAmount);
     }
 
+    [Theory]
+    [InlineData(0.7f, 1.1f, new[] { 1.1f }, 1.1f)]
+    [InlineData(0f, 10f, new float[0], 5f)]
+    [InlineData(6f, 9f, new[] { 6f }, 6f)]
+    [InlineData(1f, 3f, new[] { 3f }, 3f)]
+    public void A_new_range_clamps_the_value_once(float min, float max, float[] expectedEvents, float expectedValue)
+    {
+        (Slider slider, List<float> events) = NewSlider(0f, 10f, 5f);
+        slider.SetRange(min, max);
+        Assert.Equal(expectedEvents, events);
+        Assert.Equal(expectedValue, slider.Value);
+        Assert.Equal((min, max), (slider.MinValue, slider.MaxValue));
+    }
+
     [Fact]
     public void Repeating_a_clamped_value_fires_once()
     {

@@ -14,27 +14,18 @@ namespace PawnShop.Tests.Content;
 /// </summary>
 public sealed class EventPlaythroughTests : IDisposable
 {
-    private readonly HeadlessRunner run = new();
-    private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly ITextAssetSource previousAssets = TextAssets.Source;
+    private readonly FacadeScope scope;
+    private readonly HeadlessRunner run;
     private readonly GameControl gc;
     private readonly GamingPanel gp;
 
     public EventPlaythroughTests()
     {
-        Prefs.Store = new MemorySettingsStore();
-        HostPlayer.CurrentActivity = new RecordingHostActivity();
-        HostPlayer.HasAds = true;
         GameRandom.Seed(11);
-        TextAssets.Source = new FolderTextAssets(ContentFixture.ShippedDir);
+        scope = new FacadeScope(new FolderTextAssets(ContentFixture.ShippedDir), host: new RecordingHostActivity());
+        run = scope.Run;
         gc = new GameObject("GameControl").AddComponent<GameControl>();
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        UIControl ui = new GameObject("UIControl").AddComponent<UIControl>();
-        var tips = new GameObject("Tips", canvas.Transform);
-        ui.Tips = tips.AddComponent<Animator>();
-        ui.Reward = new GameObject("Reward", tips.Transform).AddComponent<Text>();
-        ui.Moneys = new GameObject("Moneys", canvas.Transform).AddComponent<Animator>();
+        scope.NoticeHub(out GameObject canvas);
         var screen = new GameObject("Gaming_Panel", canvas.Transform);
         gp = screen.AddComponent<GamingPanel>(p =>
         {
@@ -48,13 +39,7 @@ public sealed class EventPlaythroughTests : IDisposable
         run.Step();
     }
 
-    public void Dispose()
-    {
-        run.Dispose();
-        Prefs.Store = previousStore;
-        TextAssets.Source = previousAssets;
-        HostPlayer.CurrentActivity = null;
-    }
+    public void Dispose() => scope.Dispose();
 
     public static TheoryData<int> EventIds()
     {

@@ -8,22 +8,21 @@ namespace PawnShop.Tests.Counter;
 /// <summary>Prices and plain trades at the counter, with a small item table and the store in memory.</summary>
 public sealed class CounterTradeTests : IDisposable
 {
-    private readonly HeadlessRunner run = new();
-    private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly ITextAssetSource previousAssets = TextAssets.Source;
+    private readonly FacadeScope scope;
+    private readonly HeadlessRunner run;
     private readonly GameControl gc;
     private readonly GamingPanel gp;
 
     public CounterTradeTests()
     {
-        Prefs.Store = new MemorySettingsStore();
         GameRandom.Seed(3);
         string conversation = string.Concat(Enumerable.Range(0, 28).Select(i => $"{i},第{i}句\r\n"));
-        TextAssets.Source = new DictionaryTextAssets()
+        scope = new FacadeScope(new DictionaryTextAssets()
             .Add("ItemList", "0,铜镜,杂项,1000,,1,10,0\r\n1,玉镯,玉器,800,,1,20,0\r\n")
             .Add("Conversation", conversation)
             .Add("Event", "[]")
-            .Add("SelectableEvent", "[]");
+            .Add("SelectableEvent", "[]"));
+        run = scope.Run;
         gc = new GameObject("GameControl").AddComponent<GameControl>();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -44,12 +43,7 @@ public sealed class CounterTradeTests : IDisposable
         run.Step();
     }
 
-    public void Dispose()
-    {
-        run.Dispose();
-        Prefs.Store = previousStore;
-        TextAssets.Source = previousAssets;
-    }
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void Prices_of_an_intact_item_worth_1000()

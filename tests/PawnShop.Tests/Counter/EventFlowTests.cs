@@ -12,9 +12,8 @@ namespace PawnShop.Tests.Counter;
 /// <summary>Scripted event answers and the assist buttons, on small fixture tables.</summary>
 public sealed class EventFlowTests : IDisposable
 {
-    private readonly HeadlessRunner run = new();
-    private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly ITextAssetSource previousAssets = TextAssets.Source;
+    private readonly FacadeScope scope;
+    private readonly HeadlessRunner run;
     private readonly RecordingHostActivity host = new();
     private readonly GameControl gc;
     private readonly GamingPanel gp;
@@ -22,26 +21,17 @@ public sealed class EventFlowTests : IDisposable
 
     public EventFlowTests()
     {
-        Prefs.Store = new MemorySettingsStore();
-        HostPlayer.CurrentActivity = host;
-        HostPlayer.HasAds = true;
         GameRandom.Seed(5);
         string conversation = string.Concat(Enumerable.Range(0, 28).Select(i => $"{i},第{i}句\r\n"))
             + "500,要不要?\r\n501,好\r\n502,不要\r\n503,看广告\r\n504,再见\r\n505,下一句\r\n";
-        TextAssets.Source = new DictionaryTextAssets()
+        scope = new FacadeScope(new DictionaryTextAssets()
             .Add("ItemList", "0,铜镜,杂项,1000,,1,10,0\r\n1,玉镯,玉器,800,,1,20,0\r\n")
             .Add("Conversation", conversation)
             .Add("Event", "[]")
-            .Add("SelectableEvent", "[]");
+            .Add("SelectableEvent", "[]"), host: host);
+        run = scope.Run;
         gc = new GameObject("GameControl").AddComponent<GameControl>();
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var uiObj = new GameObject("UIControl");
-        ui = uiObj.AddComponent<UIControl>();
-        var tips = new GameObject("Tips", canvas.Transform);
-        ui.Tips = tips.AddComponent<Animator>();
-        ui.Reward = new GameObject("Reward", tips.Transform).AddComponent<Text>();
-        ui.Moneys = new GameObject("Moneys", canvas.Transform).AddComponent<Animator>();
+        ui = scope.NoticeHub(out GameObject canvas);
         var screen = new GameObject("Gaming_Panel", canvas.Transform);
         gp = screen.AddComponent<GamingPanel>(p =>
         {
@@ -58,13 +48,7 @@ public sealed class EventFlowTests : IDisposable
         run.Step();
     }
 
-    public void Dispose()
-    {
-        run.Dispose();
-        Prefs.Store = previousStore;
-        TextAssets.Source = previousAssets;
-        HostPlayer.CurrentActivity = null;
-    }
+    public void Dispose() => scope.Dispose();
 
     private static PawnEvent Step(int text, int buttons = 0, bool end = false, int next = -1, int anim = 1, int ad = 0,
         int money = 0, bool addMoney = false, int item = 0, bool addItem = false) =>

@@ -7,23 +7,22 @@ namespace PawnShop.Tests.Customers;
 /// <summary>The pool and draws, on a controller whose tables are set directly (no scene needed).</summary>
 public sealed class EventPoolTests : IDisposable
 {
-    private readonly HeadlessRunner run = new();
-    private readonly ISettingsStore previous = Prefs.Store;
+    private readonly FacadeScope scope;
+    private readonly HeadlessRunner run;
     private readonly GameControl gc;
 
-    private readonly ITextAssetSource previousAssets = TextAssets.Source;
 
     public EventPoolTests()
     {
-        Prefs.Store = new MemorySettingsStore();
         GameRandom.Seed(1);
-        TextAssets.Source = new DictionaryTextAssets()
+        scope = new FacadeScope(new DictionaryTextAssets()
             .Add("ItemList", "0,铜钱,杂项,100,,1,10,0\r\n1,玉镯,玉器,800,,1,20,0\r\n2,古画,字画,9000,,4,50,0\r\n")
             .Add("Conversation", "0,您看看这个\r\n")
             .Add("SelectableEvent", "[" + string.Join(",",
                 Prop(2, 1, 0, 0, 10), Prop(3, 1, 0, 0, 10), Prop(50, 1, 1, 1, 30), Prop(51, 3, 1, 1, 30),
                 Prop(60, 5, 0, 0, 30), Prop(1003, 1, 0, 0, 30, 4), Prop(1100, 1, 0, 0, 0, 1)) + "]")
-            .Add("Event", "[" + string.Join(",", Step(3, 300, 0), Step(50, 500, 1), Step(50, 501, 0), Step(2, 200, 0)) + "]");
+            .Add("Event", "[" + string.Join(",", Step(3, 300, 0), Step(50, 500, 1), Step(50, 501, 0), Step(2, 200, 0)) + "]"));
+        run = scope.Run;
         gc = new GameObject("GameControl").AddComponent<GameControl>();
     }
 
@@ -35,12 +34,7 @@ public sealed class EventPoolTests : IDisposable
         $"\"isAddItem\":false,\"ItemId\":0,\"MoneyChange\":0,\"isUnlockEvent\":false,\"UnlockEventID\":0,\"ButtonNum\":{buttons}," +
         "\"NextConversationID\":-1,\"AnimationType\":0,\"isAd\":0}";
 
-    public void Dispose()
-    {
-        run.Dispose();
-        Prefs.Store = previous;
-        TextAssets.Source = previousAssets;
-    }
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void A_new_game_seeds_the_sixteen_events_once_then_adds_repeatable_level_events()

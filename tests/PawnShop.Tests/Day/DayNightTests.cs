@@ -5,19 +5,16 @@ namespace PawnShop.Tests.Day;
 
 public sealed class DayNightTests : IDisposable
 {
-    private readonly HeadlessRunner run = new();
-    private readonly ISettingsStore previousStore = Prefs.Store;
+    private readonly FacadeScope scope;
+    private readonly HeadlessRunner run;
 
     public DayNightTests()
     {
-        Prefs.Store = new MemorySettingsStore();
+        scope = new FacadeScope();
+        run = scope.Run;
     }
 
-    public void Dispose()
-    {
-        run.Dispose();
-        Prefs.Store = previousStore;
-    }
+    public void Dispose() => scope.Dispose();
 
     private DayNightControl Build(out GameObject night, out GameObject day, out Light light)
     {

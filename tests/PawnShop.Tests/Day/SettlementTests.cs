@@ -5,16 +5,15 @@ namespace PawnShop.Tests.Day;
 
 public sealed class SettlementTests : IDisposable
 {
-    private readonly HeadlessRunner run = new();
-    private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly ITextAssetSource previousAssets = TextAssets.Source;
+    private readonly FacadeScope scope;
+    private readonly HeadlessRunner run;
     private readonly SettlementPanel panel;
     private readonly Image ring;
 
     public SettlementTests()
     {
-        Prefs.Store = new MemorySettingsStore();
-        TextAssets.Source = new DictionaryTextAssets().Add("Exp", "0\r\n1000\r\n2000\r\n");
+        scope = new FacadeScope(new DictionaryTextAssets().Add("Exp", "0\r\n1000\r\n2000\r\n"));
+        run = scope.Run;
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         var screen = new GameObject("Settlement_Panel", canvas.Transform);
@@ -29,12 +28,7 @@ public sealed class SettlementTests : IDisposable
         });
     }
 
-    public void Dispose()
-    {
-        run.Dispose();
-        Prefs.Store = previousStore;
-        TextAssets.Source = previousAssets;
-    }
+    public void Dispose() => scope.Dispose();
 
     private void Day(int beforeExp, float fill, int sell, int cost, int level = 1, int day = 2)
     {

@@ -6,22 +6,16 @@ namespace PawnShop.Tests.Day;
 
 public sealed class TopPanelTests : IDisposable
 {
-    private readonly HeadlessRunner run = new();
-    private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly IClock previousClock = GameClock.Current;
+    private readonly FacadeScope scope;
+    private readonly HeadlessRunner run;
 
     public TopPanelTests()
     {
-        Prefs.Store = new MemorySettingsStore();
-        GameClock.Current = new FakeClock(new DateTime(2026, 11, 12, 9, 5, 0));
+        scope = new FacadeScope(clock: new FakeClock(new DateTime(2026, 11, 12, 9, 5, 0)));
+        run = scope.Run;
     }
 
-    public void Dispose()
-    {
-        run.Dispose();
-        Prefs.Store = previousStore;
-        GameClock.Current = previousClock;
-    }
+    public void Dispose() => scope.Dispose();
 
     private TopPanel Build()
     {

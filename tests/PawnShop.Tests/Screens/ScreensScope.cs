@@ -11,16 +11,13 @@ namespace PawnShop.Tests.Screens;
 /// </summary>
 internal sealed class ScreensScope : IDisposable
 {
-    private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly ITextAssetSource previousAssets = TextAssets.Source;
+    private readonly FacadeScope facades;
     private readonly ILogSink previousSink = Log.Sink;
 
     public ScreensScope()
     {
-        Prefs.Store = new MemorySettingsStore();
-        TextAssets.Source = new DictionaryTextAssets().Add("Exp", "0\r\n1000\r\n2000\r\n4000\r\n");
+        facades = new FacadeScope(new DictionaryTextAssets().Add("Exp", "0\r\n1000\r\n2000\r\n4000\r\n"));
         Log.Sink = LogLines;
-        Run = new HeadlessRunner();
         Ui = new GameObject("UIControl").AddComponent<UIControl>();
         Canvas = new GameObject("Canvas");
         Canvas.Transform.Size = new System.Numerics.Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight);
@@ -30,7 +27,7 @@ internal sealed class ScreensScope : IDisposable
         Run.Step();
     }
 
-    public HeadlessRunner Run { get; }
+    public HeadlessRunner Run => facades.Run;
 
     public Engine Engine => Run.Engine;
 
@@ -53,9 +50,7 @@ internal sealed class ScreensScope : IDisposable
 
     public void Dispose()
     {
-        Run.Dispose();
-        Prefs.Store = previousStore;
-        TextAssets.Source = previousAssets;
+        facades.Dispose();
         Log.Sink = previousSink;
     }
 }

@@ -5,19 +5,16 @@ namespace PawnShop.Tests.Shell;
 
 public sealed class AudioControlTests : IDisposable
 {
-    private readonly HeadlessRunner run = new();
-    private readonly ISettingsStore previousStore = Prefs.Store;
+    private readonly FacadeScope scope;
+    private readonly HeadlessRunner run;
 
     public AudioControlTests()
     {
-        Prefs.Store = new MemorySettingsStore();
+        scope = new FacadeScope();
+        run = scope.Run;
     }
 
-    public void Dispose()
-    {
-        run.Dispose();
-        Prefs.Store = previousStore;
-    }
+    public void Dispose() => scope.Dispose();
 
     private AudioControl Create()
     {

@@ -105,13 +105,9 @@ public sealed partial class GameControl
         {
             if (DataManager.StoreItemCount < 1)
             {
+                // Nothing to sell: the customer offers something instead.
                 EventCode = 0;
-                if (gp != null)
-                {
-                    gp.Say = OpeningLine(0, 6);
-                }
-                BuyId = RandomBuyItem();
-                State = GameRandom.Range(0, 5);
+                SetOffer(gp, day, tr, guide);
             }
             else
             {
@@ -132,7 +128,7 @@ public sealed partial class GameControl
 
         if (BuyId != -1 && EventCode != 2)
         {
-            string kind = ItemColumn(BuyId, 7);
+            string kind = ItemCell(BuyId, 7);
             if (kind == "15")
             {
                 InstantPerson(GameRandom.Range(15, 18));
@@ -235,9 +231,6 @@ public sealed partial class GameControl
         int row = GameRandom.Range(from, to);
         return row < ConversationList.Count && ConversationList[row].Count > 1 ? ConversationList[row][1] : "";
     }
-
-    private string ItemColumn(int id, int column) =>
-        id >= 0 && id < ItemList.Count && column < ItemList[id].Count ? ItemList[id][column] : "";
 
     public int RandomPerson()
     {

@@ -53,13 +53,16 @@ public sealed partial class GameControl : Signton<GameControl>
         return ConversationList[row][1];
     }
 
-    /// <summary>Column 3 of the item's row: its base value (0 when unreadable).</summary>
-    public int ItemBaseValue(int id) =>
-        id >= 0 && id < ItemList.Count && ItemList[id].Count > 3 && int.TryParse(ItemList[id][3], out int v) ? v : 0;
+    /// <summary>A column of the item's row; empty for an unknown item or a short row.</summary>
+    public string ItemCell(int id, int column) =>
+        id >= 0 && id < ItemList.Count && column < ItemList[id].Count ? ItemList[id][column] : "";
 
-    /// <summary>Column 2 of the item's row: its type text.</summary>
-    public string ItemType(int id) => id >= 0 && id < ItemList.Count && ItemList[id].Count > 2 ? ItemList[id][2] : "";
+    /// <summary>Column 3: the base value (0 when unreadable).</summary>
+    public int ItemBaseValue(int id) => int.TryParse(ItemCell(id, 3), out int v) ? v : 0;
 
-    /// <summary>Column 1 of the item's row: its name.</summary>
-    public string ItemName(int id) => id >= 0 && id < ItemList.Count && ItemList[id].Count > 1 ? ItemList[id][1] : "";
+    /// <summary>Column 2: the type text.</summary>
+    public string ItemType(int id) => ItemCell(id, 2);
+
+    /// <summary>Column 1: the name.</summary>
+    public string ItemName(int id) => ItemCell(id, 1);
 }

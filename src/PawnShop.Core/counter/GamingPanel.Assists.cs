@@ -27,8 +27,7 @@ public sealed partial class GamingPanel
     public void FreeMoneyReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_FreeMoney_success", "2");
-        Prefs.SetInt("Money", MoneyMath.Add(DataManager.Money, TopPanel.Bonus()));
-        TopPanel.instance?.RefreshAsset();
+        Ledger.Credit(TopPanel.Bonus());
         UIControl.instance?.MoneyPlay("MoneySellOut");
         Prefs.SetInt("RewardTime", Prefs.GetInt("RewardTime") + 1);
         RefreshFreeMoney();
@@ -86,10 +85,8 @@ public sealed partial class GamingPanel
     {
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_HalfButton_success", "2");
         int half = CurrentBuy / 2;
-        Prefs.SetInt("Money", MoneyMath.Sub(DataManager.Money, half));
-        Prefs.SetInt("DayCost", MoneyMath.Add(DataManager.DayCost, half));
+        Ledger.Purchase(half);
         GameControl.instance?.DoneShopping(1);
-        TopPanel.instance?.RefreshAsset();
     }
 
     public void SpreadClick()

@@ -5,6 +5,7 @@ using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;
+using PawnShop.Storage;
 
 namespace PawnShop.Counter;
 
@@ -47,13 +48,12 @@ public sealed partial class GamingPanel
                     return;
                 }
             }
-            if (Array.IndexOf(DataManager.ItemID, SellId) < 0)
+            if (!Warehouse.Contains(SellId))
             {
                 ui?.TipsPlay("StoreOut", false);
                 return;
             }
-            Prefs.SetInt("Money", MoneyMath.Add(money, p));
-            Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, p));
+            Ledger.Sale(p);
             gc?.DoneShopping(1);
         }
         else if (EventCode == 0)
@@ -77,13 +77,12 @@ public sealed partial class GamingPanel
                     return;
                 }
             }
-            if (GameControl.FirstEmptySlot(DataManager.ItemID) < 0)
+            if (!Warehouse.HasRoom())
             {
                 ui?.ShowText("仓库已满", false);
                 return;
             }
-            Prefs.SetInt("Money", MoneyMath.Sub(money, p));
-            Prefs.SetInt("DayCost", MoneyMath.Add(DataManager.DayCost, p));
+            Ledger.Purchase(p);
             gc?.DoneShopping(1);
         }
         else
@@ -126,6 +125,5 @@ public sealed partial class GamingPanel
     {
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_Bargain_success", "2");
         JudgeBargain(DataManager.EventCode, true);
-        TopPanel.instance?.RefreshAsset();
     }
 }

@@ -7,6 +7,7 @@ using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;
+using PawnShop.Storage;
 
 namespace PawnShop.Counter;
 
@@ -81,7 +82,7 @@ public sealed partial class GamingPanel
         }
         if (s.isAddMoney)
         {
-            ApplyMoney(gc, s, money, cost, ui);
+            ApplyMoney(gc, s, cost, ui);
         }
         if (s.isUnlockEvent)
         {
@@ -113,13 +114,13 @@ public sealed partial class GamingPanel
                     if (gc.EventId == 20)
                     {
                         Prefs.SetInt("Event20StoreID", gc.BuyId);
-                        Store(ids, states, slot, gc.BuyId, gc.State);
+                        Warehouse.Store(gc.BuyId, gc.State);
                     }
                     else
                     {
                         gc.BuyId = gc.RandomBuyItem();
                         gc.InstantShopItem(true);
-                        Store(ids, states, slot, gc.BuyId, 4);
+                        Warehouse.Store(gc.BuyId, 4);
                     }
                     return true;
                 }
@@ -131,7 +132,7 @@ public sealed partial class GamingPanel
                         return false;
                     }
                     int id = gc.EventId == 32 ? ids[0] : DataManager.Event20StoreID;
-                    return Remove(gc, ids, states, id, ui);
+                    return Remove(gc, id, ui);
                 }
             case 10000:
                 Prefs.SetInt("SpreadShop", 1);
@@ -142,7 +143,7 @@ public sealed partial class GamingPanel
                 Prefs.SetInt("SpreadLevel", Math.Min(99, DataManager.SpreadLevel + 1));
                 return true;
             case < 0:
-                return Remove(gc, ids, states, -s.ItemId, ui);
+                return Remove(gc, -s.ItemId, ui);
             default:
                 {
                     int slot = GameControl.FirstEmptySlot(ids);
@@ -162,75 +163,44 @@ public sealed partial class GamingPanel
                     {
                         ui?.ShowText("获得赠礼", false);
                     }
-                    Store(ids, states, slot, s.ItemId, state);
+                    Warehouse.Store(s.ItemId, state);
                     return true;
                 }
         }
     }
 
-    private static void Store(int[] ids, int[] states, int slot, int id, int state)
+    private static bool Remove(GameControl gc, int id, UIControl? ui)
     {
-        ids[slot] = id;
-        states[slot] = state;
-        Prefs.SetInt("StoreItemCount", DataManager.StoreItemCount + 1);
-        ArrayStore.WriteIntArray("ItemID", ids);
-        ArrayStore.WriteIntArray("ItemState", states);
-        Prefs.SetInt("StoreItemChange", DataManager.StoreItemChange + 1);
-    }
-
-    private static bool Remove(GameControl gc, int[] ids, int[] states, int id, UIControl? ui)
-    {
-        int slot = Array.IndexOf(ids, id);
-        if (slot < 0 || id < 0)
+        if (!Warehouse.Remove(id))
         {
             ui?.TipsPlay("StoreOut", false);
             return false;
         }
-        ids[slot] = -1;
-        states[slot] = -1;
-        Prefs.SetInt("StoreItemCount", DataManager.StoreItemCount - 1);
-        ArrayStore.WriteIntArray("ItemID", ids);
-        ArrayStore.WriteIntArray("ItemState", states);
-        Prefs.SetInt("StoreItemChange", DataManager.StoreItemChange - 1);
         gc.SortList();
         return true;
     }
 
-    private static void ApplyMoney(GameControl gc, PawnEvent s, int money, int cost, UIControl? ui)
+    private static void ApplyMoney(GameControl gc, PawnEvent s, int cost, UIControl? ui)
     {
-        int next;
         if (gc.EventId == 20)
         {
-            next = MoneyMath.Sub(money, cost);
-            Prefs.SetInt("DayCost", MoneyMath.Add(DataManager.DayCost, cost));
+            Ledger.EventMoney(MoneyMath.Sub(0, cost), 0, cost);
         }
         else if (gc.EventId == 21)
         {
-            Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, cost));
             ui?.ShowText("获得    " + cost.ToString(CultureInfo.InvariantCulture), true);
-            next = MoneyMath.Add(money, cost);
+            Ledger.EventMoney(cost, cost, 0);
         }
         else
         {
             int c = s.MoneyChange;
             ui?.ShowText((c >= 1 ? "获得    " : "失去    ") + c.ToString(CultureInfo.InvariantCulture), true);
-            next = MoneyMath.Add(money, c);
-            if (gc.EventId < 1000 && gc.EventId is < 24 or > 31)
-            {
-                if (c >= 1)
-                {
-                    Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, c));
-                }
-                else
-                {
-                    Prefs.SetInt("DayCost", MoneyMath.Sub(DataManager.DayCost, c));
-                }
-            }
+            // Story money of the tutorial (1000s) and of events 24 to 31 does not count as trade.
+            bool counted = gc.EventId < 1000 && gc.EventId is < 24 or > 31;
+            Ledger.EventMoney(c, counted && c >= 1 ? c : 0, counted && c < 1 ? MoneyMath.Sub(0, c) : 0);
         }
-        Prefs.SetInt("Money", next < 0 ? 0 : next);
         ui?.MoneyPlay(s.MoneyChange >= 1 ? "MoneySellOut" : "MoneyBuyIn");
         AudioControl.instance?.PlaySound("Trade");
-        TopPanel.instance?.RefreshAsset();
     }
 
     private void ContinueAfter(GameControl gc, PawnEvent s, int at)

@@ -6,6 +6,7 @@ using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;
+using PawnShop.Storage;
 
 namespace PawnShop.Counter;
 
@@ -245,7 +246,6 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         {
             DealTradeNormal(DataManager.EventCode);
         }
-        TopPanel.instance?.RefreshAsset();
     }
 
     public void DealTradeNormal(int EventCode)
@@ -254,10 +254,9 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         UIControl? ui = UIControl.instance;
         if (EventCode == 1)
         {
-            if (Array.IndexOf(DataManager.ItemID, SellId) >= 0)
+            if (Warehouse.Contains(SellId))
             {
-                Prefs.SetInt("Money", MoneyMath.Add(money, CurrentSell));
-                Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, CurrentSell));
+                Ledger.Sale(CurrentSell);
                 GameControl.instance?.DoneShopping(1);
             }
             else
@@ -271,14 +270,13 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             {
                 ui?.TipsPlay("MoneyNe", false);
             }
-            else if (GameControl.FirstEmptySlot(DataManager.ItemID) < 0)
+            else if (!Warehouse.HasRoom())
             {
                 ui?.ShowText("仓库已满", false);
             }
             else
             {
-                Prefs.SetInt("Money", MoneyMath.Sub(money, CurrentBuy));
-                Prefs.SetInt("DayCost", MoneyMath.Add(DataManager.DayCost, CurrentBuy));
+                Ledger.Purchase(CurrentBuy);
                 GameControl.instance?.DoneShopping(1);
             }
         }

@@ -5,6 +5,7 @@ using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;
+using PawnShop.Storage;
 
 namespace PawnShop.Customers;
 
@@ -284,41 +285,20 @@ public sealed partial class GameControl
         {
             if (EventCode == 1)
             {
-                int[] ids = DataManager.ItemID;
-                int slot = Array.IndexOf(ids, SellId);
-                if (slot < 0)
+                if (!Warehouse.Remove(SellId))
                 {
                     UIControl.instance?.TipsPlay("StoreOut", false);
                     AnimationType = 2;
-                }
-                else
-                {
-                    int[] states = DataManager.ItemState;
-                    ids[slot] = -1;
-                    states[slot] = -1;
-                    Prefs.SetInt("StoreItemCount", DataManager.StoreItemCount - 1);
-                    ArrayStore.WriteIntArray("ItemID", ids);
-                    ArrayStore.WriteIntArray("ItemState", states);
-                    Prefs.SetInt("StoreItemChange", DataManager.StoreItemChange - 1);
                 }
                 SortList();
             }
             else if (EventCode == 0)
             {
-                int[] ids = DataManager.ItemID;
-                int slot = FirstEmptySlot(ids);
-                if (slot < 0)
+                if (Warehouse.Store(BuyId, State) < 0)
                 {
                     UIControl.instance?.ShowText("仓库已满", false);
                     return;
                 }
-                int[] states = DataManager.ItemState;
-                ids[slot] = BuyId;
-                states[slot] = State;
-                Prefs.SetInt("StoreItemCount", DataManager.StoreItemCount + 1);
-                ArrayStore.WriteIntArray("ItemID", ids);
-                ArrayStore.WriteIntArray("ItemState", states);
-                Prefs.SetInt("StoreItemChange", DataManager.StoreItemChange + 1);
             }
         }
 
@@ -355,59 +335,10 @@ public sealed partial class GameControl
     }
 
     /// <summary>The first empty warehouse slot among the 18 usable ones, or -1.</summary>
-    public static int FirstEmptySlot(int[] ids)
-    {
-        for (int i = 0; i < Math.Min(18, ids.Length); i++)
-        {
-            if (ids[i] == -1)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
+    public static int FirstEmptySlot(int[] ids) => Warehouse.FirstEmptySlot(ids);
 
-    public void SortList()
-    {
-        int[] ids = DataManager.ItemID;
-        int[] states = DataManager.ItemState;
-        int[] counts = DataManager.ItemPolishCount;
-        string[] times = DataManager.ItemPolishTime;
-        int n = ids.Length;
-        var outIds = new int[n];
-        var outStates = new int[n];
-        var outCounts = new int[n];
-        var outTimes = new string[n];
-        int w = 0;
-        for (int i = 0; i < n; i++)
-        {
-            if (ids[i] < 0)
-            {
-                continue;
-            }
-            int state = i < states.Length ? states[i] : -1;
-            if (state == 4)
-            {
-                state = GameRandom.Range(0, 4);
-            }
-            outIds[w] = ids[i];
-            outStates[w] = state;
-            outCounts[w] = i < counts.Length ? counts[i] : 0;
-            outTimes[w] = i < times.Length ? times[i] : "Null";
-            w++;
-        }
-        for (; w < n; w++)
-        {
-            outIds[w] = -1;
-            outStates[w] = -1;
-            outCounts[w] = 0;
-            outTimes[w] = "Null";
-        }
-        ArrayStore.WriteIntArray("ItemID", outIds);
-        ArrayStore.WriteIntArray("ItemState", outStates);
-        ArrayStore.WriteIntArray("ItemPolishCount", outCounts);
-        ArrayStore.WriteStringArray("ItemPolishTime", outTimes);
-    }
+    /// <summary>Moves the stored items to the front of the warehouse.</summary>
+    public void SortList() => Warehouse.Sort();
 
     public void EixtDetection()
     {

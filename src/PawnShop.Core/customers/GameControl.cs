@@ -35,7 +35,7 @@ public sealed partial class GameControl : Signton<GameControl>
         ReadEventJson();
         if (DataManager.Money < 0 && DataManager.DecorationLevel >= 7)
         {
-            Prefs.SetInt("Money", 5000000);
+            Ledger.SetMoney(5000000);
         }
     }
 

@@ -7,6 +7,7 @@ using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;
+using PawnShop.Storage;
 
 namespace PawnShop.Day;
 
@@ -168,9 +169,8 @@ public sealed class SettlementPanel : Component
         Prefs.SetInt("DayCount", DataManager.DayCount + 1);
         TopPanel.instance?.RefreshOthers();
         GameControl.instance?.RefreshActiveList();
-        Prefs.SetInt("DayCost", 0);
-        Prefs.SetInt("DaySell", 0);
-        Prefs.SetInt("StoreItemChange", 0);
+        Ledger.ResetDayTotals();
+        Warehouse.ResetDayChange();
     }
 
     public void DoubleVideoClick()
@@ -183,8 +183,7 @@ public sealed class SettlementPanel : Component
     {
         Nativebridge.Instance.reportAnalytics("video", "SettlementPanel_doubleProfit_success", "2");
         int add = Profit <= 0 ? TopPanel.Bonus() : Profit;
-        Prefs.SetInt("Money", MoneyMath.Add(DataManager.Money, add));
-        TopPanel.instance?.RefreshAsset();
+        Ledger.Credit(add);
         NextDay();
     }
 

@@ -34,6 +34,8 @@ public sealed class TopPanel : Signton<TopPanel>
 
     protected override void OnRegistered()
     {
+        // The money line follows every change the ledger makes, wherever it comes from.
+        Ledger.Changed += RefreshAsset;
         SetShopName();
         Circle = LevelCircle?.GameObject.GetComponentInChildren<RawImage>(includeHidden: true);
         if (Circle != null)
@@ -41,6 +43,8 @@ public sealed class TopPanel : Signton<TopPanel>
             CircleUV = Circle.UvRect;
         }
     }
+
+    protected override void OnReleased() => Ledger.Changed -= RefreshAsset;
 
     protected override void OnShown()
     {
@@ -156,8 +160,7 @@ public sealed class TopPanel : Signton<TopPanel>
     public void MoneyReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "TopPanel_addMoney_success", "2");
-        Prefs.SetInt("Money", MoneyMath.Add(DataManager.Money, Bonus()));
-        RefreshAsset();
+        Ledger.Credit(Bonus());
     }
 
     public void GoldVideoClick()
@@ -169,8 +172,7 @@ public sealed class TopPanel : Signton<TopPanel>
     public void GoldReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "TopPanel_addGold_success", "2");
-        Prefs.SetInt("Gold", MoneyMath.Add(DataManager.Gold, 100));
-        RefreshAsset();
+        Ledger.AddGold(100);
     }
 
     /// <summary>The money reward of the bar and of a loss day: 1000, or 1000 per decoration level plus 2000.</summary>

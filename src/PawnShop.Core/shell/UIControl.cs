@@ -166,7 +166,7 @@ public sealed class UIControl : Signton<UIControl>
         }
         MoneyIcon?.SetActive(isMoney);
         Tips.Play(name);
-        Invoke(CloseTips, 2f);
+        InvokeUnscaled(CloseTips, 2f);
     }
 
     /// <summary>A text notice: the message goes into <see cref="RewardText"/> and "EventReward" plays it.</summary>

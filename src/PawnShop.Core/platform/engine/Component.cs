@@ -114,13 +114,20 @@ public abstract class Component
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/>, then every <paramref name="rate"/> seconds.</summary>
     public void InvokeRepeating(Action action, float delay, float rate) => Engine.Schedule(this, action, delay, Math.Max(rate, 0.0001f));
 
+    /// <summary>Runs <paramref name="action"/> once after <paramref name="delay"/> real seconds, also while time stands still.</summary>
+    public void InvokeUnscaled(Action action, float delay) => Engine.Schedule(this, action, delay, -1f, unscaled: true);
+
+    /// <summary>Like <see cref="InvokeRepeating"/>, counting real seconds.</summary>
+    public void InvokeRepeatingUnscaled(Action action, float delay, float rate) =>
+        Engine.Schedule(this, action, delay, Math.Max(rate, 0.0001f), unscaled: true);
+
     public void CancelInvoke(Action action) => Engine.CancelScheduled(this, action);
 
     public void CancelInvoke() => Engine.CancelScheduled(this, null);
 
     public bool IsInvoking(Action action) => Engine.IsScheduled(this, action);
 
-    /// <summary>Starts a timed sequence: yield <see cref="WaitSeconds"/> or null (one frame).</summary>
+    /// <summary>Starts a timed sequence: yield <see cref="WaitSeconds"/>, <see cref="WaitSecondsRealtime"/> or null (one frame).</summary>
     public TimedSequence? StartCoroutine(IEnumerator routine) => Engine.StartSequence(this, routine);
 
     public void StopCoroutine(TimedSequence? sequence) => sequence?.Stop();

@@ -29,6 +29,9 @@ public sealed class Engine
     private long callSeq;
     private double now;
 
+    // Real seconds since start, for what must go on while scaled time stands still.
+    private double unscaledNow;
+
     // Frame lengths are floats; a wait of exactly n frames must not slip by one on rounding.
     private const double TimeEpsilon = 1e-6;
     private double fixedAccumulator;
@@ -101,6 +104,10 @@ public sealed class Engine
 
     /// <summary>Scaled time since start, in double precision.</summary>
     internal double Now => now;
+
+    internal double UnscaledNow => unscaledNow;
+
+    internal double ClockOf(bool unscaled) => unscaled ? unscaledNow : now;
 
     internal long NextObjectId() => ++objectIds;
 
@@ -283,6 +290,7 @@ public sealed class Engine
         Time.FrameCount++;
         Time.UnscaledDeltaTime = dt;
         Time.RealtimeSinceStartup += dt;
+        unscaledNow += dt;
         float scaled = dt * Time.TimeScale;
         Time.DeltaTime = scaled;
         now += scaled;
@@ -341,7 +349,7 @@ public sealed class Engine
 
         RunScheduledCalls();
         RunSequences();
-        RunTweens(scaled);
+        RunTweens(scaled, dt);
 
         Gui.BeginPass();
         count = updaters.Count;
@@ -430,13 +438,13 @@ public sealed class Engine
     internal void LogFault(Component c, Exception e) =>
         Log.Warning($"exception in {c.GetType().Name} on '{c.GameObject.Name}': {e}");
 
-    internal void Schedule(Component owner, Action action, float delay, float rate)
+    internal void Schedule(Component owner, Action action, float delay, float rate, bool unscaled = false)
     {
         if (!owner.IsAlive)
         {
             return;
         }
-        scheduled.Add(new ScheduledCall(owner, action, now + Math.Max(delay, 0f), rate, ++callSeq));
+        scheduled.Add(new ScheduledCall(owner, action, ClockOf(unscaled) + Math.Max(delay, 0f), rate, ++callSeq) { Unscaled = unscaled });
     }
 
     internal void CancelScheduled(Component owner, Action? action)
@@ -471,12 +479,12 @@ public sealed class Engine
         dueCalls.Clear();
         foreach (ScheduledCall call in scheduled)
         {
-            if (!call.Cancelled && call.DueAt <= now + TimeEpsilon)
+            if (!call.Cancelled && call.DueAt <= ClockOf(call.Unscaled) + TimeEpsilon)
             {
                 dueCalls.Add(call);
             }
         }
-        dueCalls.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Sequence.CompareTo(b.Sequence));
+        dueCalls.Sort(static (a, b) => a.Unscaled == b.Unscaled && a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Sequence.CompareTo(b.Sequence));
         foreach (ScheduledCall call in dueCalls)
         {
             if (call.Cancelled || !call.Owner.IsAlive)
@@ -530,7 +538,7 @@ public sealed class Engine
                 seq.Stop();
                 continue;
             }
-            if (Time.FrameCount >= seq.ResumeFrame && now + TimeEpsilon >= seq.ResumeAt)
+            if (Time.FrameCount >= seq.ResumeFrame && ClockOf(seq.ResumeUnscaled) + TimeEpsilon >= seq.ResumeAt)
             {
                 RunGuarded(seq.Owner, () => seq.Advance(this));
             }
@@ -562,7 +570,7 @@ public sealed class Engine
 
     internal void AddTween(TweenSequence tween) => tweens.Add(tween);
 
-    private void RunTweens(float scaled)
+    private void RunTweens(float scaled, float unscaled)
     {
         if (tweens.Count == 0)
         {
@@ -578,7 +586,7 @@ public sealed class Engine
             }
             try
             {
-                t.Advance(scaled);
+                t.Advance(t.Unscaled ? unscaled : scaled);
             }
             catch (Exception e) when (!RethrowExceptions)
             {

@@ -14,6 +14,9 @@ public sealed class Animator : Component
     /// <summary>Played when the object is shown, if set.</summary>
     public string? DefaultState { get; set; }
 
+    /// <summary>Plays on real time, so the clip runs while scaled time stands still.</summary>
+    public bool UnscaledTime { get; set; }
+
     public IReadOnlyCollection<string> States => states.Keys;
 
     public bool IsPlaying => clip != null && (clip.Loop || StateTime < clip.Length);
@@ -51,7 +54,7 @@ public sealed class Animator : Component
             return;
         }
         bool wasRunning = clip.Loop || StateTime < clip.Length;
-        StateTime += Time.DeltaTime;
+        StateTime += UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (clip.Loop)
         {
             clip.Sample(GameObject, clip.Length > 0f ? StateTime % clip.Length : 0f);

@@ -24,4 +24,7 @@ internal sealed class ScheduledCall
     public long Sequence { get; set; }
 
     public bool Cancelled { get; set; }
+
+    /// <summary>Counts real seconds, so it runs while scaled time stands still.</summary>
+    public bool Unscaled { get; init; }
 }

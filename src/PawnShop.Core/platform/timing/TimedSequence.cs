@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace PawnShop.Platform;
 
-/// <summary>A running C# iterator that waits scaled seconds or single frames between its steps.</summary>
+/// <summary>A running C# iterator that waits scaled or real seconds or single frames between its steps.</summary>
 public sealed class TimedSequence
 {
     private readonly IEnumerator routine;
@@ -20,6 +20,8 @@ public sealed class TimedSequence
     internal double ResumeAt { get; set; }
 
     internal long ResumeFrame { get; set; }
+
+    internal bool ResumeUnscaled { get; set; }
 
     public void Stop() => IsRunning = false;
 
@@ -39,7 +41,13 @@ public sealed class TimedSequence
         switch (routine.Current)
         {
             case WaitSeconds w:
+                ResumeUnscaled = false;
                 ResumeAt = engine.Now + w.Seconds;
+                ResumeFrame = engine.Time.FrameCount + 1;
+                break;
+            case WaitSecondsRealtime r:
+                ResumeUnscaled = true;
+                ResumeAt = engine.UnscaledNow + r.Seconds;
                 ResumeFrame = engine.Time.FrameCount + 1;
                 break;
             default:

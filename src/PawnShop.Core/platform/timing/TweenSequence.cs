@@ -1,8 +1,8 @@
 namespace PawnShop.Platform;
 
 /// <summary>
-/// Tweens appended one after another or joined to run with the previous one. Plays on scaled time from the
-/// next frame and dies with its owner object.
+/// Tweens appended one after another or joined to run with the previous one. Plays on scaled time (or real time,
+/// <see cref="SetUnscaled"/>) from the next frame and dies with its owner object.
 /// </summary>
 public sealed class TweenSequence
 {
@@ -23,6 +23,9 @@ public sealed class TweenSequence
 
     public bool IsComplete { get; private set; }
 
+    /// <summary>Plays on real time, so it runs while scaled time stands still (the warehouse, notices).</summary>
+    public bool Unscaled { get; private set; }
+
     /// <summary>Total length in seconds.</summary>
     public float Duration => end;
 
@@ -35,6 +38,12 @@ public sealed class TweenSequence
 
     /// <summary>A sequence of one tween.</summary>
     public static TweenSequence Play(GameObject owner, Tween tween) => Create(owner).Append(tween);
+
+    public TweenSequence SetUnscaled(bool unscaled = true)
+    {
+        Unscaled = unscaled;
+        return this;
+    }
 
     public TweenSequence Append(Tween tween)
     {

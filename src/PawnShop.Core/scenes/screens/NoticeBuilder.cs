@@ -53,7 +53,8 @@ public static class NoticeBuilder
         reward = Label("Reward", t, new Vector2(40f, 0f), ToastSize - new Vector2(180f, 40f), "", 66f, Ink, bold: true);
 
         List<(Graphic Graphic, Color Color)> colors = ScreenKit.CaptureColors(tips);
-        Animator animator = tips.AddComponent<Animator>();
+        // Notices play on real time: they must also run in the warehouse, where scaled time stands still.
+        Animator animator = tips.AddComponent<Animator>(a => a.UnscaledTime = true);
         Text label = reward;
         foreach (string state in NoticeStates)
         {
@@ -117,7 +118,7 @@ public static class NoticeBuilder
             coin.SetActive(false);
             coins[i] = coin.Transform;
         }
-        Animator animator = moneys.AddComponent<Animator>();
+        Animator animator = moneys.AddComponent<Animator>(a => a.UnscaledTime = true);
         animator.Register("MoneySellOut", new AnimationClip(MoneyLength, false, (_, time) => SampleCoins(coins, time, toCash: true)));
         animator.Register("MoneyBuyIn", new AnimationClip(MoneyLength, false, (_, time) => SampleCoins(coins, time, toCash: false)));
         moneys.SetActive(false);

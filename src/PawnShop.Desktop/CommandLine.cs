@@ -21,6 +21,7 @@ public static class CommandLine
           --bench-frames N      measure N frames of the home screen and print the figures, then quit
           --bench-scene S       with --bench-frames: home (default) or counter (a customer at the counter)
           --ad-seconds SECONDS  length of the simulated rewarded video (default 5)
+          --show-fps            draw the frame rate and the render resolution (developer overlay)
           --help                show this help
           --version             show the version
         """;
@@ -65,6 +66,9 @@ public static class CommandLine
                     break;
                 case "--window":
                     o.Window = true;
+                    break;
+                case "--show-fps":
+                    o.ShowFps = true;
                     break;
                 case "--data-dir":
                     if (!Value(args, ref i, a, out string? dir, ref error))

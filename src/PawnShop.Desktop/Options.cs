@@ -28,6 +28,9 @@ public sealed class Options
 
     public float AdSeconds { get; set; } = Host.DesktopHost.DefaultRewardSeconds;
 
+    /// <summary>Draws the frame-rate watch's figures (a developer switch: drawing them costs frames).</summary>
+    public bool ShowFps { get; set; }
+
     /// <summary>Set for <c>script FILE</c>.</summary>
     public string? ScriptFile { get; set; }
 

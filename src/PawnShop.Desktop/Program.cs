@@ -101,6 +101,7 @@ public static class Program
         }
         var host = new DesktopHost(Path.Combine(data, DesktopHost.AnalyticsFileName), o.AdSeconds);
         var engine = new Engine();
+        engine.Gui.DeveloperOverlay = o.ShowFps;
         Engine.Current = engine;
         bool timed = o.Screenshot != null || o.BenchFrames > 0;
         try
@@ -243,6 +244,7 @@ public static class Program
             throw new StartupException(noDisplay + " (or run the script without --window)");
         }
         var engine = new Engine { RethrowExceptions = true };
+        engine.Gui.DeveloperOverlay = o.ShowFps;
         Engine.Current = engine;
         try
         {

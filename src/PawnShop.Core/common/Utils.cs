@@ -40,8 +40,8 @@ public static class Utils
         return (float)d.Height / d.Width;
     }
 
-    /// <summary>Moves the object's local position to <paramref name="Pos"/> with the default easing.</summary>
-    public static void DOMove(Transform CurrentObject, Vector3 Pos, float MoveTime) =>
+    /// <summary>Moves the object's local position to <paramref name="Pos"/> with the default easing; kill the returned move to stop it.</summary>
+    public static TweenSequence DOMove(Transform CurrentObject, Vector3 Pos, float MoveTime) =>
         TweenSequence.Create(CurrentObject.GameObject).Append(Tween.LocalMove(CurrentObject, Pos, MoveTime));
 
     /// <summary>Pop-in from 0.65 with a slight overshoot, or shrink away to 0.</summary>

@@ -22,6 +22,9 @@ public sealed class DayNightControl : Signton<DayNightControl>
     public float NightColorEmiNum = 4.24f;
     public int t;
 
+    // The fade running now; a new one stops it first, or both would write t and the colours.
+    private TimedSequence? fade;
+
     protected override void OnFirstFrame()
     {
         for (int i = 0; i < Bulidings.Length && i < BC.Length; i++)
@@ -43,7 +46,8 @@ public sealed class DayNightControl : Signton<DayNightControl>
         {
             BC[i]?.SetTexture(Material.EmissionMapProperty, EmissionN);
         }
-        StartCoroutine(IntoNight());
+        StopCoroutine(fade);
+        fade = StartCoroutine(IntoNight());
     }
 
     public IEnumerator IntoNight()
@@ -74,7 +78,8 @@ public sealed class DayNightControl : Signton<DayNightControl>
             m?.SetColor(Material.EmissionColorProperty, Grey(1.5f));
         }
         LightDay?.SetActive(true);
-        StartCoroutine(IntoDay());
+        StopCoroutine(fade);
+        fade = StartCoroutine(IntoDay());
     }
 
     public IEnumerator IntoDay()

@@ -57,6 +57,7 @@ public static class GameSceneBuilder
             moving.Add(car);
         }
         moving.Add(world.RandomCar.Transform);
+        moving.Add(world.Passers.Transform);
         foreach (Transform anchor in world.StoreItem)
         {
             moving.Add(anchor);
@@ -104,5 +105,7 @@ public static class GameSceneBuilder
             m.LightRoom = world.LightRoom;
             m.LightDay = world.LightDay;
         });
+        StreetScenery.Attach(world);
+        new GameObject("FPS").AddComponent<FPS>();
     }
 }

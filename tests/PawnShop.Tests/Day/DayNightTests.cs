@@ -73,4 +73,28 @@ public sealed class DayNightTests : IDisposable
         Assert.Equal(isNight, night.ActiveSelf);
         Assert.Equal(!isNight, day.ActiveSelf);
     }
+
+    [Fact]
+    public void A_fade_started_while_another_runs_stops_the_old_one()
+    {
+        DayNightControl c = Build(out GameObject night, out GameObject day, out Light light);
+        c.ChangeNight();
+        run.RunFor(1f);
+        Assert.InRange(c.t, 119, 254);
+        c.BackToDay();
+        run.RunFor(6f);
+        // The night fade would have ended by now, hiding the daylight and showing the night objects.
+        Assert.True(day.ActiveSelf);
+        Assert.False(night.ActiveSelf);
+        Assert.Equal(0, c.t);
+        Assert.Equal(Color.White, c.BC[0]!.Color);
+
+        c.BackToDay();
+        run.RunFor(0.5f);
+        c.ChangeNight();
+        run.RunFor(6f);
+        Assert.True(night.ActiveSelf);
+        Assert.False(day.ActiveSelf);
+        Assert.Equal(new Color(118 / 255f, 118 / 255f, 118 / 255f, 1f), c.BC[0]!.Color);
+    }
 }

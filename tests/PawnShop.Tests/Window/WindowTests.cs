@@ -61,6 +61,37 @@ public sealed class WindowTests
         Assert.Contains("first loading frame:", r.Output);
     }
 
+    [WindowFact]
+    public void The_frame_rate_figures_are_drawn_only_with_the_developer_switch()
+    {
+        using var folder = new TempFolder();
+        string plain = folder.File("plain.png"), shown = folder.File("fps.png");
+        DesktopProgram.Result a = DesktopProgram.Run(["--data-dir", folder.File("data"), "--screenshot", plain, "--after", "6"]);
+        DesktopProgram.Result b = DesktopProgram.Run(["--data-dir", folder.File("data"), "--screenshot", shown, "--after", "6", "--show-fps"]);
+        Assert.True(a.ExitCode == 0, a.Error);
+        Assert.True(b.ExitCode == 0, b.Error);
+        Assert.Equal(0, GreenPixels(PngImage.Load(plain)));
+        Assert.True(GreenPixels(PngImage.Load(shown)) > 30, "no green figures at the bottom of the picture");
+    }
+
+    /// <summary>Pure green pixels (the overlay's colour) in the lower third of the picture.</summary>
+    private static int GreenPixels(PngImage img)
+    {
+        int n = 0;
+        for (int y = img.Height * 2 / 3; y < img.Height; y++)
+        {
+            for (int x = 0; x < img.Width; x++)
+            {
+                (byte r, byte g, byte bl) = img.Pixel(x, y);
+                if (g > 200 && r < 60 && bl < 60)
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
     private static int DistinctColours(PngImage img)
     {
         var seen = new HashSet<(byte, byte, byte)>();

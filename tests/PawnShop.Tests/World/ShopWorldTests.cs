@@ -7,8 +7,11 @@ namespace PawnShop.Tests.World;
 
 public sealed class ShopWorldTests : IClassFixture<WorldFixture>
 {
-    /// <summary>Separately drawn meshes allowed in the shop view by day or night, with a customer and an item.</summary>
-    private const int ShopViewDrawBudget = 40;
+    /// <summary>
+    /// Separately drawn meshes allowed in the shop view by day or night, with a customer and an item: the merged
+    /// scenery, the customer, three cars and four walking passers-by of seven parts each.
+    /// </summary>
+    private const int ShopViewDrawBudget = 56;
 
     private readonly WorldFixture fx;
 
@@ -190,6 +193,28 @@ public sealed class ShopWorldTests : IClassFixture<WorldFixture>
             Assert.InRange(min.Y, -0.13f, -0.09f);
             Assert.True(max.Y - min.Y is > 1.2f and < 2.2f);
             Assert.True(max.Z - min.Z > max.X - min.X, "a car is longer along the street than across it");
+        }
+    }
+
+    [Fact]
+    public void Four_passers_by_are_animated_figures_on_the_pavements_out_of_the_customers_path()
+    {
+        Assert.Equal(ShopLayout.PasserRoutes.Length, W.Walkers.Count);
+        Assert.Equal(4, W.Walkers.Count);
+        foreach (GameObject walker in W.Walkers)
+        {
+            Assert.Same(W.Passers.Transform, walker.Transform.Parent);
+            Assert.True(walker.GetComponent<Animator>()!.HasState("Walk"));
+            var parts = new List<MeshRenderer>();
+            walker.GetComponentsInChildren(parts);
+            Assert.Equal(7, parts.Count);
+        }
+        foreach ((string _, PawnShop.Shell.PavementRoute route) in ShopLayout.PasserRoutes)
+        {
+            // Near pavement beside the customers' path at x = -8 (never on it), or the far pavement beyond the road.
+            Assert.True(route.X is < -8.5f and > -9.5f or < -15f and > -16f, $"x = {route.X}");
+            Assert.True(Math.Min(route.FromZ, route.ToZ) < -12f && Math.Max(route.FromZ, route.ToZ) > 11f, "the walk turns out of sight");
+            Assert.InRange(route.Speed, 0.8f, 1.8f);
         }
     }
 

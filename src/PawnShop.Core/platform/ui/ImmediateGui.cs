@@ -7,6 +7,9 @@ public sealed class ImmediateGui
 
     public IReadOnlyList<GuiLabel> Labels => labels;
 
+    /// <summary>Developer figures (the frame-rate overlay) are drawn only when this is on (<c>--show-fps</c>).</summary>
+    public bool DeveloperOverlay { get; set; }
+
     public void Label(GuiLabel label) => labels.Add(label);
 
     internal void BeginPass() => labels.Clear();

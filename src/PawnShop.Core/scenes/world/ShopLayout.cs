@@ -38,6 +38,18 @@ public static class ShopLayout
     public static readonly Vector3 NearLaneStart = new(-10.78f, -0.11f, -10f);
     public static readonly Vector3 FarLaneStart = new(-13.55f, -0.11f, 9f);
 
+    /// <summary>
+    /// The passers-by and their walks: the near pavement just outside the customers' path (x = -8), the far one
+    /// across the road. The ends lie beyond what the door shows, so the turns happen out of sight.
+    /// </summary>
+    public static readonly (string Recipe, Shell.PavementRoute Route)[] PasserRoutes =
+    [
+        ("young_man", new Shell.PavementRoute(-8.8f, -13f, 12f, 1.3f, 2f, 0f)),
+        ("mrs_ma", new Shell.PavementRoute(-15.6f, 12f, -13f, 0.9f, 3f, 9f)),
+        ("xiaoshuai", new Shell.PavementRoute(-15.2f, -13f, 12f, 1.1f, 1.5f, 20f)),
+        ("boy", new Shell.PavementRoute(-9.2f, 12f, -13f, 1.6f, 4f, 26f)),
+    ];
+
     /// <summary>Euler angles (degrees) that turn an object's +Z towards <paramref name="direction"/>, without roll.</summary>
     public static Vector3 LookEuler(Vector3 direction)
     {

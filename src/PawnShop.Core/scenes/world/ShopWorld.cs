@@ -77,6 +77,12 @@ public sealed class ShopWorld
 
     public required IReadOnlyList<Transform> Cars { get; init; }
 
+    /// <summary>Parent of the passers-by on the pavements.</summary>
+    public required GameObject Passers { get; init; }
+
+    /// <summary>The passer-by figures, each with its animator; index i walks <see cref="ShopLayout.PasserRoutes"/>[i].</summary>
+    public required IReadOnlyList<GameObject> Walkers { get; init; }
+
     public Vector3 InitPosLeft => ShopLayout.InitPosLeft;
 
     public Vector3 InitPosRight => ShopLayout.InitPosRight;

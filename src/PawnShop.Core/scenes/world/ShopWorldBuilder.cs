@@ -172,6 +172,7 @@ public static class ShopWorldBuilder
         });
 
         (GameObject randomCar, List<Transform> cars) = BuildCars(r, library, builder);
+        (GameObject passers, List<GameObject> walkers) = BuildPassers(r, library);
 
         var templates = new GameObject(TemplatesName, r);
         templates.SetActive(false);
@@ -206,6 +207,8 @@ public static class ShopWorldBuilder
             ShowModel = store.ShowModel,
             RandomCar = randomCar,
             Cars = cars,
+            Passers = passers,
+            Walkers = walkers,
         };
     }
 
@@ -265,6 +268,37 @@ public static class ShopWorldBuilder
             cars.Add(car.Transform);
         }
         return (root, cars);
+    }
+
+    /// <summary>
+    /// The passers-by: customer figures with their own animators, walking the pavements (see <see cref="ShopLayout.PasserRoutes"/>).
+    /// A figure whose recipe is missing is left out; the street is only scenery.
+    /// </summary>
+    private static (GameObject Root, List<GameObject> Walkers) BuildPassers(Transform parent, RecipeLibrary library)
+    {
+        var root = new GameObject("Passers", parent);
+        var material = new Material("Passers");
+        var walkers = new List<GameObject>();
+        for (int i = 0; i < ShopLayout.PasserRoutes.Length; i++)
+        {
+            string recipe = ShopLayout.PasserRoutes[i].Recipe;
+            try
+            {
+                if (!library.Contains(recipe))
+                {
+                    throw new RecipeException("world", $"passer-by {i}", $"names recipe '{recipe}', which does not exist");
+                }
+                GameObject figure = FigureBuilder.BuildOne(library, library.Get(recipe), i, root.Transform, material);
+                figure.Name = $"Passer{i}";
+                figure.Transform.LocalPosition = new Vector3(ShopLayout.PasserRoutes[i].Route.X, 0f, ShopLayout.PasserRoutes[i].Route.FromZ);
+                walkers.Add(figure);
+            }
+            catch (RecipeException e)
+            {
+                Log.Warning($"passer-by {i} left out: {e.Message}");
+            }
+        }
+        return (root, walkers);
     }
 
     internal static GameObject PointLight(string name, Transform parent, Vector3 at, Color color, float intensity, float range)

@@ -1,0 +1,47 @@
+using System.Numerics;
+using PawnShop.Platform;
+using PawnShop.Scenes.Models;
+
+namespace PawnShop.Shell;
+
+/// <summary>Walks a passer-by figure up and down its pavement, with the walk clip while he moves. Pure scenery.</summary>
+public sealed class StreetWalker : Component
+{
+    public PavementRoute Route;
+    private Animator? animator;
+    private float elapsed;
+    private bool walking;
+
+    protected override void OnFirstFrame()
+    {
+        animator = GameObject.GetComponent<Animator>();
+        Place();
+    }
+
+    protected override void OnUpdate()
+    {
+        elapsed += Time.DeltaTime;
+        Place();
+    }
+
+    private void Place()
+    {
+        (float z, bool outbound, bool isWalking) = Route.At(elapsed);
+        Transform.LocalPosition = new Vector3(Route.X, 0f, z);
+        // Figures face +Z; the way back faces the other end.
+        bool towardsPlus = outbound == (Route.ToZ >= Route.FromZ);
+        Transform.LocalEulerAngles = new Vector3(0f, towardsPlus ? 0f : 180f, 0f);
+        if (isWalking != walking && animator != null)
+        {
+            walking = isWalking;
+            if (walking)
+            {
+                animator.Play(FigureClips.Walk);
+            }
+            else
+            {
+                animator.Play(FigureClips.Idle);
+            }
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using PawnShop.Platform;
+
+namespace PawnShop.Shell;
+
+/// <summary>
+/// One 8-second cycle of the street traffic, drawn up front: the end each car waits at, how many drive, and when
+/// each one starts and how long it takes. Knows nothing of the scene, so the numbers can be checked on their own.
+/// </summary>
+public sealed class TrafficCycle
+{
+    public const float Period = 8f;
+    public const float MinDrive = 3.5f;
+    public const float MaxDrive = 5f;
+    public const float MinGap = 0.5f;
+    public const float MaxGap = 1.5f;
+
+    private TrafficCycle(bool[] fromLeft, int count, float[] starts, float[] durations)
+    {
+        FromLeft = fromLeft;
+        Count = count;
+        Starts = starts;
+        Durations = durations;
+    }
+
+    /// <summary>Per car: true when it waits at the left end (it drives towards the right), else at the right end.</summary>
+    public IReadOnlyList<bool> FromLeft { get; }
+
+    /// <summary>How many cars drive this cycle: 2 or 3, never more than there are cars.</summary>
+    public int Count { get; }
+
+    /// <summary>Seconds after the cycle's start at which car i sets off (i below <see cref="Count"/>).</summary>
+    public IReadOnlyList<float> Starts { get; }
+
+    /// <summary>Seconds car i takes to cross.</summary>
+    public IReadOnlyList<float> Durations { get; }
+
+    /// <summary>Draws a cycle for <paramref name="cars"/> cars, in the order the traffic has always drawn them.</summary>
+    public static TrafficCycle Draw(SeededRandom random, int cars)
+    {
+        cars = Math.Max(cars, 0);
+        var fromLeft = new bool[cars];
+        for (int i = 0; i < cars; i++)
+        {
+            fromLeft[i] = random.Range(0, 2) == 0;
+        }
+        // Two or three drive; with fewer cars, as many as there are.
+        int count = Math.Min(random.Range(2, 4), cars);
+        var starts = new float[count];
+        var durations = new float[count];
+        float at = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            durations[i] = random.Range(MinDrive, MaxDrive);
+            starts[i] = at;
+            at += random.Range(MinGap, MaxGap);
+        }
+        return new TrafficCycle(fromLeft, count, starts, durations);
+    }
+}

@@ -22,6 +22,7 @@ public static class CommandLine
           --bench-scene S       with --bench-frames: home (default) or counter (a customer at the counter)
           --ad-seconds SECONDS  length of the simulated rewarded video (default 5)
           --show-fps            draw the frame rate and the render resolution (developer overlay)
+          --report-saves        with script: print a line for every save (for crash tests)
           --help                show this help
           --version             show the version
         """;
@@ -69,6 +70,9 @@ public static class CommandLine
                     break;
                 case "--show-fps":
                     o.ShowFps = true;
+                    break;
+                case "--report-saves":
+                    o.ReportSaves = true;
                     break;
                 case "--data-dir":
                     if (!Value(args, ref i, a, out string? dir, ref error))
@@ -160,6 +164,11 @@ public static class CommandLine
             error = "--after only goes with --screenshot";
             return null;
         }
+        if (o.ReportSaves && o.ScriptFile is null)
+        {
+            error = "--report-saves only goes with script FILE";
+            return null;
+        }
         if (o.Window && o.ScriptFile is null)
         {
             error = "--window only goes with script FILE";
@@ -180,7 +189,8 @@ public static class CommandLine
 
     private static bool Value(IReadOnlyList<string> args, ref int i, string option, out string? value, ref string? error)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        // A blank path would fall back to the player's own save folder: refuse it like a missing one.
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
         {
             value = null;
             error = $"{option} needs a value";

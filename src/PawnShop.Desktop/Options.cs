@@ -17,6 +17,9 @@ public sealed class Options
 
     public bool Yes { get; set; }
 
+    /// <summary>Print a line for every save (script mode; the crash tests read them).</summary>
+    public bool ReportSaves { get; set; }
+
     public string? Screenshot { get; set; }
 
     public float After { get; set; } = 5f;

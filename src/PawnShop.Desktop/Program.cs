@@ -81,6 +81,7 @@ public static class Program
         string fontDir = FontDir();
         CheckFonts(fontDir);
         string data = SaveSetup.PrepareDataDir(o.DataDir);
+        using SaveFolderLock folderLock = SaveSetup.Lock(data);
         if (o.NewGame)
         {
             SaveSetup.StartNewGame(data, o.Yes, Console.In, Console.Out);
@@ -141,17 +142,30 @@ public static class Program
         }
         finally
         {
-            // Closing the window (or quitting) keeps everything written so far.
+            // Closing the window (or quitting) keeps everything written so far; changes that cannot
+            // be written end the program with a message instead of a quiet status 0.
+            engine.Shutdown();
+            StartupException? lost = null;
             if (store != null)
             {
-                Prefs.Commit();
+                try
+                {
+                    SaveSetup.FinalCommit(store);
+                }
+                catch (StartupException e)
+                {
+                    lost = e;
+                }
             }
-            engine.Shutdown();
             Prefs.Store = new MemorySettingsStore();
             store?.Dispose();
             if (store is null && opening.IsCompletedSuccessfully)
             {
                 opening.Result.Dispose();
+            }
+            if (lost != null)
+            {
+                throw lost;
             }
         }
     }
@@ -197,12 +211,17 @@ public static class Program
         }
         try
         {
+            using SaveFolderLock folderLock = SaveSetup.Lock(data);
             if (o.NewGame)
             {
                 SaveSetup.StartNewGame(data, o.Yes, Console.In, Console.Out);
             }
             using SqliteSettingsStore store = SaveSetup.Open(data);
             Prefs.Store = store;
+            if (o.ReportSaves)
+            {
+                SaveReport.Attach(store, Console.Out);
+            }
             var host = new DesktopHost(Path.Combine(data, DesktopHost.AnalyticsFileName), o.AdSeconds);
             ScriptResult result;
             if (o.Window)
@@ -216,7 +235,8 @@ public static class Program
                 SeedIfAsked(o);
                 result = runner.RunFile(script);
             }
-            Prefs.Commit();
+            SaveSetup.FinalCommit(store);
+            Prefs.Store = new MemorySettingsStore();
             return result.Passed ? 0 : 1;
         }
         finally

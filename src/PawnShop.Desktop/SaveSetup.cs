@@ -26,6 +26,11 @@ public static class SaveSetup
         return dir;
     }
 
+    /// <summary>The lock that keeps a second copy of the game off this save; held until the program ends.</summary>
+    public static SaveFolderLock Lock(string dataDir) =>
+        SaveFolderLock.TryAcquire(dataDir)
+        ?? throw new StartupException($"the save in {dataDir} is in use by another copy of the game; close that one first, or choose another --data-dir");
+
     /// <summary>
     /// Moves the old save aside (kept as a backup) so the game starts from an empty store. Without
     /// <paramref name="yes"/> the player is asked first; anything but yes keeps the old save and stops.
@@ -33,7 +38,9 @@ public static class SaveSetup
     public static void StartNewGame(string dataDir, bool yes, TextReader input, TextWriter output)
     {
         string save = Path.Combine(dataDir, DataPaths.SaveFileName);
-        if (!File.Exists(save))
+        // A folder in the save's place is moved aside like a file, so the advice to start anew holds.
+        bool isFolder = Directory.Exists(save);
+        if (!File.Exists(save) && !isFolder)
         {
             output.WriteLine("No saved game yet; starting a new one.");
             return;
@@ -53,6 +60,10 @@ public static class SaveSetup
         try
         {
             // The journal files belong to the save; they move with it.
+            if (isFolder)
+            {
+                Directory.Move(save, backup);
+            }
             foreach (string suffix in new[] { "", "-wal", "-shm" })
             {
                 if (File.Exists(save + suffix))
@@ -76,7 +87,36 @@ public static class SaveSetup
         }
         catch (SaveFileException e)
         {
-            throw new StartupException(e.Message + " Start a new game with --new-game (the old file is kept as a backup) or choose another --data-dir.");
+            string advice = e.Problem switch
+            {
+                SaveFileProblem.ReadOnly => "Make the save and its folder writable, or choose another --data-dir.",
+                SaveFileProblem.DiskFull => "Free some disk space, or choose another --data-dir.",
+                _ => "Start a new game with --new-game (the old file is kept as a backup) or choose another --data-dir.",
+            };
+            throw new StartupException(e.Message + " " + advice);
+        }
+    }
+
+    /// <summary>
+    /// The last commit before the program ends. Changes that still cannot be written stop the program
+    /// with a message (and so a non-zero status) instead of vanishing.
+    /// </summary>
+    public static void FinalCommit(SqliteSettingsStore store)
+    {
+        if (!store.SaveFailing)
+        {
+            store.Commit();
+        }
+        else
+        {
+            // One more try: space may have been freed since the last frame.
+            store.TryCheckpoint();
+            store.Commit();
+        }
+        if (store.SaveFailing)
+        {
+            throw new StartupException($"the last {store.PendingCount} change(s) could not be saved to {store.FilePath}: {store.SaveFailure}. "
+                + "Progress since the last successful save is lost; free disk space or make the folder writable before playing again.");
         }
     }
 }

@@ -17,6 +17,9 @@ public sealed partial class GameControl
     /// <summary>How often a draw that keeps hitting event 32 with an empty slot 0 is repeated before the visit becomes a plain offer.</summary>
     public const int Event32Retries = 10;
 
+    /// <summary>Draws of one visit before it gives up and becomes a plain offer; every draw shrinks the pool, so this is only a guard.</summary>
+    public const int MaxRedraws = 1000;
+
     public List<PawnEvent> EventList = new();
     public List<EventProp> SelectableEvent = new();
     public List<int> ActiveEvent = new();
@@ -142,13 +145,14 @@ public sealed partial class GameControl
     public bool RandomEventId()
     {
         int event32Hits = 0;
-        while (true)
+        for (int draw = 0; draw < MaxRedraws; draw++)
         {
             if (ActiveEvent.Count == 0)
             {
                 return false;
             }
-            EventId = RandomEventIdWeight();
+            int drawn = RandomEventIdWeight();
+            EventId = drawn;
             NowEvent = new List<PawnEvent>();
             switch (EventId)
             {
@@ -208,8 +212,15 @@ public sealed partial class GameControl
             {
                 return true;
             }
-            RemoveFromPool(EventId);
+            // A stand-in (1101 played as 1102) is not in the pool itself: the id that was drawn must go,
+            // or the same draw repeats for ever.
+            if (!RemoveFromPool(EventId))
+            {
+                RemoveFromPool(drawn);
+            }
         }
+        Log.Warning($"no event could be drawn in {MaxRedraws} tries; the visit becomes an offer");
+        return false;
     }
 
     public void SpecialEventId(int TriggerRound)
@@ -285,14 +296,16 @@ public sealed partial class GameControl
         EventWeight.Add(weight);
     }
 
-    private void RemoveFromPool(int id)
+    private bool RemoveFromPool(int id)
     {
         int k = ActiveEvent.IndexOf(id);
-        if (k >= 0)
+        if (k < 0)
         {
-            ActiveEvent.RemoveAt(k);
-            EventWeight.RemoveAt(k);
+            return false;
         }
+        ActiveEvent.RemoveAt(k);
+        EventWeight.RemoveAt(k);
+        return true;
     }
 
     /// <summary>The saved pool's ids; a piece that is not a number is skipped with a warning.</summary>

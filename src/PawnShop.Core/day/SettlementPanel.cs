@@ -166,7 +166,8 @@ public sealed class SettlementPanel : Component
 
     public void ResetDay()
     {
-        Prefs.SetInt("DayCount", DataManager.DayCount + 1);
+        // The day stops at the int limit rather than wrapping to a negative day.
+        Prefs.SetInt("DayCount", PawnShop.Common.MoneyMath.Add(DataManager.DayCount, 1));
         TopPanel.instance?.RefreshOthers();
         GameControl.instance?.RefreshActiveList();
         Ledger.ResetDayTotals();

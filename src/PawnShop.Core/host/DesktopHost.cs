@@ -17,6 +17,9 @@ public sealed class DesktopHost : IHostActivity
     public const float ShakeSeconds = 0.35f;
     public const string AnalyticsFileName = "analytics.log";
 
+    /// <summary>Size at which the analytics file starts afresh, the old one kept as "analytics.log.1".</summary>
+    public long AnalyticsMaxBytes { get; init; } = LogFiles.MaxBytes;
+
     private readonly string? analyticsPath;
     private bool analyticsFailed;
 
@@ -143,6 +146,7 @@ public sealed class DesktopHost : IHostActivity
                 writer.WriteEndObject();
             }
             stream.WriteByte((byte)'\n');
+            LogFiles.RotateIfFull(analyticsPath, AnalyticsMaxBytes);
             using var file = new FileStream(analyticsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             stream.Position = 0;
             stream.CopyTo(file);

@@ -39,6 +39,7 @@ public static class GameSceneBuilder
 
         Canvas canvas = UiStyle.CanvasRoot("Canvas", 0);
         GameScreens screens = GameScreens.Build(canvas.Transform);
+        SaveFailureNotice.Build();
         yield return 0.85f;
 
         Wire(game, control, world, screens);

@@ -26,7 +26,8 @@ public static class DataManager
     public static int DayCost => ReadInt("DayCost", 1);
     public static int DayCount => ReadInt("DayCount", 1);
     public static int StoreItemChange => ReadInt("StoreItemChange", 0);
-    public static int NowLevel => ReadInt("NowLevel", 1);
+    /// <summary>The shop's level; levels start at 1, so a saved 0 or below reads as 1.</summary>
+    public static int NowLevel => AtLeast("NowLevel", ReadInt("NowLevel", 1), 1);
     public static int BeforeExp => ReadInt("BeforeExp", 0);
     public static int Event20StoreID => ReadInt("Event20StoreID", -1);
     public static int SoundKey => ReadInt("SoundKey", 1);
@@ -100,6 +101,16 @@ public static class DataManager
         }
         ReportWrongKind(store, key, "text");
         return def;
+    }
+
+    private static int AtLeast(string key, int value, int min)
+    {
+        if (value >= min)
+        {
+            return value;
+        }
+        SavedValueWarnings.Report(key, "int " + value.ToString(System.Globalization.CultureInfo.InvariantCulture), $"is below {min}", $"reading it as {min}");
+        return min;
     }
 
     private static void ReportWrongKind(ISettingsStore store, string key, string expected)

@@ -10,11 +10,11 @@ internal static class SavedValueWarnings
 {
     private static readonly HashSet<(string Key, string Stored)> reported = new();
 
-    public static void Report(string key, string stored, string problem)
+    public static void Report(string key, string stored, string problem, string instead = "using its default")
     {
         if (reported.Add((key, stored)))
         {
-            Log.Warning($"Saved key '{key}' {problem} ('{Shorten(stored)}'); using its default, the stored value is kept.");
+            Log.Warning($"Saved key '{key}' {problem} ('{Shorten(stored)}'); {instead}, the stored value is kept.");
         }
     }
 

@@ -165,6 +165,38 @@ public sealed class EventPoolTests : IDisposable
         Assert.Equal(new[] { 32 }, gc.ActiveEvent);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    public void A_saved_level_below_1_reads_as_1_and_the_branch_shop_stand_in_cannot_hang_the_draw(int level)
+    {
+        // 1101 is played as 1102 once the branch shop exists; 1102 is not in the pool, so a redraw
+        // that removed 1102 instead of 1101 drew 1101 again for ever.
+        Prefs.SetInt("NowLevel", level);
+        Prefs.SetInt("SpreadShop", 1);
+        gc.SelectableEvent.Add(gc.FindEventProp(1100) with { EventID = 1101, EventLv = 1 });
+        gc.SelectableEvent.Add(gc.FindEventProp(1100) with { EventID = 1102, EventLv = 2 });
+
+        Assert.Equal(1, PawnShop.State.DataManager.NowLevel);
+        for (int seed = 0; seed < 20; seed++)
+        {
+            GameRandom.Seed(seed);
+            gc.ActiveEvent = new List<int> { 1101, 2 };
+            gc.EventWeight = new List<int> { 100, 1 };
+            Assert.True(gc.RandomEventId());
+            Assert.Equal(2, gc.EventId);
+        }
+        gc.ActiveEvent = new List<int> { 1101 };
+        gc.EventWeight = new List<int> { 100 };
+        bool? offered = null;
+        var draw = new Thread(() => offered = !gc.RandomEventId()) { IsBackground = true };
+        draw.Start();
+        Assert.True(draw.Join(TimeSpan.FromSeconds(20)), "the draw never ends");
+        Assert.True(offered);
+        Assert.Empty(gc.ActiveEvent);
+    }
+
     [Fact]
     public void Fixed_visits_use_the_trigger_round_and_visit_0_plays_1000()
     {

@@ -73,6 +73,16 @@ public sealed class SettlementTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, 2)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_day_count_stops_at_the_int_limit(int day, int next)
+    {
+        Day(0, 0f, 300, 800, day: day);
+        Assert.Equal(next, Prefs.GetInt("DayCount"));
+    }
+
+    [Theory]
     [InlineData(300, 800, 0, 1000)]
     [InlineData(500, 500, 0, 1000)]
     [InlineData(900, 400, 0, 500)]

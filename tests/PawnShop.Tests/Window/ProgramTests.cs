@@ -15,6 +15,9 @@ public sealed class ProgramTests
     [InlineData("--yes")]
     [InlineData("script")]
     [InlineData("stray")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("script", "s.txt", "--data-dir", " \t ")]
+    [InlineData("--screenshot", " ")]
     public void Bad_arguments_print_the_usage_and_exit_with_2(params string[] args)
     {
         DesktopProgram.Result r = DesktopProgram.Run(args, withDisplay: false);

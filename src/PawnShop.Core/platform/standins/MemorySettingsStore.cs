@@ -24,5 +24,10 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void SetString(string key, string value) => table.Set(key, SettingValue.OfText(value));
 
+    /// <summary>Makes every commit fail, as a full disk would, so tests can see the game say so.</summary>
+    public bool FailCommits { get; set; }
+
+    public bool SaveFailing => FailCommits;
+
     public void Commit() => CommitCount++;
 }

@@ -24,4 +24,7 @@ public interface ISettingsStore
     void Commit();
 
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>True while changes cannot be written and wait in memory.</summary>
+    bool SaveFailing => false;
 }

@@ -29,4 +29,7 @@ public static class Prefs
     public static bool HasKey(string key) => store.HasKey(key);
 
     public static void Commit() => store.Commit();
+
+    /// <summary>True while the save cannot be written; the game shows it until saving works again.</summary>
+    public static bool SaveFailing => store.SaveFailing;
 }

@@ -6,11 +6,11 @@ namespace PawnShop.Platform;
 public sealed class SaveFileException : Exception
 {
     public SaveFileException(string filePath, SaveFileProblem problem, string reason, Exception? inner = null)
-        : base($"Save file {filePath}: {reason}. The file was left untouched.", inner)
+        : base($"Save file {filePath}: {reason.TrimEnd('.', ' ')}. The file was left untouched.", inner)
     {
         FilePath = filePath;
         Problem = problem;
-        Reason = reason;
+        Reason = reason.TrimEnd('.', ' ');
     }
 
     public string FilePath { get; }

@@ -17,4 +17,10 @@ public enum SaveFileProblem
 
     /// <summary>The save was written by a newer version of the game.</summary>
     NewerVersion,
+
+    /// <summary>The file can be read but not written.</summary>
+    ReadOnly,
+
+    /// <summary>The disk has no room for the save.</summary>
+    DiskFull,
 }

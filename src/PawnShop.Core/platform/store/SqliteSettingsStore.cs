@@ -12,6 +12,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
     private const int SchemaVersion = 1;
     private const string TableName = "prefs";
+
+    /// <summary>The write-ahead log is cut back to this after each checkpoint, so it cannot fill the disk.</summary>
+    public const long WalSizeLimit = 4 * 1024 * 1024;
+
+    /// <summary>Pages in the write-ahead log before it is folded into the file (about 1 MB).</summary>
+    public const int WalCheckpointPages = 256;
     private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
 
     private readonly SettingsTable table = new();
@@ -22,6 +28,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteParameter kindParam;
     private readonly SqliteParameter valueParam;
     private bool commitFailing;
+    private string? failure;
     private bool disposed;
 
     private SqliteSettingsStore(string filePath, SqliteConnection connection)
@@ -45,6 +52,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public IReadOnlyCollection<string> Keys => table.Keys;
 
+    /// <summary>True while commits fail; the changes wait in memory and every commit tries again.</summary>
+    public bool SaveFailing => commitFailing;
+
+    /// <summary>Why the last commit failed, or null while saving works.</summary>
+    public string? SaveFailure => failure;
+
+    /// <summary>Raised when a commit with changes begins, while the memory holds exactly what it will write.</summary>
+    public event Action? Committing;
+
+    /// <summary>Raised after each commit that wrote something (the crash tests watch it).</summary>
+    public event Action? Committed;
+
     /// <summary>
     /// Opens the save at <paramref name="filePath"/>, creating it (and its folder) when missing.
     /// A file that is not a sound save of this game throws <see cref="SaveFileException"/> and is not touched.
@@ -61,6 +80,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         // Everything is checked through a read-only connection first: the switch to WAL below writes
         // to the file, and a file we refuse must stay byte-for-byte as it was.
         bool exists = File.Exists(path);
+        string folder = Path.GetDirectoryName(path)!;
+        bool folderExisted = Directory.Exists(folder);
         if (exists)
         {
             CheckHeader(path);
@@ -70,7 +91,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                Directory.CreateDirectory(folder);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -78,11 +99,48 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
         }
 
+        try
+        {
+            return OpenWritable(path);
+        }
+        catch (SaveFileException e) when (e.Problem == SaveFileProblem.ReadOnly && File.Exists(path + "-shm") && TryDelete(path + "-shm"))
+        {
+            // A shared-memory index left behind read-only makes SQLite open the save read-only for good.
+            // It only indexes the -wal file and is rebuilt from it; the folder lock says nobody else uses it.
+            Log.Warning($"Save file {path}: removed a stale read-only {Path.GetFileName(path)}-shm ({e.Reason}).");
+            return OpenWritable(path);
+        }
+        catch (SaveFileException) when (!exists)
+        {
+            // A start that fails leaves nothing behind: no empty save, no journal, no folder of its own.
+            foreach (string suffix in new[] { "-wal", "-shm", "" })
+            {
+                TryDelete(path + suffix);
+            }
+            if (!folderExisted)
+            {
+                try
+                {
+                    Directory.Delete(folder);
+                }
+                catch (Exception d) when (d is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"Could not remove {folder}: {d.Message}");
+                }
+            }
+            throw;
+        }
+    }
+
+    private static SqliteSettingsStore OpenWritable(string path)
+    {
         SqliteConnection connection = new(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
             Prepare(connection, path);
+            // SQLite quietly opens a file it may not write read-only; find out now, not at the first save.
+            ProveWritable(connection);
             SqliteSettingsStore store = new(path, connection);
             store.LoadAll();
             return store;
@@ -97,6 +155,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    private static void ProveWritable(SqliteConnection c)
+    {
+        // Rewriting the format number is a real write through the journal, and changes nothing.
+        using SqliteTransaction tx = c.BeginTransaction(deferred: false);
+        Exec(c, $"PRAGMA user_version={SchemaVersion}", tx);
+        tx.Commit();
     }
 
     public bool TryGetInt(string key, out int value) => table.TryGetInt(key, out value);
@@ -124,6 +190,52 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             return;
         }
+        Committing?.Invoke();
+        SqliteException? error = TryWritePending();
+        if (error is not null && error.SqliteErrorCode is 13 or 10)
+        {
+            // Disk full (or a write error): folding the log into the file and cutting it back frees
+            // space, so try once more at once.
+            TryCheckpoint();
+            error = TryWritePending();
+        }
+        if (error is null)
+        {
+            pending.Clear();
+            failure = null;
+            if (commitFailing)
+            {
+                commitFailing = false;
+                Log.Info($"Save file {FilePath}: saving works again.");
+            }
+            Committed?.Invoke();
+            return;
+        }
+        failure = Describe(error, writing: true);
+        if (!commitFailing)
+        {
+            commitFailing = true;
+            Log.Warning($"Save file {FilePath}: could not save {pending.Count} change(s), will retry: {error.Message}");
+        }
+    }
+
+    /// <summary>Folds the write-ahead log into the file and truncates it; false when that failed.</summary>
+    public bool TryCheckpoint()
+    {
+        try
+        {
+            Exec(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"Save file {FilePath}: checkpoint failed: {e.Message}");
+            return false;
+        }
+    }
+
+    private SqliteException? TryWritePending()
+    {
         try
         {
             using (SqliteTransaction tx = connection.BeginTransaction())
@@ -144,20 +256,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 }
                 tx.Commit();
             }
-            pending.Clear();
-            if (commitFailing)
-            {
-                commitFailing = false;
-                Log.Info($"Save file {FilePath}: saving works again.");
-            }
+            return null;
         }
         catch (SqliteException e)
         {
-            if (!commitFailing)
-            {
-                commitFailing = true;
-                Log.Warning($"Save file {FilePath}: could not save {pending.Count} change(s), will retry: {e.Message}");
-            }
+            return e;
         }
         finally
         {
@@ -313,15 +416,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return ConnectionString(uri.ToString(), SqliteOpenMode.ReadOnly);
     }
 
-    private static void TryDelete(string file)
+    private static bool TryDelete(string file)
     {
         try
         {
+            if (!File.Exists(file))
+            {
+                return false;
+            }
             File.Delete(file);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Could not remove {file}: {e.Message}");
+            return false;
         }
     }
 
@@ -377,6 +486,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             Log.Warning($"Save file {path}: the file system does not allow WAL, using journal mode '{mode}'.");
         }
         Exec(c, "PRAGMA synchronous=NORMAL");
+        Exec(c, $"PRAGMA journal_size_limit={WalSizeLimit}");
+        Exec(c, $"PRAGMA wal_autocheckpoint={WalCheckpointPages}");
         if (Scalar<long>(c, "PRAGMA user_version") == 0)
         {
             using SqliteTransaction tx = c.BeginTransaction();
@@ -418,6 +529,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         26 => SaveFileProblem.NotADatabase, // SQLITE_NOTADB
         11 => SaveFileProblem.Corrupt, // SQLITE_CORRUPT
+        8 => SaveFileProblem.ReadOnly, // SQLITE_READONLY
+        13 => SaveFileProblem.DiskFull, // SQLITE_FULL
         _ => SaveFileProblem.CannotOpen,
     };
 
@@ -426,6 +539,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         26 => "it is not a database (unknown file format)",
         11 => "the database is damaged",
         8 => "it cannot be written (read-only)", // SQLITE_READONLY
+        13 => "the disk is full", // SQLITE_FULL
         5 or 6 => "it is locked by another program", // SQLITE_BUSY, SQLITE_LOCKED
         14 => writing ? "it cannot be opened for writing" : "it cannot be opened", // SQLITE_CANTOPEN
         _ => (writing ? "it cannot be opened for writing: " : "it cannot be read: ") + e.Message,

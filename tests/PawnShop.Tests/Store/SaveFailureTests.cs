@@ -127,6 +127,34 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     [Fact]
+    public void When_the_disk_fills_the_log_is_folded_into_the_file_and_the_save_goes_through()
+    {
+        string disk = folder.File("disk");
+        Directory.CreateDirectory(disk);
+        using Mount tmpfs = Mount.Tmpfs(disk, 2048);
+        string save = Path.Combine(disk, DataPaths.SaveFileName);
+        static string Big(int i) => new((char)('a' + i), 100_000);
+        Save(save, "Seed", 0);
+        using (SqliteSettingsStore first = SqliteSettingsStore.Open(save))
+        {
+            first.SetString("Blob", Big(0));
+        }
+        using SqliteSettingsStore store = SqliteSettingsStore.Open(save);
+        for (int i = 1; i <= 6; i++)
+        {
+            store.SetString("Blob", Big(i));
+            store.Commit();
+        }
+        Mount.Fill(Path.Combine(disk, "filler"));
+
+        store.SetString("Blob", Big(7));
+        store.Commit();
+
+        Assert.False(store.SaveFailing, store.SaveFailure);
+        Assert.Equal(0, store.PendingCount);
+    }
+
+    [Fact]
     public void The_write_ahead_log_stays_small_however_long_the_game_runs()
     {
         string save = folder.File(DataPaths.SaveFileName);

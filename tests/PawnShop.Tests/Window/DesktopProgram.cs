@@ -47,7 +47,8 @@ internal static class DesktopProgram
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>Runs the program; <paramref name="withDisplay"/> false removes the display variables.</summary>
-    public static Result Run(IEnumerable<string> args, bool withDisplay = true, string? dll = null, string? input = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, bool withDisplay = true, string? dll = null, string? input = null, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string>? env = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -65,6 +66,10 @@ internal static class DesktopProgram
         {
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        foreach ((string name, string value) in env ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
         }
         using Process p = Process.Start(psi)!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();

@@ -71,7 +71,7 @@ public sealed partial class GamingPanel
         {
             ui?.ShowText("仓库已满", false);
         }
-        else if (DataManager.Money < CurrentBuy / 2)
+        else if (DataManager.Money < PriceRules.HalfPrice(CurrentBuy))
         {
             ui?.TipsPlay("MoneyNe", false);
         }
@@ -84,9 +84,9 @@ public sealed partial class GamingPanel
     public void HalfReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_HalfButton_success", "2");
-        int half = CurrentBuy / 2;
+        int half = PriceRules.HalfPrice(CurrentBuy);
         Ledger.Purchase(half);
-        GameControl.instance?.DoneShopping(1);
+        CloseDeal(half);
     }
 
     public void SpreadClick()

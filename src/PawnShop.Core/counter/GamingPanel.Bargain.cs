@@ -20,10 +20,9 @@ public sealed partial class GamingPanel
         }
         if (Process != null)
         {
-            float range = slider.MaxValue - slider.MinValue;
-            Process.FillAmount = SliderMin == slider.MinValue && range > 0f ? (slider.Value - SliderMin) * (1f / range) : 0f;
+            Process.FillAmount = SliderMin == slider.MinValue ? PriceRules.SliderFill(slider.Value, slider.MinValue, slider.MaxValue) : 0f;
         }
-        BargainNum = (int)(slider.Value * BaseValue);
+        BargainNum = PriceRules.SliderPrice(slider.Value, BaseValue);
         BargainText?.Content = Utils.MoneyCountW(BargainNum);
     }
 
@@ -37,12 +36,12 @@ public sealed partial class GamingPanel
             int p;
             if (afterVideo)
             {
-                p = (int)(BaseValue * 1.3f);
+                p = PriceRules.VideoPrice(1, BaseValue);
             }
             else
             {
                 p = BargainNum;
-                if (p > CurrentSell)
+                if (!PriceRules.Accepts(1, p, Visit.Prices))
                 {
                     Refuse(16);
                     return;
@@ -54,19 +53,19 @@ public sealed partial class GamingPanel
                 return;
             }
             Ledger.Sale(p);
-            gc?.DoneShopping(1);
+            CloseDeal(p);
         }
         else if (EventCode == 0)
         {
             int p;
             if (afterVideo)
             {
-                p = (int)(BaseValue * 0.7f);
+                p = PriceRules.VideoPrice(0, BaseValue);
             }
             else
             {
                 p = BargainNum;
-                if (p < CurrentBuy)
+                if (!PriceRules.Accepts(0, p, Visit.Prices))
                 {
                     Refuse(11);
                     return;
@@ -83,7 +82,7 @@ public sealed partial class GamingPanel
                 return;
             }
             Ledger.Purchase(p);
-            gc?.DoneShopping(1);
+            CloseDeal(p);
         }
         else
         {
@@ -113,7 +112,7 @@ public sealed partial class GamingPanel
     public void BargainButtonClick()
     {
         AudioControl.instance?.PlayButtonSound();
-        if (DataManager.EventCode == 0 && BaseValue * 0.7f > DataManager.Money)
+        if (DataManager.EventCode == 0 && BaseValue * PriceRules.BuyLow > DataManager.Money)
         {
             UIControl.instance?.TipsPlay("MoneyNe", false);
             return;

@@ -91,10 +91,9 @@ public sealed partial class GamingPanel
         ContinueAfter(gc, s, at);
     }
 
-    private static int Event20Price(GameControl gc) => (int)(Utils.ReturnMul(gc.State) * gc.ItemBaseValue(gc.BuyId));
+    private static int Event20Price(GameControl gc) => PriceRules.PawnPrice(gc.ItemBaseValue(gc.BuyId), gc.State);
 
-    private static int Event21Price(GameControl gc) =>
-        (int)(Utils.ReturnMul(3) * gc.ItemBaseValue(DataManager.Event20StoreID) * 1.2f);
+    private static int Event21Price(GameControl gc) => PriceRules.RedeemPrice(gc.ItemBaseValue(DataManager.Event20StoreID));
 
     /// <summary>The answer's item effect; false when it had to stop (warehouse full, item missing).</summary>
     private bool ApplyItem(GameControl gc, PawnEvent s, UIControl? ui)

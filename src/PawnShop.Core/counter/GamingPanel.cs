@@ -61,18 +61,24 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     public float SliderMin;
     public int BargainNum;
     public string[] StateInfo = { "损坏", "老旧", "完好", "全新", "未知" };
-    public int CurrentSell;
-    public int CurrentBuy;
-    public float maxSellRange;
-    public int BaseValue;
-    public int SellId;
+
+    /// <summary>The visit at the counter: the scene's record, or a spare one in a scene without visits.</summary>
+    public Visit Visit => GameControl.instance?.Visit ?? spareVisit;
+
+    private readonly Visit spareVisit = Visit.None;
+
+    public int CurrentSell { get => Visit.Prices.CurrentSell; set => Visit.Prices = Visit.Prices with { CurrentSell = value }; }
+    public int CurrentBuy { get => Visit.Prices.CurrentBuy; set => Visit.Prices = Visit.Prices with { CurrentBuy = value }; }
+    public float maxSellRange { get => Visit.Prices.MaxSellRange; set => Visit.Prices = Visit.Prices with { MaxSellRange = value }; }
+    public int BaseValue { get => Visit.Prices.BaseValue; set => Visit.Prices = Visit.Prices with { BaseValue = value }; }
+
+    /// <summary>The item the customer wants to buy: the visit's own, not a copy.</summary>
+    public int SellId { get => Visit.SellId; set => Visit.SellId = value; }
 
     private static readonly string[] StatePrefix =
     {
         "<color=red><size=55>", "<color=#05A700><size=55>", "<color=blue><size=55>", "<color=yellow><size=55>", "<color=white><size=55>",
     };
-
-    private static readonly float[] StateFactor = { 0.5f, 0.6f, 0.75f, 0.95f, 0.95f };
 
     protected override void OnRegistered()
     {
@@ -126,7 +132,6 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         Button_Scan?.Sprite = DataManager.PersonCount + DataManager.DayCount * 6 == 11 ? Scans[0] : Scans[1];
 
         int s = state is >= 0 and <= 4 ? state : 4;
-        float m = StateFactor[s];
         if (s == 4)
         {
             Button_Scan?.GameObject.SetActive(DataManager.EventCode != 1);
@@ -146,21 +151,15 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         Type?.Content = "类型:" + (gc?.ItemType(id) ?? "");
         State?.Content = "状态:" + StatePrefix[s] + StateInfo[s] + "</size></color>";
 
-        BaseValue = (int)(m * value);
-        Value?.Content = Utils.MoneyCountW(BaseValue);
-        if (isScan)
-        {
-            BaseValue = (int)(value * 0.95f);
-        }
-        else
-        {
-            float r = GameRandom.Range(0.7f, 1.1f);
-            CurrentBuy = (int)((m * value) * r);
-        }
-        maxSellRange = 1.3f + DataManager.DecorationLevel * 0.01f;
-        float sf = GameRandom.Range(0.9f, maxSellRange);
-        CurrentSell = (int)((Utils.ReturnMul(state) * value) * sf);
-        SellId = id;
+        // The draws in the game's order: the asking factor (not when identifying), then the paying factor.
+        Visit visit = Visit;
+        int decoration = DataManager.DecorationLevel;
+        float r = isScan ? 0f : GameRandom.Range(PriceRules.BuyLow, PriceRules.BuyHigh);
+        float paying = GameRandom.Range(PriceRules.SellLow, PriceRules.MaxSellRange(decoration));
+        visit.Prices = isScan
+            ? PriceRules.Identified(visit.Prices, id, value, state, decoration, paying)
+            : PriceRules.Fix(id, value, state, decoration, r, paying);
+        Value?.Content = Utils.MoneyCountW(visit.Prices.Worth);
     }
 
     public void ShowConversation()
@@ -180,9 +179,9 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
                 SellButton?.SetActive(false);
                 EventButtons?.SetActive(false);
                 NormalButtons?.SetActive(true);
-                SetSlider(0.7f, 1.1f);
-                SliderMin = 0.7f;
-                BargainNum = (int)(BaseValue * 0.7f);
+                SetSlider(PriceRules.BuyLow, PriceRules.BuyHigh);
+                SliderMin = PriceRules.BuyLow;
+                BargainNum = PriceRules.SliderPrice(SliderMin, BaseValue);
                 BargainText?.Content = Utils.MoneyCountW(BargainNum);
                 PriceNum?.Content = Utils.MoneyCountW(CurrentBuy);
                 break;
@@ -195,9 +194,9 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
                 HalfButton?.SetActive(false);
                 EventButtons?.SetActive(false);
                 NormalButtons?.SetActive(true);
-                SetSlider(0.9f, maxSellRange);
-                SliderMin = 0.9f;
-                BargainNum = (int)(BaseValue * 0.9f);
+                SetSlider(PriceRules.SellLow, maxSellRange);
+                SliderMin = PriceRules.SellLow;
+                BargainNum = PriceRules.SliderPrice(SliderMin, BaseValue);
                 BargainText?.Content = Utils.MoneyCountW(BargainNum);
                 PriceNum?.Content = Utils.MoneyCountW(CurrentSell);
                 break;
@@ -257,7 +256,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             if (Warehouse.Contains(SellId))
             {
                 Ledger.Sale(CurrentSell);
-                GameControl.instance?.DoneShopping(1);
+                CloseDeal(CurrentSell);
             }
             else
             {
@@ -277,12 +276,24 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             else
             {
                 Ledger.Purchase(CurrentBuy);
-                GameControl.instance?.DoneShopping(1);
+                CloseDeal(CurrentBuy);
             }
         }
     }
 
     public void EndConversation() => Conversation?.SetActive(false);
+
+    /// <summary>A trade that went through: the visit keeps what it closed at, then the visit ends.</summary>
+    private static void CloseDeal(int price)
+    {
+        GameControl? gc = GameControl.instance;
+        if (gc is null)
+        {
+            return;
+        }
+        gc.Visit.DealPrice = price;
+        gc.DoneShopping(1);
+    }
 
     /// <summary>Lays out the answer buttons for a prompt with <paramref name="posNum"/> answers.</summary>
     public void EventBtnPosChange(int posNum)

@@ -25,9 +25,6 @@ public sealed partial class GameControl
         -40, 20, 250, 320, 450, 580, 120, 480, 480, 350, 380, 20, 100, 190, 580, 430, 430, 150, 150, 150, 150, 240,
     };
 
-    /// <summary>Running visit numbers after day 1 that always play a fixed event.</summary>
-    public static readonly int[] FixedVisits = { 6, 11, 12, 15, 43, 116 };
-
     public GameObject[] NormalEventPerson = Array.Empty<GameObject>();
     public Transform? Roles;
     public GameObject? currentPerson;
@@ -40,163 +37,54 @@ public sealed partial class GameControl
     public void RandomEvent()
     {
         TopPanel.instance?.MoveProcess();
-        DataManager.isBargain = GameRandom.Range(0, 2) == 0;
-        int personNum = RandomPerson();
-        int b = GameRandom.Range(0, 100);
-        if (b >= 50)
-        {
-            EventCode = 0;
-        }
-        else if (b >= 20)
-        {
-            EventCode = 1;
-        }
-        else
-        {
-            EventCode = 2;
-            DataManager.isBargain = false;
-        }
-
-        int day = DataManager.DayCount;
-        int guide = DataManager.GuideNum;
-        int tr = DataManager.PersonCount + 6 * day - 6;
-        bool isFixed = false;
-        if (day == 1)
-        {
-            if (tr > 4)
-            {
-                EventCode = 0;
-                DataManager.isBargain = true;
-            }
-            else
-            {
-                EventCode = 2;
-                DataManager.isBargain = false;
-                isFixed = true;
-            }
-        }
-        else if (Array.IndexOf(FixedVisits, tr) >= 0)
-        {
-            EventCode = 2;
-            DataManager.isBargain = false;
-            isFixed = true;
-        }
-
+        Visit = VisitPlanner.Plan(DataManager.DayCount, DataManager.PersonCount, DataManager.GuideNum, PersonRepeat, Draws);
+        DataManager.EventCode = Visit.Kind;
+        DataManager.isBargain = Visit.Haggled;
         GamingPanel? gp = GamingPanel.instance;
-        BuyId = -1;
-        SellId = -1;
-        if (EventCode == 2)
-        {
-            if (isFixed)
-            {
-                SpecialEventId(tr);
-            }
-            else if (!RandomEventId())
-            {
-                EventCode = 0;
-                SetOffer(gp, day, tr, guide);
-            }
-            AddNowEvent();
-            if (EventCode != 0)
-            {
-                personNum = SetUpEvent(gp, personNum);
-            }
-        }
-        else if (EventCode == 1)
-        {
-            if (DataManager.StoreItemCount < 1)
-            {
-                // Nothing to sell: the customer offers something instead.
-                EventCode = 0;
-                SetOffer(gp, day, tr, guide);
-            }
-            else
-            {
-                BuyId = -1;
-                SellId = RandomSellItem();
-                if (gp != null)
-                {
-                    gp.Say = OpeningLine(6, 11);
-                }
-            }
-        }
-        else
-        {
-            SetOffer(gp, day, tr, guide);
-        }
-
-        DataManager.EventCode = EventCode;
-
-        if (BuyId != -1 && EventCode != 2)
-        {
-            string kind = ItemCell(BuyId, 7);
-            if (kind == "15")
-            {
-                InstantPerson(GameRandom.Range(15, 18));
-                return;
-            }
-            if (kind == "21")
-            {
-                InstantPerson(21);
-                return;
-            }
-        }
-        PersonRepeat.Add(personNum);
-        InstantPerson(personNum);
-    }
-
-    private void SetOffer(GamingPanel? gp, int day, int tr, int guide)
-    {
         if (gp != null)
         {
-            gp.Say = OpeningLine(0, 6);
+            gp.Say = Visit.Say;
+            if (Visit.Kind == 2)
+            {
+                LayOutFirstPrompt(gp);
+            }
         }
-        BuyId = RandomBuyItem();
-        State = GameRandom.Range(0, 5);
-        if (day == 1 && tr == 5 && guide == 8)
+        if (Visit.Kind == 2)
         {
-            State = 4;
+            EventIndex = 0;
         }
+        if (Visit.FaceOfTheDay)
+        {
+            PersonRepeat.Add(Visit.Figure);
+        }
+        InstantPerson(Visit.Figure);
     }
 
-    private int SetUpEvent(GamingPanel? gp, int personNum)
+    private Sources? sources;
+
+    private Sources Draws => sources ??= new Sources(this);
+
+    /// <summary>A random face not yet seen today.</summary>
+    public int RandomPerson() => VisitPlanner.RandomFace(PersonRepeat, Draws);
+
+    /// <summary>A uniformly chosen stored item; sets <see cref="State"/> to its condition.</summary>
+    public int RandomSellItem()
     {
-        EventIndex = 0;
+        (int item, int state) = Draws.StoredAt(GameRandom.Range(0, DataManager.StoreItemCount));
+        State = state;
+        return item;
+    }
+
+    /// <summary>The answers of an event's first prompt.</summary>
+    private void LayOutFirstPrompt(GamingPanel gp)
+    {
         if (NowEvent.Count == 0)
         {
-            Log.Warning($"event {EventId} has no steps");
-            return personNum;
+            return;
         }
-        PawnEvent first = NowEvent[0];
-        gp?.EventBtnPosChange(first.ButtonNum);
-        if (first.PersonNum is >= 0 and <= 21)
-        {
-            personNum = first.PersonNum;
-        }
-        else
-        {
-            Log.Warning($"event {EventId} names figure {first.PersonNum}; a random customer plays it");
-        }
-
-        string opening = LineById(first.TextId);
-        if (EventId == 20)
-        {
-            BuyId = RandomBuyItem();
-            State = GameRandom.Range(0, 4);
-            opening = opening.Replace("{0}", ItemName(BuyId));
-        }
-        else if (EventId == 21)
-        {
-            int stored = DataManager.Event20StoreID;
-            opening = opening.Replace("{0}", ItemName(stored));
-            BuyId = stored;
-        }
-        if (gp is null)
-        {
-            return personNum;
-        }
-        gp.Say = opening;
-        int n = first.ButtonNum;
+        EventIndex = 0;
+        int n = NowEvent[0].ButtonNum;
+        gp.EventBtnPosChange(n);
         string StepLine(int i) => i < NowEvent.Count ? LineById(NowEvent[i].TextId) : "";
         if (n == 3)
         {
@@ -223,39 +111,52 @@ public sealed partial class GameControl
             gp.Continue?.SetActive(true);
             gp.Button_Empty?.Interactable = true;
         }
-        return personNum;
     }
 
     /// <summary>A uniformly chosen line of the positional dialogue rows [from, to).</summary>
-    private string OpeningLine(int from, int to)
-    {
-        int row = GameRandom.Range(from, to);
-        return row < ConversationList.Count && ConversationList[row].Count > 1 ? ConversationList[row][1] : "";
-    }
+    private string LineAt(int row) =>
+        row >= 0 && row < ConversationList.Count && ConversationList[row].Count > 1 ? ConversationList[row][1] : "";
 
-    public int RandomPerson()
+    /// <summary>The planner's view of this scene: the shared random source, the pools, the warehouse and the tables.</summary>
+    private sealed class Sources(GameControl gc) : IVisitSources
     {
-        if (PersonRepeat.Count >= 13)
-        {
-            // More than thirteen random visits in one day cannot happen in play; start the round of faces again.
-            PersonRepeat.Clear();
-        }
-        int n;
-        do
-        {
-            n = GameRandom.Range(0, 13);
-        }
-        while (PersonRepeat.Contains(n));
-        return n;
-    }
+        public int Range(int min, int max) => GameRandom.Range(min, max);
 
-    public int RandomSellItem()
-    {
-        int k = GameRandom.Range(0, DataManager.StoreItemCount);
-        int[] states = DataManager.ItemState;
-        int[] ids = DataManager.ItemID;
-        State = k < states.Length ? states[k] : -1;
-        return k < ids.Length ? ids[k] : -1;
+        public int OfferItem() => gc.RandomBuyItem();
+
+        public bool DrawEvent(out int eventId)
+        {
+            bool drawn = gc.RandomEventId();
+            eventId = gc.EventId;
+            return drawn;
+        }
+
+        public int FixedEvent(int visitNumber)
+        {
+            gc.SpecialEventId(visitNumber);
+            return gc.EventId;
+        }
+
+        public IReadOnlyList<PawnEvent> StartEvent(int eventId)
+        {
+            gc.EventId = eventId;
+            gc.AddNowEvent();
+            return gc.NowEvent;
+        }
+
+        public int StoredCount => DataManager.StoreItemCount;
+
+        public (int Item, int State) StoredAt(int slot) => (Warehouse.ItemAt(slot), Warehouse.StateAt(slot));
+
+        public int PawnedItem => DataManager.Event20StoreID;
+
+        public string LineAt(int row) => gc.LineAt(row);
+
+        public string LineById(int id) => gc.LineById(id);
+
+        public string ItemName(int id) => gc.ItemName(id);
+
+        public string ItemBringer(int id) => gc.ItemCell(id, 7);
     }
 
     public void InstantPerson(int PersonNum)

@@ -16,11 +16,14 @@ public sealed partial class GameControl : Signton<GameControl>
     public List<List<string>> ConversationList = new();
     public List<int> ConversationID = new();
 
-    public int EventCode;
-    public int BuyId = -1;
-    public int SellId = -1;
-    public int State = -1;
-    public int EventId;
+    /// <summary>The visit being served; the fields below are views of it.</summary>
+    public Visit Visit { get; private set; } = Visit.None;
+
+    public int EventCode { get => Visit.Kind; set => Visit.Kind = value; }
+    public int BuyId { get => Visit.BuyId; set => Visit.BuyId = value; }
+    public int SellId { get => Visit.SellId; set => Visit.SellId = value; }
+    public int State { get => Visit.State; set => Visit.State = value; }
+    public int EventId { get => Visit.EventId; set => Visit.EventId = value; }
     public List<PawnEvent> NowEvent = new();
     public EventProp NowEp;
     public int EventIndex;

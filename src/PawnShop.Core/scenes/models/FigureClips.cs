@@ -105,11 +105,11 @@ public static class FigureClips
     {
         float u = Hold(t, PutLength, 0.45f, 0.5f);
         FigurePose p = Rest(m);
-        p.ArmLX = -75f * u;
-        p.ArmRX = -75f * u;
+        p.ArmLX = -54f * u;
+        p.ArmRX = -54f * u;
         p.ArmLZ -= 4f * u;
         p.ArmRZ += 4f * u;
-        p.TorsoX += 14f * u;
+        p.TorsoX += 16f * u;
         p.HeadX = 12f * u;
         p.RigY = -0.02f * u;
         return p;
@@ -120,25 +120,30 @@ public static class FigureClips
         const float l = ReactionLength;
         float u = Hold(t, l, 0.25f, 0.35f);
         float e = Envelope(t, l, 0.2f);
+        // Arms rise a little out to the side first, so they never point straight at the clerk on the way up.
+        float lead = Math.Min(1f, 3f * u);
         FigurePose p = Rest(m);
         switch (m.Cheer)
         {
             case FigureCheer.Jump:
                 p.RigY = 0.14f * MathF.Abs(MathF.Sin(MathF.Tau * t / 0.75f)) * e;
-                p.ArmLX = p.ArmRX = -165f * u;
-                p.ArmLZ += 20f * u;
-                p.ArmRZ -= 20f * u;
+                p.ArmLX = p.ArmRX = -140f * u;
+                p.ArmLZ = Raise(m, 26f, lead);
+                p.ArmRZ = -p.ArmLZ;
                 p.HeadX = -10f * u;
                 break;
             case FigureCheer.Nod:
                 p.HeadX = 14f * MathF.Sin(MathF.Tau * t / 0.5f) * e;
-                p.ArmRX = -95f * u;
+                // A raised hand, waving.
+                p.ArmRX = -125f * u;
+                p.ArmRZ = -Raise(m, 22f + 5f * MathF.Sin(MathF.Tau * t / 0.45f), lead);
                 p.TorsoX -= 4f * u;
                 break;
             case FigureCheer.Flex:
-                p.ArmLZ += 80f * u;
-                p.ArmRZ -= 80f * u;
-                p.ArmLX = p.ArmRX = (-30f + 12f * MathF.Sin(MathF.Tau * t / 0.4f)) * u;
+                // Fists up beside the head and pumped, not flung out across the counter.
+                p.ArmLZ = Raise(m, 26f, lead);
+                p.ArmRZ = -p.ArmLZ;
+                p.ArmLX = p.ArmRX = (-150f + 14f * MathF.Sin(MathF.Tau * t / 0.4f)) * u;
                 p.TorsoX -= 6f * u;
                 p.RigY = 0.02f * u;
                 break;
@@ -158,9 +163,9 @@ public static class FigureClips
                 break;
             case FigureCheer.Spin:
                 p.HeadY = 360f * Smooth(t / l);
-                p.ArmLX = p.ArmRX = -90f * u;
-                p.ArmLZ += 10f * MathF.Sin(MathF.Tau * t / 0.2f) * u;
-                p.ArmRZ -= 10f * MathF.Sin(MathF.Tau * t / 0.2f) * u;
+                p.ArmLX = p.ArmRX = -70f * u;
+                p.ArmLZ = Raise(m, 21f + 5f * MathF.Sin(MathF.Tau * t / 0.2f), lead);
+                p.ArmRZ = -p.ArmLZ;
                 p.RigY = 0.05f * MathF.Abs(MathF.Sin(MathF.Tau * t / 0.4f)) * e;
                 break;
         }
@@ -182,8 +187,8 @@ public static class FigureClips
                 break;
             case FigureSulk.Stomp:
                 p.LegRX = -40f * Bump(t, 0.2f, 0.75f);
-                p.ArmLZ += 35f * u;
-                p.ArmRZ -= 35f * u;
+                p.ArmLZ = Raise(m, 26f, u);
+                p.ArmRZ = -p.ArmLZ;
                 p.ArmLX = p.ArmRX = -15f * u;
                 p.HeadY = 15f * MathF.Sin(MathF.Tau * t / 0.5f) * e;
                 break;
@@ -194,8 +199,8 @@ public static class FigureClips
                 p.RigY = -0.03f * u;
                 break;
             case FigureSulk.Shrug:
-                p.ArmLZ += 30f * u;
-                p.ArmRZ -= 30f * u;
+                p.ArmLZ = Raise(m, 26f, u);
+                p.ArmRZ = -p.ArmLZ;
                 p.ArmLX = p.ArmRX = -35f * u;
                 p.RigY = 0.025f * u;
                 p.HeadZ = 14f * u;
@@ -209,6 +214,9 @@ public static class FigureClips
         }
         return p;
     }
+
+    /// <summary>Arm out to the side by <paramref name="degrees"/> at <paramref name="k"/> = 1, from the figure's resting spread; never in past it.</summary>
+    private static float Raise(FigureMotion m, float degrees, float k) => m.ArmSpread + Math.Max(0f, degrees - m.ArmSpread) * k;
 
     private static float Smooth(float x)
     {

@@ -14,4 +14,7 @@ public sealed class FigureRig
     public float Height { get; init; }
 
     public Vector3 HeadCentre { get; init; }
+
+    /// <summary>Shoulder joint to the hand's centre, along the hanging arm.</summary>
+    public float ArmLength { get; init; }
 }

@@ -59,7 +59,7 @@ public static class HumanoidRig
         {
             meshes[n] = builders[n].Build($"{recipe.Name}.{n}");
         }
-        return new FigureRig { Meshes = meshes, Pivots = body.Pivots, Height = profile.Height, HeadCentre = body.HeadCentre };
+        return new FigureRig { Meshes = meshes, Pivots = body.Pivots, Height = profile.Height, HeadCentre = body.HeadCentre, ArmLength = body.ArmLength - body.HandSize / 2f };
     }
 
     /// <summary>The body's measures, all derived from the profile.</summary>

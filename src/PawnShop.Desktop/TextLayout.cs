@@ -37,7 +37,8 @@ public sealed class TextLayout
             : false;
 
     /// <summary>Lays out <paramref name="content"/> in a box of <paramref name="boxW"/> × <paramref name="boxH"/> pixels; sizes are in pixels.</summary>
-    public void Build(GlyphAtlas atlas, string content, float fontSizePx, bool bold, TextAlign align, float lineSpacing, float boxW, float boxH, float scale, Color color)
+    public void Build(GlyphAtlas atlas, string content, float fontSizePx, bool bold, TextAlign align, float lineSpacing, float boxW, float boxH, float scale, Color color,
+        IReadOnlyDictionary<string, Color>? tagColors = null)
     {
         Content = content;
         FontSize = fontSizePx;
@@ -52,7 +53,7 @@ public sealed class TextLayout
         lines.Clear();
         Quads.Clear();
 
-        foreach (TextRun run in RichText.Parse(content))
+        foreach (TextRun run in RichText.Parse(content, tagColors))
         {
             float size = (run.Size ?? fontSizePx / Math.Max(scale, 1e-6f)) * scale;
             Color c = run.Color is Color rc ? rc.WithAlpha(rc.A * color.A) : color;

@@ -278,7 +278,7 @@ public sealed class UiPainter
         }
         if (!layout.Matches(text.Content, text.FontSize * s, text.Bold, text.Alignment, text.LineSpacing, boxW, boxH, s, color, atlas.Generation))
         {
-            layout.Build(atlas, text.Content, text.FontSize * s, text.Bold, text.Alignment, text.LineSpacing, boxW, boxH, s, color);
+            layout.Build(atlas, text.Content, text.FontSize * s, text.Bold, text.Alignment, text.LineSpacing, boxW, boxH, s, color, text.TagColors);
         }
         DrawQuads(layout, map.ToFrame(center));
     }

@@ -106,14 +106,23 @@ public sealed class ScreenLooksTests : IDisposable
         Assert.Equal(1f, g.Process.FillAmount, 3);
     }
 
-    [Fact]
-    public void The_condition_line_keeps_a_dark_copy_under_it()
+    [Theory]
+    [InlineData(0, "red")]
+    [InlineData(1, "#05A700")]
+    [InlineData(2, "blue")]
+    [InlineData(3, "yellow")]
+    [InlineData(4, "white")]
+    public void Every_condition_reads_at_least_4_5_to_1_on_the_panel_and_keeps_its_tag(int state, string tag)
     {
         s.Ui.GameStart();
-        s.Counter.ChangeComputerText(0, 3, false, false);
+        s.Counter.ChangeComputerText(0, state, false, false);
         s.Run.Step();
-        Assert.Equal("状态:全新", s.Named("StateShadow").GetComponent<Text>()!.Content);
-        Assert.Contains("<color=yellow>", s.Counter.State!.Content);
+        Text line = s.Counter.State!;
+        Assert.Contains($"<color={tag}>", line.Content);
+        TextRun word = RichText.Parse(line.Content, line.TagColors).Single(r => r.Color is not null);
+        Assert.Equal(s.Counter.StateInfo[state], word.Text);
+        float contrast = ConditionPalette.Contrast(word.Color!.Value, ScreenKit.Screen);
+        Assert.True(contrast >= 4.5f, $"{tag} reads {contrast:0.00}:1");
     }
 
     [Fact]

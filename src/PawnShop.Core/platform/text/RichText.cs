@@ -6,7 +6,10 @@ namespace PawnShop.Platform;
 /// <summary>Splits text with &lt;color=…&gt;, &lt;size=…&gt; and &lt;b&gt; tags into runs; unknown tags stay as text.</summary>
 public static class RichText
 {
-    public static List<TextRun> Parse(string text)
+    public static List<TextRun> Parse(string text) => Parse(text, null);
+
+    /// <summary>As <see cref="Parse(string)"/>, with the colours a tag names replaced from <paramref name="tagColors"/> where it has them.</summary>
+    public static List<TextRun> Parse(string text, IReadOnlyDictionary<string, Color>? tagColors)
     {
         var runs = new List<TextRun>();
         var colors = new Stack<Color>();
@@ -24,6 +27,10 @@ public static class RichText
                     string v = tag[6..].Trim('"');
                     if (Color.TryParseHex(v, out Color c) || Color.TryParseName(v, out c))
                     {
+                        if (tagColors != null && tagColors.TryGetValue(v, out Color own))
+                        {
+                            c = own;
+                        }
                         Flush();
                         colors.Push(c);
                     }

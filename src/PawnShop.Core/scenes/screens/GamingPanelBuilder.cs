@@ -313,10 +313,8 @@ public static class GamingPanelBuilder
         var lineSize = new Vector2(640f, 80f);
         name = Label("Name", s, new Vector2(textX, 72f), lineSize, "", 64f, Ink, bold: true, align: TextAlign.Left);
         type = Label("Type", s, new Vector2(textX, -4f), lineSize, "", 46f, InkSoft, align: TextAlign.Left);
-        Text shadow = Label("StateShadow", s, new Vector2(textX + 3f, -85f), lineSize, "", 55f, Ink.WithAlpha(0.75f), bold: true, align: TextAlign.Left);
         state = Label("State", s, new Vector2(textX, -82f), lineSize, "", 55f, Ink, bold: true, align: TextAlign.Left);
-        Text source = state;
-        shadow.GameObject.AddComponent<TextShadow>(x => x.Source = source);
+        state.TagColors = ConditionPalette.OnScreen;
 
         value = Label("Value", s, new Vector2(340f, -40f), new Vector2(300f, 100f), "", 72f, Lacquer, bold: true);
         Label("ValueCaption", value.Transform, new Vector2(0f, 92f), new Vector2(300f, 60f), "估价", 44f, InkSoft, bold: true);

@@ -24,6 +24,9 @@ public sealed class PersonControl : Component
     public bool canRIdle;
     public Animator? Ani;
 
+    /// <summary>The customer stands at the counter talking, from his arrival until he turns to leave.</summary>
+    public bool AtCounter { get; private set; }
+
     protected override void OnCreated()
     {
         Ani = GameObject.GetComponent<Animator>();
@@ -76,6 +79,7 @@ public sealed class PersonControl : Component
     public void Interact()
     {
         canTurn = false;
+        AtCounter = true;
         Play(PersonNum == 5 || PersonNum >= 12 ? "Idle" : "Put");
         canRIdle = true;
         InvokeRepeating(ReplayIdle, 5f, 6f);
@@ -119,6 +123,7 @@ public sealed class PersonControl : Component
 
     public void LeaveShop()
     {
+        AtCounter = false;
         GamingPanel.instance?.ChangeComputerText(-1, -1, true, false);
         TurnEulerAngles = new Vector3(0f, 180f, 0f);
         canTurn = true;

@@ -300,7 +300,17 @@ public static class GamingPanelBuilder
         GameObject empty = Group("EmptyDialog", parent, Vector2.Zero, DisplaySize);
         Casing(empty.Transform);
         Ornaments.Coin("Emblem", empty.Transform, new Vector2(-360f, -6f), 130f);
-        Label("Waiting", empty.Transform, new Vector2(80f, -6f), new Vector2(700f, 120f), "等候客人上门", 62f, ScreenKit.Slate, bold: true);
+        Text waiting = Label("Waiting", empty.Transform, new Vector2(80f, -6f), new Vector2(700f, 120f), "等候客人上门", 62f, ScreenKit.Slate, bold: true);
+        GameObject visitor = Group("Visitor", empty.Transform, Vector2.Zero, DisplaySize);
+        Text name = Label("VisitorName", visitor.Transform, new Vector2(80f, 34f), new Vector2(700f, 90f), "", 64f, Ink, bold: true);
+        Label("VisitorLine", visitor.Transform, new Vector2(80f, -52f), new Vector2(700f, 70f), "来访，有事相商", 48f, InkSoft);
+        visitor.SetActive(false);
+        empty.AddComponent<VisitorCard>(c =>
+        {
+            c.Waiting = waiting.GameObject;
+            c.Visitor = visitor;
+            c.VisitorName = name;
+        });
         return empty;
     }
 

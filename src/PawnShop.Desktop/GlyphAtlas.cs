@@ -75,6 +75,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
             }
             if (!face.HasGlyph(cp))
             {
+                if (cp is ' ' or '\u00A0' or '\u3000')
+                {
+                    // The subset font carries no blanks: a space is just an advance (a quarter em, the ideographic one a full em).
+                    glyphs[Key(bold, bakedSize, cp)] = new Glyph(-1, 0, 0, 0, 0, 0, 0, cp == '\u3000' ? bakedSize : bakedSize * 0.25f);
+                    continue;
+                }
                 if (reportedMissing.Add(cp))
                 {
                     Log.Warning($"font has no glyph for U+{cp:X4}; it is left out");

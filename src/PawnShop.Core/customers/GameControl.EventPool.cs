@@ -263,7 +263,7 @@ public sealed partial class GameControl
         saved.Remove(EventId);
         string text = JoinPool(saved);
         Prefs.SetString("ActiveEvent", text);
-        Log.Info(text);
+        Log.Debug(text);
     }
 
     public int returnIndex(int ID)

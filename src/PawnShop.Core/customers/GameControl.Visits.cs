@@ -211,6 +211,7 @@ public sealed partial class GameControl
             UIControl? ui = UIControl.instance;
             if (AnimationType == 1)
             {
+                ui?.TradeAmount = TradeNotice.Amount(EventCode, Ledger.LastTrade);
                 ui?.TipsPlay("Success", false);
                 ui?.MoneyPlay(DataManager.EventCode != 0 ? "MoneySellOut" : "MoneyBuyIn");
                 AudioControl.instance?.PlaySound("Trade");

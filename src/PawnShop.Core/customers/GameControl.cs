@@ -40,6 +40,7 @@ public sealed partial class GameControl : Signton<GameControl>
         {
             Ledger.SetMoney(5000000);
         }
+        Ledger.StartDayTotals();
     }
 
     protected override void OnFirstFrame() => RefreshActiveList();

@@ -84,6 +84,8 @@ public sealed class SettlementPanel : Component
             HelpNum?.GameObject.SetActive(false);
         }
         ProfitText?.Content = Utils.MoneyCountW(Profit);
+        // A day that came out even has nothing to double: the video is not offered.
+        Video_Image?.GameObject.SetActive(Profit != 0);
 
         int e = MoneyMath.Add(MoneyMath.Add(DataManager.BeforeExp, DaySell), DayCost);
         float ring = DataManager.LevelFillAmount;

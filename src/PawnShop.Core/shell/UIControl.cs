@@ -28,6 +28,9 @@ public sealed class UIControl : Signton<UIControl>
     public Animator? Moneys;
     public Text? Reward;
     public string RewardText = "";
+
+    /// <summary>What the next "Success" notice says the trade came to ("收购 -594"); empty shows the notice alone.</summary>
+    public string TradeAmount = "";
     public int scaleWidth;
     public int scaleHeight;
     public GameObject? MoneyIcon;

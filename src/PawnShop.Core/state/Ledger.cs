@@ -13,12 +13,16 @@ public static class Ledger
     /// <summary>Raised after every change of money, gold or the day's totals.</summary>
     public static event Action? Changed;
 
+    /// <summary>The last sale (positive) or purchase for the warehouse (negative), for the trade notice; 0 before any.</summary>
+    public static int LastTrade { get; private set; }
+
     /// <summary>A sale: money up, then the day's sales up. <paramref name="between"/> runs after the money is written.</summary>
     public static void Sale(int amount, Action? between = null)
     {
         Prefs.SetInt("Money", MoneyMath.Add(DataManager.Money, amount));
         between?.Invoke();
         Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, amount));
+        LastTrade = amount;
         Announce();
     }
 
@@ -27,6 +31,7 @@ public static class Ledger
     {
         Prefs.SetInt("Money", MoneyMath.Sub(DataManager.Money, amount));
         Prefs.SetInt("DayCost", MoneyMath.Add(DataManager.DayCost, amount));
+        LastTrade = -amount;
         Announce();
     }
 
@@ -87,6 +92,27 @@ public static class Ledger
         Prefs.SetInt("DayCost", 0);
         Prefs.SetInt("DaySell", 0);
         Announce();
+    }
+
+    /// <summary>
+    /// A save that has never had the day's totals gets them at 0, so the defaults of 1 the keys read with do not
+    /// leak into the first day's settlement; totals already saved are kept.
+    /// </summary>
+    public static void StartDayTotals()
+    {
+        bool changed = false;
+        foreach (string key in new[] { "DayCost", "DaySell" })
+        {
+            if (!Prefs.HasKey(key))
+            {
+                Prefs.SetInt(key, 0);
+                changed = true;
+            }
+        }
+        if (changed)
+        {
+            Announce();
+        }
     }
 
     private static void Announce() => Changed?.Invoke();

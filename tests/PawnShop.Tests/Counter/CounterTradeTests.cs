@@ -94,7 +94,10 @@ public sealed class CounterTradeTests : IDisposable
         OfferAt(640, 0);
         gp.DealTradeNormal(0);
         Assert.Equal(0, Prefs.GetInt("Money"));
-        Assert.Equal(641, Prefs.GetInt("DayCost"));
+        // A new game's day starts at 0, not at the key's default of 1.
+        Assert.Equal(640, Prefs.GetInt("DayCost"));
+        Assert.Equal(0, Prefs.GetInt("DaySell"));
+        Assert.Equal("收购 -640", TradeNotice.Amount(0, Ledger.LastTrade));
         Assert.Equal(0, DataManager.ItemID[0]);
         Assert.Equal(1, Prefs.GetInt("StoreItemCount"));
         Assert.Equal(1, Prefs.GetInt("PersonCount"));
@@ -115,7 +118,8 @@ public sealed class CounterTradeTests : IDisposable
     {
         OfferAt(100, 0);
         gp.ConButtonClick(false);
-        Assert.False(Prefs.HasKey("Money") || Prefs.HasKey("DaySell") || Prefs.HasKey("DayCost") || Prefs.HasKey("StoreItemChange"));
+        Assert.False(Prefs.HasKey("Money") || Prefs.HasKey("StoreItemChange"));
+        Assert.Equal((0, 0), (Prefs.GetInt("DaySell"), Prefs.GetInt("DayCost")));
         Assert.Equal(-1, DataManager.ItemID[0]);
         Assert.Equal(1, Prefs.GetInt("PersonCount"));
     }
@@ -172,6 +176,10 @@ public sealed class CounterTradeTests : IDisposable
         gp.BargainNum = ask;
         gp.JudgeBargain(1, false);
         Assert.Equal(accepted ? 1150 : 0, Prefs.GetInt("Money"));
+        if (accepted)
+        {
+            Assert.Equal("售出 +1150", TradeNotice.Amount(1, Ledger.LastTrade));
+        }
         if (!accepted)
         {
             Assert.Matches("^第(1[6-9]|20)句$", gp.PersonSay!.Content);

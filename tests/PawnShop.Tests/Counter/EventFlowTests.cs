@@ -98,10 +98,10 @@ public sealed class EventFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(40, 300, 0, 501)]
-    [InlineData(40, 800, 300, 501)]
-    [InlineData(1200, 800, 300, 1)]
-    [InlineData(27, 800, 300, 1)]
+    [InlineData(40, 300, 0, 500)]
+    [InlineData(40, 800, 300, 500)]
+    [InlineData(1200, 800, 300, 0)]
+    [InlineData(27, 800, 300, 0)]
     public void A_money_loss_floors_cash_at_zero_and_counts_in_the_day_only_for_ordinary_events(int id, int cash, int expectedCash, int expectedCost)
     {
         Prefs.SetInt("Money", cash);
@@ -212,7 +212,7 @@ public sealed class EventFlowTests : IDisposable
         gp.CurrentBuy = 1001;
         gp.HalfButtonClick();
         Assert.Equal(100, Prefs.GetInt("Money"));
-        Assert.Equal(501, Prefs.GetInt("DayCost"));
+        Assert.Equal(500, Prefs.GetInt("DayCost"));
         Assert.Equal(0, DataManager.ItemID[0]);
     }
 

@@ -131,8 +131,21 @@ public sealed class EventPoolTests : IDisposable
 
         gc.EventId = 3;
         gc.NowEp = gc.FindEventProp(3);
-        gc.AddNowEvent();
+        var log = new RecordingLogSink();
+        ILogSink before = Log.Sink;
+        Log.Sink = log;
+        try
+        {
+            gc.AddNowEvent();
+        }
+        finally
+        {
+            Log.Sink = before;
+        }
         Assert.Equal("50,", Prefs.GetString("ActiveEvent"));
+        // The saved pool is detail for the log file, not a console line at every visit.
+        Assert.Contains(log.Lines, l => l is (LogLevel.Debug, "50,"));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Info && l.Message == "50,");
 
         gc.EventId = 50;
         gc.NowEp = gc.FindEventProp(50);

@@ -54,7 +54,7 @@ public sealed class ScreenLooksTests : IDisposable
 
     [Theory]
     [InlineData(300, 800, "video_help", true, "库存减少")]
-    [InlineData(500, 500, "video_double", false, "库存增加")]
+    [InlineData(600, 500, "video_double", false, "库存增加")]
     public void The_settlement_shows_a_gain_or_a_loss(int sell, int cost, string look, bool help, string storeCaption)
     {
         Prefs.SetInt("DaySell", sell);
@@ -71,6 +71,19 @@ public sealed class ScreenLooksTests : IDisposable
         Assert.False(p.StoreText.Transform.GetChild(help ? 0 : 1).GameObject.ActiveInHierarchy);
         Assert.Equal(storeCaption, shownCaption.Find("Text")!.GameObject.GetComponent<Text>()!.Content);
         Assert.Equal(help, p.ProfitText!.Transform.GetChild(1).GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(500, 500, false)]
+    [InlineData(501, 500, true)]
+    [InlineData(0, 1, true)]
+    public void Nothing_to_double_on_an_even_day_hides_the_video(int sell, int cost, bool offered)
+    {
+        Prefs.SetInt("DaySell", sell);
+        Prefs.SetInt("DayCost", cost);
+        s.Ui.ShowDayEnd();
+        s.Run.Step();
+        Assert.Equal(offered, s.Screens.Settlement.Video_Image!.GameObject.ActiveInHierarchy);
     }
 
     [Theory]

@@ -31,8 +31,17 @@ public sealed class ConsoleLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        string line = level == LogLevel.Warning ? "[warn] " + message : "[info] " + message;
-        Console.Error.WriteLine(line);
+        string line = level switch
+        {
+            LogLevel.Warning => "[warn] " + message,
+            LogLevel.Debug => "[debug] " + message,
+            _ => "[info] " + message,
+        };
+        // Debug detail is for the file; the console keeps to what a developer watching it needs.
+        if (level != LogLevel.Debug)
+        {
+            Console.Error.WriteLine(line);
+        }
         if (file is null)
         {
             return;

@@ -15,5 +15,7 @@ public static class Log
 
     public static void Info(string message) => sink.Write(LogLevel.Info, message);
 
+    public static void Debug(string message) => sink.Write(LogLevel.Debug, message);
+
     public static void Warning(string message) => sink.Write(LogLevel.Warning, message);
 }

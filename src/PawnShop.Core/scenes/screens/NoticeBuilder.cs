@@ -1,5 +1,6 @@
 using System.Numerics;
 using PawnShop.Platform;
+using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
 
 namespace PawnShop.Scenes.Screens;
@@ -47,6 +48,9 @@ public static class NoticeBuilder
         {
             looks[state] = Look(t, state, text);
         }
+        Transform success = looks["Success"].Transform;
+        Text title = success.Find("Text")!.GameObject.GetComponent<Text>()!;
+        Text amount = Label("Amount", success, new Vector2(70f, -40f), new Vector2(620f, 110f), "", 80f, GoldLight, bold: true);
         moneyIcon = Group("MoneyIcon", t, new Vector2(-340f, 0f), new Vector2(120f, 120f));
         Ornaments.Coin("Coin", moneyIcon.Transform, Vector2.Zero, 110f);
         moneyIcon.SetActive(false);
@@ -66,11 +70,32 @@ public static class NoticeBuilder
                     look.SetActive(name == s);
                 }
                 label.GameObject.SetActive(s == EventReward);
+                if (s == "Success")
+                {
+                    ShowAmount(title, amount, UIControl.instance?.TradeAmount ?? "");
+                }
                 SampleToast(toast.Transform, colors, time);
             }));
         }
         tips.SetActive(false);
         return animator;
+    }
+
+    /// <summary>A trade's amount under a smaller title, or the title alone; labels are written only on a change.</summary>
+    private static void ShowAmount(Text title, Text amount, string text)
+    {
+        bool has = text.Length > 0;
+        if (amount.Content != text)
+        {
+            amount.Content = text;
+        }
+        amount.GameObject.SetActive(has);
+        var at = new Vector3(70f, has ? 46f : 2f, 0f);
+        if (title.Transform.LocalPosition != at)
+        {
+            title.Transform.LocalPosition = at;
+            title.FontSize = has ? 56f : 84f;
+        }
     }
 
     /// <summary>A notice's own face and words, drawn over the plain toast.</summary>

@@ -23,6 +23,7 @@ public static class CommandLine
           --ad-seconds SECONDS  length of the simulated rewarded video (default 5)
           --show-fps            draw the frame rate and the render resolution (developer overlay)
           --report-saves        with script: print a line for every save (for crash tests)
+          --export-ledger FILE  write the account book's trades as CSV (UTF-8) to FILE, then quit
           --help                show this help
           --version             show the version
         """;
@@ -80,6 +81,13 @@ public static class CommandLine
                         return null;
                     }
                     o.DataDir = dir;
+                    break;
+                case "--export-ledger":
+                    if (!Value(args, ref i, a, out string? csv, ref error))
+                    {
+                        return null;
+                    }
+                    o.ExportLedger = csv;
                     break;
                 case "--screenshot":
                     if (!Value(args, ref i, a, out string? shot, ref error))
@@ -177,6 +185,11 @@ public static class CommandLine
         if (o.BenchFrames > 0 && (o.Screenshot != null || o.ScriptFile != null))
         {
             error = "--bench-frames cannot be combined with --screenshot or script";
+            return null;
+        }
+        if (o.ExportLedger != null && (o.ScriptFile != null || o.Screenshot != null || o.BenchFrames > 0 || o.NewGame))
+        {
+            error = "--export-ledger only goes with --data-dir";
             return null;
         }
         if (o.Screenshot != null && o.ScriptFile != null)

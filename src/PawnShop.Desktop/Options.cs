@@ -34,6 +34,9 @@ public sealed class Options
     /// <summary>Draws the frame-rate watch's figures (a developer switch: drawing them costs frames).</summary>
     public bool ShowFps { get; set; }
 
+    /// <summary>Writes the account book's trades to this CSV file and exits.</summary>
+    public string? ExportLedger { get; set; }
+
     /// <summary>Set for <c>script FILE</c>.</summary>
     public string? ScriptFile { get; set; }
 

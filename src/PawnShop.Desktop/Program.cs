@@ -5,6 +5,7 @@ using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Scenes;
 using PawnShop.Shell.Scripts;
+using PawnShop.State;
 
 namespace PawnShop.Desktop;
 
@@ -32,6 +33,11 @@ public static class Program
         }
         try
         {
+            if (o.ExportLedger != null)
+            {
+                SaveSetup.ExportLedger(SaveSetup.PrepareDataDir(o.DataDir), o.ExportLedger, Console.Out);
+                return 0;
+            }
             return o.ScriptFile != null ? RunScript(o) : RunGame(o);
         }
         catch (StartupException e)
@@ -94,7 +100,13 @@ public static class Program
         Log.Sink = logSink;
         // The tables and the save are checked while the window opens; the loading screen needs neither.
         Task content = Task.Run(CheckContent);
-        Task<SqliteSettingsStore> opening = Task.Run(() => SaveSetup.Open(data));
+        BookRecords book = new();
+        Task<SqliteSettingsStore> opening = Task.Run(() =>
+        {
+            SqliteSettingsStore opened = SaveSetup.Open(data);
+            book = SaveSetup.JoinBook(opened);
+            return opened;
+        });
         SqliteSettingsStore? store = null;
         if (o.Seed is int seed)
         {
@@ -115,6 +127,7 @@ public static class Program
             store = Await(opening);
             Await(content);
             Prefs.Store = store;
+            AccountBook.Records = book;
             if (o.BenchFrames > 0)
             {
                 Bench.Run(window, engine, o.BenchFrames, o.BenchScene, firstFrame, Console.Out);
@@ -158,6 +171,7 @@ public static class Program
                 }
             }
             Prefs.Store = new MemorySettingsStore();
+            AccountBook.Records = new BookRecords();
             store?.Dispose();
             if (store is null && opening.IsCompletedSuccessfully)
             {
@@ -218,6 +232,7 @@ public static class Program
             }
             using SqliteSettingsStore store = SaveSetup.Open(data);
             Prefs.Store = store;
+            AccountBook.Records = SaveSetup.JoinBook(store);
             if (o.ReportSaves)
             {
                 SaveReport.Attach(store, Console.Out);

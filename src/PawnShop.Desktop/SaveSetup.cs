@@ -1,5 +1,7 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using PawnShop.Platform;
+using PawnShop.State;
 
 namespace PawnShop.Desktop;
 
@@ -117,6 +119,53 @@ public static class SaveSetup
         {
             throw new StartupException($"the last {store.PendingCount} change(s) could not be saved to {store.FilePath}: {store.SaveFailure}. "
                 + "Progress since the last successful save is lost; free disk space or make the folder writable before playing again.");
+        }
+    }
+
+    /// <summary>
+    /// Joins the account book's tables to the save and returns the book. A book that cannot be read is left as
+    /// it is in the file and an empty one, never written, is used instead: the game itself goes on.
+    /// </summary>
+    public static BookRecords JoinBook(SqliteSettingsStore store)
+    {
+        try
+        {
+            return BookTables.JoinTo(store);
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"Save file {store.FilePath}: the account book cannot be read and is not kept this run: {e.Message}");
+            return new BookRecords { Writable = false };
+        }
+    }
+
+    /// <summary>
+    /// Writes the book's trades of the save in <paramref name="dataDir"/> to a CSV file. Without a save the file
+    /// holds only the header, and no save is created.
+    /// </summary>
+    public static int ExportLedger(string dataDir, string csvPath, TextWriter output)
+    {
+        string save = Path.Combine(dataDir, DataPaths.SaveFileName);
+        BookRecords book = new();
+        SqliteSettingsStore? store = null;
+        try
+        {
+            if (File.Exists(save))
+            {
+                store = Open(dataDir);
+                book = JoinBook(store);
+            }
+            int count = BookExport.Write(csvPath, book);
+            output.WriteLine($"wrote {count} trade(s) to {Path.GetFullPath(csvPath)}");
+            return count;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot write {csvPath}: {e.Message}");
+        }
+        finally
+        {
+            store?.Dispose();
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PawnShop.Platform;
+using PawnShop.State;
 using PawnShop.StoreProbe;
 
 // Writes one "frame" after another to the save file named by the first argument, each frame
@@ -14,6 +15,7 @@ long maxFrames = args.Length > 1 ? long.Parse(args[1], CultureInfo.InvariantCult
 
 Log.Sink = new RecordingLogSink();
 SqliteSettingsStore store = SqliteSettingsStore.Open(args[0]);
+BookRecords book = BookTables.JoinTo(store);
 int frame = store.TryGetInt(FrameKeys.Key(0), out int saved) ? saved : 0;
 Console.WriteLine("open " + frame.ToString(CultureInfo.InvariantCulture));
 Console.Out.Flush();
@@ -31,6 +33,9 @@ for (long n = 0; n < maxFrames && DateTime.UtcNow < deadline; n++)
     store.SetFloat(FrameKeys.FloatKey, frame);
     // A few kilobytes per frame keep pages turning over, so kills also land in checkpoints.
     store.SetString(FrameKeys.PadKey, FrameKeys.Pad(frame));
+    // The account book's rows of the frame go into the same transaction.
+    book.Add(FrameKeys.Trade(frame));
+    book.Add(new BookDay(frame, frame, frame, 0, frame, 1, frame, frame % 18));
     store.Commit();
 }
 store.Dispose();

@@ -11,6 +11,7 @@ namespace PawnShop.Tests;
 internal sealed class FacadeScope : IDisposable
 {
     private readonly ISettingsStore previousStore = Prefs.Store;
+    private readonly PawnShop.State.BookRecords previousBook = PawnShop.State.AccountBook.Records;
     private readonly ITextAssetSource previousAssets = TextAssets.Source;
     private readonly IClock previousClock = GameClock.Current;
     private readonly IHostActivity? previousActivity = HostPlayer.CurrentActivity;
@@ -19,6 +20,7 @@ internal sealed class FacadeScope : IDisposable
     public FacadeScope(ITextAssetSource? assets = null, IClock? clock = null, IHostActivity? host = null)
     {
         Prefs.Store = new MemorySettingsStore();
+        PawnShop.State.AccountBook.Records = new PawnShop.State.BookRecords();
         if (assets != null)
         {
             TextAssets.Source = assets;
@@ -51,6 +53,7 @@ internal sealed class FacadeScope : IDisposable
     {
         Run.Dispose();
         Prefs.Store = previousStore;
+        PawnShop.State.AccountBook.Records = previousBook;
         TextAssets.Source = previousAssets;
         GameClock.Current = previousClock;
         HostPlayer.CurrentActivity = previousActivity;

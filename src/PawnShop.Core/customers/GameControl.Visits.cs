@@ -37,6 +37,7 @@ public sealed partial class GameControl
     public void RandomEvent()
     {
         TopPanel.instance?.MoveProcess();
+        AccountBook.BeginVisit();
         Visit = VisitPlanner.Plan(DataManager.DayCount, DataManager.PersonCount, DataManager.GuideNum, PersonRepeat, Draws);
         DataManager.EventCode = Visit.Kind;
         DataManager.isBargain = Visit.Haggled;
@@ -203,6 +204,7 @@ public sealed partial class GameControl
             }
         }
 
+        BookVisit(AnimationType, DataManager.PersonCount);
         PersonCount = DataManager.PersonCount + 1;
         Prefs.SetInt("PersonCount", PersonCount);
 

@@ -102,6 +102,8 @@ public sealed class SettlementPanel : Component
             StartCoroutine(LevelUp(e, level, LevelCircle?.FillAmount ?? ring));
         }
         AddExpText?.Content = Utils.MoneyCountW(MoneyMath.Add(DayCost, DaySell));
+        AccountBook.RecordDay(new BookDay(DataManager.DayCount, DaySell, DayCost, Profit, MoneyMath.Add(DaySell, DayCost),
+            DataManager.NowLevel, DataManager.Money, DataManager.StoreItemCount));
         ResetDay();
     }
 

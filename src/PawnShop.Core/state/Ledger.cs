@@ -16,6 +16,9 @@ public static class Ledger
     /// <summary>The last sale (positive) or purchase for the warehouse (negative), for the trade notice; 0 before any.</summary>
     public static int LastTrade { get; private set; }
 
+    /// <summary>Raised by sales, purchases and event money (the account book prices visits by it).</summary>
+    public static event Action<LedgerMove>? Moved;
+
     /// <summary>A sale: money up, then the day's sales up. <paramref name="between"/> runs after the money is written.</summary>
     public static void Sale(int amount, Action? between = null)
     {
@@ -23,6 +26,7 @@ public static class Ledger
         between?.Invoke();
         Prefs.SetInt("DaySell", MoneyMath.Add(DataManager.DaySell, amount));
         LastTrade = amount;
+        Moved?.Invoke(new LedgerMove(amount, amount, 0));
         Announce();
     }
 
@@ -32,6 +36,7 @@ public static class Ledger
         Prefs.SetInt("Money", MoneyMath.Sub(DataManager.Money, amount));
         Prefs.SetInt("DayCost", MoneyMath.Add(DataManager.DayCost, amount));
         LastTrade = -amount;
+        Moved?.Invoke(new LedgerMove(MoneyMath.Sub(0, amount), 0, amount));
         Announce();
     }
 
@@ -68,8 +73,10 @@ public static class Ledger
         {
             Prefs.SetInt("DayCost", MoneyMath.Add(DataManager.DayCost, addCost));
         }
-        int next = MoneyMath.Add(DataManager.Money, change);
+        int before = DataManager.Money;
+        int next = MoneyMath.Add(before, change);
         Prefs.SetInt("Money", next < 0 ? 0 : next);
+        Moved?.Invoke(new LedgerMove(MoneyMath.Sub(next < 0 ? 0 : next, before), addSell, addCost));
         Announce();
     }
 

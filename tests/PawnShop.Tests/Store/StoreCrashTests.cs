@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using PawnShop.Platform;
+using PawnShop.State;
 using PawnShop.StoreProbe;
 
 namespace PawnShop.Tests.Store;
 
 /// <summary>
 /// A real process writing frames to a save file is killed at random moments; the file must always
-/// open and hold exactly one whole committed frame, never a part of one and never an older one.
+/// open and hold exactly one whole committed frame, never a part of one and never an older one; the account
+/// book's rows of each frame land with its keys.
 /// </summary>
 public sealed class StoreCrashTests : IDisposable
 {
@@ -73,9 +75,11 @@ public sealed class StoreCrashTests : IDisposable
     private static int ReadWholeFrame(string save, int round)
     {
         using SqliteSettingsStore store = SqliteSettingsStore.Open(save);
+        BookRecords book = BookTables.JoinTo(store);
         if (!store.HasKey(FrameKeys.Key(0)))
         {
             Assert.Empty(store.Keys);
+            Assert.Empty(book.Trades);
             return 0;
         }
         Assert.True(store.TryGetInt(FrameKeys.Key(0), out int frame));
@@ -88,6 +92,9 @@ public sealed class StoreCrashTests : IDisposable
             $"round {round}: text {text} but frame {frame}");
         Assert.True(store.TryGetFloat(FrameKeys.FloatKey, out float f) && f == frame, $"round {round}: float {f} but frame {frame}");
         Assert.True(store.TryGetString(FrameKeys.PadKey, out string pad) && pad == FrameKeys.Pad(frame), $"round {round}: pad does not match frame {frame}");
+        Assert.True(book.Trades.Count == frame, $"round {round}: {book.Trades.Count} book trades but frame {frame}");
+        Assert.True(book.Days.Count == frame && book.Days[^1].Day == frame, $"round {round}: {book.Days.Count} book days but frame {frame}");
+        Assert.Equal(FrameKeys.Trade(frame), book.Trades[^1]);
         return frame;
     }
 

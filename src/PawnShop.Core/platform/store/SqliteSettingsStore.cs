@@ -27,6 +27,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteParameter keyParam;
     private readonly SqliteParameter kindParam;
     private readonly SqliteParameter valueParam;
+    private readonly List<IJoinedTables> joined = new();
     private bool commitFailing;
     private string? failure;
     private bool disposed;
@@ -186,7 +187,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void Commit()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (pending.Count == 0)
+        if (pending.Count == 0 && !joined.Exists(j => j.HasPending))
         {
             return;
         }
@@ -202,6 +203,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         if (error is null)
         {
             pending.Clear();
+            joined.ForEach(j => j.Saved());
             failure = null;
             if (commitFailing)
             {
@@ -254,6 +256,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                     };
                     upsert.ExecuteNonQuery();
                 }
+                joined.ForEach(j => j.Write(connection, tx));
                 tx.Commit();
             }
             return null;
@@ -266,6 +269,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             upsert.Transaction = null;
         }
+    }
+
+    /// <summary>Adds tables of their own to this save; their rows are committed with the keys from now on.</summary>
+    public void Join(IJoinedTables tables)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        tables.Open(connection);
+        joined.Add(tables);
     }
 
     /// <summary>Saves what is pending and releases the file, so it can be moved or copied.</summary>

@@ -19,24 +19,28 @@ public sealed class DayBot : IDisposable
     private readonly HeadlessRunner run = new();
     private readonly SeededRandom choose;
     private readonly ISettingsStore previousStore = Prefs.Store;
+    private readonly BookRecords previousBook = AccountBook.Records;
     private readonly IClock previousClock = GameClock.Current;
     private readonly FakeClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0));
     private readonly DesktopHost host;
     private int lastVisitKey = -1;
     private bool started;
 
-    public DayBot(int seed, bool haggle, bool events, bool assists)
+    public DayBot(int seed, bool haggle, bool events, bool assists, ISettingsStore? store = null, BookRecords? book = null)
     {
         choose = new SeededRandom(seed);
         Haggle = haggle;
         Events = events;
         Assists = assists;
-        Prefs.Store = new MemorySettingsStore();
+        Prefs.Store = store ?? new MemorySettingsStore();
+        AccountBook.Records = book ?? new BookRecords();
         GameClock.Current = clock;
         GameRandom.Seed(seed);
         host = new DesktopHost(null, rewardSeconds: 0.5f);
         GameScenes.Boot(run.Engine, host, hasAds: true);
     }
+
+    public Engine Engine => run.Engine;
 
     public bool Haggle { get; }
 
@@ -58,6 +62,7 @@ public sealed class DayBot : IDisposable
     {
         run.Dispose();
         Prefs.Store = previousStore;
+        AccountBook.Records = previousBook;
         GameClock.Current = previousClock;
         HostPlayer.CurrentActivity = null;
         HostPlayer.HasAds = true;

@@ -134,10 +134,11 @@ public sealed class PersonControl : Component
         {
             DayNightControl.instance?.ChangeNight();
         }
-        if (PersonCount >= 6)
+        if (DayClose.IsDayOver(PersonCount))
         {
+            // The saved count stays at six until the settlement closes the day in one frame: a game quit while
+            // the last customer walks out then opens on the day's end, not on a replay of the day.
             PersonCount = 0;
-            Prefs.SetInt("PersonCount", 0);
         }
         if (PersonCount != 0)
         {

@@ -7,7 +7,6 @@ using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;
-using PawnShop.Storage;
 
 namespace PawnShop.Day;
 
@@ -62,7 +61,7 @@ public sealed class SettlementPanel : Component
         ShowChild(StoreText, 1, c < 0);
         StoreText?.Content = Math.Abs((long)c).ToString(CultureInfo.InvariantCulture);
 
-        Profit = MoneyMath.Sub(DaySell, DayCost);
+        Profit = DayClose.Profit(DaySell, DayCost);
         int level = DataManager.NowLevel;
         NowLevelText?.Content = level.ToString(CultureInfo.InvariantCulture);
         if (Profit < 0)
@@ -73,7 +72,7 @@ public sealed class SettlementPanel : Component
             if (HelpNum != null)
             {
                 HelpNum.GameObject.SetActive(true);
-                HelpNum.Content = string.Format(CultureInfo.InvariantCulture, "+{0}", TopPanel.Bonus());
+                HelpNum.Content = string.Format(CultureInfo.InvariantCulture, "+{0}", DayClose.HelpAmount(DataManager.DecorationLevel));
             }
         }
         else
@@ -86,12 +85,18 @@ public sealed class SettlementPanel : Component
         ProfitText?.Content = Utils.MoneyCountW(Profit);
         // A day that came out even has nothing to double: the video is not offered.
         Video_Image?.GameObject.SetActive(Profit != 0);
+        AddExpText?.Content = Utils.MoneyCountW(DayClose.Turnover(DaySell, DayCost));
 
-        int e = MoneyMath.Add(MoneyMath.Add(DataManager.BeforeExp, DaySell), DayCost);
         float ring = DataManager.LevelFillAmount;
         LevelCircle?.FillAmount = ring;
         isLevelUp = false;
-        Prefs.SetInt("BeforeLevel", level);
+        if (!DayClose.IsDayOver(DataManager.PersonCount))
+        {
+            // Shown again, or before the day's visits are done: a day is closed once, so nothing is added.
+            Log.Warning($"settlement shown at visit {DataManager.PersonCount} of day {DataManager.DayCount}; the day is not closed again");
+            return;
+        }
+        int e = DayClose.Experience(DataManager.BeforeExp, DaySell, DayCost);
         ReturnLevel(e);
         if (isLevelUp && DataManager.DayCount != 1)
         {
@@ -99,47 +104,15 @@ public sealed class SettlementPanel : Component
         }
         if (IsActiveAndEnabled)
         {
-            StartCoroutine(LevelUp(e, level, LevelCircle?.FillAmount ?? ring));
+            StartCoroutine(LevelUp(e, level, ring));
         }
-        AddExpText?.Content = Utils.MoneyCountW(MoneyMath.Add(DayCost, DaySell));
-        AccountBook.RecordDay(new BookDay(DataManager.DayCount, DaySell, DayCost, Profit, MoneyMath.Add(DaySell, DayCost),
+        AccountBook.RecordDay(new BookDay(DataManager.DayCount, DaySell, DayCost, Profit, DayClose.Turnover(DaySell, DayCost),
             DataManager.NowLevel, DataManager.Money, DataManager.StoreItemCount));
         ResetDay();
     }
 
-    public void ReturnLevel(int NowExp)
-    {
-        while (NowExp != 0)
-        {
-            int level = DataManager.NowLevel;
-            if (!TryNeed(level, out int need))
-            {
-                // The table ends here: the shop stays at this level and keeps the progress it has.
-                Log.Warning($"Exp has no line for level {level}; the level stays");
-                Prefs.SetInt("BeforeExp", NowExp);
-                Prefs.SetFloat("LevelFillAmount", 1f);
-                return;
-            }
-            if (NowExp <= need)
-            {
-                int rest = NowExp % need;
-                Prefs.SetInt("BeforeExp", rest);
-                Prefs.SetFloat("LevelFillAmount", (float)rest / need);
-                return;
-            }
-            isLevelUp = level + 1 < 16;
-            Prefs.SetInt("NowLevel", level + 1);
-            NowExp -= need;
-        }
-    }
-
-    private bool TryNeed(int level, out int need)
-    {
-        need = 0;
-        return level >= 0 && level < Exp.Length
-            && int.TryParse(Exp[level].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out need)
-            && need > 0;
-    }
+    /// <summary>Writes the level before the day, then spends the experience on levels and progress.</summary>
+    public void ReturnLevel(int NowExp) => isLevelUp = DayClose.WriteLevels(Exp, NowExp).LevelUp;
 
     public IEnumerator LevelUp(int NowExp, int Level, float fillamount)
     {
@@ -148,34 +121,23 @@ public sealed class SettlementPanel : Component
             Log.Info("无需协程升级");
             yield break;
         }
-        float f = DataManager.LevelFillAmount + (DataManager.NowLevel - Level) - fillamount;
-        float fill = fillamount;
-        while (f > 0f)
+        foreach ((float fill, int shown) in DayClose.Ring(fillamount, Level, DataManager.LevelFillAmount, DataManager.NowLevel))
         {
-            float step = f > 0.02f ? 0.02f : f;
-            fill += step;
-            f -= step;
-            // A step that crosses the top carries its rest into the next level, so the ring ends where the
-            // stored progress says instead of losing a rounding step at each level.
-            if (fill >= 1f - 1e-4f)
+            if (shown != Level)
             {
-                Level++;
-                fill = Math.Max(0f, fill - 1f);
+                Level = shown;
                 NowLevelText?.Content = Level.ToString(CultureInfo.InvariantCulture);
             }
             LevelCircle?.FillAmount = fill;
-            yield return new WaitSeconds(0.02f);
+            yield return new WaitSeconds(DayClose.RingStepSeconds);
         }
     }
 
     public void ResetDay()
     {
-        // The day stops at the int limit rather than wrapping to a negative day.
-        Prefs.SetInt("DayCount", PawnShop.Common.MoneyMath.Add(DataManager.DayCount, 1));
+        DayClose.StartNextDay();
         TopPanel.instance?.RefreshOthers();
         GameControl.instance?.RefreshActiveList();
-        Ledger.ResetDayTotals();
-        Warehouse.ResetDayChange();
     }
 
     public void DoubleVideoClick()
@@ -187,7 +149,7 @@ public sealed class SettlementPanel : Component
     public void DoubleReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "SettlementPanel_doubleProfit_success", "2");
-        int add = Profit <= 0 ? TopPanel.Bonus() : Profit;
+        int add = DayClose.VideoReward(Profit, DataManager.DecorationLevel);
         Ledger.Credit(add);
         NextDay();
     }

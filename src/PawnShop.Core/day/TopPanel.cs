@@ -176,11 +176,7 @@ public sealed class TopPanel : Signton<TopPanel>
     }
 
     /// <summary>The money reward of the bar and of a loss day: 1000, or 1000 per decoration level plus 2000.</summary>
-    public static int Bonus()
-    {
-        int deco = DataManager.DecorationLevel;
-        return deco == 0 ? 1000 : MoneyMath.Add(deco * 1000, 2000);
-    }
+    public static int Bonus() => DayClose.HelpAmount(DataManager.DecorationLevel);
 
     protected override void OnFixedStep()
     {

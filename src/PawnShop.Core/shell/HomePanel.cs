@@ -1,6 +1,8 @@
 using PawnShop.Customers;
+using PawnShop.Day;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.State;
 
 namespace PawnShop.Shell;
 
@@ -14,6 +16,12 @@ public sealed class HomePanel : Component
     {
         AudioControl.instance?.PlayButtonSound();
         UIControl.instance?.GameStart();
+        if (DayClose.IsDayOver(DataManager.PersonCount))
+        {
+            // The last customer had left when the game was closed: the day's end comes before any new visit.
+            UIControl.instance?.ShowDayEnd();
+            return;
+        }
         GameControl.instance?.RandomEvent();
     }
 }

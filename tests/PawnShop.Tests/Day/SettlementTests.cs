@@ -38,6 +38,8 @@ public sealed class SettlementTests : IDisposable
         Prefs.SetInt("DayCost", cost);
         Prefs.SetInt("NowLevel", level);
         Prefs.SetInt("DayCount", day);
+        // The last customer has left: the day's six visits are done.
+        Prefs.SetInt("PersonCount", 6);
         panel.GameObject.SetActive(true);
     }
 
@@ -67,6 +69,7 @@ public sealed class SettlementTests : IDisposable
         Assert.Equal(0, Prefs.GetInt("DaySell"));
         Assert.Equal(0, Prefs.GetInt("DayCost"));
         Assert.Equal(0, Prefs.GetInt("StoreItemChange"));
+        Assert.Equal(0, Prefs.GetInt("PersonCount"));
         Assert.Equal(-500, panel.Profit);
         Assert.Equal("+1000", panel.HelpNum!.Content);
         Assert.Equal(panel.Help, panel.Video_Image!.Sprite);
@@ -111,5 +114,19 @@ public sealed class SettlementTests : IDisposable
         Day(0, 0.4f, 0, 0);
         Assert.False(Prefs.HasKey("LevelFillAmount") && Prefs.GetFloat("LevelFillAmount") != 0.4f);
         Assert.Equal(1, Prefs.GetInt("NowLevel"));
+    }
+
+    [Fact]
+    public void A_day_is_closed_once_however_often_the_screen_shows()
+    {
+        Day(0, 0f, 500, 200);
+        Assert.Equal(3, Prefs.GetInt("DayCount"));
+        Assert.Equal(700, Prefs.GetInt("BeforeExp"));
+        panel.GameObject.SetActive(false);
+        Prefs.SetInt("DaySell", 400);
+        panel.GameObject.SetActive(true);
+        Assert.Equal(3, Prefs.GetInt("DayCount"));
+        Assert.Equal(700, Prefs.GetInt("BeforeExp"));
+        Assert.Equal(400, Prefs.GetInt("DaySell"));
     }
 }

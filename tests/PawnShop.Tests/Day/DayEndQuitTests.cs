@@ -1,0 +1,231 @@
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Scenes;
+using PawnShop.State;
+using PawnShop.Tests.Store;
+
+namespace PawnShop.Tests.Day;
+
+/// <summary>
+/// The game is quit or killed at each moment of a day's last visit, against the real save file; the next start must
+/// neither replay a visit nor add a seventh, and the day must be settled exactly once.
+/// </summary>
+public sealed class DayEndQuitTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly ISettingsStore previousStore = Prefs.Store;
+    private readonly ILogSink previousSink = Log.Sink;
+    private readonly IHostActivity? previousActivity = HostPlayer.CurrentActivity;
+    private readonly bool previousHasAds = HostPlayer.HasAds;
+
+    public DayEndQuitTests() => Log.Sink = new RecordingLogSink();
+
+    public void Dispose()
+    {
+        Prefs.Store = previousStore;
+        Log.Sink = previousSink;
+        HostPlayer.CurrentActivity = previousActivity;
+        HostPlayer.HasAds = previousHasAds;
+        folder.Dispose();
+    }
+
+    public enum Phase
+    {
+        AtTheCounter,
+        JustAfterTheOutcome,
+        ReactingToTheOutcome,
+        WalkingOut,
+        AboutToLeave,
+        SettlementShown,
+        NextDayFading,
+        NextDaysFirstCustomer,
+        HomeAfterTheSettlement,
+    }
+
+    public static TheoryData<Phase, bool> Moments()
+    {
+        var data = new TheoryData<Phase, bool>();
+        foreach (Phase p in Enum.GetValues<Phase>())
+        {
+            data.Add(p, false);
+            data.Add(p, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void The_next_start_neither_replays_nor_adds_a_visit_and_settles_the_day_once(Phase phase, bool kill)
+    {
+        string save = folder.File("first.db");
+        using (SqliteSettingsStore setup = SqliteSettingsStore.Open(save))
+        {
+            // Day 3's last customer is about to come (the same day the settlement script plays).
+            setup.SetInt("DayCount", 3);
+            setup.SetInt("PersonCount", 5);
+            setup.SetInt("UnLoopEvent0", 1);
+            setup.SetInt("NowLevel", 1);
+            setup.SetInt("BeforeExp", 100);
+            setup.SetFloat("LevelFillAmount", 0.6667f);
+            setup.SetInt("DaySell", 300);
+            setup.SetInt("DayCost", 200);
+            setup.SetInt("Money", 5000);
+        }
+
+        string next = save;
+        using (var first = new Session(save))
+        {
+            first.Start();
+            first.WaitFor("RefuseButton");
+            switch (phase)
+            {
+                case Phase.AtTheCounter:
+                    break;
+                case Phase.JustAfterTheOutcome:
+                    first.Tap("RefuseButton");
+                    first.Run(0.1f);
+                    break;
+                case Phase.ReactingToTheOutcome:
+                    first.Tap("RefuseButton");
+                    first.Run(1.4f);
+                    break;
+                case Phase.WalkingOut:
+                    first.Tap("RefuseButton");
+                    first.Run(2.5f);
+                    break;
+                case Phase.AboutToLeave:
+                    first.Tap("RefuseButton");
+                    first.Run(3.45f);
+                    break;
+                default:
+                    first.Tap("RefuseButton");
+                    first.WaitFor("NextDayButton");
+                    first.CloseShowcase();
+                    if (phase == Phase.NextDayFading)
+                    {
+                        first.Tap("NextDayButton");
+                        first.Run(1f);
+                    }
+                    else if (phase == Phase.NextDaysFirstCustomer)
+                    {
+                        first.Tap("NextDayButton");
+                        first.WaitFor("RefuseButton", "Button_Empty");
+                    }
+                    else if (phase == Phase.HomeAfterTheSettlement)
+                    {
+                        first.Tap("HomeButton");
+                        first.Run(0.5f);
+                    }
+                    break;
+            }
+            if (kill)
+            {
+                // What a killed game leaves: the file as the last finished frame wrote it.
+                next = folder.File("killed.db");
+                foreach (string suffix in new[] { "", "-wal", "-shm" })
+                {
+                    if (File.Exists(save + suffix))
+                    {
+                        File.Copy(save + suffix, next + suffix, overwrite: true);
+                    }
+                }
+            }
+        }
+
+        using var second = new Session(next);
+        second.Start();
+        bool beforeOutcome = phase == Phase.AtTheCounter;
+        if (phase == Phase.NextDaysFirstCustomer)
+        {
+            // That customer had not been served: he is the first visit of day 4 again.
+            second.WaitFor("RefuseButton", "Button_Empty");
+            AssertDayFourBegun();
+            return;
+        }
+        if (beforeOutcome)
+        {
+            second.WaitFor("RefuseButton");
+            Assert.Equal((3, 5), (DataManager.DayCount, DataManager.PersonCount));
+            return;
+        }
+        bool settledBefore = phase >= Phase.SettlementShown;
+        if (!settledBefore)
+        {
+            // The day ended while the game was away: its settlement comes first, and closes it.
+            second.WaitFor("NextDayButton");
+            second.CloseShowcase();
+        }
+        AssertSettledOnce();
+        if (!settledBefore)
+        {
+            second.Tap("NextDayButton");
+        }
+        second.WaitFor("RefuseButton", "Button_Empty");
+        AssertDayFourBegun();
+    }
+
+    private static void AssertSettledOnce()
+    {
+        Assert.Equal(4, DataManager.DayCount);
+        Assert.Equal(0, DataManager.PersonCount);
+        Assert.Equal((0, 0), (DataManager.DaySell, DataManager.DayCost));
+        Assert.Equal((2, 450, 1), (DataManager.NowLevel, DataManager.BeforeExp, DataManager.BeforeLevel));
+        Assert.Equal(5000, DataManager.Money);
+    }
+
+    private static void AssertDayFourBegun()
+    {
+        Assert.Equal((4, 0), (DataManager.DayCount, DataManager.PersonCount));
+        Assert.Equal((2, 450), (DataManager.NowLevel, DataManager.BeforeExp));
+        Assert.Equal(5000, DataManager.Money);
+    }
+
+    /// <summary>One run of the game on a save file, from the loading scene to quitting.</summary>
+    private sealed class Session : IDisposable
+    {
+        private readonly HeadlessRunner run = new();
+        private readonly SqliteSettingsStore store;
+
+        public Session(string save)
+        {
+            store = SqliteSettingsStore.Open(save);
+            Prefs.Store = store;
+            GameRandom.Seed(3);
+        }
+
+        public void Start()
+        {
+            GameScenes.Boot(run.Engine, new DesktopHost(null, rewardSeconds: 0.5f), hasAds: false);
+            WaitFor("StartButton");
+            Tap("StartButton");
+        }
+
+        public void Run(float seconds) => run.RunFor(seconds);
+
+        /// <summary>The level-up opens the new-item showcase over the settlement; a player closes it.</summary>
+        public void CloseShowcase()
+        {
+            WaitFor("NewItemCloseButton");
+            Tap("NewItemCloseButton");
+        }
+
+        public void WaitFor(params string[] names) =>
+            Assert.True(run.RunUntil(() => names.Any(n => Shown(n) != null), 30f), $"none of {string.Join(", ", names)} appeared");
+
+        public void Tap(string name)
+        {
+            GameObject? obj = Shown(name);
+            Assert.True(obj != null, $"{name} is not shown");
+            run.TapUi(obj!);
+            run.Step();
+        }
+
+        private GameObject? Shown(string name) => run.Engine.FindAll(name, includeHidden: true).FirstOrDefault(o => o.ActiveInHierarchy);
+
+        public void Dispose()
+        {
+            run.Dispose();
+            store.Dispose();
+        }
+    }
+}

@@ -176,6 +176,8 @@ public sealed class GameWindow : IDisposable
         Key(KeyboardKey.One, GameKey.Digit1);
         Key(KeyboardKey.Two, GameKey.Digit2);
         Key(KeyboardKey.Three, GameKey.Digit3);
+        Key(KeyboardKey.B, GameKey.B);
+        Key(KeyboardKey.S, GameKey.S);
     }
 
     private void Key(KeyboardKey key, GameKey game)

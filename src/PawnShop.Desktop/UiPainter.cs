@@ -19,6 +19,7 @@ public sealed class UiPainter
 
     private readonly GlyphAtlas atlas;
     private readonly ShapePainter shapes;
+    private readonly ChartPainter charts;
     private readonly List<Canvas> canvases = new();
     private readonly Dictionary<Text, TextLayout> layouts = new();
     private readonly List<Text> stale = new();
@@ -36,6 +37,7 @@ public sealed class UiPainter
     {
         this.atlas = atlas;
         shapes = new ShapePainter(atlas);
+        charts = new ChartPainter(atlas, shapes);
     }
 
     public ShapePainter Shapes => shapes;
@@ -143,6 +145,9 @@ public sealed class UiPainter
                 case Text text:
                     DrawText(text, drawCenter, size, scale, shade);
                     break;
+                case LineChart chart:
+                    DrawChart(chart, drawCenter, size, scale, shade);
+                    break;
             }
         }
         IReadOnlyList<Transform> children = obj.Transform.Children;
@@ -184,6 +189,15 @@ public sealed class UiPainter
                 hash.Add(text.Alignment);
                 hash.Add(text.LineSpacing);
                 hash.Add(text.Color);
+                break;
+            case LineChart chart:
+                hash.Add(4);
+                hash.Add(chart);
+                hash.Add(chart.Version);
+                hash.Add(chart.Color);
+                hash.Add(chart.Area);
+                hash.Add(chart.MarkColor);
+                hash.Add(chart.Thickness);
                 break;
             default:
                 return;
@@ -246,6 +260,10 @@ public sealed class UiPainter
                 Span<Vector2> t = [new(tl.X + w / 2f, tl.Y), new(tl.X + w, tl.Y + h), new(tl.X, tl.Y + h)];
                 shapes.Polygon(t, rc);
                 break;
+            case "TriangleDown":
+                Span<Vector2> td = [new(tl.X, tl.Y), new(tl.X + w, tl.Y), new(tl.X + w / 2f, tl.Y + h)];
+                shapes.Polygon(td, rc);
+                break;
             default:
                 if (unknownSprites.Add(img.Sprite))
                 {
@@ -254,6 +272,16 @@ public sealed class UiPainter
                 shapes.RoundedRect(tl.X, tl.Y, w, h, img.CornerRadius * map.Scale, rc);
                 break;
         }
+    }
+
+    private void DrawChart(LineChart chart, Vector2 center, Vector2 size, Vector2 scale, float shade)
+    {
+        if (chart.Color.A <= 0.001f || size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
+        Vector2 tl = map.ToFrame(center + new Vector2(-size.X / 2f, size.Y / 2f));
+        charts.Draw(chart, tl.X, tl.Y, size.X * map.Scale, size.Y * map.Scale, map.Scale * MathF.Min(scale.X, scale.Y), shade);
     }
 
     private void DrawRect(Vector2 center, Vector2 size, Color color, float radius)

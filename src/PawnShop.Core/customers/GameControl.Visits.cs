@@ -246,7 +246,7 @@ public sealed partial class GameControl
 
     public void EixtDetection()
     {
-        if (Engine.Input.BackDown)
+        if (Engine.Input.BackDown && !PopupTakesBack)
         {
             if (CountDown0 != 0f)
             {

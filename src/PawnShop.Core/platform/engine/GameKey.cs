@@ -12,4 +12,6 @@ public enum GameKey
     Digit1,
     Digit2,
     Digit3,
+    B,
+    S,
 }

@@ -43,7 +43,7 @@ public sealed class GameScreens
         SettlementPanel settlement = SettlementPanelBuilder.Build(canvas);
         GameObject store = PlaceholderScreens.Store(canvas);
         GameObject polish = PlaceholderScreens.Polish(canvas);
-        GameObject stock = PlaceholderScreens.Stock(canvas);
+        GameObject stock = StockPanelBuilder.Build(canvas).GameObject;
         GameObject spread = PlaceholderScreens.Spread(canvas);
         GameObject decoration = PlaceholderScreens.Decoration(canvas);
         GameObject sign = PlaceholderScreens.Sign(canvas);

@@ -37,9 +37,6 @@ public static class PlaceholderScreens
         return screen;
     }
 
-    public static GameObject Stock(Transform canvas) =>
-        Titled("Stock_Panel", canvas, "股市", "行情稍后开放", StockCloseButton, full: false, self => self.SetActive(false));
-
     public static GameObject Spread(Transform canvas) =>
         Titled("Spread_Panel", canvas, "分店", "分店筹备中", SpreadCloseButton, full: false, _ => UIControl.instance?.ShowSpread(false), sound: true);
 

@@ -289,8 +289,10 @@ public sealed class ScriptRunner : IDisposable
             case "1": input.PressKey(GameKey.Digit1); break;
             case "2": input.PressKey(GameKey.Digit2); break;
             case "3": input.PressKey(GameKey.Digit3); break;
+            case "b": input.PressKey(GameKey.B); break;
+            case "s": input.PressKey(GameKey.S); break;
             default:
-                return $"unknown key '{name}' (back, left, right, up, down, enter, space, 1, 2, 3)";
+                return $"unknown key '{name}' (back, left, right, up, down, enter, space, 1, 2, 3, b, s)";
         }
         host.Frame(FrameSeconds);
         return null;

@@ -1,0 +1,78 @@
+using System.Globalization;
+using PawnShop.Common;
+using PawnShop.Data;
+
+namespace PawnShop.Business;
+
+/// <summary>
+/// The branch shop's numbers: the level (0..99, clamped on reading), income accrued since the last collection
+/// (64-bit, within [0, cap]; a stamp later than now counts as now), the coin pile and the video upgrade's rest.
+/// </summary>
+public static class SpreadRules
+{
+    public const int Levels = 100;
+    public const int MaxLevel = Levels - 1;
+    public const long RestSeconds = 1800;
+    public const float RefreshSeconds = 20f;
+    public const int FullPile = 12;
+
+    public static int ClampLevel(int saved) => Math.Clamp(saved, 0, MaxLevel);
+
+    /// <summary>The row of a level, within the table whatever the level says.</summary>
+    public static SpreadInfo Row(IReadOnlyList<SpreadInfo> table, int level) =>
+        table.Count == 0 ? default : table[Math.Clamp(level, 0, table.Count - 1)];
+
+    /// <summary>Money earned over <paramref name="seconds"/> at <paramref name="ratePerHour"/>, fraction cut off, within [0, cap].</summary>
+    public static int Accrued(long seconds, int ratePerHour, int cap)
+    {
+        if (seconds <= 0 || ratePerHour <= 0 || cap <= 0)
+        {
+            return 0;
+        }
+        Int128 earned = (Int128)seconds * ratePerHour / 3600;
+        return earned >= cap ? cap : (int)earned;
+    }
+
+    /// <summary>Income waiting at <paramref name="now"/> since the saved stamp; false when no readable stamp is saved.</summary>
+    public static bool TryAccrued(string revenueTime, long now, int ratePerHour, int cap, out int amount)
+    {
+        amount = 0;
+        if (!WallClock.TryParse(revenueTime, out long stamp))
+        {
+            return false;
+        }
+        amount = Accrued(WallClock.ElapsedSeconds(stamp, now), ratePerHour, cap);
+        return true;
+    }
+
+    /// <summary>
+    /// The coins shown when the screen opens: a full pile at the cap, otherwise a share of ten by how full the
+    /// branch is, unless a pile from the last showing is still there.
+    /// </summary>
+    public static int CoinsOnShow(int current, int cap, int previous)
+    {
+        if (cap > 0 && current >= cap)
+        {
+            return FullPile;
+        }
+        if (previous != 0)
+        {
+            return previous;
+        }
+        return cap > 0 ? (int)((float)current / cap * 10f) : 0;
+    }
+
+    /// <summary>Coins drawn for a count: the pile holds at most <see cref="FullPile"/>.</summary>
+    public static int CoinsShown(int count) => Math.Clamp(count, 0, FullPile);
+
+    /// <summary>Seconds left of the video upgrade's rest; 0 when none is saved or it is over.</summary>
+    public static long RestLeft(string countTime, long now) =>
+        WallClock.TryParse(countTime, out long stamp) ? WallClock.RemainingSeconds(stamp, now, RestSeconds) : 0;
+
+    /// <summary>The countdown as minutes and seconds.</summary>
+    public static string Countdown(long seconds)
+    {
+        long s = Math.Max(0, seconds);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60);
+    }
+}

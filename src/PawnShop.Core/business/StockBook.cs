@@ -1,0 +1,156 @@
+using PawnShop.Platform;
+using PawnShop.State;
+
+namespace PawnShop.Business;
+
+/// <summary>
+/// The market's saved arrays read into one place, always 15 long whatever length was stored, with the two
+/// operations that change prices and listings: the update after a visit and the opening of the market. Trades
+/// change only shares and costs (<see cref="SaveHoldings"/>), never prices.
+/// </summary>
+public sealed class StockBook
+{
+    public int[] Base { get; } = new int[StockRules.Stocks];
+    public float[] Price { get; } = new float[StockRules.Stocks];
+    public int[] Shares { get; } = new int[StockRules.Stocks];
+    public int[] Cost { get; } = new int[StockRules.Stocks];
+    public int[] Trend { get; } = new int[StockRules.Stocks];
+    public int[] Arrow { get; } = new int[StockRules.Stocks];
+    public int Round { get; set; }
+    public StockHistory History { get; } = new();
+
+    public static StockBook Load()
+    {
+        var b = new StockBook();
+        Copy(DataManager.StockBaseValue, b.Base);
+        Copy(DataManager.StockCurValue, b.Price);
+        Copy(DataManager.StocksNum, b.Shares);
+        Copy(DataManager.StockCostValue, b.Cost);
+        Copy(DataManager.StockState, b.Trend);
+        Copy(DataManager.StockArrow, b.Arrow);
+        b.Round = DataManager.Round;
+        b.History.Load();
+        for (int i = 0; i < StockRules.Stocks; i++)
+        {
+            // Saved values from outside the game's range are brought back into it.
+            b.Shares[i] = Math.Clamp(b.Shares[i], 0, StockRules.MaxShares);
+            b.Cost[i] = b.Shares[i] == 0 ? 0 : Math.Max(0, b.Cost[i]);
+            b.Price[i] = float.IsFinite(b.Price[i]) ? Math.Clamp(b.Price[i], 0f, StockRules.MaxPrice) : 0f;
+        }
+        return b;
+    }
+
+    public bool IsListed(int i) => Base[i] > 0;
+
+    public bool IsBankrupt(int i) => Base[i] < 0;
+
+    /// <summary>
+    /// The price update after a visit: the trends are re-rolled when the period is over, listed stocks move by
+    /// their trend, bankrupt ones count down. Saves the trend (when drawn), the period, the prices, bases, arrows
+    /// and the price history.
+    /// </summary>
+    public void UpdatePrices(int personCount, Func<int, int, int> range)
+    {
+        int round = Round;
+        if (round < 1)
+        {
+            round = range(2, 11);
+            for (int i = 0; i < Trend.Length; i++)
+            {
+                Trend[i] = range(0, 4);
+            }
+            ArrayStore.WriteIntArray("StockState", Trend);
+        }
+        Round = round - 1;
+        Prefs.SetInt("Round", Round);
+        for (int i = 0; i < StockRules.Stocks; i++)
+        {
+            int b = Base[i];
+            if (b == 0)
+            {
+                continue;
+            }
+            if (b < 0)
+            {
+                Base[i] = b + 1;
+                continue;
+            }
+            if (!StockRules.TryTrendRange(Trend[i], out int low, out int high))
+            {
+                continue;
+            }
+            float h = range(low, high) / 10f;
+            float next = StockRules.MovedPrice(Price[i], h);
+            Price[i] = next;
+            Arrow[i] = h < 0f ? 1 : 0;
+            if (StockRules.IsBankrupt(next, b))
+            {
+                Price[i] = 0f;
+                Base[i] = StockRules.BankruptBase(personCount);
+            }
+            History.Add(i, Price[i]);
+        }
+        ArrayStore.WriteFloatArray("StockCurValue", Price);
+        ArrayStore.WriteIntArray("StockBaseValue", Base);
+        ArrayStore.WriteIntArray("StockArrow", Arrow);
+        History.Save();
+    }
+
+    /// <summary>
+    /// Opening the market at shop level <paramref name="level"/>: unlocked stocks not listed yet get a listing
+    /// price (a fresh start: no shares, no cost, a new chart); shares left in a bankrupt stock are settled, each
+    /// settlement returned as a refund offer in index order. Saves what changed.
+    /// </summary>
+    public List<StockRefund> Open(IReadOnlyList<Data.StockProp> table, int level, Func<int, int, int> range)
+    {
+        var offers = new List<StockRefund>();
+        int n = Math.Min(table.Count, StockRules.Stocks);
+        for (int i = 0; i < n; i++)
+        {
+            if (level < table[i].UnlockLevel)
+            {
+                continue;
+            }
+            int b = Base[i];
+            if (b == 0)
+            {
+                if (Shares[i] > 0)
+                {
+                    // The countdown ended before the market was opened again: still a bankruptcy to settle.
+                    offers.Add(new StockRefund(i, table[i].StockName, Shares[i], Cost[i], true));
+                }
+                float price = StockRules.ListingPrice(table[i].StockState, range);
+                Price[i] = price;
+                Base[i] = Math.Max(1, (int)price);
+                Shares[i] = 0;
+                Cost[i] = 0;
+                Arrow[i] = 0;
+                History.Start(i, price);
+            }
+            else if (b < 0 && Shares[i] > 0)
+            {
+                offers.Add(new StockRefund(i, table[i].StockName, Shares[i], Cost[i], true));
+                Shares[i] = 0;
+                Cost[i] = 0;
+            }
+        }
+        ArrayStore.WriteIntArray("StockBaseValue", Base);
+        ArrayStore.WriteFloatArray("StockCurValue", Price);
+        ArrayStore.WriteIntArray("StocksNum", Shares);
+        ArrayStore.WriteIntArray("StockCostValue", Cost);
+        History.Save();
+        return offers;
+    }
+
+    /// <summary>Writes the shares and costs after a trade.</summary>
+    public void SaveHoldings()
+    {
+        ArrayStore.WriteIntArray("StocksNum", Shares);
+        ArrayStore.WriteIntArray("StockCostValue", Cost);
+    }
+
+    private static void Copy<T>(T[] from, T[] into)
+    {
+        Array.Copy(from, into, Math.Min(from.Length, into.Length));
+    }
+}

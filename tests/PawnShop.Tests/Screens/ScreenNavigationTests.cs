@@ -31,7 +31,8 @@ public sealed class ScreenNavigationTests : IDisposable
     {
         GameObject panel = s.Named(screen);
         panel.SetActive(true);
-        s.Run.Step();
+        // Past any pop-in, so the close button stands still under the tap.
+        s.Run.RunFor(0.6f);
         Tap(close);
         Assert.False(panel.ActiveSelf);
         Assert.True(s.Ui.Gaming_Panel!.ActiveInHierarchy);

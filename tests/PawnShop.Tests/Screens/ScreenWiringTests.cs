@@ -92,6 +92,7 @@ public sealed class ScreenWiringTests : IDisposable
             "MoneyVideoButton", "GoldVideoButton", "NextDayButton", "HomeButton", "DoubleButton", "StartButton",
             "StoreCloseButton", "PolishBackButton", "StockCloseButton", "SpreadCloseButton", "DecorationCloseButton",
             "SignCloseButton", "NewItemCloseButton", "GuideCloseButton",
+            "StockBuyButton", "StockSellButton", "StockBuyConfirm", "StockSellConfirm", "StockDialogClose", "StockVideoButton", "StockVideoClose",
         ];
         var buttons = new List<Button>();
         s.Canvas.GetComponentsInChildren(buttons, includeHidden: true);
@@ -103,7 +104,7 @@ public sealed class ScreenWiringTests : IDisposable
 
         var sliders = new List<Slider>();
         s.Canvas.GetComponentsInChildren(sliders, includeHidden: true);
-        Assert.Equal("BargainSlider", Assert.Single(sliders).GameObject.Name);
+        Assert.Equal(["BargainSlider", "StockNumSlider"], sliders.Select(x => x.GameObject.Name).Order(StringComparer.Ordinal));
     }
 
     [Theory]

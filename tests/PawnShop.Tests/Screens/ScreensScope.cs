@@ -16,7 +16,10 @@ internal sealed class ScreensScope : IDisposable
 
     public ScreensScope()
     {
-        facades = new FacadeScope(new DictionaryTextAssets().Add("Exp", "0\r\n1000\r\n2000\r\n4000\r\n"));
+        facades = new FacadeScope(new DictionaryTextAssets()
+            .Add("Exp", "0\r\n1000\r\n2000\r\n4000\r\n")
+            .Add("StockProp", Shipped("StockProp.json"))
+            .Add("Spread", Shipped("Spread.json")));
         Log.Sink = LogLines;
         Ui = new GameObject("UIControl").AddComponent<UIControl>();
         Canvas = new GameObject("Canvas");
@@ -26,6 +29,8 @@ internal sealed class ScreensScope : IDisposable
         Screens.Apply(Ui);
         Run.Step();
     }
+
+    private static string Shipped(string file) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "data", file));
 
     public HeadlessRunner Run => facades.Run;
 

@@ -123,7 +123,7 @@ public static class StockPanelBuilder
     /// A row root: its picture is the row's background, child 0 holds the name label; children 1 to 3 are the price
     /// (with the direction mark as its child 0), the average cost and the shares held.
     /// </summary>
-    private static GameObject RowRoot(Transform parent, string name, Color back, Color selected)
+    private static GameObject RowRoot(Transform parent, string name, Color back)
     {
         GameObject row = Group(name, parent, Vector2.Zero, new Vector2(RowWidth, RowHeight));
         row.AddComponent<Image>(i =>
@@ -132,11 +132,6 @@ public static class StockPanelBuilder
             i.CornerRadius = 22f;
             i.RaycastTarget = true;
         });
-        row.AddComponent<StockItem>(s =>
-        {
-            s.PlainColor = back;
-            s.SelectedColor = selected;
-        });
         GameObject nameGroup = Group("Name", row.Transform, new Vector2(NameX, 0f), new Vector2(230f, RowHeight));
         Label("NameText", nameGroup.Transform, Vector2.Zero, new Vector2(230f, RowHeight - 10f), "", 42f, Ink, bold: true, align: TextAlign.Left);
         return row;
@@ -144,7 +139,7 @@ public static class StockPanelBuilder
 
     private static GameObject ListedRow(Transform parent)
     {
-        GameObject row = RowRoot(parent, "ListedRow", Paper, GoldLight);
+        GameObject row = RowRoot(parent, "ListedRow", Paper);
         Transform r = row.Transform;
         Text price = Label("Price", r, new Vector2(PriceX - 12f, 0f), new Vector2(150f, RowHeight - 10f), "0", 44f, Ink, bold: true, align: TextAlign.Right);
         Shape("Arrow", price.Transform, "Triangle", new Vector2(98f, 0f), new Vector2(30f, 28f), UpColor);
@@ -161,15 +156,13 @@ public static class StockPanelBuilder
         });
         Button buy = SmallButton(BuyButtonName, r, BuyX, "买", Lacquer, Paper);
         Button sell = SmallButton(SellButtonName, r, SellX, "卖", ScreenKit.Jade, Paper);
-        StockItem item = row.GetComponent<StockItem>()!;
-        item.BuyButton = buy;
-        item.SellButton = sell;
+        AddItem(row, Paper, GoldLight, buy, sell);
         return row;
     }
 
     private static GameObject LockedRow(Transform parent)
     {
-        GameObject row = RowRoot(parent, "LockedRow", CreamDeep, CreamDeep);
+        GameObject row = RowRoot(parent, "LockedRow", CreamDeep);
         Transform r = row.Transform;
         Text text = Label("Unlock", r, new Vector2(150f, 0f), new Vector2(560f, RowHeight - 10f), "", 42f, InkSoft, bold: true);
         Shape("Arrow", text.Transform, "Circle", Vector2.Zero, Vector2.Zero, Color.Clear).GameObject.SetActive(false);
@@ -178,12 +171,13 @@ public static class StockPanelBuilder
         Shape("LockBody", r, "", new Vector2(ChartX, -10f), new Vector2(44f, 36f), Stone).CornerRadius = 6f;
         Shape("LockRing", r, "Ring", new Vector2(ChartX, 14f), new Vector2(34f, 40f), Stone);
         row.Transform.GetChild(0).GameObject.GetComponentInChildren<Text>(includeHidden: true)!.Color = InkSoft;
+        AddItem(row, CreamDeep, CreamDeep, null, null);
         return row;
     }
 
     private static GameObject BankruptRow(Transform parent)
     {
-        GameObject row = RowRoot(parent, "BankruptRow", new Color(0.86f, 0.84f, 0.8f), new Color(0.86f, 0.84f, 0.8f));
+        GameObject row = RowRoot(parent, "BankruptRow", Broke);
         Transform r = row.Transform;
         Text text = Label("Broken", r, new Vector2(PriceX - 12f, 0f), new Vector2(160f, RowHeight - 10f), "已破产", 42f, ScreenKit.Slate, bold: true);
         Shape("Arrow", text.Transform, "Circle", Vector2.Zero, Vector2.Zero, Color.Clear).GameObject.SetActive(false);
@@ -191,8 +185,21 @@ public static class StockPanelBuilder
         Label("Shares", r, new Vector2(SharesX, 0f), Vector2.Zero, "", 40f, InkSoft);
         Panel("Cross", r, new Vector2(ChartX, 0f), new Vector2(190f, 8f), ScreenKit.Slate, 4f, catchesPointer: false);
         row.Transform.GetChild(0).GameObject.GetComponentInChildren<Text>(includeHidden: true)!.Color = ScreenKit.Slate;
+        AddItem(row, Broke, Broke, null, null);
         return row;
     }
+
+    private static readonly Color Broke = new(0.86f, 0.84f, 0.8f);
+
+    /// <summary>The row's controller, added last so its buttons are there when it wires them.</summary>
+    private static void AddItem(GameObject row, Color back, Color selected, Button? buy, Button? sell) =>
+        row.AddComponent<StockItem>(s =>
+        {
+            s.PlainColor = back;
+            s.SelectedColor = selected;
+            s.BuyButton = buy;
+            s.SellButton = sell;
+        });
 
     private static Button SmallButton(string name, Transform parent, float x, string label, Color face, Color ink)
     {

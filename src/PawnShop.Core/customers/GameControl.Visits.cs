@@ -248,7 +248,11 @@ public sealed partial class GameControl
     {
         if (Engine.Input.BackDown && !PopupTakesBack)
         {
-            if (CountDown0 != 0f)
+            if (BackKey.CloseTop(Engine))
+            {
+                // The key closed the pop-up, advert or screen on top; quitting is asked only from the counter or home.
+            }
+            else if (CountDown0 != 0f)
             {
                 Log.Info("quit by the back key");
                 Engine.Quit();

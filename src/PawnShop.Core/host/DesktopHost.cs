@@ -83,7 +83,7 @@ public sealed class DesktopHost : IHostActivity
                 Overlay?.ShowInterstitial(InterstitialSeconds);
                 break;
             case "showTips":
-                Overlay?.ShowToast(args.Length > 0 ? Convert.ToString(args[0], CultureInfo.InvariantCulture) ?? "" : "", ToastSeconds);
+                Overlay?.ShowToast(DesktopWording(args.Length > 0 ? Convert.ToString(args[0], CultureInfo.InvariantCulture) ?? "" : ""), ToastSeconds);
                 break;
             case "postMessage":
                 AppendAnalytics(writer =>
@@ -125,6 +125,9 @@ public sealed class DesktopHost : IHostActivity
                 break;
         }
     }
+
+    /// <summary>The phone game's words for a tap, said the desktop's way: the back "button" here is the Esc key.</summary>
+    public static string DesktopWording(string message) => message == "再次点击退出游戏" ? "再按一次 Esc 退出游戏" : message;
 
     private static string Arg(object[] args, int i) =>
         i < args.Length ? Convert.ToString(args[i], CultureInfo.InvariantCulture) ?? "" : "";

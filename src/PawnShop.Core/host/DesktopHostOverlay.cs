@@ -13,6 +13,8 @@ namespace PawnShop.Host;
 public sealed class DesktopHostOverlay : Component
 {
     public const int SortOrder = 1000;
+    public const float ToastY = 960f;
+    public const float ToastWidth = 720f;
 
     private DesktopHost host = null!;
     private GameObject rewarded = null!;
@@ -65,9 +67,10 @@ public sealed class DesktopHostOverlay : Component
         Button closeInterstitial = UiStyle.SecondaryButton("InterstitialClose", interstitial.Transform, new Vector2(0f, -400f), new Vector2(420f, 140f), "关闭", 64f);
         interstitial.SetActive(false);
 
-        GameObject toast = UiStyle.Group("Toast", root, new Vector2(0f, -900f), new Vector2(1000f, 150f));
-        UiStyle.Panel("Back", toast.Transform, Vector2.Zero, new Vector2(1000f, 150f), new Color(0.12f, 0.07f, 0.05f, 0.85f), 75f, catchesPointer: false);
-        Text toastText = UiStyle.Label("ToastText", toast.Transform, Vector2.Zero, new Vector2(940f, 140f), "", 60f, UiStyle.Paper);
+        // High on the screen, under the status bar and between the counter's side buttons: never over a slider or a button row.
+        GameObject toast = UiStyle.Group("Toast", root, new Vector2(0f, ToastY), new Vector2(ToastWidth, 140f));
+        UiStyle.Panel("Back", toast.Transform, Vector2.Zero, new Vector2(ToastWidth, 140f), new Color(0.12f, 0.07f, 0.05f, 0.9f), 70f, catchesPointer: false);
+        Text toastText = UiStyle.Label("ToastText", toast.Transform, Vector2.Zero, new Vector2(ToastWidth - 50f, 130f), "", 56f, UiStyle.Paper, bold: true);
         toast.SetActive(false);
 
         GameObject rate = UiStyle.Group("RateDialog", root, Vector2.Zero, size);
@@ -107,6 +110,7 @@ public sealed class DesktopHostOverlay : Component
         shownSeconds = -1;
         rewarded.SetActive(true);
         rewarded.Transform.SetAsLastSibling();
+        toast.Transform.SetAsLastSibling();
         UpdateCountdown();
     }
 
@@ -115,6 +119,7 @@ public sealed class DesktopHostOverlay : Component
         interstitialLeft = seconds;
         interstitial.SetActive(true);
         interstitial.Transform.SetAsLastSibling();
+        toast.Transform.SetAsLastSibling();
     }
 
     internal void ShowToast(string message, float seconds)
@@ -122,12 +127,15 @@ public sealed class DesktopHostOverlay : Component
         toastText.Content = message;
         toastLeft = seconds;
         toast.SetActive(true);
+        // Above every overlay, the advert's dim included.
+        toast.Transform.SetAsLastSibling();
     }
 
     internal void ShowRateDialog()
     {
         rate.SetActive(true);
         rate.Transform.SetAsLastSibling();
+        toast.Transform.SetAsLastSibling();
     }
 
     /// <summary>Closing before the end grants nothing, as with a real advert.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using PawnShop.Host;
+using PawnShop.Platform;
 using PawnShop.Tests.Scripts;
 
 namespace PawnShop.Tests.Startup;
@@ -72,7 +73,25 @@ public sealed class DesktopHostTests
             Assert.Equal("TJ_Event", tj.RootElement.GetProperty("method").GetString());
             Assert.Equal(1, tj.RootElement.GetProperty("value").GetInt32());
         }
-        Assert.True(scope.Run("expect-text Toast 再次点击退出游戏", "wait 2.1", "expect-hidden Toast").Passed, scope.Output.ToString());
+        Assert.True(scope.Run("expect-text Toast 再按一次 Esc 退出游戏", "wait 2.1", "expect-hidden Toast").Passed, scope.Output.ToString());
+    }
+
+    [Fact]
+    public void The_quit_question_is_drawn_above_an_advert_high_on_the_screen()
+    {
+        using ScriptScope scope = Home();
+        Nativebridge.Instance.RequestReward("TopPanel_addMoney_start", () => { });
+        Nativebridge.Instance.ShowTips("再次点击退出游戏");
+        scope.Run("wait 0.1");
+        var order = new List<GameObject>();
+        scope.Engine.Ui.DrawOrder(order);
+        int dim = order.FindIndex(o => o.Name == "Dim" && o.Transform.Parent?.Name == "AdOverlay");
+        int toast = order.FindIndex(o => o.Name == "ToastText");
+        Assert.True(dim >= 0 && toast > dim, "the toast must be drawn after the advert's dim");
+        UiRectangle r = UiSystem.CanvasRect(order[toast].Transform);
+        // Clear of the lower half, where the slider, the answer buttons and the settlement's buttons are.
+        Assert.True(r.Center.Y > 700f, $"the toast sits at y {r.Center.Y}");
+        Assert.True(scope.Run("expect-text ToastText 再按一次 Esc 退出游戏").Passed, scope.Output.ToString());
     }
 
     [Fact]

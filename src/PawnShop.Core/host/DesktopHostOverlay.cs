@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PawnShop.Platform;
 using PawnShop.Scenes;
+using PawnShop.Scenes.Screens;
 
 namespace PawnShop.Host;
 
@@ -57,6 +58,7 @@ public sealed class DesktopHostOverlay : Component
         Image progress = UiStyle.Panel("AdProgress", rewarded.Transform, new Vector2(0f, -260f), new Vector2(700f, 30f), UiStyle.Gold, 15f, catchesPointer: false);
         progress.Filled = true;
         Button close = UiStyle.SecondaryButton("AdClose", rewarded.Transform, new Vector2(0f, -500f), new Vector2(420f, 140f), "关闭", 64f);
+        KeyCaps.Add(close.Transform, "Esc");
         rewarded.SetActive(false);
 
         GameObject interstitial = UiStyle.Group("InterstitialOverlay", root, Vector2.Zero, size);
@@ -65,6 +67,7 @@ public sealed class DesktopHostOverlay : Component
         UiStyle.Label("InterstitialTitle", interstitial.Transform, new Vector2(0f, 250f), new Vector2(800f, 140f), "广告", 96f, UiStyle.Lacquer, bold: true);
         Ornaments.Coin("InterstitialPicture", interstitial.Transform, new Vector2(0f, 20f), 240f);
         Button closeInterstitial = UiStyle.SecondaryButton("InterstitialClose", interstitial.Transform, new Vector2(0f, -400f), new Vector2(420f, 140f), "关闭", 64f);
+        KeyCaps.Add(closeInterstitial.Transform, "Esc");
         interstitial.SetActive(false);
 
         // High on the screen, under the status bar and between the counter's side buttons: never over a slider or a button row.

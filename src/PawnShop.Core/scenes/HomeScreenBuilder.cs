@@ -1,5 +1,6 @@
 using System.Numerics;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
 
@@ -22,14 +23,16 @@ public static class HomeScreenBuilder
         Ornaments.Band("BottomBand", t, -h + 90f);
 
         Label("TitleShadow", t, new Vector2(8f, 1002f), new Vector2(1100f, 300f), "当铺", 250f, Gold, bold: true);
-        Label("Title", t, new Vector2(0f, 1010f), new Vector2(1100f, 300f), "当铺", 250f, Lacquer, bold: true);
-        Ornaments.Divider("Divider", t, new Vector2(0f, 830f), 700f);
+        // Below the status bar, which covers the top of the screen.
+        Label("Title", t, new Vector2(0f, 905f), new Vector2(1100f, 240f), "当铺", 210f, Lacquer, bold: true);
+        Ornaments.Divider("Divider", t, new Vector2(0f, 768f), 700f);
 
-        ShopPictureBuilder.Build(t, new Vector2(0f, 110f));
+        ShopPictureBuilder.Build(t, new Vector2(0f, 60f));
 
         HomePanel panel = home.AddComponent<HomePanel>();
         Button start = PrimaryButton(StartButtonName, t, new Vector2(0f, -860f), new Vector2(660f, 196f), "开始营业", 92f);
         start.OnClick.AddListener(panel.StartClick);
+        ButtonKeys.Bind(start, "Enter", GameKey.Enter);
         return home;
     }
 }

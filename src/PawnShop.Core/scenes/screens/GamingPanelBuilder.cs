@@ -43,6 +43,9 @@ public static class GamingPanelBuilder
         Button left = AnswerButton("Button_L", eventButtons.Transform, new Vector2(-285f, -875f), AnswerSize, video: false);
         Button right = AnswerButton("Button_R", eventButtons.Transform, new Vector2(285f, -875f), AnswerSize, video: false);
         Button top = AnswerButton("Button_Top", eventButtons.Transform, new Vector2(0f, -665f), TopAnswerSize, video: true);
+        KeyCaps.Add(left.Transform, "1");
+        KeyCaps.Add(right.Transform, "2");
+        KeyCaps.Add(top.Transform, "3");
         left.GameObject.SetActive(false);
         right.GameObject.SetActive(false);
         top.GameObject.SetActive(false);
@@ -58,6 +61,16 @@ public static class GamingPanelBuilder
         GameObject bargains = Group("Bargains", c, new Vector2(0f, -860f), new Vector2(1100f, 420f));
         Text bargainText = PriceTag("BargainText", bargains.Transform, new Vector2(0f, PriceY + 860f), "我的出价");
         Slider slider = BargainSlider(bargains.Transform, new Vector2(0f, -60f), out Image process);
+        GameObject warning = Group("AboveEstimate", bargains.Transform, new Vector2(455f, PriceY + 860f), new Vector2(300f, 84f));
+        Panel("Pill", warning.Transform, Vector2.Zero, new Vector2(300f, 84f), Paper, 42f, catchesPointer: false);
+        Label("Text", warning.Transform, new Vector2(0f, 2f), new Vector2(290f, 80f), "高于估价", 52f, ConditionPalette.OnScreen["red"], bold: true);
+        warning.SetActive(false);
+        slider.GameObject.AddComponent<EstimateMark>(m =>
+        {
+            m.Slider = slider;
+            m.Tick = slider.Transform.Find("EstimateTick");
+            m.Warning = warning;
+        });
         Button bargainVideo = ScreenKit.VideoButton("BargainVideoButton", bargains.Transform, new Vector2(0f, -185f), new Vector2(640f, 130f), "一口价成交");
         bargains.SetActive(false);
 
@@ -68,6 +81,9 @@ public static class GamingPanelBuilder
         Button refuse = SecondaryButton("RefuseButton", normal.Transform, new Vector2(-285f, 0f), new Vector2(500f, 170f), "拒绝", 72f);
         Button buy = PrimaryButton("BuyButton", normal.Transform, new Vector2(285f, 0f), new Vector2(500f, 170f), "收购", 76f);
         Button sell = PrimaryButton("SellButton", normal.Transform, new Vector2(285f, 0f), new Vector2(500f, 170f), "出售", 76f);
+        // The counter's own shortcuts press these; the caps say which key.
+        KeyCaps.Add(buy.Transform, "Enter");
+        KeyCaps.Add(sell.Transform, "Enter");
         sell.GameObject.SetActive(false);
         conversation.SetActive(false);
 
@@ -165,6 +181,7 @@ public static class GamingPanelBuilder
         Label("Label", h, new Vector2(-30f, 2f), new Vector2(400f, 110f), "点击继续", 64f, Lacquer, bold: true);
         GameObject arrow = Group("Arrow", h, new Vector2(200f, 0f), new Vector2(60f, 60f));
         Label("Glyph", arrow.Transform, Vector2.Zero, new Vector2(60f, 60f), "▼", 48f, Lacquer, bold: true);
+        KeyCaps.Add(h, "Space");
         Animator bob = hint.AddComponent<Animator>(a => a.DefaultState = "Bob");
         // The arrow hops between two places rather than gliding: the counter's UI is then repainted twice a
         // second instead of every frame, which the software renderer needs.
@@ -278,7 +295,15 @@ public static class GamingPanelBuilder
         process.Filled = true;
         process.FillMethod = ImageFillMethod.Horizontal;
         process.FillAmount = 0f;
+        GameObject tick = Group("EstimateTick", t, Vector2.Zero, new Vector2(14f, 76f));
+        Panel("Mark", tick.Transform, Vector2.Zero, new Vector2(14f, 76f), Cream, 7f, catchesPointer: false);
         GameObject handle = Group("Handle", t, new Vector2(-size.X / 2f, 0f), new Vector2(96f, 96f));
+        // The whole knob takes a press, also the half that sticks out past the ends of the track.
+        handle.AddComponent<Image>(i =>
+        {
+            i.Color = Color.Clear;
+            i.RaycastTarget = true;
+        });
         Shape("Shadow", handle.Transform, "Circle", new Vector2(0f, -6f), new Vector2(96f, 96f), Shadow);
         Shape("Rim", handle.Transform, "Circle", Vector2.Zero, new Vector2(96f, 96f), Gold);
         Shape("Face", handle.Transform, "Circle", Vector2.Zero, new Vector2(74f, 74f), Paper);

@@ -70,6 +70,8 @@ public static class SettlementPanelBuilder
         });
         next.Wire(panel.NextDay);
         home.Wire(panel.CloseClick);
+        ButtonKeys.Bind(next, "Enter", GameKey.Enter, GameKey.Space);
+        KeyCaps.Add(home.Transform, "Esc");
         doubleButton.Wire(panel.DoubleVideoClick);
         return panel;
     }

@@ -1,40 +1,79 @@
+using PawnShop.Customers;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;
+using PawnShop.State;
 
 namespace PawnShop.Tests;
 
 /// <summary>
-/// A fresh engine with the process-wide services swapped for test ones: the save in memory, the given tables,
-/// clock and host. Dispose ends the engine and puts every service back.
+/// The one scope that swaps every process-wide service for a test: the save (in memory unless given), the tables,
+/// the clock, the random source (seeded), the host, the account book, the log and the visit statics of
+/// <see cref="DataManager"/>. Dispose ends the engine and puts every service back.
 /// </summary>
 internal sealed class FacadeScope : IDisposable
 {
+    /// <summary>Where a test's wall clock stands unless it brings its own.</summary>
+    public static readonly DateTime ClockStart = new(2026, 3, 2, 9, 0, 0);
+
     private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly PawnShop.State.BookRecords previousBook = PawnShop.State.AccountBook.Records;
     private readonly ITextAssetSource previousAssets = TextAssets.Source;
     private readonly IClock previousClock = GameClock.Current;
+    private readonly SeededRandom previousRandom = GameRandom.Source;
     private readonly IHostActivity? previousActivity = HostPlayer.CurrentActivity;
     private readonly bool previousHasAds = HostPlayer.HasAds;
+    private readonly BookRecords previousBook = AccountBook.Records;
+    private readonly ILogSink previousSink = Log.Sink;
+    private readonly int previousKind = DataManager.EventCode;
+    private readonly bool previousBargain = DataManager.isBargain;
 
-    public FacadeScope(ITextAssetSource? assets = null, IClock? clock = null, IHostActivity? host = null)
+    public FacadeScope(ITextAssetSource? assets = null, IClock? clock = null, IHostActivity? host = null,
+        int seed = 1, ISettingsStore? store = null, bool engine = true)
     {
-        Prefs.Store = new MemorySettingsStore();
-        PawnShop.State.AccountBook.Records = new PawnShop.State.BookRecords();
+        Prefs.Store = store ?? new MemorySettingsStore();
         if (assets != null)
         {
             TextAssets.Source = assets;
         }
-        if (clock != null)
-        {
-            GameClock.Current = clock;
-        }
+        GameClock.Current = clock ?? new FakeClock(ClockStart);
+        GameRandom.Seed(seed);
         HostPlayer.CurrentActivity = host;
         HostPlayer.HasAds = true;
-        Run = new HeadlessRunner();
+        AccountBook.Records = new BookRecords();
+        Log.Sink = LogLines;
+        SavedValueWarnings.ResetForTests();
+        DataManager.EventCode = 0;
+        DataManager.isBargain = false;
+        Run = engine ? new HeadlessRunner() : null!;
     }
 
     public HeadlessRunner Run { get; }
+
+    public RecordingLogSink LogLines { get; } = new();
+
+    /// <summary>Seeds the shared random source again.</summary>
+    public void Seed(int seed) => GameRandom.Seed(seed);
+
+    /// <summary>Uses another save from here on (put back on dispose).</summary>
+    public void UseStore(ISettingsStore store) => Prefs.Store = store;
+
+    /// <summary>Uses another wall clock from here on.</summary>
+    public void UseClock(IClock clock) => GameClock.Current = clock;
+
+    /// <summary>
+    /// The counter serves a visit of this kind: the visit statics are set as the planner sets them, and so is the
+    /// scene's visit record when there is one.
+    /// </summary>
+    public void Serve(int kind, bool haggled = false)
+    {
+        DataManager.EventCode = kind;
+        DataManager.isBargain = haggled;
+        if (GameControl.instance is GameControl gc)
+        {
+            gc.Visit.Kind = kind;
+            gc.Visit.Haggled = haggled;
+        }
+    }
 
     /// <summary>A screen hub with the notice, its text and the money animation under a canvas.</summary>
     public UIControl NoticeHub(out GameObject canvas)
@@ -51,12 +90,16 @@ internal sealed class FacadeScope : IDisposable
 
     public void Dispose()
     {
-        Run.Dispose();
+        Run?.Dispose();
         Prefs.Store = previousStore;
-        PawnShop.State.AccountBook.Records = previousBook;
         TextAssets.Source = previousAssets;
         GameClock.Current = previousClock;
+        GameRandom.Source = previousRandom;
         HostPlayer.CurrentActivity = previousActivity;
         HostPlayer.HasAds = previousHasAds;
+        AccountBook.Records = previousBook;
+        Log.Sink = previousSink;
+        DataManager.EventCode = previousKind;
+        DataManager.isBargain = previousBargain;
     }
 }

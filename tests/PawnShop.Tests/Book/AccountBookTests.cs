@@ -6,23 +6,16 @@ namespace PawnShop.Tests.Book;
 /// <summary>A visit is priced by the ledger's moves between its start and its end, whichever way the money moved.</summary>
 public sealed class AccountBookTests : IDisposable
 {
-    private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly BookRecords previousBook = AccountBook.Records;
-    private readonly BookRecords book = new();
+    private readonly FacadeScope scope = new(engine: false);
+    private readonly BookRecords book = AccountBook.Records;
 
     public AccountBookTests()
     {
-        Prefs.Store = new MemorySettingsStore();
-        AccountBook.Records = book;
         Prefs.SetInt("Money", 10_000);
         Prefs.SetInt("DayCount", 4);
     }
 
-    public void Dispose()
-    {
-        Prefs.Store = previousStore;
-        AccountBook.Records = previousBook;
-    }
+    public void Dispose() => scope.Dispose();
 
     private static BookVisit Visit(BookTradeKind kind, bool deal, int estimate = 1000, bool haggled = false) =>
         new(4, 2, kind, 7, "青花瓷瓶", "瓷器", 2, haggled, deal, "老王", estimate);

@@ -21,8 +21,7 @@ public sealed class EventPlaythroughTests : IDisposable
 
     public EventPlaythroughTests()
     {
-        GameRandom.Seed(11);
-        scope = new FacadeScope(new FolderTextAssets(ContentFixture.ShippedDir), host: new RecordingHostActivity());
+        scope = new FacadeScope(new FolderTextAssets(ContentFixture.ShippedDir), host: new RecordingHostActivity(), seed: 11);
         run = scope.Run;
         gc = new GameObject("GameControl").AddComponent<GameControl>();
         scope.NoticeHub(out GameObject canvas);
@@ -65,8 +64,7 @@ public sealed class EventPlaythroughTests : IDisposable
     {
         PrepareShop(steps);
         gc.EventId = eventId;
-        gc.EventCode = 2;
-        DataManager.EventCode = 2;
+        scope.Serve(2);
         gc.BuyId = 7;
         gc.State = 2;
         gc.EventIndex = 0;
@@ -96,7 +94,7 @@ public sealed class EventPlaythroughTests : IDisposable
     // A fresh shop with money, room, and every item the event could ask for.
     private void PrepareShop(List<PawnEvent> steps)
     {
-        Prefs.Store = new MemorySettingsStore();
+        scope.UseStore(new MemorySettingsStore());
         Prefs.SetInt("Money", 50_000_000);
         Prefs.SetInt("GuideNum", 19);
         List<int> wanted = steps.Where(s => s.isAddItem && s.ItemId < 0 && s.ItemId != -99999).Select(s => -s.ItemId).ToList();

@@ -15,13 +15,12 @@ public sealed class CounterTradeTests : IDisposable
 
     public CounterTradeTests()
     {
-        GameRandom.Seed(3);
         string conversation = string.Concat(Enumerable.Range(0, 28).Select(i => $"{i},第{i}句\r\n"));
         scope = new FacadeScope(new DictionaryTextAssets()
             .Add("ItemList", "0,铜镜,杂项,1000,,1,10,0\r\n1,玉镯,玉器,800,,1,20,0\r\n")
             .Add("Conversation", conversation)
             .Add("Event", "[]")
-            .Add("SelectableEvent", "[]"));
+            .Add("SelectableEvent", "[]"), seed: 3);
         run = scope.Run;
         gc = new GameObject("GameControl").AddComponent<GameControl>();
         var canvas = new GameObject("Canvas");
@@ -50,7 +49,7 @@ public sealed class CounterTradeTests : IDisposable
     {
         for (int seed = 0; seed < 40; seed++)
         {
-            GameRandom.Seed(seed);
+            scope.Seed(seed);
             gp.ChangeComputerText(0, 2, false, false);
             Assert.Equal(750, gp.BaseValue);
             Assert.InRange(gp.CurrentBuy, 525, 825);
@@ -65,7 +64,7 @@ public sealed class CounterTradeTests : IDisposable
     [InlineData(1, false)]
     public void An_unknown_condition_hides_the_value_and_offers_identify_only_when_buying(int kind, bool scanShown)
     {
-        DataManager.EventCode = kind;
+        scope.Serve(kind);
         gp.ChangeComputerText(0, 4, false, false);
         Assert.False(gp.Value!.GameObject.ActiveSelf);
         Assert.Equal(scanShown, gp.Button_Scan!.GameObject.ActiveSelf);
@@ -80,8 +79,7 @@ public sealed class CounterTradeTests : IDisposable
         }
         ArrayStore.WriteIntArray("ItemID", ids);
         Prefs.SetInt("StoreItemCount", slotsUsed);
-        gc.EventCode = 0;
-        DataManager.EventCode = 0;
+        scope.Serve(0);
         gc.BuyId = 0;
         gc.State = 2;
         gp.CurrentBuy = price;
@@ -129,8 +127,7 @@ public sealed class CounterTradeTests : IDisposable
     {
         Prefs.SetInt("Money", 1000);
         ArrayStore.WriteIntArray("ItemID", Enumerable.Repeat(-1, 20).ToArray());
-        gc.EventCode = 1;
-        DataManager.EventCode = 1;
+        scope.Serve(1);
         gp.SellId = 0;
         gp.CurrentSell = 900;
         gp.DealTradeNormal(1);
@@ -166,9 +163,7 @@ public sealed class CounterTradeTests : IDisposable
         Prefs.SetInt("Money", 0);
         ArrayStore.WriteIntArray("ItemID", new[] { 0, -1, -1 });
         Prefs.SetInt("StoreItemCount", 1);
-        gc.EventCode = 1;
-        gc.SellId = 0;
-        DataManager.EventCode = 1;
+        scope.Serve(1);
         gp.SellId = 0;
         gp.BaseValue = 1000;
         gp.CurrentSell = 1150;

@@ -21,14 +21,13 @@ public sealed class EventFlowTests : IDisposable
 
     public EventFlowTests()
     {
-        GameRandom.Seed(5);
         string conversation = string.Concat(Enumerable.Range(0, 28).Select(i => $"{i},第{i}句\r\n"))
             + "500,要不要?\r\n501,好\r\n502,不要\r\n503,看广告\r\n504,再见\r\n505,下一句\r\n";
         scope = new FacadeScope(new DictionaryTextAssets()
             .Add("ItemList", "0,铜镜,杂项,1000,,1,10,0\r\n1,玉镯,玉器,800,,1,20,0\r\n")
             .Add("Conversation", conversation)
             .Add("Event", "[]")
-            .Add("SelectableEvent", "[]"), host: host);
+            .Add("SelectableEvent", "[]"), host: host, seed: 5);
         run = scope.Run;
         gc = new GameObject("GameControl").AddComponent<GameControl>();
         ui = scope.NoticeHub(out GameObject canvas);
@@ -58,8 +57,7 @@ public sealed class EventFlowTests : IDisposable
     private void Play(int eventId, params PawnEvent[] steps)
     {
         gc.EventId = eventId;
-        gc.EventCode = 2;
-        DataManager.EventCode = 2;
+        scope.Serve(2);
         gc.EventIndex = 0;
         gc.NowEvent = steps.Select(s => s with { EventID = eventId }).ToList();
         gp.EventBtnPosChange(steps[0].ButtonNum);
@@ -206,7 +204,7 @@ public sealed class EventFlowTests : IDisposable
     {
         Nativebridge.Instance.HaveAD = false;
         Prefs.SetInt("Money", 600);
-        gc.EventCode = 0;
+        scope.Serve(0);
         gc.BuyId = 0;
         gc.State = 2;
         gp.CurrentBuy = 1001;

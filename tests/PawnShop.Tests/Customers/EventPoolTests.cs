@@ -14,7 +14,6 @@ public sealed class EventPoolTests : IDisposable
 
     public EventPoolTests()
     {
-        GameRandom.Seed(1);
         scope = new FacadeScope(new DictionaryTextAssets()
             .Add("ItemList", "0,铜钱,杂项,100,,1,10,0\r\n1,玉镯,玉器,800,,1,20,0\r\n2,古画,字画,9000,,4,50,0\r\n")
             .Add("Conversation", "0,您看看这个\r\n")
@@ -106,7 +105,7 @@ public sealed class EventPoolTests : IDisposable
         gc.EventWeight = new List<int> { 10, 10 };
         for (int seed = 0; seed < 50; seed++)
         {
-            GameRandom.Seed(seed);
+            scope.Seed(seed);
             gc.ActiveEvent = new List<int> { 2, 3 };
             gc.EventWeight = new List<int> { 10, 10 };
             Assert.True(gc.RandomEventId());
@@ -194,7 +193,7 @@ public sealed class EventPoolTests : IDisposable
         Assert.Equal(1, PawnShop.State.DataManager.NowLevel);
         for (int seed = 0; seed < 20; seed++)
         {
-            GameRandom.Seed(seed);
+            scope.Seed(seed);
             gc.ActiveEvent = new List<int> { 1101, 2 };
             gc.EventWeight = new List<int> { 100, 1 };
             Assert.True(gc.RandomEventId());

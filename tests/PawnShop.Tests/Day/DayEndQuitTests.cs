@@ -13,19 +13,11 @@ namespace PawnShop.Tests.Day;
 public sealed class DayEndQuitTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly ILogSink previousSink = Log.Sink;
-    private readonly IHostActivity? previousActivity = HostPlayer.CurrentActivity;
-    private readonly bool previousHasAds = HostPlayer.HasAds;
-
-    public DayEndQuitTests() => Log.Sink = new RecordingLogSink();
+    private readonly FacadeScope scope = new(engine: false);
 
     public void Dispose()
     {
-        Prefs.Store = previousStore;
-        Log.Sink = previousSink;
-        HostPlayer.CurrentActivity = previousActivity;
-        HostPlayer.HasAds = previousHasAds;
+        scope.Dispose();
         folder.Dispose();
     }
 
@@ -73,7 +65,7 @@ public sealed class DayEndQuitTests : IDisposable
         }
 
         string next = save;
-        using (var first = new Session(save))
+        using (var first = new Session(scope, save))
         {
             first.Start();
             first.WaitFor("RefuseButton");
@@ -132,7 +124,7 @@ public sealed class DayEndQuitTests : IDisposable
             }
         }
 
-        using var second = new Session(next);
+        using var second = new Session(scope, next);
         second.Start();
         bool beforeOutcome = phase == Phase.AtTheCounter;
         if (phase == Phase.NextDaysFirstCustomer)
@@ -186,11 +178,11 @@ public sealed class DayEndQuitTests : IDisposable
         private readonly HeadlessRunner run = new();
         private readonly SqliteSettingsStore store;
 
-        public Session(string save)
+        public Session(FacadeScope scope, string save)
         {
             store = SqliteSettingsStore.Open(save);
-            Prefs.Store = store;
-            GameRandom.Seed(3);
+            scope.UseStore(store);
+            scope.Seed(3);
         }
 
         public void Start()

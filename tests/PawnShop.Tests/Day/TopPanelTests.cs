@@ -41,7 +41,7 @@ public sealed class TopPanelTests : IDisposable
         TopPanel top = Build();
         Assert.Equal("11129号当铺", Prefs.GetString("ShopName"));
         Assert.Equal("11129号当铺", top.Name!.Content);
-        GameClock.Current = new FakeClock(new DateTime(2026, 5, 3, 14, 30, 0));
+        scope.UseClock(new FakeClock(new DateTime(2026, 5, 3, 14, 30, 0)));
         top.SetShopName();
         Assert.Equal("11129号当铺", top.Name.Content);
     }

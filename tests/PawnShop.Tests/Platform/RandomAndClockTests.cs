@@ -28,7 +28,8 @@ public sealed class RandomAndClockTests
         a.Reseed(2024);
         Assert.Equal(first, Run(a));
 
-        GameRandom.Seed(2024);
+        using var scope = new FacadeScope(engine: false);
+        scope.Seed(2024);
         Assert.Equal(first, Enumerable.Range(0, 50).Select(i => i % 2 == 0 ? GameRandom.Range(0, 100) : GameRandom.Range(-1f, 1f)));
     }
 
@@ -80,21 +81,14 @@ public sealed class RandomAndClockTests
     [Fact]
     public void The_game_clock_reads_a_fake_clock_while_it_is_installed()
     {
-        IClock previous = GameClock.Current;
         var fake = new FakeClock(new DateTime(2026, 3, 31, 23, 30, 0));
-        try
-        {
-            GameClock.Current = fake;
-            Assert.Equal((31, 3, 23), (GameClock.Day, GameClock.Month, GameClock.Hour));
-            Assert.Equal(new DateTime(2026, 3, 31, 23, 30, 0).Ticks, GameClock.Ticks);
+        using var scope = new FacadeScope(engine: false);
+        scope.UseClock(fake);
+        Assert.Equal((31, 3, 23), (GameClock.Day, GameClock.Month, GameClock.Hour));
+        Assert.Equal(new DateTime(2026, 3, 31, 23, 30, 0).Ticks, GameClock.Ticks);
 
-            fake.Advance(TimeSpan.FromMinutes(45));
+        fake.Advance(TimeSpan.FromMinutes(45));
 
-            Assert.Equal((1, 4, 0), (GameClock.Day, GameClock.Month, GameClock.Hour));
-        }
-        finally
-        {
-            GameClock.Current = previous;
-        }
+        Assert.Equal((1, 4, 0), (GameClock.Day, GameClock.Month, GameClock.Hour));
     }
 }

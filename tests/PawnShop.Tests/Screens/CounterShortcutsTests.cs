@@ -25,7 +25,7 @@ public sealed class CounterShortcutsTests : IDisposable
 
     private void Event(int answers, bool video, bool canContinue)
     {
-        DataManager.EventCode = 2;
+        s.Serve(2);
         G.EventBtnPosChange(answers);
         G.Button_Top!.GameObject.SetActive(video);
         G.Button_Empty!.Interactable = canContinue;
@@ -63,8 +63,7 @@ public sealed class CounterShortcutsTests : IDisposable
     [InlineData(1, "SellButton")]
     public void Enter_accepts_with_the_button_the_visit_shows(int kind, string expected)
     {
-        DataManager.EventCode = kind;
-        DataManager.isBargain = false;
+        s.Serve(kind, false);
         G.ShowConversation();
         s.Run.Step();
         s.Run.PressKey(GameKey.Enter);
@@ -75,8 +74,7 @@ public sealed class CounterShortcutsTests : IDisposable
     public void Enter_makes_the_offer_through_the_controller()
     {
         Prefs.SetInt("Money", 0);
-        DataManager.EventCode = 0;
-        DataManager.isBargain = false;
+        s.Serve(0, false);
         G.CurrentBuy = 500;
         G.ShowConversation();
         s.Run.Step();
@@ -88,8 +86,7 @@ public sealed class CounterShortcutsTests : IDisposable
     [Fact]
     public void Keys_do_nothing_while_a_screen_covers_the_counter()
     {
-        DataManager.EventCode = 0;
-        DataManager.isBargain = true;
+        s.Serve(0, true);
         G.ShowConversation();
         s.Ui.ShowStock();
         s.Run.Step();
@@ -103,8 +100,7 @@ public sealed class CounterShortcutsTests : IDisposable
     [Fact]
     public void Arrows_and_the_wheel_move_the_slider_a_step_each()
     {
-        DataManager.EventCode = 0;
-        DataManager.isBargain = true;
+        s.Serve(0, true);
         G.BaseValue = 1000;
         G.ShowConversation();
         s.Run.Step();
@@ -137,8 +133,7 @@ public sealed class CounterShortcutsTests : IDisposable
     [Fact]
     public void Arrows_leave_the_slider_alone_when_the_visit_is_not_haggled()
     {
-        DataManager.EventCode = 0;
-        DataManager.isBargain = false;
+        s.Serve(0, false);
         G.ShowConversation();
         s.Run.Step();
         float before = G.BargainSlider!.Value;

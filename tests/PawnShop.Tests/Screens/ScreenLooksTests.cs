@@ -30,7 +30,7 @@ public sealed class ScreenLooksTests : IDisposable
     {
         Prefs.SetInt("PersonCount", person);
         Prefs.SetInt("DayCount", day);
-        DataManager.EventCode = 0;
+        s.Serve(0);
         s.Ui.GameStart();
         s.Counter.ChangeComputerText(0, 4, false, false);
         s.Run.Step();
@@ -103,8 +103,7 @@ public sealed class ScreenLooksTests : IDisposable
     public void The_slider_handle_and_fill_follow_the_offer()
     {
         GamingPanel g = s.Counter;
-        DataManager.EventCode = 0;
-        DataManager.isBargain = true;
+        s.Serve(0, true);
         s.Ui.GameStart();
         g.ShowConversation();
         s.Run.Step();
@@ -141,8 +140,7 @@ public sealed class ScreenLooksTests : IDisposable
     [Fact]
     public void Hearts_left_stay_red_and_the_lost_ones_turn_grey()
     {
-        DataManager.EventCode = 1;
-        DataManager.isBargain = true;
+        s.Serve(1, true);
         s.Ui.GameStart();
         s.Counter.ShowConversation();
         s.Counter.HeartCount = 2;

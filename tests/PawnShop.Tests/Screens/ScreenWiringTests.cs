@@ -114,7 +114,7 @@ public sealed class ScreenWiringTests : IDisposable
     {
         GamingPanel g = s.Counter;
         s.Ui.GameStart();
-        DataManager.EventCode = 2;
+        s.Serve(2);
         g.EventBtnPosChange(answers);
         g.ShowConversation();
         s.Run.Step();
@@ -142,7 +142,7 @@ public sealed class ScreenWiringTests : IDisposable
         Prefs.SetInt("DayCount", 2);
         Prefs.SetInt("NowLevel", 5);
         s.Ui.GameStart();
-        DataManager.EventCode = 2;
+        s.Serve(2);
         g.Button_Empty!.Interactable = true;
         g.Continue!.SetActive(true);
         g.EventBtnPosChange(0);

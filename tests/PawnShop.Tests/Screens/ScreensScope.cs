@@ -46,6 +46,9 @@ internal sealed class ScreensScope : IDisposable
 
     public RecordingLogSink LogLines { get; } = new();
 
+    /// <summary>The counter serves a visit of this kind (see <see cref="FacadeScope.Serve"/>).</summary>
+    public void Serve(int kind, bool haggled = false) => facades.Serve(kind, haggled);
+
     /// <summary>The one object of that name under the canvas, shown or not.</summary>
     public GameObject Named(string name) =>
         ScreenKit.Find(Canvas.Transform, name) ?? throw new InvalidOperationException($"no object named {name}");

@@ -12,23 +12,19 @@ namespace PawnShop.Tests.Scripts;
 internal sealed class ScriptScope : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly ILogSink previousSink = Log.Sink;
-    private readonly IHostActivity? previousActivity = HostPlayer.CurrentActivity;
-    private readonly bool previousHasAds = HostPlayer.HasAds;
     private readonly SqliteSettingsStore store;
+    private readonly FacadeScope facades;
 
     public ScriptScope(bool hasAds = true, float rewardSeconds = DesktopHost.DefaultRewardSeconds)
     {
-        Log.Sink = LogLines;
         store = SqliteSettingsStore.Open(folder.File(DataPaths.SaveFileName));
-        Prefs.Store = store;
+        facades = new FacadeScope(store: store, engine: false);
         Host = new DesktopHost(folder.File(DesktopHost.AnalyticsFileName), rewardSeconds);
         Game = new HeadlessScriptHost(Host, hasAds);
         Runner = new ScriptRunner(Game, Output);
     }
 
-    public RecordingLogSink LogLines { get; } = new();
+    public RecordingLogSink LogLines => facades.LogLines;
 
     public StringWriter Output { get; } = new();
 
@@ -48,10 +44,7 @@ internal sealed class ScriptScope : IDisposable
     {
         Runner.Dispose();
         Game.Dispose();
-        Prefs.Store = previousStore;
-        Log.Sink = previousSink;
-        HostPlayer.CurrentActivity = previousActivity;
-        HostPlayer.HasAds = previousHasAds;
+        facades.Dispose();
         store.Dispose();
         folder.Dispose();
     }

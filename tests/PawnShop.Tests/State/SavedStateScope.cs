@@ -11,36 +11,35 @@ namespace PawnShop.Tests.State;
 internal sealed class SavedStateScope : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly ILogSink previousSink = Log.Sink;
+    private readonly FacadeScope facades;
 
     public SavedStateScope()
     {
         SavePath = folder.File(DataPaths.SaveFileName);
-        Log.Sink = LogLines;
-        SavedValueWarnings.ResetForTests();
         Store = SqliteSettingsStore.Open(SavePath);
-        Prefs.Store = Store;
+        facades = new FacadeScope(store: Store, engine: false);
     }
 
     public string SavePath { get; }
 
     public SqliteSettingsStore Store { get; private set; }
 
-    public RecordingLogSink LogLines { get; } = new();
+    public RecordingLogSink LogLines => facades.LogLines;
+
+    /// <summary>Seeds the shared random source again.</summary>
+    public void Seed(int seed) => facades.Seed(seed);
 
     /// <summary>Closes the save file and opens it again, as the next run of the game would.</summary>
     public void Reopen()
     {
         Store.Dispose();
         Store = SqliteSettingsStore.Open(SavePath);
-        Prefs.Store = Store;
+        facades.UseStore(Store);
     }
 
     public void Dispose()
     {
-        Prefs.Store = previousStore;
-        Log.Sink = previousSink;
+        facades.Dispose();
         Store.Dispose();
         folder.Dispose();
     }

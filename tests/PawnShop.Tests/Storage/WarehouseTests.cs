@@ -88,7 +88,7 @@ public sealed class WarehouseTests : IDisposable
     [Fact]
     public void Sorting_moves_items_forward_with_their_polish_entries_and_reveals_unknown_conditions()
     {
-        GameRandom.Seed(3);
+        scope.Seed(3);
         ArrayStore.WriteIntArray("ItemID", new[] { -1, 5, -1, 8 }.Concat(Enumerable.Repeat(-1, 16)).ToArray());
         ArrayStore.WriteIntArray("ItemState", new[] { -1, 4, -1, 1 }.Concat(Enumerable.Repeat(-1, 16)).ToArray());
         Warehouse.SetPolishTime(3, "638000000000000000");

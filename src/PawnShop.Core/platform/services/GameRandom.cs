@@ -7,6 +7,13 @@ public static class GameRandom
 
     public static void Seed(int seed) => source = new SeededRandom(seed);
 
+    /// <summary>The generator in use; tests swap it and put it back.</summary>
+    public static SeededRandom Source
+    {
+        get => source;
+        set => source = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Uniform integer from [min, max).</summary>
     public static int Range(int min, int max) => source.Range(min, max);
 

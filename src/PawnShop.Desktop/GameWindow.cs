@@ -177,6 +177,10 @@ public sealed class GameWindow : IDisposable
         Key(KeyboardKey.Two, GameKey.Digit2);
         Key(KeyboardKey.Three, GameKey.Digit3);
         Key(KeyboardKey.B, GameKey.B);
+        Key(KeyboardKey.Four, GameKey.Digit4);
+        Key(KeyboardKey.Five, GameKey.Digit5);
+        Key(KeyboardKey.Six, GameKey.Digit6);
+        Key(KeyboardKey.P, GameKey.P);
         Key(KeyboardKey.S, GameKey.S);
     }
 

@@ -59,8 +59,8 @@ public static class Utils
         }
     }
 
-    /// <summary>A one-second flash: brighten and grow to 2, then fade and shrink to 0.</summary>
-    public static void StarShines(Transform CurObj)
+    /// <summary>A one-second flash: brighten and grow to 2, then fade and shrink to 0; <paramref name="unscaled"/> runs it on real time.</summary>
+    public static void StarShines(Transform CurObj, bool unscaled = false)
     {
         Image? image = CurObj.GameObject.GetComponent<Image>();
         if (image is null)
@@ -69,7 +69,7 @@ public static class Utils
             return;
         }
         Color c = image.Color;
-        TweenSequence.Create(CurObj.GameObject)
+        TweenSequence.Create(CurObj.GameObject).SetUnscaled(unscaled)
             .Append(Tween.ImageColor(image, c.WithAlpha(1f), 0.5f))
             .Join(Tween.Scale(CurObj, new Vector3(2f), 0.5f))
             .Append(Tween.ImageColor(image, c.WithAlpha(0f), 0.5f))

@@ -246,7 +246,8 @@ public sealed partial class GameControl
 
     public void EixtDetection()
     {
-        if (Engine.Input.BackDown && !PopupTakesBack)
+        // The market and the warehouse's screens (warehouse, polish result, showcase) take the back key as their own way back.
+        if (Engine.Input.BackDown && !PopupTakesBack && !StorePanel.TakesBackKey)
         {
             if (BackKey.CloseTop(Engine))
             {

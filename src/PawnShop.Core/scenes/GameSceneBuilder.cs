@@ -90,6 +90,7 @@ public static class GameSceneBuilder
 
         screens.Apply(control);
         control.MainCamera = world.MainCamera;
+        StorageWiring.Connect(screens.Store, screens.NewItems, world);
 
         new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
         {

@@ -1,6 +1,7 @@
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Platform;
+using PawnShop.Storage;
 
 namespace PawnShop.Shell;
 
@@ -118,7 +119,15 @@ public sealed class UIControl : Signton<UIControl>
         Settlement_Panel?.SetActive(false);
     }
 
-    public void ShowNewItemPanel() => NewItem_Panel?.SetActive(true);
+    public void ShowNewItemPanel()
+    {
+        // The settlement and the tutorial may both ask for the same level-up; it is presented once.
+        if (NewItemPanel.instance?.AlreadyPresented() == true)
+        {
+            return;
+        }
+        NewItem_Panel?.SetActive(true);
+    }
 
     public void ShowSpread(bool isshow) => Spread_Panel?.SetActive(isshow);
 

@@ -143,6 +143,20 @@ public static class Warehouse
         return true;
     }
 
+    /// <summary>
+    /// Empties the whole warehouse: every entry of "ItemID" and "ItemState" -1, "StoreItemCount" 0, and the polish
+    /// entries back to "Null" and 0, so no stale timer later "polishes" an emptied slot. Nothing is credited.
+    /// </summary>
+    public static void SellAll()
+    {
+        int n = Slots;
+        ArrayStore.WriteIntArray("ItemID", Enumerable.Repeat(-1, n).ToArray());
+        ArrayStore.WriteIntArray("ItemState", Enumerable.Repeat(-1, n).ToArray());
+        Prefs.SetInt("StoreItemCount", 0);
+        ArrayStore.WriteIntArray("ItemPolishCount", new int[n]);
+        ArrayStore.WriteStringArray("ItemPolishTime", Enumerable.Repeat(NoPolish, n).ToArray());
+    }
+
     /// <summary>Changes the condition of a filled slot.</summary>
     public static void SetState(int slot, int state)
     {

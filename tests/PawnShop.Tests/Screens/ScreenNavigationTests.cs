@@ -25,7 +25,6 @@ public sealed class ScreenNavigationTests : IDisposable
     [InlineData("Spread_Panel", PlaceholderScreens.SpreadCloseButton)]
     [InlineData("Decoration_Panel", PlaceholderScreens.DecorationCloseButton)]
     [InlineData("Sign_Panel", PlaceholderScreens.SignCloseButton)]
-    [InlineData("NewItem_Panel", PlaceholderScreens.NewItemCloseButton)]
     [InlineData("Guide_Panel", PlaceholderScreens.GuideCloseButton)]
     public void A_pop_up_closes_back_to_the_counter(string screen, string close)
     {
@@ -47,11 +46,11 @@ public sealed class ScreenNavigationTests : IDisposable
         Assert.False(looks.GetChild(0).GameObject.ActiveSelf);
         Assert.True(looks.GetChild(1).GameObject.ActiveSelf);
 
-        Tap(PlaceholderScreens.PolishBackButton);
+        Tap(PolishPanelBuilder.BackButton);
         Assert.False(s.Ui.Polish_Panel.ActiveSelf);
         Assert.True(s.Ui.Store_Panel!.ActiveSelf);
 
-        Tap(PlaceholderScreens.StoreCloseButton);
+        Tap(StorePanelBuilder.BackButton);
         Assert.False(s.Ui.Store_Panel.ActiveSelf);
         Assert.True(s.Ui.Gaming_Panel!.ActiveSelf && s.Ui.Top_Panel!.ActiveSelf);
         Assert.Equal(1f, s.Engine.Time.TimeScale);

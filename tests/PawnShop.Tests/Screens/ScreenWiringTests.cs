@@ -90,8 +90,9 @@ public sealed class ScreenWiringTests : IDisposable
             "Button_L", "Button_R", "Button_Top", "Button_Empty", "Button_Scan", "Button_Store", "BuyButton", "SellButton",
             "RefuseButton", "HalfButton", "BargainVideoButton", "FreeButton", "SpreadButton", "DecorationButton", "StockButton",
             "MoneyVideoButton", "GoldVideoButton", "NextDayButton", "HomeButton", "DoubleButton", "StartButton",
-            "StoreCloseButton", "PolishBackButton", "StockCloseButton", "SpreadCloseButton", "DecorationCloseButton",
-            "SignCloseButton", "NewItemCloseButton", "GuideCloseButton",
+            "StoreBackButton", "PageLeftButton", "PageRightButton", "PolishButton", "SpeedUpButton", "StoreSellButton",
+            "PolishOkButton", "PolishBackButton", "ChangeVideoButton", "StockCloseButton", "SpreadCloseButton",
+            "DecorationCloseButton", "SignCloseButton", "GuideCloseButton",
             "StockBuyButton", "StockSellButton", "StockBuyConfirm", "StockSellConfirm", "StockDialogClose", "StockVideoButton", "StockVideoClose",
         ];
         var buttons = new List<Button>();

@@ -13,5 +13,9 @@ public enum GameKey
     Digit2,
     Digit3,
     B,
+    Digit4,
+    Digit5,
+    Digit6,
+    P,
     S,
 }

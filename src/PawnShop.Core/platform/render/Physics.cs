@@ -5,14 +5,18 @@ namespace PawnShop.Platform;
 /// <summary>Ray casts against the shown box colliders.</summary>
 public static class Physics
 {
-    public static bool Raycast(Engine engine, Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    /// <summary>
+    /// The nearest shown collider the ray hits within <paramref name="maxDistance"/>; with <paramref name="tag"/>,
+    /// only colliders of objects with that tag count (as a layer mask would), so other models do not block them.
+    /// </summary>
+    public static bool Raycast(Engine engine, Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, string? tag = null)
     {
         hit = default;
         bool found = false;
         float best = maxDistance;
         foreach (Component c in engine.Components)
         {
-            if (c is not BoxCollider box || !box.IsActiveAndEnabled)
+            if (c is not BoxCollider box || !box.IsActiveAndEnabled || (tag != null && box.GameObject.Tag != tag))
             {
                 continue;
             }

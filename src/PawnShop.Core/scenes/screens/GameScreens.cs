@@ -2,6 +2,7 @@ using PawnShop.Counter;
 using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.Shell;
+using PawnShop.Storage;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -34,6 +35,9 @@ public sealed class GameScreens
     public required SettlementPanel Settlement { get; init; }
     public required HomePanel Home { get; init; }
     public required CounterShortcuts Shortcuts { get; init; }
+    public required StorePanel Store { get; init; }
+    public required PolishPanel Polish { get; init; }
+    public required NewItemPanel NewItems { get; init; }
 
     public static GameScreens Build(Transform canvas)
     {
@@ -41,13 +45,15 @@ public sealed class GameScreens
         GameObject home = HomeScreenBuilder.Build(canvas);
         TopPanel bar = TopPanelBuilder.Build(canvas);
         SettlementPanel settlement = SettlementPanelBuilder.Build(canvas);
-        GameObject store = PlaceholderScreens.Store(canvas);
-        GameObject polish = PlaceholderScreens.Polish(canvas);
+        StorePanel store = StorePanelBuilder.Build(canvas);
+        PolishPanel polish = PolishPanelBuilder.Build(canvas);
         GameObject stock = StockPanelBuilder.Build(canvas).GameObject;
         GameObject spread = PlaceholderScreens.Spread(canvas);
         GameObject decoration = PlaceholderScreens.Decoration(canvas);
         GameObject sign = PlaceholderScreens.Sign(canvas);
-        GameObject newItem = PlaceholderScreens.NewItem(canvas);
+        // The showcase sits on a canvas of its own; this one steps aside while it is shown.
+        NewItemPanel newItem = NewItemPanelBuilder.Build();
+        newItem.Cover = canvas.GameObject.GetComponent<Canvas>();
         GameObject guide = PlaceholderScreens.Guide(canvas);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);
         Animator tips = NoticeBuilder.BuildTips(canvas, out Text reward, out GameObject moneyIcon);
@@ -57,13 +63,13 @@ public sealed class GameScreens
             Home_Panel = home,
             Top_Panel = bar.GameObject,
             Settlement_Panel = settlement.GameObject,
-            Store_Panel = store,
-            Polish_Panel = polish,
+            Store_Panel = store.GameObject,
+            Polish_Panel = polish.GameObject,
             Stock_Panel = stock,
             Spread_Panel = spread,
             Decoration_Panel = decoration,
             Sign_Panel = sign,
-            NewItem_Panel = newItem,
+            NewItem_Panel = newItem.GameObject,
             Guide_Panel = guide,
             Tips = tips,
             Moneys = moneys,
@@ -74,6 +80,9 @@ public sealed class GameScreens
             Settlement = settlement,
             Home = home.GetComponent<HomePanel>()!,
             Shortcuts = counter.GameObject.GetComponent<CounterShortcuts>()!,
+            Store = store,
+            Polish = polish,
+            NewItems = newItem,
         };
     }
 

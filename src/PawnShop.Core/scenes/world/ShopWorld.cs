@@ -72,6 +72,9 @@ public sealed class ShopWorld
     /// <summary>The showcase spot of the display model, in the warehouse room.</summary>
     public required Transform ShowModel { get; init; }
 
+    /// <summary>A camera of the warehouse room framing the showcase spot alone (hidden; the new-item showcase uses it).</summary>
+    public required Camera ShowcaseCam { get; init; }
+
     /// <summary>Parent of the street cars (the traffic controller's object); its children are the cars.</summary>
     public required GameObject RandomCar { get; init; }
 

@@ -205,6 +205,7 @@ public static class ShopWorldBuilder
             StoreItem = store.Slots,
             Selects = store.Selects,
             ShowModel = store.ShowModel,
+            ShowcaseCam = store.ShowcaseCamera,
             RandomCar = randomCar,
             Cars = cars,
             Passers = passers,

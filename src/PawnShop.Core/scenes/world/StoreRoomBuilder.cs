@@ -21,10 +21,17 @@ public static class StoreRoomBuilder
     /// <summary>Size of a slot's tap box; every item model fits inside it.</summary>
     public static readonly Vector3 SlotBox = new(0.74f, 0.58f, 0.5f);
 
-    public static readonly Vector3 CameraPosition = new(0f, 1.45f, -4.6f);
-    public static readonly Vector3 CameraTarget = new(0f, 0.95f, 0.6f);
-    public static readonly Vector3 ShowSpot = new(0f, 0.3f, -1.8f);
-    public const float ShowScale = 2f;
+    // Framed for the warehouse screen: the cabinet fills the open middle between the header and the item card,
+    // and the showcase stand shows in the window left of the card.
+    public static readonly Vector3 CameraPosition = new(0f, 1.6f, -5.6f);
+    public static readonly Vector3 CameraTarget = new(0f, 0.6f, 0.6f);
+    /// <summary>The pedestal's top, where the display model stands.</summary>
+    public static readonly Vector3 ShowSpot = new(0.4f, 0.3f, -2.4f);
+    public const float ShowScale = 0.8f;
+
+    /// <summary>The showcase camera: in front of the pedestal, a little above it, looking at the model.</summary>
+    public static readonly Vector3 ShowcaseCameraPosition = new(0.4f, 0.75f, -3.6f);
+    public static readonly Vector3 ShowcaseCameraTarget = new(0.4f, 0.5f, -2.4f);
 
     public static StoreRoom Build(Transform parent, RecipeLibrary library, ModelBuilder b)
     {
@@ -70,7 +77,17 @@ public static class StoreRoomBuilder
             c.Far = 30f;
             c.Background = new Color(0.2f, 0.12f, 0.08f);
         });
+        var showcaseObj = new GameObject("ShowcaseCamera", room.Transform);
+        showcaseObj.Transform.LocalPosition = ShowcaseCameraPosition;
+        showcaseObj.Transform.LocalEulerAngles = ShopLayout.LookEuler(ShowcaseCameraTarget - ShowcaseCameraPosition);
+        Camera showcase = showcaseObj.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 40f;
+            c.Far = 30f;
+            c.Background = new Color(0.2f, 0.12f, 0.08f);
+        });
+        showcaseObj.SetActive(false);
         room.SetActive(false);
-        return new StoreRoom(room, cam, slots, selects, show.Transform);
+        return new StoreRoom(room, cam, slots, selects, show.Transform, showcase);
     }
 }

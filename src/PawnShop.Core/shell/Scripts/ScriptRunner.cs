@@ -291,8 +291,12 @@ public sealed class ScriptRunner : IDisposable
             case "3": input.PressKey(GameKey.Digit3); break;
             case "b": input.PressKey(GameKey.B); break;
             case "s": input.PressKey(GameKey.S); break;
+            case "4": input.PressKey(GameKey.Digit4); break;
+            case "5": input.PressKey(GameKey.Digit5); break;
+            case "6": input.PressKey(GameKey.Digit6); break;
+            case "p": input.PressKey(GameKey.P); break;
             default:
-                return $"unknown key '{name}' (back, left, right, up, down, enter, space, 1, 2, 3, b, s)";
+                return $"unknown key '{name}' (back, left, right, up, down, enter, space, 1 to 6, b, p, s)";
         }
         host.Frame(FrameSeconds);
         return null;

@@ -1,0 +1,75 @@
+using System.Numerics;
+using PawnShop.Platform;
+using PawnShop.Storage;
+using static PawnShop.Scenes.UiStyle;
+
+namespace PawnShop.Scenes.Screens;
+
+/// <summary>
+/// The new-item showcase on a canvas of its own above the other screens (they step aside while it is shown, so
+/// the store room's showcase can be seen): child 0 the tap area with the stage bands, child 1 the words that pop in
+/// (title, the name line under the model, the hint), the stars' parent and the close button.
+/// </summary>
+public static class NewItemPanelBuilder
+{
+    public const string TapArea = "NewItemTap";
+    public const string CloseButton = "NewItemCloseButton";
+    public const int CanvasOrder = 10;
+
+    public static NewItemPanel Build()
+    {
+        Canvas canvas = CanvasRoot("ShowcaseCanvas", CanvasOrder);
+        GameObject screen = Group("NewItem_Panel", canvas.Transform, Vector2.Zero, ScreenKit.Canvas);
+        screen.SetActive(false);
+        Transform s = screen.Transform;
+
+        GameObject tapObject = Group(TapArea, s, Vector2.Zero, ScreenKit.Canvas);
+        tapObject.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0f, 0f, 0f, 0f);
+            i.RaycastTarget = true;
+        });
+        Button tap = tapObject.AddComponent<Button>();
+
+        // The stage bands stay put under the tap area; the frame's words pop in; the close button never moves.
+        Transform stage = tapObject.Transform;
+        Panel("TopBand", stage, new Vector2(0f, 1180f), new Vector2(UiSystem.DesignWidth, 420f), Lacquer, catchesPointer: false);
+        Panel("TopTrim", stage, new Vector2(0f, 964f), new Vector2(UiSystem.DesignWidth, 14f), Gold, catchesPointer: false);
+        Panel("BottomBand", stage, new Vector2(0f, -1150f), new Vector2(UiSystem.DesignWidth, 480f), WoodDark, catchesPointer: false);
+        Panel("BottomTrim", stage, new Vector2(0f, -904f), new Vector2(UiSystem.DesignWidth, 14f), Gold, catchesPointer: false);
+
+        GameObject frame = Group("Frame", s, Vector2.Zero, ScreenKit.Canvas);
+        Transform f = frame.Transform;
+        Shape("TitleGemL", f, "Diamond", new Vector2(-290f, 1120f), new Vector2(46f, 46f), GoldLight);
+        Shape("TitleGemR", f, "Diamond", new Vector2(290f, 1120f), new Vector2(46f, 46f), GoldLight);
+        Label("Title", f, new Vector2(0f, 1120f), new Vector2(480f, 160f), "新品上架", 100f, GoldLight, bold: true);
+        Label("Subtitle", f, new Vector2(0f, 1025f), new Vector2(900f, 70f), "店铺升级，这些货品开始上门了", 44f, Paper);
+        GameObject plaque = Group("NamePlaque", f, new Vector2(0f, -780f), new Vector2(820f, 150f));
+        Panel("Rim", plaque.Transform, Vector2.Zero, new Vector2(820f, 150f), Gold, 75f, catchesPointer: false);
+        Panel("Face", plaque.Transform, Vector2.Zero, new Vector2(796f, 126f), Paper, 63f, catchesPointer: false);
+        Text nameLine = Label("NewItemName", plaque.Transform, new Vector2(0f, 2f), new Vector2(760f, 120f), "暂无新品", 66f, Lacquer, bold: true);
+        Label("Hint", f, new Vector2(0f, -1090f), new Vector2(900f, 70f), "轻点屏幕继续", 48f, GoldLight, bold: true);
+
+        GameObject stars = Group("ItemImage", s, Vector2.Zero, new Vector2(600f, 600f));
+        Button close = ScreenKit.CloseButton(CloseButton, s, new Vector2(520f, 1240f), ScreenKit.Sounded(() => screen.SetActive(false)));
+        GameObject star = Group("ShowStar", s, Vector2.Zero, new Vector2(70f, 70f));
+        star.AddComponent<Image>(i =>
+        {
+            i.Sprite = "Diamond";
+            i.Color = GoldLight.WithAlpha(0f);
+            i.RaycastTarget = false;
+        });
+        Shape("Core", star.Transform, "Circle", Vector2.Zero, new Vector2(26f, 26f), Paper.WithAlpha(0.9f));
+        star.SetActive(false);
+
+        NewItemPanel panel = screen.AddComponent<NewItemPanel>(p =>
+        {
+            p.ShowStar = star;
+            p.ItemImage = stars.Transform;
+            p.NameLine = nameLine;
+        });
+        tap.Wire(ScreenKit.Sounded(panel.Click));
+        screen.AddComponent<BackKeyButtons>(k => k.Buttons = [close]);
+        return panel;
+    }
+}

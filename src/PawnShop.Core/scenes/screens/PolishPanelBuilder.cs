@@ -1,0 +1,84 @@
+using System.Numerics;
+using PawnShop.Platform;
+using PawnShop.Storage;
+using static PawnShop.Scenes.UiStyle;
+
+namespace PawnShop.Scenes.Screens;
+
+/// <summary>
+/// The polish result over the dimmed store room: child 0 the shade, child 1 the window that pops in, holding the
+/// success view (child 0: condition and value before and after) and the failure view (child 1: the rate before
+/// and after, and the video that turns the failure into a success).
+/// </summary>
+public static class PolishPanelBuilder
+{
+    public const string OkButton = "PolishOkButton";
+    public const string BackButton = "PolishBackButton";
+    public const string ChangeVideoButton = "ChangeVideoButton";
+
+    private static readonly Vector2 WindowSize = new(980f, 1120f);
+
+    public static PolishPanel Build(Transform canvas)
+    {
+        GameObject screen = Group("Polish_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        screen.SetActive(false);
+        ScreenKit.Shade("Shade", screen.Transform);
+        GameObject result = Group("Result", screen.Transform, new Vector2(0f, 80f), WindowSize);
+
+        GameObject success = ScreenKit.Window("Success", result.Transform, Vector2.Zero, WindowSize, "抛光成功");
+        Transform s = success.Transform;
+        Rays(s, new Vector2(0f, 250f), Gold);
+        Ornaments.Coin("Emblem", s, new Vector2(0f, 250f), 190f);
+        Label("Line", s, new Vector2(0f, 90f), new Vector2(860f, 80f), "货品焕然一新，身价上涨！", 54f, Ink, bold: true);
+        (Text beforeState, Text nowState) = ChangeRow(s, "State", 0f - 40f, "品相", Ink);
+        (Text beforeValue, Text nowValue) = ChangeRow(s, "Value", -190f, "价值", Lacquer);
+        Button okBack = PrimaryButton(OkButton, s, new Vector2(0f, -410f), new Vector2(460f, 150f), "好的", 72f);
+
+        GameObject failure = ScreenKit.Window("Failure", result.Transform, Vector2.Zero, WindowSize, "抛光失败");
+        Transform f = failure.Transform;
+        Shape("Cloud", f, "Circle", new Vector2(0f, 250f), new Vector2(200f, 200f), ScreenKit.Slate);
+        Label("Sigh", f, new Vector2(0f, 254f), new Vector2(200f, 200f), "…", 120f, Paper, bold: true);
+        Label("Line", f, new Vector2(0f, 90f), new Vector2(860f, 80f), "手一滑，这次没能打磨好", 54f, Ink, bold: true);
+        (Text beforeRate, Text nowRate) = ChangeRow(f, "Rate", -40f, "成功率", Ink);
+        Label("Cheer", f, new Vector2(0f, -140f), new Vector2(860f, 70f), "再试一次，成功率更高", 44f, InkSoft);
+        Button change = ScreenKit.VideoButton(ChangeVideoButton, f, new Vector2(0f, -270f), new Vector2(640f, 140f), "看视频转为成功", 54f);
+        Button failBack = SecondaryButton(BackButton, f, new Vector2(0f, -430f), new Vector2(400f, 120f), "返回", 60f);
+        failure.SetActive(false);
+
+        PolishPanel panel = screen.AddComponent<PolishPanel>(p =>
+        {
+            p.BeforeStateTextS = beforeState;
+            p.NowStateTextS = nowState;
+            p.BeforeValueTextS = beforeValue;
+            p.NowValueTextS = nowValue;
+            p.BeforeRateTextF = beforeRate;
+            p.NowRateTextF = nowRate;
+            p.Window = result.Transform;
+        });
+        okBack.Wire(panel.GoBack);
+        failBack.Wire(panel.GoBack);
+        change.Wire(panel.VideoChangeClick);
+        screen.AddComponent<BackKeyButtons>(k => k.Buttons = [okBack, failBack]);
+        return panel;
+    }
+
+    /// <summary>A caption above a "before → after" pair of values.</summary>
+    private static (Text Before, Text After) ChangeRow(Transform parent, string name, float y, string caption, Color valueColor)
+    {
+        GameObject row = Group(name + "Row", parent, new Vector2(0f, y), new Vector2(860f, 140f));
+        Transform r = row.Transform;
+        Panel("Face", r, Vector2.Zero, new Vector2(860f, 130f), CreamDeep, 30f, catchesPointer: false);
+        Label("Caption", r, new Vector2(-330f, 0f), new Vector2(180f, 90f), caption, 46f, InkSoft, bold: true);
+        Text before = Label("Before" + name, r, new Vector2(-60f, 0f), new Vector2(300f, 100f), "", 60f, valueColor, bold: true);
+        Label("Arrow", r, new Vector2(110f, 0f), new Vector2(80f, 100f), "→", 60f, Gold, bold: true);
+        Text after = Label("Now" + name, r, new Vector2(270f, 0f), new Vector2(260f, 100f), "", 60f, valueColor, bold: true);
+        return (before, after);
+    }
+
+    /// <summary>A soft gold halo behind the success emblem.</summary>
+    private static void Rays(Transform parent, Vector2 at, Color color)
+    {
+        Shape("HaloOuter", parent, "Circle", at, new Vector2(330f, 330f), color.WithAlpha(0.22f));
+        Shape("HaloInner", parent, "Circle", at, new Vector2(260f, 260f), color.WithAlpha(0.4f));
+    }
+}

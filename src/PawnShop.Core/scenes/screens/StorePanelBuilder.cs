@@ -1,0 +1,147 @@
+using System.Numerics;
+using PawnShop.Platform;
+using PawnShop.Shell;
+using PawnShop.Storage;
+using static PawnShop.Scenes.UiStyle;
+
+namespace PawnShop.Scenes.Screens;
+
+/// <summary>
+/// The warehouse screen over the store room: a lacquer header with the way back, the cabinet's page label and
+/// arrows, the room's cabinet seen through the open middle, and below it the item card beside the showcase, the
+/// three buttons and the tip line. Child 0 ("Bg") holds everything and slides in ("BgUp").
+/// </summary>
+public static class StorePanelBuilder
+{
+    public const string BackButton = "StoreBackButton";
+    public const string PageLeftButton = "PageLeftButton";
+    public const string PageRightButton = "PageRightButton";
+    public const string PolishButton = "PolishButton";
+    public const string SpeedUpButton = "SpeedUpButton";
+    public const string SellButton = "StoreSellButton";
+
+    /// <summary>Where the three buttons' container sits; its buttons stand 220 below it.</summary>
+    public static readonly Vector2 ButtonsCenter = new(0f, -960f);
+
+    private const float HeaderY = 1262f;
+    private const float PageRowY = 1060f;
+    private const float CardTop = -150f;
+    private const float CardBottom = -930f;
+
+    public static StorePanel Build(Transform canvas)
+    {
+        GameObject screen = Group("Store_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        screen.SetActive(false);
+        GameObject bg = Group("Bg", screen.Transform, Vector2.Zero, ScreenKit.Canvas);
+        Transform b = bg.Transform;
+
+        GameObject header = Group("Header", b, Vector2.Zero, ScreenKit.Canvas);
+        Transform h = header.Transform;
+        Panel("HeaderBand", h, new Vector2(0f, HeaderY + 20f), new Vector2(UiSystem.DesignWidth, 282f), Lacquer);
+        Panel("HeaderTrim", h, new Vector2(0f, HeaderY - 124f), new Vector2(UiSystem.DesignWidth, 12f), Gold, catchesPointer: false);
+        Label("Title", h, new Vector2(0f, HeaderY), new Vector2(500f, 150f), "仓库", 92f, GoldLight, bold: true);
+        Shape("TitleGemL", h, "Diamond", new Vector2(-170f, HeaderY), new Vector2(40f, 40f), GoldLight);
+        Shape("TitleGemR", h, "Diamond", new Vector2(170f, HeaderY), new Vector2(40f, 40f), GoldLight);
+        Button back = SecondaryButton(BackButton, h, new Vector2(-450f, HeaderY), new Vector2(250f, 120f), "‹ 返回", 56f);
+
+        // The page plaque hangs over the cabinet's crown.
+        GameObject plaque = Group("PagePlaque", h, new Vector2(0f, PageRowY), new Vector2(400f, 130f));
+        Panel("Rim", plaque.Transform, Vector2.Zero, new Vector2(400f, 130f), Gold, 30f);
+        Panel("Face", plaque.Transform, Vector2.Zero, new Vector2(380f, 110f), WoodDark, 22f, catchesPointer: false);
+        Text page = Label("StorePage", plaque.Transform, new Vector2(0f, 2f), new Vector2(360f, 110f), "1号柜", 68f, GoldLight, bold: true);
+        Button left = ArrowButton(PageLeftButton, h, new Vector2(-330f, PageRowY), "‹");
+        Button right = ArrowButton(PageRightButton, h, new Vector2(330f, PageRowY), "›");
+        Panel("ValuePill", h, new Vector2(0f, PageRowY - 110f), new Vector2(520f, 72f), LacquerDeep.WithAlpha(0.82f), 36f, catchesPointer: false);
+        Text pageValue = Label("PageValue", h, new Vector2(0f, PageRowY - 108f), new Vector2(500f, 72f), "本柜总值：0", 44f, Paper, bold: true);
+
+        GameObject bottom = Group("Bottom", b, Vector2.Zero, ScreenKit.Canvas);
+        Transform bt = bottom.Transform;
+        Panel("BottomBand", bt, new Vector2(0f, (CardBottom - 1383f) / 2f + 20f), new Vector2(UiSystem.DesignWidth, 1383f + CardBottom + 40f), WoodDark);
+        Panel("BottomTrim", bt, new Vector2(0f, CardBottom + 40f), new Vector2(UiSystem.DesignWidth, 12f), Gold, catchesPointer: false);
+
+        // Left of the card the room's showcase stand stays in view with the display model on it.
+        float cardMid = (CardTop + CardBottom) / 2f;
+
+        GameObject card = Group("ItemCard", bt, new Vector2(235f, cardMid), new Vector2(700f, CardTop - CardBottom));
+        Transform c = card.Transform;
+        Vector2 cardSize = c.Size;
+        Panel("Shadow", c, new Vector2(0f, -14f), cardSize, Shadow, 40f, catchesPointer: false);
+        Panel("Rim", c, Vector2.Zero, cardSize, Gold, 40f);
+        Panel("Face", c, Vector2.Zero, cardSize - new Vector2(18f, 18f), Paper, 32f, catchesPointer: false);
+
+        GameObject info = Group("Info", c, Vector2.Zero, cardSize);
+        Transform i = info.Transform;
+        float top = cardSize.Y / 2f;
+        Text name = Label("Name", i, new Vector2(0f, top - 80f), new Vector2(640f, 100f), "", 68f, Ink, bold: true);
+        Text type = Label("Type", i, new Vector2(0f, top - 160f), new Vector2(640f, 64f), "", 44f, InkSoft);
+        Ornaments.Divider("Divider", i, new Vector2(0f, top - 210f), 600f);
+        Text state = InfoRow(i, "State", top - 270f, "品相");
+        Text price = InfoRow(i, "PriceNum", top - 350f, "价值");
+        Text rate = InfoRow(i, "PolishNum", top - 430f, "抛光成功率");
+        price.Color = Lacquer;
+        Text description = Label("Description", i, new Vector2(0f, top - 590f), new Vector2(620f, 190f), "", 38f, InkSoft);
+
+        GameObject empty = Group("Empty", c, Vector2.Zero, cardSize);
+        Ornaments.Coin("Emblem", empty.Transform, new Vector2(0f, 90f), 170f);
+        Label("EmptyText", empty.Transform, new Vector2(0f, -110f), new Vector2(600f, 160f), "点选柜中的货品\n查看详情", 52f, InkSoft, bold: true);
+
+        GameObject buttons = Group("Buttons", bt, ButtonsCenter, new Vector2(UiSystem.DesignWidth, 200f));
+        Button polish = PrimaryButton(PolishButton, buttons.Transform, new Vector2(220f, -220f), new Vector2(400f, 150f), "抛光", 70f);
+        GameObject running = Group("Polishing", buttons.Transform, new Vector2(-220f, -220f), new Vector2(400f, 150f));
+        Button speedUp = ScreenKit.VideoButton(SpeedUpButton, running.Transform, Vector2.Zero, new Vector2(400f, 150f), "抛光中·加速", 50f);
+        Button sell = PrimaryButton(SellButton, buttons.Transform, new Vector2(-220f, -220f), new Vector2(400f, 150f), "出售", 70f);
+        running.SetActive(false);
+        buttons.SetActive(false);
+
+        Text hints = Label("Hints", bt, new Vector2(0f, -1305f), new Vector2(1140f, 120f), "", 42f, GoldLight);
+
+        Animator ani = bg.AddComponent<Animator>(a => a.UnscaledTime = true);
+        ani.Register("BgUp", new AnimationClip(0.35f, false, (_, t) =>
+        {
+            float k = 1f - ScreenKit.EaseOutBack(t / 0.35f);
+            header.Transform.LocalPosition = new Vector3(0f, 320f * k, 0f);
+            bottom.Transform.LocalPosition = new Vector3(0f, -900f * k, 0f);
+        }));
+
+        StorePanel panel = screen.AddComponent<StorePanel>(p =>
+        {
+            p.Name = name;
+            p.Type = type;
+            p.State = state;
+            p.PriceNum = price;
+            p.PolishNum = rate;
+            p.Description = description;
+            p.PageValueText = pageValue;
+            p.Empty = empty;
+            p.Buttons = buttons;
+            p.StorePage = page;
+            p.Hints = hints;
+        });
+        back.Wire(ScreenKit.Sounded(panel.LeaveStore));
+        left.Wire(ScreenKit.Sounded(() => panel.ChangeStorePage(false)));
+        right.Wire(ScreenKit.Sounded(() => panel.ChangeStorePage(true)));
+        polish.Wire(panel.ClickToPolish);
+        speedUp.Wire(panel.VideoUpClick);
+        sell.Wire(ScreenKit.Sounded(panel.ClickToSellCurrent));
+        screen.AddComponent<StoreShortcuts>(s => s.Panel = panel);
+        return panel;
+    }
+
+    /// <summary>A caption on the left and its value on the right.</summary>
+    private static Text InfoRow(Transform parent, string name, float y, string caption)
+    {
+        Label(name + "Caption", parent, new Vector2(-150f, y), new Vector2(300f, 70f), caption, 44f, InkSoft, align: TextAlign.Left);
+        return Label(name, parent, new Vector2(150f, y), new Vector2(300f, 70f), "", 50f, Ink, bold: true, align: TextAlign.Right);
+    }
+
+    /// <summary>A round gold-rimmed arrow for flipping the cabinets.</summary>
+    private static Button ArrowButton(string name, Transform parent, Vector2 position, string glyph)
+    {
+        GameObject root = Group(name, parent, position, new Vector2(130f, 130f));
+        Shape("Shadow", root.Transform, "Circle", new Vector2(0f, -8f), new Vector2(124f, 124f), Shadow);
+        Shape("Rim", root.Transform, "Circle", Vector2.Zero, new Vector2(124f, 124f), Gold);
+        Shape("Face", root.Transform, "Circle", Vector2.Zero, new Vector2(104f, 104f), Lacquer);
+        Label("Glyph", root.Transform, new Vector2(0f, 6f), new Vector2(104f, 104f), glyph, 90f, GoldLight, bold: true);
+        return root.AddComponent<Button>();
+    }
+}

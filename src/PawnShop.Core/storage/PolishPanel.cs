@@ -1,0 +1,114 @@
+using System.Globalization;
+using PawnShop.Common;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Shell;
+
+namespace PawnShop.Storage;
+
+/// <summary>
+/// The polish result over the warehouse: the success view (condition and value before and after) or the failure
+/// view (the rate before and after, and a video that turns the failure into a success).
+/// </summary>
+public sealed class PolishPanel : Signton<PolishPanel>
+{
+    public Text? BeforeStateTextS;
+    public Text? NowStateTextS;
+    public Text? BeforeValueTextS;
+    public Text? NowValueTextS;
+    public Text? BeforeRateTextF;
+    public Text? NowRateTextF;
+    public int BeforeState;
+    public int BaseValue;
+    public int CurrentIndex = -1;
+    public string[] StateInfo = (string[])StoreRules.StateInfo.Clone();
+    public int[] PolishRate = (int[])PolishRules.BaseRate.Clone();
+
+    /// <summary>The window that pops in when shown.</summary>
+    public Transform? Window;
+
+    /// <summary>True while the failure shown may still be turned into a success by the video.</summary>
+    private bool changeOpen;
+
+    protected override void OnShown()
+    {
+        Nativebridge.Instance.ShowBanner(true);
+        if (Window != null)
+        {
+            // Scaled time stands still in the warehouse; the pop-in runs on real time.
+            Window.LocalScale = new System.Numerics.Vector3(0.65f);
+            TweenSequence.Create(Window.GameObject).SetUnscaled()
+                .Append(Tween.Scale(Window, System.Numerics.Vector3.One, 0.5f).SetEase(Ease.OutBack));
+        }
+    }
+
+    protected override void OnHidden() => changeOpen = false;
+
+    public void UpdateTextInfo(bool isSuccess)
+    {
+        int n = Warehouse.PolishCountAt(CurrentIndex);
+        if (isSuccess)
+        {
+            int now = Warehouse.StateAt(CurrentIndex);
+            BeforeStateTextS?.Content = Name(BeforeState);
+            NowStateTextS?.Content = Name(now);
+            BeforeValueTextS?.Content = StoreRules.ItemValue(BeforeState, BaseValue).ToString(CultureInfo.InvariantCulture);
+            NowValueTextS?.Content = StoreRules.ItemValue(now, BaseValue).ToString(CultureInfo.InvariantCulture);
+            n = 0;
+            changeOpen = false;
+        }
+        else
+        {
+            BeforeRateTextF?.Content = PolishRules.Rate(BeforeState, n).ToString(CultureInfo.InvariantCulture) + "%";
+            n++;
+            NowRateTextF?.Content = PolishRules.Rate(BeforeState, n).ToString(CultureInfo.InvariantCulture) + "%";
+            changeOpen = true;
+        }
+        Warehouse.SetPolishCount(CurrentIndex, n);
+    }
+
+    private string Name(int state) => state >= 0 && state < StateInfo.Length ? StateInfo[state] : "";
+
+    public void VideoChangeClick()
+    {
+        if (!changeOpen)
+        {
+            return;
+        }
+        AudioControl.instance?.PlayButtonSound();
+        Nativebridge.Instance.RequestReward("PolishPanel_Change_start", ChangeReward);
+    }
+
+    /// <summary>The change reward: the failure shown becomes a success, once, and only while it is still shown.</summary>
+    public void ChangeReward()
+    {
+        Nativebridge.Instance.reportAnalytics("video", "PolishPanel_Change_success", "2");
+        StorePanel? store = StorePanel.instance;
+        if (!changeOpen || !IsActiveAndEnabled || store is null || store.CurrentIndex != CurrentIndex)
+        {
+            return;
+        }
+        changeOpen = false;
+        store.PolishResult(true);
+        UIControl.instance?.ShowPolish(true);
+        UpdateTextInfo(true);
+    }
+
+    public void GoBack()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        changeOpen = false;
+        int p = State.DataManager.StorePage;
+        UIControl.instance?.BackToStore();
+        Prefs.SetInt("StorePage", p);
+        StorePanel? store = StorePanel.instance;
+        if (store is null)
+        {
+            return;
+        }
+        store.ShowPageLine(p);
+        store.ChangeItemInfo(null, p, false, true);
+        store.ChangeButtonState();
+        store.SelectHighLight();
+    }
+}

@@ -1,0 +1,155 @@
+using PawnShop.Customers;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Shell;
+
+namespace PawnShop.Storage;
+
+/// <summary>The warehouse's polish: start, the selected slot's countdown, the speed-up video and the result.</summary>
+public sealed partial class StorePanel
+{
+    /// <summary>The slot whose speed-up video is pending, or -1.</summary>
+    private int speedUpSlot = -1;
+
+    private static long Now => GameClock.Ticks;
+
+    public void ClickToPolish()
+    {
+        int slot = CurrentIndex;
+        if (!Warehouse.IsFilled(slot))
+        {
+            return;
+        }
+        if (!PolishRules.CanPolish(Warehouse.StateAt(slot)))
+        {
+            Log.Info("已经是完美品质");
+            return;
+        }
+        PolishEntry entry = ReadEntry(slot);
+        if (entry.Phase != PolishPhase.Idle)
+        {
+            // Already polishing or waiting for its result: the button is not clickable, a key gets nothing either.
+            return;
+        }
+        AudioControl.instance?.PlaySound("Polish");
+        Warehouse.SetPolishTime(slot, PolishRules.Format(PolishRules.Next(entry, PolishStep.Start, Now, Duration)));
+        ChangeButtonState();
+        JudgePolishTime();
+    }
+
+    private int Duration => PolishRules.Duration(CurrentValue);
+
+    /// <summary>The selected slot's countdown; a finished polish turns "Ready" and its result is shown.</summary>
+    public void JudgePolishTime()
+    {
+        int slot = CurrentIndex;
+        if (!Warehouse.IsFilled(slot))
+        {
+            return;
+        }
+        PolishEntry entry = ReadEntry(slot);
+        if (entry.Phase != PolishPhase.Running)
+        {
+            return;
+        }
+        long now = Now;
+        PolishNum?.Content = PolishRules.Label(PolishRules.Remaining(entry, now, Duration));
+        PolishEntry next = PolishRules.Next(entry, PolishStep.Tick, now, Duration);
+        if (next.Phase == PolishPhase.Ready)
+        {
+            Warehouse.SetPolishTime(slot, PolishRules.Format(next));
+            ShowPolish();
+        }
+    }
+
+    /// <summary>Whole seconds since the tick stamp; a stamp later than now counts as now.</summary>
+    public int TimeSub(long Time) => (int)Math.Min(Common.WallClock.ElapsedSeconds(Time, Now), int.MaxValue);
+
+    /// <summary>Resolves the selected slot's polish if it is "Ready": the roll, the result screen, the saved outcome.</summary>
+    public void ShowPolish()
+    {
+        int slot = CurrentIndex;
+        if (!Warehouse.IsFilled(slot))
+        {
+            return;
+        }
+        PolishEntry entry = ReadEntry(slot);
+        if (entry.Phase != PolishPhase.Ready)
+        {
+            return;
+        }
+        Warehouse.SetPolishTime(slot, PolishRules.Format(PolishRules.Next(entry, PolishStep.Resolve, Now, Duration)));
+        bool isSuccess = PolishRules.Succeeds(CurrentPolishRate, GameRandom.Range(0, 100));
+        UIControl.instance?.ShowPolish(isSuccess);
+        PolishPanel? result = PolishPanel.instance;
+        int id = Warehouse.ItemAt(slot);
+        if (result != null)
+        {
+            result.BeforeState = Warehouse.StateAt(slot);
+            result.BaseValue = GameControl.instance?.ItemBaseValue(id) ?? 0;
+            result.CurrentIndex = slot;
+        }
+        PolishResult(isSuccess);
+        result?.UpdateTextInfo(isSuccess);
+    }
+
+    /// <summary>On success the selected slot's condition rises one step, never past "全新".</summary>
+    public void PolishResult(bool isSuccess)
+    {
+        int slot = CurrentIndex;
+        if (!isSuccess || !Warehouse.IsFilled(slot))
+        {
+            return;
+        }
+        Warehouse.SetState(slot, PolishRules.Raised(Warehouse.StateAt(slot)));
+    }
+
+    public void VideoUpClick()
+    {
+        if (!Warehouse.IsFilled(CurrentIndex) || ReadEntry(CurrentIndex).Phase != PolishPhase.Running)
+        {
+            return;
+        }
+        AudioControl.instance?.PlayButtonSound();
+        speedUpSlot = CurrentIndex;
+        Nativebridge.Instance.RequestReward("StorePanel_SpeedUp_start", UpReward);
+    }
+
+    /// <summary>
+    /// The speed-up reward: the polish of the slot that asked for it ends now. Only while that slot is still
+    /// selected and still polishing; a timer that ran out during the video was resolved already and stays so.
+    /// </summary>
+    public void UpReward()
+    {
+        Nativebridge.Instance.reportAnalytics("video", "StorePanel_SpeedUp_start", "2");
+        int slot = speedUpSlot;
+        speedUpSlot = -1;
+        if (slot < 0 || slot != CurrentIndex || !Warehouse.IsFilled(slot))
+        {
+            return;
+        }
+        PolishEntry entry = ReadEntry(slot);
+        PolishEntry next = PolishRules.Next(entry, PolishStep.SpeedUp, Now, Duration);
+        if (entry.Phase != PolishPhase.Running || next.Phase != PolishPhase.Ready)
+        {
+            return;
+        }
+        Warehouse.SetPolishTime(slot, PolishRules.Format(next));
+        ShowPolish();
+    }
+
+    /// <summary>A slot's polish entry; one that is neither "Null", "Ready" nor a tick stamp is reset to "Null" with a warning.</summary>
+    private static PolishEntry ReadEntry(int slot)
+    {
+        string text = Warehouse.PolishTimeAt(slot);
+        PolishEntry entry = PolishRules.Parse(text);
+        if (entry.Phase != PolishPhase.Corrupt)
+        {
+            return entry;
+        }
+        Log.Warning($"warehouse slot {slot}: polish entry '{text}' is not \"Null\", \"Ready\" or a time; reset to \"Null\"");
+        PolishEntry reset = PolishRules.Next(entry, PolishStep.Tick, 0, 0);
+        Warehouse.SetPolishTime(slot, PolishRules.Format(reset));
+        return reset;
+    }
+}

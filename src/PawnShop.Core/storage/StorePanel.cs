@@ -1,0 +1,428 @@
+using System.Globalization;
+using System.Numerics;
+using PawnShop.Common;
+using PawnShop.Customers;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Scenes.World;
+using PawnShop.Shell;
+using PawnShop.State;
+
+namespace PawnShop.Storage;
+
+/// <summary>
+/// The warehouse screen over the store room: picks a slot by a tap through the room's camera, shows the item's
+/// information and its display model, flips the three cabinets, sells, and runs the polish of the selected slot.
+/// Slot writes go through <see cref="Warehouse"/>, money through <see cref="Ledger"/>.
+/// </summary>
+public sealed partial class StorePanel : Signton<StorePanel>
+{
+    public const string SlotTag = "Items";
+
+    public Text? Name;
+    public Text? Type;
+    public Text? State;
+    public Text? PriceNum;
+    public Text? PolishNum;
+
+    /// <summary>The item's description (column 4 of its row).</summary>
+    public Text? Description;
+
+    /// <summary>The read-only "本柜总值" line.</summary>
+    public Text? PageValueText;
+
+    public GameObject? Empty;
+    public GameObject? Buttons;
+    public Camera? StoreCam;
+    public RaycastHit hit;
+    public string[] StateInfo = (string[])StoreRules.StateInfo.Clone();
+    public int[] PolishRate = (int[])PolishRules.BaseRate.Clone();
+    public GameObject[] Selects = Array.Empty<GameObject>();
+    public int CurrentPolishRate;
+    public int CurrentValue;
+    public int CurrentIndex = -1;
+    public string NowChoose = "-1";
+    public int PageValue;
+    public Text? StorePage;
+    public Text? Hints;
+    public GameObject? CurrentObj;
+    public GameObject? ShowObj;
+    public Transform? Bg;
+    public Animator? Ani;
+
+    /// <summary>The six slot objects of the room, position order ("1".."6").</summary>
+    public Transform[] Slots = Array.Empty<Transform>();
+
+    /// <summary>Whether the back key belongs to the warehouse, the polish result or the showcase right now.</summary>
+    public static bool TakesBackKey =>
+        instance is { IsActiveAndEnabled: true }
+        || PolishPanel.instance is { IsActiveAndEnabled: true }
+        || NewItemPanel.instance is { IsActiveAndEnabled: true };
+
+    protected override void OnRegistered()
+    {
+        if (Transform.ChildCount > 0)
+        {
+            Bg = Transform.GetChild(0);
+            Ani = Bg.GameObject.GetComponent<Animator>();
+        }
+    }
+
+    protected override void OnShown()
+    {
+        Prefs.SetInt("StorePage", 0);
+        StorePage?.Content = StoreRules.PageLabel(0);
+        DrawTip();
+        ChangeItemInfo(null, 0, true, false);
+        CountPageValue(0);
+        ShowPageValue();
+        Ani?.Play("BgUp");
+        Nativebridge.Instance.ShowBanner(false);
+    }
+
+    protected override void OnHidden() => NowChoose = "-1";
+
+    protected override void OnUpdate()
+    {
+        InputState input = Engine.Input;
+        if (input.PointerDown)
+        {
+            if (UIControl.instance?.Guide_Panel is { ActiveInHierarchy: true })
+            {
+                return;
+            }
+            // A tap on a control of the screen is that control's, not the room's.
+            if (Engine.Ui.TopmostTarget(input.PointerPosition) is null && PickAt(input.PointerViewport, out RaycastHit picked))
+            {
+                if (picked.Name == NowChoose)
+                {
+                    return;
+                }
+                Select(picked);
+            }
+        }
+        if (CurrentIndex >= 0)
+        {
+            JudgePolishTime();
+        }
+    }
+
+    /// <summary>The slot object under a point of the room's picture.</summary>
+    private bool PickAt(Vector2 viewport, out RaycastHit picked)
+    {
+        picked = default;
+        if (StoreCam is null || !StoreCam.IsActiveAndEnabled)
+        {
+            return false;
+        }
+        Ray ray = StoreCam.ViewportPointToRay(viewport);
+        if (!Physics.Raycast(Engine, ray, out picked, 1000f, SlotTag))
+        {
+            return false;
+        }
+        hit = picked;
+        return true;
+    }
+
+    private void Select(RaycastHit picked)
+    {
+        ChangeItemInfo(picked, DataManager.StorePage, false, false);
+        ChangeButtonState();
+        SelectHighLight();
+        RemoveShowModel();
+        CreateModels();
+        NowChoose = picked.Name;
+        ShowPolish();
+    }
+
+    /// <summary>
+    /// The keyboard's pick of slot position 0..5: the same as a tap on that slot, and only where a tap would reach
+    /// it (shown, in the picture, not under a control, no tutorial overlay). Returns whether it picked.
+    /// </summary>
+    public bool PickSlot(int position)
+    {
+        if (!IsActiveAndEnabled || position < 0 || position >= Slots.Length || StoreCam is null
+            || UIControl.instance?.Guide_Panel is { ActiveInHierarchy: true })
+        {
+            return false;
+        }
+        BoxCollider? box = Slots[position].GameObject.GetComponent<BoxCollider>();
+        if (box is null || !box.IsActiveAndEnabled)
+        {
+            return false;
+        }
+        Vector3 world = Vector3.Transform(box.Center, box.Transform.WorldMatrix);
+        if (!CameraProjection.WorldToViewportPoint(StoreCam, world, out Vector2 viewport)
+            || Engine.Ui.TopmostTarget(CameraProjection.ViewportToCanvas(viewport)) != null
+            || !PickAt(viewport, out RaycastHit picked) || picked.GameObject != box.GameObject)
+        {
+            return false;
+        }
+        if (picked.Name != NowChoose)
+        {
+            Select(picked);
+        }
+        return true;
+    }
+
+    public void ChangeItemInfo(RaycastHit? hitSlot, int page, bool isEmpty, bool isRefresh)
+    {
+        Buttons?.SetActive(!isEmpty);
+        Empty?.SetActive(isEmpty);
+        if (isEmpty)
+        {
+            Name?.Content = "";
+            Type?.Content = "";
+            State?.Content = "";
+            PriceNum?.Content = "";
+            Description?.Content = "";
+            return;
+        }
+        if (!isRefresh && hitSlot is RaycastHit h)
+        {
+            if (!int.TryParse(h.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
+            {
+                Log.Warning($"warehouse slot object '{h.Name}' is not named by its number");
+                return;
+            }
+            CurrentIndex = number + Warehouse.PageSize * page - 1;
+            CurrentObj = h.GameObject;
+        }
+        int id = Warehouse.ItemAt(CurrentIndex);
+        if (id == -1)
+        {
+            Buttons?.SetActive(false);
+            Empty?.SetActive(true);
+            ChangeItemInfo(null, DataManager.StorePage, true, false);
+            return;
+        }
+        GameControl? gc = GameControl.instance;
+        int c = Warehouse.StateAt(CurrentIndex);
+        Name?.Content = gc?.ItemName(id) ?? "";
+        Type?.Content = gc?.ItemType(id) ?? "";
+        State?.Content = StoreRules.StateText(c);
+        Description?.Content = gc?.ItemCell(id, 4) ?? "";
+        CurrentValue = StoreRules.ItemValue(c, gc?.ItemBaseValue(id) ?? 0);
+        PriceNum?.Content = Utils.MoneyCountW(CurrentValue);
+        CurrentPolishRate = PolishRules.Rate(c, Warehouse.PolishCountAt(CurrentIndex));
+        PolishNum?.Content = CurrentPolishRate.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    public void ChangeButtonState()
+    {
+        if (Buttons is null || Buttons.Transform.ChildCount < 3 || !Warehouse.IsFilled(CurrentIndex))
+        {
+            return;
+        }
+        GameObject polish = Buttons.Transform.GetChild(0).GameObject;
+        GameObject running = Buttons.Transform.GetChild(1).GameObject;
+        GameObject sell = Buttons.Transform.GetChild(2).GameObject;
+        SetClickable(polish, true);
+        if (Warehouse.StateAt(CurrentIndex) >= PolishRules.TopCondition)
+        {
+            polish.SetActive(false);
+            running.SetActive(false);
+            sell.SetActive(true);
+            sell.Transform.LocalPosition = new Vector3(0f, -220f, 0f);
+            return;
+        }
+        polish.SetActive(true);
+        if (ReadEntry(CurrentIndex).Phase == PolishPhase.Idle)
+        {
+            running.SetActive(false);
+            sell.SetActive(true);
+            sell.Transform.LocalPosition = new Vector3(-220f, -220f, 0f);
+        }
+        else
+        {
+            running.SetActive(true);
+            sell.SetActive(false);
+            SetClickable(polish, false);
+        }
+    }
+
+    /// <summary>A button that cannot be clicked also looks it: its face turns grey.</summary>
+    private static void SetClickable(GameObject buttonObject, bool clickable)
+    {
+        if (buttonObject.GetComponent<Button>() is { } b)
+        {
+            b.Interactable = clickable;
+        }
+        Transform? face = buttonObject.Transform.Find("Face");
+        if (face?.GameObject.GetComponent<Image>() is { } img)
+        {
+            img.Color = clickable ? Scenes.UiStyle.Lacquer : Scenes.Screens.ScreenKit.Slate;
+        }
+    }
+
+    public void SelectHighLight()
+    {
+        int page = DataManager.StorePage;
+        for (int i = 0; i < Selects.Length; i++)
+        {
+            Selects[i].SetActive(StoreRules.SlotOf(page, i) == CurrentIndex);
+        }
+    }
+
+    public void CreateModels()
+    {
+        int id = Warehouse.ItemAt(CurrentIndex);
+        GameControl? gc = GameControl.instance;
+        if (id < 0 || gc is null || id >= gc.AllItem.Length || gc.ShowModel is null)
+        {
+            return;
+        }
+        ShowObj = PlaceShowcase(gc.AllItem[id], gc.ShowModel.Transform, id);
+    }
+
+    /// <summary>A copy of an item's model in the showcase, turned and moved as that item is shown there.</summary>
+    public static GameObject PlaceShowcase(GameObject template, Transform showModel, int id)
+    {
+        GameObject copy = GameObject.Instantiate(template, showModel);
+        copy.SetActive(true);
+        ItemPose pose = ItemPoses.Showcase(id);
+        copy.Transform.LocalEulerAngles = pose.Euler;
+        if (pose.Position is Vector3 at)
+        {
+            copy.Transform.LocalPosition = at;
+        }
+        return copy;
+    }
+
+    private void RemoveShowModel()
+    {
+        if (ShowObj != null)
+        {
+            GameObject.DestroyImmediate(ShowObj);
+            ShowObj = null;
+        }
+    }
+
+    public void ChangeStorePage(bool isAdd)
+    {
+        int p = DataManager.StorePage;
+        int next = StoreRules.Flip(p, isAdd);
+        if (next == p)
+        {
+            return;
+        }
+        GameControl? gc = GameControl.instance;
+        gc?.DestroyStoreItem();
+        gc?.InstantStoreItem(next);
+        if (ShowObj != null)
+        {
+            GameObject.Destroy(ShowObj);
+            ShowObj = null;
+        }
+        CurrentIndex = -1;
+        NowChoose = "-1";
+        // The marks follow the page about to be saved.
+        Prefs.SetInt("StorePage", next);
+        SelectHighLight();
+        StorePage?.Content = StoreRules.PageLabel(next);
+        DrawTip();
+        ChangeItemInfo(null, 0, true, false);
+        CountPageValue(next);
+        ShowPageValue();
+    }
+
+    public void ClickToSellCurrent()
+    {
+        int slot = CurrentIndex;
+        // A repeated click or key, or an item still polishing, sells nothing.
+        if (!Warehouse.IsFilled(slot) || PolishRules.Parse(Warehouse.PolishTimeAt(slot)).Phase is PolishPhase.Running or PolishPhase.Ready)
+        {
+            return;
+        }
+        int price = CurrentValue;
+        GameControl? gc = GameControl.instance;
+        if (CurrentObj != null && CurrentObj.Transform.ChildCount > 0)
+        {
+            GameObject model = CurrentObj.Transform.GetChild(0).GameObject;
+            if (gc != null)
+            {
+                int at = Array.IndexOf(gc.StoreItemArray, model);
+                if (at >= 0)
+                {
+                    gc.StoreItemArray[at] = null;
+                }
+            }
+            GameObject.DestroyImmediate(model);
+        }
+        RemoveShowModel();
+        CurrentIndex = -1;
+        AudioControl.instance?.PlaySound("Trade");
+        UIControl.instance?.MoneyPlay("MoneySellOut");
+        Warehouse.SellAt(slot, price);
+        ChangeItemInfo(null, 0, true, false);
+        SelectHighLight();
+        CountPageValue(DataManager.StorePage);
+        ShowPageValue();
+    }
+
+    /// <summary>Empties the warehouse; no control offers it.</summary>
+    public void ClickToSellAll()
+    {
+        Warehouse.SellAll();
+        GameControl.instance?.DestroyStoreItem();
+        RemoveShowModel();
+        CurrentIndex = -1;
+        NowChoose = "-1";
+        SelectHighLight();
+        ChangeItemInfo(null, 0, true, false);
+        CountPageValue(DataManager.StorePage);
+        ShowPageValue();
+    }
+
+    public void CountPageValue(int page)
+    {
+        GameControl? gc = GameControl.instance;
+        PageValue = StoreRules.PageValue(page, DataManager.ItemID, DataManager.ItemState, id => gc?.ItemBaseValue(id) ?? 0);
+    }
+
+    /// <summary>The page label and the page's total for page <paramref name="page"/>.</summary>
+    public void ShowPageLine(int page)
+    {
+        StorePage?.Content = StoreRules.PageLabel(page);
+        CountPageValue(page);
+        ShowPageValue();
+    }
+
+    private void ShowPageValue() => PageValueText?.Content = "本柜总值：" + Utils.MoneyCountW(PageValue);
+
+    public void LeaveStore()
+    {
+        RemoveShowModel();
+        CurrentIndex = -1;
+        SelectHighLight();
+        UIControl.instance?.BackToGame();
+    }
+
+    public void GuideClick()
+    {
+        CurrentIndex = 0;
+        if (Selects.Length > 0 && Selects[0].Transform.Parent is { } cabinet && cabinet.ChildCount > 0
+            && cabinet.GetChild(0).ChildCount > 0)
+        {
+            CurrentObj = cabinet.GetChild(0).GetChild(0).GameObject;
+        }
+        ChangeItemInfo(null, 0, false, true);
+        ChangeButtonState();
+        SelectHighLight();
+        RemoveShowModel();
+        CreateModels();
+    }
+
+    private void DrawTip()
+    {
+        List<List<string>>? rows = GameControl.instance?.ConversationList;
+        int r = GameRandom.Range(21, 28);
+        if (rows is null || r >= rows.Count || rows[r].Count < 2)
+        {
+            Log.Warning($"no tip line at dialogue row {r}");
+            Hints?.Content = "";
+            return;
+        }
+        Hints?.Content = "小提示:\n" + rows[r][1];
+    }
+}

@@ -109,6 +109,7 @@ public sealed partial class GamingPanel
         Prefs.SetInt("StartDay", DataManager.DayCount);
         RefreshSpread();
         UIControl.instance?.ShowSpread(true);
+        UIControl.instance?.ShowText(SpreadUnlockedNotice, false);
     }
 
     public void RefreshSpread()

@@ -121,6 +121,7 @@ public sealed partial class GamingPanel
                         gc.InstantShopItem(true);
                         Warehouse.Store(gc.BuyId, 4);
                     }
+                    ui?.ShowText(StoredNotice, false);
                     return true;
                 }
             case -99999:
@@ -157,6 +158,7 @@ public sealed partial class GamingPanel
                     if (gc.EventId == 1100)
                     {
                         state = 2;
+                        ui?.ShowText(GiftStoredNotice, false);
                     }
                     else
                     {

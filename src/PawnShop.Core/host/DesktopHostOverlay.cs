@@ -15,6 +15,7 @@ public sealed class DesktopHostOverlay : Component
 {
     public const int SortOrder = 1000;
     public const float ToastY = 960f;
+    public const string ClosedEarlyNotice = "广告提前关闭，没有奖励";
     public const float ToastWidth = 720f;
 
     private DesktopHost host = null!;
@@ -148,6 +149,7 @@ public sealed class DesktopHostOverlay : Component
         {
             Log.Info("desktop host: rewarded video closed early, no reward");
             rewarded.SetActive(false);
+            ShowToast(ClosedEarlyNotice, DesktopHost.ToastSeconds);
         }
     }
 

@@ -24,8 +24,27 @@ public sealed class PersonControl : Component
     public bool canRIdle;
     public Animator? Ani;
 
+    /// <summary>How much faster a hurried walk goes.</summary>
+    public const float HurryFactor = 3f;
+
+    /// <summary>A leaving customer first turns on the spot for this long, then walks out at an even pace.</summary>
+    public const float TurnBeforeLeaving = 0.45f;
+
+    private TweenSequence? walk;
+    private Vector3 walkTarget;
+    private float walkEnd;
+    private Action? pending;
+    private float pendingAt;
+    private float pace = 1f;
+
     /// <summary>The customer stands at the counter talking, from his arrival until he turns to leave.</summary>
     public bool AtCounter { get; private set; }
+
+    /// <summary>Walking to the door, in to the counter, or out.</summary>
+    public bool Walking { get; private set; }
+
+    /// <summary>The current walk (in or out) was hurried by the player.</summary>
+    public bool Hurried => pace > 1f;
 
     protected override void OnCreated()
     {
@@ -63,23 +82,71 @@ public sealed class PersonControl : Component
 
     public void GoToShop()
     {
-        Utils.DOMove(Transform, DoorPos, 2f);
+        Walking = true;
+        WalkTo(DoorPos, 2f / pace);
         Play("Walk");
-        Invoke(MoveInto, 1.7f);
+        Later(MoveInto, 1.7f / pace);
     }
 
     public void MoveInto()
     {
         TurnEulerAngles = new Vector3(0f, 90f, 0f);
         canTurn = true;
-        Utils.DOMove(Transform, CounterPos, MoveTime);
-        Invoke(Interact, MoveTime - 0.5f);
+        WalkTo(CounterPos, MoveTime / pace);
+        Later(Interact, (MoveTime - 0.5f) / pace);
+    }
+
+    /// <summary>
+    /// A tap or Space while the customer walks: the rest of this walk (in, or out) goes <see cref="HurryFactor"/>
+    /// times faster. Every step still happens, in the same order; only the waiting is shorter.
+    /// </summary>
+    public void Hurry()
+    {
+        if (!Walking || Hurried)
+        {
+            return;
+        }
+        pace = HurryFactor;
+        float now = Time.Time;
+        if (walk is { IsAlive: true })
+        {
+            walk.Kill();
+            walk = Utils.DOMove(Transform, walkTarget, Math.Max(0f, walkEnd - now) / pace);
+            walkEnd = now + Math.Max(0f, walkEnd - now) / pace;
+        }
+        if (pending != null)
+        {
+            Action next = pending;
+            CancelInvoke(next);
+            Later(next, Math.Max(0f, pendingAt - now) / pace);
+        }
+        Ani?.Speed = pace;
+    }
+
+    private void WalkTo(Vector3 target, float seconds)
+    {
+        walk?.Kill();
+        walk = Utils.DOMove(Transform, target, seconds);
+        walkTarget = target;
+        walkEnd = Time.Time + seconds;
+    }
+
+    private void Later(Action action, float delay)
+    {
+        pending = action;
+        pendingAt = Time.Time + delay;
+        Invoke(action, delay);
     }
 
     public void Interact()
     {
         canTurn = false;
         AtCounter = true;
+        Walking = false;
+        pending = null;
+        // The walk out is hurried (or not) on its own.
+        pace = 1f;
+        Ani?.Speed = 1f;
         Play(PersonNum == 5 || PersonNum >= 12 ? "Idle" : "Put");
         canRIdle = true;
         InvokeRepeating(ReplayIdle, 5f, 6f);
@@ -128,7 +195,13 @@ public sealed class PersonControl : Component
         TurnEulerAngles = new Vector3(0f, 180f, 0f);
         canTurn = true;
         Play("Walk");
-        Utils.DOMove(Transform, LeavePos, 2f);
+        Walking = true;
+        // Turn on the spot first, then walk out at an even pace, rather than gliding off sideways at once.
+        walk?.Kill();
+        float turn = TurnBeforeLeaving / pace, stride = (2f - TurnBeforeLeaving) / pace;
+        walk = TweenSequence.Create(GameObject).AppendInterval(turn).Append(Tween.LocalMove(Transform, LeavePos, stride).SetEase(Ease.Linear));
+        walkTarget = LeavePos;
+        walkEnd = Time.Time + turn + stride;
         PersonCount = DataManager.PersonCount;
         if (PersonCount == 4)
         {
@@ -142,11 +215,11 @@ public sealed class PersonControl : Component
         }
         if (PersonCount != 0)
         {
-            Invoke(NextOne, 2f);
+            Later(NextOne, 2f / pace);
         }
         else
         {
-            Invoke(NextDay, 2f);
+            Later(NextDay, 2f / pace);
         }
     }
 

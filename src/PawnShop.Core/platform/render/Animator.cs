@@ -17,6 +17,9 @@ public sealed class Animator : Component
     /// <summary>Plays on real time, so the clip runs while scaled time stands still.</summary>
     public bool UnscaledTime { get; set; }
 
+    /// <summary>How fast the clips run: 1 as made, 2 twice as fast.</summary>
+    public float Speed { get; set; } = 1f;
+
     public IReadOnlyCollection<string> States => states.Keys;
 
     public bool IsPlaying => clip != null && (clip.Loop || StateTime < clip.Length);
@@ -54,7 +57,7 @@ public sealed class Animator : Component
             return;
         }
         bool wasRunning = clip.Loop || StateTime < clip.Length;
-        StateTime += UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        StateTime += (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
         if (clip.Loop)
         {
             clip.Sample(GameObject, clip.Length > 0f ? StateTime % clip.Length : 0f);

@@ -159,6 +159,7 @@ public static class GamingPanelBuilder
         store.Wire(ScreenKit.Sounded(() => UIControl.instance?.ShowStore()));
 
         gaming.AddComponent<CounterShortcuts>(s => s.Panel = panel);
+        gaming.AddComponent<WalkHurry>();
         return panel;
     }
 

@@ -1,0 +1,20 @@
+using PawnShop.Customers;
+using PawnShop.Platform;
+
+namespace PawnShop.Scenes.Screens;
+
+/// <summary>
+/// On the counter, Space or a tap on the shop view (not on a control) hurries the customer who is walking in or out.
+/// </summary>
+public sealed class WalkHurry : Component
+{
+    protected override void OnUpdate()
+    {
+        InputState input = Engine.Input;
+        bool tap = input.PointerDown && !Engine.Ui.IsPointerOverUi(input.PointerPosition);
+        if ((tap || input.KeyDown(GameKey.Space)) && GameControl.instance?.PC is { Walking: true } walker)
+        {
+            walker.Hurry();
+        }
+    }
+}

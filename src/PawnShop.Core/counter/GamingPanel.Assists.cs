@@ -86,7 +86,7 @@ public sealed partial class GamingPanel
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_HalfButton_success", "2");
         int half = PriceRules.HalfPrice(CurrentBuy);
         Ledger.Purchase(half);
-        CloseDeal(half);
+        EndVisit(1, half);
     }
 
     public void SpreadClick()

@@ -30,7 +30,6 @@ public sealed partial class GamingPanel
     {
         int money = DataManager.Money;
         UIControl? ui = UIControl.instance;
-        GameControl? gc = GameControl.instance;
         if (EventCode == 1)
         {
             int p;
@@ -53,7 +52,7 @@ public sealed partial class GamingPanel
                 return;
             }
             Ledger.Sale(p);
-            CloseDeal(p);
+            EndVisit(1, p);
         }
         else if (EventCode == 0)
         {
@@ -82,11 +81,11 @@ public sealed partial class GamingPanel
                 return;
             }
             Ledger.Purchase(p);
-            CloseDeal(p);
+            EndVisit(1, p);
         }
         else
         {
-            gc?.DoneShopping(2);
+            EndVisit(2);
         }
     }
 
@@ -95,7 +94,7 @@ public sealed partial class GamingPanel
         HeartCount--;
         if (HeartCount < 1)
         {
-            GameControl.instance?.DoneShopping(2);
+            EndVisit(2);
             return;
         }
         int row = GameRandom.Range(firstRow, firstRow + 5);

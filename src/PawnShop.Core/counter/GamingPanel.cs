@@ -234,7 +234,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         AudioControl.instance?.PlayButtonSound();
         if (!isSuccess)
         {
-            GameControl.instance?.DoneShopping(2);
+            EndVisit(2);
             return;
         }
         if (DataManager.isBargain)
@@ -256,7 +256,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             if (Warehouse.Contains(SellId))
             {
                 Ledger.Sale(CurrentSell);
-                CloseDeal(CurrentSell);
+                EndVisit(1, CurrentSell);
             }
             else
             {
@@ -276,23 +276,29 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             else
             {
                 Ledger.Purchase(CurrentBuy);
-                CloseDeal(CurrentBuy);
+                EndVisit(1, CurrentBuy);
             }
         }
     }
 
     public void EndConversation() => Conversation?.SetActive(false);
 
-    /// <summary>A trade that went through: the visit keeps what it closed at, then the visit ends.</summary>
-    private static void CloseDeal(int price)
+    /// <summary>
+    /// The visit at the counter ends (1 = the deal went through at <paramref name="price"/>, 2 = it failed, or an
+    /// event step's ending); the visit keeps what it closed at for the books.
+    /// </summary>
+    private static void EndVisit(int animationType, int price = 0)
     {
         GameControl? gc = GameControl.instance;
         if (gc is null)
         {
             return;
         }
-        gc.Visit.DealPrice = price;
-        gc.DoneShopping(1);
+        if (animationType == 1)
+        {
+            gc.Visit.DealPrice = price;
+        }
+        gc.DoneShopping(animationType);
     }
 
     /// <summary>Lays out the answer buttons for a prompt with <paramref name="posNum"/> answers.</summary>

@@ -1,5 +1,6 @@
 using PawnShop.Common;
 using PawnShop.Data;
+using PawnShop.Day;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.State;
@@ -36,6 +37,7 @@ public sealed partial class GameControl : Signton<GameControl>
         ItemList = TableLoader.LoadItemList();
         ConversationList = TableLoader.LoadConversation(out ConversationID);
         ReadEventJson();
+        DayClose.DayStarted += OnDayStarted;
         if (DataManager.Money < 0 && DataManager.DecorationLevel >= 7)
         {
             Ledger.SetMoney(5000000);
@@ -44,6 +46,11 @@ public sealed partial class GameControl : Signton<GameControl>
     }
 
     protected override void OnFirstFrame() => RefreshActiveList();
+
+    /// <summary>Each new day draws from a pool rebuilt for it.</summary>
+    private void OnDayStarted() => RefreshActiveList();
+
+    protected override void OnReleased() => DayClose.DayStarted -= OnDayStarted;
 
     /// <summary>The text of the first dialogue row whose id is <paramref name="id"/>; empty when there is none.</summary>
     public string LineById(int id)

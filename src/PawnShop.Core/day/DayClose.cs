@@ -120,6 +120,9 @@ public static class DayClose
         return p;
     }
 
+    /// <summary>Raised when the next day has begun, so the status bar and the day's event pool follow by themselves.</summary>
+    public static event Action? DayStarted;
+
     /// <summary>The next day begins: its number, and its totals, warehouse change and visit count from zero.</summary>
     public static void StartNextDay()
     {
@@ -127,5 +130,6 @@ public static class DayClose
         Ledger.ResetDayTotals();
         Warehouse.ResetDayChange();
         Prefs.SetInt("PersonCount", 0);
+        DayStarted?.Invoke();
     }
 }

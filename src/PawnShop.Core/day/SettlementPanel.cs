@@ -133,12 +133,8 @@ public sealed class SettlementPanel : Component
         }
     }
 
-    public void ResetDay()
-    {
-        DayClose.StartNextDay();
-        TopPanel.instance?.RefreshOthers();
-        GameControl.instance?.RefreshActiveList();
-    }
+    /// <summary>The next day begins; the status bar and the event pool follow <see cref="DayClose.DayStarted"/>.</summary>
+    public void ResetDay() => DayClose.StartNextDay();
 
     public void DoubleVideoClick()
     {

@@ -36,6 +36,7 @@ public sealed class TopPanel : Signton<TopPanel>
     {
         // The money line follows every change the ledger makes, wherever it comes from.
         Ledger.Changed += RefreshAsset;
+        DayClose.DayStarted += RefreshOthers;
         SetShopName();
         Circle = LevelCircle?.GameObject.GetComponentInChildren<RawImage>(includeHidden: true);
         if (Circle != null)
@@ -44,7 +45,11 @@ public sealed class TopPanel : Signton<TopPanel>
         }
     }
 
-    protected override void OnReleased() => Ledger.Changed -= RefreshAsset;
+    protected override void OnReleased()
+    {
+        Ledger.Changed -= RefreshAsset;
+        DayClose.DayStarted -= RefreshOthers;
+    }
 
     protected override void OnShown()
     {

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using PawnShop.Day;
 using PawnShop.Platform;
+using PawnShop.State;
 
 namespace PawnShop.Desktop;
 
@@ -27,6 +29,18 @@ public static class Bench
                 window.Frame(1f / 60f, playerInput: false);
             }
         }
+        BookRecords? book = null;
+        int churn = 0;
+        if (scene == "book")
+        {
+            // 1000 days in the book. The game stands still while the book is open, so its frames repeat one
+            // picture; PAWNSHOP_BENCH_BOOK_CHURN=N adds a trade every N frames to measure the redraw as well.
+            book = BookBenchData.Make(1000, 16);
+            AccountBook.Records = book;
+            BookPanel.instance?.Open();
+            churn = int.TryParse(Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BOOK_CHURN"), out int n) ? n : 0;
+            window.Frame(1f / 60f, playerInput: false);
+        }
         int gc0 = GC.CollectionCount(0);
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         var times = new double[frames];
@@ -34,6 +48,10 @@ public static class Bench
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
+            if (book != null && churn > 0 && i % churn == 0)
+            {
+                book.Add(book.Trades[i % book.Trades.Count] with { Id = book.NextTradeId });
+            }
             window.Frame(1f / 60f, playerInput: false);
             times[i] = sw.Elapsed.TotalMilliseconds;
         }

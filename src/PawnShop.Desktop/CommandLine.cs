@@ -19,7 +19,8 @@ public static class CommandLine
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then quit
           --after SECONDS       when to take the screenshot (default 5)
           --bench-frames N      measure N frames of the home screen and print the figures, then quit
-          --bench-scene S       with --bench-frames: home (default) or counter (a customer at the counter)
+          --bench-scene S       with --bench-frames: home (default), counter (a customer at the
+                                the counter) or book (the account book with 1000 days)
           --ad-seconds SECONDS  length of the simulated rewarded video (default 5)
           --show-fps            draw the frame rate and the render resolution (developer overlay)
           --report-saves        with script: print a line for every save (for crash tests)
@@ -150,9 +151,9 @@ public static class CommandLine
                     {
                         return null;
                     }
-                    if (sceneText is not ("home" or "counter"))
+                    if (sceneText is not ("home" or "counter" or "book"))
                     {
-                        error = $"--bench-scene is home or counter, not '{sceneText}'";
+                        error = $"--bench-scene is home, counter or book, not '{sceneText}'";
                         return null;
                     }
                     o.BenchScene = sceneText;

@@ -182,6 +182,10 @@ public sealed class GameWindow : IDisposable
         Key(KeyboardKey.Six, GameKey.Digit6);
         Key(KeyboardKey.P, GameKey.P);
         Key(KeyboardKey.S, GameKey.S);
+        Key(KeyboardKey.L, GameKey.L);
+        Key(KeyboardKey.O, GameKey.O);
+        Key(KeyboardKey.M, GameKey.M);
+        Key(KeyboardKey.N, GameKey.N);
     }
 
     private void Key(KeyboardKey key, GameKey game)

@@ -92,6 +92,7 @@ public static class GameSceneBuilder
         control.MainCamera = world.MainCamera;
         StorageWiring.Connect(screens.Store, screens.NewItems, world);
 
+        new GameObject("ShellKeys").AddComponent<ShellKeys>();
         new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
         {
             d.Bulidings = world.Bulidings.ToArray();

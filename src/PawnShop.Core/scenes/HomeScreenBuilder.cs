@@ -33,6 +33,8 @@ public static class HomeScreenBuilder
         Button start = PrimaryButton(StartButtonName, t, new Vector2(0f, -860f), new Vector2(660f, 196f), "开始营业", 92f);
         start.OnClick.AddListener(panel.StartClick);
         ButtonKeys.Bind(start, "Enter", GameKey.Enter);
+        Screens.ScreenKit.RoundButton(Screens.BookPanelBuilder.HomeButtonName, t, new Vector2(-230f, -1110f), "账", "账本", 130f)
+            .OnClick.AddListener(Day.BookPanel.OpenFromButton);
         return home;
     }
 }

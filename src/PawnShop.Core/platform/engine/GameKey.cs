@@ -18,4 +18,16 @@ public enum GameKey
     Digit6,
     P,
     S,
+
+    /// <summary>The account book.</summary>
+    L,
+
+    /// <summary>The settings.</summary>
+    O,
+
+    /// <summary>Music on or off.</summary>
+    M,
+
+    /// <summary>Sound on or off.</summary>
+    N,
 }

@@ -38,6 +38,7 @@ public sealed class GameScreens
     public required StorePanel Store { get; init; }
     public required PolishPanel Polish { get; init; }
     public required NewItemPanel NewItems { get; init; }
+    public required BookPanel Book { get; init; }
 
     public static GameScreens Build(Transform canvas)
     {
@@ -55,6 +56,7 @@ public sealed class GameScreens
         NewItemPanel newItem = NewItemPanelBuilder.Build();
         newItem.Cover = canvas.GameObject.GetComponent<Canvas>();
         GameObject guide = PlaceholderScreens.Guide(canvas);
+        BookPanel book = BookPanelBuilder.Build(canvas);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);
         Animator tips = NoticeBuilder.BuildTips(canvas, out Text reward, out GameObject moneyIcon);
         return new GameScreens
@@ -83,6 +85,7 @@ public sealed class GameScreens
             Store = store,
             Polish = polish,
             NewItems = newItem,
+            Book = book,
         };
     }
 

@@ -295,8 +295,12 @@ public sealed class ScriptRunner : IDisposable
             case "5": input.PressKey(GameKey.Digit5); break;
             case "6": input.PressKey(GameKey.Digit6); break;
             case "p": input.PressKey(GameKey.P); break;
+            case "l": input.PressKey(GameKey.L); break;
+            case "o": input.PressKey(GameKey.O); break;
+            case "m": input.PressKey(GameKey.M); break;
+            case "n": input.PressKey(GameKey.N); break;
             default:
-                return $"unknown key '{name}' (back, left, right, up, down, enter, space, 1 to 6, b, p, s)";
+                return $"unknown key '{name}' (back, left, right, up, down, enter, space, 1 to 6, b, p, s, l, o, m, n)";
         }
         host.Frame(FrameSeconds);
         return null;

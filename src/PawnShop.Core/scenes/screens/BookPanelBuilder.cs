@@ -1,0 +1,163 @@
+using System.Numerics;
+using PawnShop.Day;
+using PawnShop.Platform;
+using static PawnShop.Scenes.UiStyle;
+
+namespace PawnShop.Scenes.Screens;
+
+/// <summary>The account book screen: a full-canvas window of cards (totals, three charts, the deal lists, the types).</summary>
+public static class BookPanelBuilder
+{
+    public const string CloseButtonName = "BookCloseButton";
+    public const string HomeButtonName = "BookButton";
+
+    private const float Width = 1060f;
+    private const float Row = 52f;
+    private const float RowFont = 40f;
+
+    public static BookPanel Build(Transform canvas)
+    {
+        GameObject screen = Group("Book_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        Transform s = screen.Transform;
+        Panel("Backdrop", s, Vector2.Zero, ScreenKit.Canvas, Cream);
+        Ornaments.Backdrop(s.GetChild(0));
+        GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -20f), new Vector2(1180f, 2660f), "账本");
+        Transform w = window.Transform;
+        Transform body = w.Find("Body")!;
+        BookPanel p = screen.AddComponent<BookPanel>();
+        ScreenKit.CloseButton(CloseButtonName, w, new Vector2(1180f / 2f - 40f, 2660f / 2f - 40f), ScreenKit.Sounded(p.Close));
+
+        // Totals: two rows of three.
+        Transform totals = Card(body, "Totals", 1065f, 250f);
+        p.DaysText = Stat(totals, "Days", new Vector2(-353f, 55f), "营业天数");
+        p.TradesText = Stat(totals, "Trades", new Vector2(0f, 55f), "成交笔数");
+        p.HagglesText = Stat(totals, "Haggles", new Vector2(353f, 55f), "讲价 成/败");
+        p.ProfitText = Stat(totals, "Profit", new Vector2(-353f, -65f), "累计盈亏");
+        p.BranchText = Stat(totals, "Branch", new Vector2(0f, -65f), "分店收入");
+        p.StockText = Stat(totals, "Stock", new Vector2(353f, -65f), "股票盈亏");
+
+        // Profit per day: bars around a zero line.
+        Transform profit = Card(body, "ProfitChart", 720f, 400f, "每日盈亏（近30天）");
+        Transform bars = Group("Bars", profit, new Vector2(0f, -25f), new Vector2(BookPanel.ChartWidth, BookPanel.ProfitHalf * 2f)).Transform;
+        Panel("Zero", bars, Vector2.Zero, new Vector2(BookPanel.ChartWidth, 3f), InkSoft, 0f, catchesPointer: false);
+        p.ProfitBars = Pool(bars, "Bar", 30, new Vector2(20f, 10f), BookPanel.Gain, 4f);
+        p.ProfitScale = Label("Scale", profit, new Vector2(330f, 160f), new Vector2(360f, 50f), "", 34f, InkSoft, align: TextAlign.Right);
+        p.EmptyText = Label("Empty", profit, new Vector2(0f, -25f), new Vector2(900f, 80f), "还没有结算过的营业日", 46f, InkSoft, bold: true);
+
+        // Money over the last 30 days: a line of dots.
+        Transform money = Card(body, "MoneyChart", 335f, 330f, "资金走势（近30天）");
+        Transform line = Group("Line", money, new Vector2(0f, -30f), new Vector2(BookPanel.ChartWidth, BookPanel.MoneyHeight)).Transform;
+        Panel("Base", line, new Vector2(0f, -BookPanel.MoneyHeight / 2f - 12f), new Vector2(BookPanel.ChartWidth, 3f), CreamDeep, 0f, catchesPointer: false);
+        p.MoneyTrail = Pool(line, "Trail", 320, new Vector2(8f, 8f), Gold, 0f);
+        p.MoneyDots = Pool(line, "Point", 30, new Vector2(20f, 20f), Lacquer, 0f, "Circle");
+        p.MoneyHigh = Label("High", money, new Vector2(330f, 125f), new Vector2(360f, 50f), "", 34f, InkSoft, align: TextAlign.Right);
+        p.MoneyLow = Label("Low", money, new Vector2(330f, -150f), new Vector2(360f, 44f), "", 30f, InkSoft, align: TextAlign.Right);
+
+        // The level over all days.
+        Transform level = Card(body, "LevelChart", 25f, 250f, "等级成长");
+        Transform steps = Group("Steps", level, new Vector2(0f, -40f), new Vector2(BookPanel.ChartWidth, BookPanel.LevelHeight)).Transform;
+        p.LevelBars = Pool(steps, "Step", 60, new Vector2(12f, 10f), GoldLight, 3f);
+        p.LevelRange = Label("Range", level, new Vector2(230f, 90f), new Vector2(560f, 50f), "", 32f, InkSoft, align: TextAlign.Right);
+
+        // The latest deals.
+        Transform latest = Card(body, "Latest", -330f, 420f, "最近成交");
+        Header(latest, 118f, ("物品", -300f, 420f), ("成交价", 70f, 220f), ("估价", 270f, 180f), ("差额", 430f, 170f));
+        p.LatestItem = new Text[6];
+        p.LatestPrice = new Text[6];
+        p.LatestEstimate = new Text[6];
+        p.LatestMargin = new Text[6];
+        for (int i = 0; i < 6; i++)
+        {
+            float y = 62f - i * Row;
+            p.LatestItem[i] = Cell(latest, "LatestItem" + i, -300f, y, 420f, Ink, TextAlign.Left);
+            p.LatestPrice[i] = Cell(latest, "LatestPrice" + i, 70f, y, 220f, Ink, TextAlign.Right);
+            p.LatestEstimate[i] = Cell(latest, "LatestEstimate" + i, 270f, y, 180f, InkSoft, TextAlign.Right);
+            p.LatestMargin[i] = Cell(latest, "LatestMargin" + i, 430f, y, 170f, Ink, TextAlign.Right);
+        }
+
+        // Best and worst deals side by side.
+        Transform ranks = Card(body, "Ranks", -735f, 350f);
+        Label("BestTitle", ranks, new Vector2(-265f, 145f), new Vector2(500f, 60f), "最佳五笔", 46f, Lacquer, bold: true);
+        Label("WorstTitle", ranks, new Vector2(265f, 145f), new Vector2(500f, 60f), "最差五笔", 46f, Loss(), bold: true);
+        Panel("Split", ranks, new Vector2(0f, -10f), new Vector2(3f, 320f), CreamDeep, 0f, catchesPointer: false);
+        p.BestItem = new Text[5];
+        p.BestMargin = new Text[5];
+        p.WorstItem = new Text[5];
+        p.WorstMargin = new Text[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 80f - i * Row;
+            p.BestItem[i] = Cell(ranks, "BestItem" + i, -340f, y, 330f, Ink, TextAlign.Left);
+            p.BestMargin[i] = Cell(ranks, "BestMargin" + i, -90f, y, 170f, Ink, TextAlign.Right);
+            p.WorstItem[i] = Cell(ranks, "WorstItem" + i, 190f, y, 330f, Ink, TextAlign.Left);
+            p.WorstMargin[i] = Cell(ranks, "WorstMargin" + i, 440f, y, 170f, Ink, TextAlign.Right);
+        }
+
+        // Profit by item type: horizontal bars.
+        Transform types = Card(body, "Types", -1065f, 270f, "各类货品盈亏");
+        p.TypeNames = new Text[BookSummaryTypes];
+        p.TypeValues = new Text[BookSummaryTypes];
+        p.TypeBars = new Image[BookSummaryTypes];
+        for (int i = 0; i < BookSummaryTypes; i++)
+        {
+            int col = i % 2, rowIndex = i / 2;
+            float x = col == 0 ? -265f : 265f;
+            float y = 50f - rowIndex * 70f;
+            p.TypeNames[i] = Label("TypeName" + i, types, new Vector2(x - 180f, y), new Vector2(150f, 50f), "", 34f, Ink, align: TextAlign.Left);
+            Transform track = Group("TypeTrack" + i, types, new Vector2(x, y), new Vector2(BookPanel.TypeWidth, 26f)).Transform;
+            p.TypeBars[i] = Panel("TypeBar" + i, track, Vector2.Zero, new Vector2(20f, 26f), BookPanel.Gain, 6f, catchesPointer: false);
+            p.TypeValues[i] = Label("TypeValue" + i, types, new Vector2(x + 180f, y), new Vector2(150f, 44f), "", 30f, InkSoft, align: TextAlign.Right);
+        }
+
+        screen.SetActive(false);
+        return p;
+    }
+
+    private const int BookSummaryTypes = State.BookSummary.TypeCount;
+
+    private static Color Loss() => BookPanel.Loss;
+
+    /// <summary>A paper card in the body with an optional title at its top left.</summary>
+    private static Transform Card(Transform body, string name, float y, float height, string? title = null)
+    {
+        Image card = Panel(name, body, new Vector2(0f, y), new Vector2(Width, height), Paper, 28f, catchesPointer: false);
+        Transform t = card.Transform;
+        if (title != null)
+        {
+            Label("Title", t, new Vector2(-Width / 2f + 260f, height / 2f - 42f), new Vector2(480f, 60f), title, 44f, Lacquer, bold: true, align: TextAlign.Left);
+        }
+        return t;
+    }
+
+    private static Text Stat(Transform parent, string name, Vector2 at, string caption)
+    {
+        Label(name + "Caption", parent, at + new Vector2(0f, 30f), new Vector2(330f, 46f), caption, 34f, InkSoft);
+        return Label(name + "Text", parent, at - new Vector2(0f, 22f), new Vector2(330f, 64f), "0", 52f, Ink, bold: true);
+    }
+
+    private static Image[] Pool(Transform parent, string name, int count, Vector2 size, Color color, float radius, string? sprite = null)
+    {
+        var list = new Image[count];
+        for (int i = 0; i < count; i++)
+        {
+            Image img = Panel(name + i, parent, Vector2.Zero, size, color, radius, catchesPointer: false);
+            img.Sprite = sprite;
+            img.GameObject.SetActive(false);
+            list[i] = img;
+        }
+        return list;
+    }
+
+    private static void Header(Transform parent, float y, params (string Text, float X, float W)[] columns)
+    {
+        Panel("HeaderLine", parent, new Vector2(0f, y - 28f), new Vector2(Width - 60f, 2f), CreamDeep, 0f, catchesPointer: false);
+        foreach ((string text, float x, float w) in columns)
+        {
+            Label("Header" + text, parent, new Vector2(x, y), new Vector2(w, 44f), text, 32f, InkSoft, bold: true,
+                align: x < 0f ? TextAlign.Left : TextAlign.Right);
+        }
+    }
+
+    private static Text Cell(Transform parent, string name, float x, float y, float w, Color color, TextAlign align) =>
+        Label(name, parent, new Vector2(x, y), new Vector2(w, 48f), "", RowFont, color, align: align);
+}

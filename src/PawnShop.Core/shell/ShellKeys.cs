@@ -1,0 +1,62 @@
+using PawnShop.Day;
+using PawnShop.Platform;
+
+namespace PawnShop.Shell;
+
+/// <summary>
+/// Keys that work beside the pointer on every screen: M turns the music on or off, N all sound; L opens or closes
+/// the account book from the home screen or the counter.
+/// </summary>
+public sealed class ShellKeys : Component
+{
+    protected override void OnUpdate()
+    {
+        InputState input = Engine.Input;
+        if (input.KeyDown(GameKey.M))
+        {
+            AudioControl.instance?.StopMusic();
+            SettingsChanged?.Invoke();
+        }
+        if (input.KeyDown(GameKey.N))
+        {
+            AudioControl.instance?.MuteAll();
+            SettingsChanged?.Invoke();
+        }
+        if (input.KeyDown(GameKey.L))
+        {
+            ToggleBook();
+        }
+        if (input.KeyDown(GameKey.O))
+        {
+            SettingsKey?.Invoke();
+        }
+    }
+
+    /// <summary>Run after M or N, so a shown settings pop-up follows.</summary>
+    public static event Action? SettingsChanged;
+
+    /// <summary>What the O key does (the settings pop-up sets it).</summary>
+    public static Action? SettingsKey { get; set; }
+
+    /// <summary>The book opens over home or the counter only, never over the settlement, the warehouse or a video.</summary>
+    public static void ToggleBook()
+    {
+        BookPanel? book = BookPanel.instance;
+        UIControl? ui = UIControl.instance;
+        if (book is null)
+        {
+            return;
+        }
+        if (book.IsOpen)
+        {
+            book.Close();
+            return;
+        }
+        bool homeOrCounter = ui != null && ((ui.Home_Panel?.ActiveSelf ?? false) || (ui.Gaming_Panel?.ActiveSelf ?? false));
+        if (homeOrCounter)
+        {
+            AudioControl.instance?.PlayButtonSound();
+            book.Open();
+        }
+    }
+}

@@ -94,6 +94,7 @@ public sealed class ScreenWiringTests : IDisposable
             "PolishOkButton", "PolishBackButton", "ChangeVideoButton", "StockCloseButton", "SpreadCloseButton",
             "DecorationCloseButton", "SignCloseButton", "GuideCloseButton",
             "StockBuyButton", "StockSellButton", "StockBuyConfirm", "StockSellConfirm", "StockDialogClose", "StockVideoButton", "StockVideoClose",
+            "BookButton", "BookCloseButton",
         ];
         var buttons = new List<Button>();
         s.Canvas.GetComponentsInChildren(buttons, includeHidden: true);

@@ -16,18 +16,22 @@ public sealed class DayBot : IDisposable
     private const float Frame = 1f / 20f;
     private const float StuckSeconds = 180f;
 
-    private readonly HeadlessRunner run = new();
+    private readonly HeadlessRunner run;
     private readonly SeededRandom choose;
     private readonly ISettingsStore previousStore = Prefs.Store;
     private readonly BookRecords previousBook = AccountBook.Records;
     private readonly IClock previousClock = GameClock.Current;
     private readonly FakeClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0));
-    private readonly DesktopHost host;
-    private int lastVisitKey = -1;
+    private readonly bool ownsGame;
+    private long lastVisitKey = -1;
+    private bool inSettlement;
     private bool started;
 
+    /// <summary>Boots a game of its own on an empty save in memory (or <paramref name="store"/>) with a fake clock.</summary>
     public DayBot(int seed, bool haggle, bool events, bool assists, ISettingsStore? store = null, BookRecords? book = null)
     {
+        run = new HeadlessRunner();
+        ownsGame = true;
         choose = new SeededRandom(seed);
         Haggle = haggle;
         Events = events;
@@ -36,8 +40,18 @@ public sealed class DayBot : IDisposable
         AccountBook.Records = book ?? new BookRecords();
         GameClock.Current = clock;
         GameRandom.Seed(seed);
-        host = new DesktopHost(null, rewardSeconds: 0.5f);
+        var host = new DesktopHost(null, rewardSeconds: 0.5f);
         GameScenes.Boot(run.Engine, host, hasAds: true);
+    }
+
+    /// <summary>Plays the game already running on <paramref name="engine"/> (a script's), with its save and clock, using every feature.</summary>
+    public DayBot(Engine engine, int seed)
+    {
+        run = new HeadlessRunner(engine);
+        choose = new SeededRandom(seed);
+        Haggle = true;
+        Events = true;
+        Assists = true;
     }
 
     public Engine Engine => run.Engine;
@@ -50,6 +64,9 @@ public sealed class DayBot : IDisposable
 
     public int Visits { get; private set; }
 
+    /// <summary>Days settled since the bot started.</summary>
+    public int DaysPlayed { get; private set; }
+
     public int Videos { get; private set; }
 
     public int EventAnswers { get; private set; }
@@ -58,8 +75,21 @@ public sealed class DayBot : IDisposable
 
     public List<string> Violations { get; } = new();
 
+    /// <summary>How often each side feature (<see cref="DayBotFeatures"/>) was used.</summary>
+    public Dictionary<string, int> FeatureUses { get; } = new();
+
+    /// <summary>Called after every visit and settlement, for callers with checks of their own (the soak's memory figures).</summary>
+    public Action<DayBot>? AfterVisit { get; set; }
+
+    /// <summary>A choice in [0, n) from the bot's own seeded source, for feature routines.</summary>
+    public int Choose(int n) => choose.Range(0, n);
+
     public void Dispose()
     {
+        if (!ownsGame)
+        {
+            return;
+        }
         run.Dispose();
         Prefs.Store = previousStore;
         AccountBook.Records = previousBook;
@@ -68,31 +98,40 @@ public sealed class DayBot : IDisposable
         HostPlayer.HasAds = true;
     }
 
-    /// <summary>Plays until the given number of days has been settled.</summary>
+    /// <summary>
+    /// Plays until the given number of days has been settled, counting settlement screens rather than the saved
+    /// day, so a save whose day cannot go on (at the int limit, or unreadable) still plays its days.
+    /// </summary>
     public void PlayDays(int days)
     {
-        int targetDay = DataManager.DayCount + days;
         if (!started)
         {
-            WaitFor(() => Shown("StartButton") != null, 30f, "the home screen");
+            WaitFor(() => Shown("StartButton") != null || Shown("Conversation") != null || Shown("Settlement_Panel") != null, 30f, "the home screen");
             Tap("StartButton");
             started = true;
         }
+        int settled = 0;
         float sinceProgress = 0f;
-        int lastCount = -1;
-        while (DataManager.DayCount < targetDay || Shown("Settlement_Panel") != null)
+        (int, int, int) lastProgress = (-1, -1, -1);
+        while (true)
         {
-            int progress = DataManager.DayCount * 10 + DataManager.PersonCount;
-            if (progress != lastCount)
+            bool settlement = Shown("Settlement_Panel") != null;
+            if (settlement && !inSettlement)
             {
-                lastCount = progress;
+                settled++;
+            }
+            inSettlement = settlement;
+            (int, int, int) progress = (settled, DataManager.DayCount, DataManager.PersonCount);
+            if (progress != lastProgress)
+            {
+                lastProgress = progress;
                 sinceProgress = 0f;
             }
             if (sinceProgress > StuckSeconds)
             {
                 throw new InvalidOperationException($"no progress for {StuckSeconds} s on day {DataManager.DayCount}, visit {DataManager.PersonCount}: {Describe()}");
             }
-            if (DataManager.DayCount >= targetDay && Shown("Settlement_Panel") is not null && Shown("NextDayButton") is not null)
+            if (settled >= days && settlement && Shown("NextDayButton") is not null)
             {
                 break;
             }
@@ -107,6 +146,7 @@ public sealed class DayBot : IDisposable
             }
         }
         CheckInvariants();
+        DaysPlayed += settled;
     }
 
     /// <summary>Does one thing a player would do now; false when there is nothing to do but wait.</summary>
@@ -116,7 +156,7 @@ public sealed class DayBot : IDisposable
         {
             return false;
         }
-        foreach (string close in new[] { "StockCloseButton", "SpreadCloseButton", "DecorationCloseButton", "SignCloseButton", "NewItemCloseButton", "GuideCloseButton" })
+        foreach (string close in DayBotFeatures.CloseButtons)
         {
             if (Tap(close))
             {
@@ -126,6 +166,7 @@ public sealed class DayBot : IDisposable
         if (Shown("Settlement_Panel") != null)
         {
             CheckInvariants();
+            AfterVisit?.Invoke(this);
             run.RunFor(0.5f, Frame);
             if (choose.Range(0, 4) == 0 && Tap("DoubleButton"))
             {
@@ -139,13 +180,14 @@ public sealed class DayBot : IDisposable
         {
             return false;
         }
-        int key = DataManager.DayCount * 10 + DataManager.PersonCount;
+        long key = DataManager.DayCount * 10L + DataManager.PersonCount;
         if (key != lastVisitKey)
         {
             // The previous customer has gone: the state between two visits must be whole.
             lastVisitKey = key;
             Visits++;
             CheckInvariants();
+            AfterVisit?.Invoke(this);
         }
         if (Assists && choose.Range(0, 12) == 0 && TryAssist())
         {
@@ -156,14 +198,18 @@ public sealed class DayBot : IDisposable
 
     private bool TryAssist()
     {
-        string[] assists = { "FreeButton", "Button_Scan", "HalfButton", "StockButton", "SpreadButton", "MoneyVideoButton", "GoldVideoButton" };
-        string pick = assists[choose.Range(0, assists.Length)];
-        bool done = Tap(pick);
-        if (done && pick is not "StockButton")
+        DayBotFeature pick = DayBotFeatures.All[choose.Range(0, DayBotFeatures.All.Count)];
+        if (!Tap(pick.Button))
+        {
+            return false;
+        }
+        FeatureUses[pick.Name] = FeatureUses.GetValueOrDefault(pick.Name) + 1;
+        if (pick.Video)
         {
             Videos++;
         }
-        return done;
+        pick.Inside?.Invoke(this);
+        return true;
     }
 
     private bool Trade(GamingPanel gp)
@@ -226,7 +272,7 @@ public sealed class DayBot : IDisposable
     private Scene? cachedScene;
 
     /// <summary>The first shown object of that name. Screens live as long as the scene, so lookups are cached.</summary>
-    private GameObject? Shown(string name)
+    public GameObject? Shown(string name)
     {
         if (run.Engine.ActiveScene != cachedScene)
         {
@@ -249,7 +295,7 @@ public sealed class DayBot : IDisposable
     }
 
     /// <summary>Taps a shown control by name when the pointer can reach it; false when it cannot.</summary>
-    private bool Tap(string name)
+    public bool Tap(string name)
     {
         GameObject? obj = Shown(name);
         Button? button = obj?.GetComponent<Button>();
@@ -265,7 +311,8 @@ public sealed class DayBot : IDisposable
         return true;
     }
 
-    private void WaitFor(Func<bool> condition, float seconds, string what)
+    /// <summary>Runs frames until the condition holds; a feature routine that waits for its screen uses it.</summary>
+    public void WaitFor(Func<bool> condition, float seconds, string what)
     {
         if (!run.RunUntil(condition, seconds, Frame))
         {

@@ -109,6 +109,8 @@ public sealed class ScriptRunner : IDisposable
                 return NeedsGame() ?? ExpectText(rest);
             case "expect-quit":
                 return NeedsGame() ?? ExpectQuit(rest);
+            case "play":
+                return NeedsGame() ?? Play(rest);
             case "screenshot":
                 if (rest.Length == 0)
                 {
@@ -130,6 +132,21 @@ public sealed class ScriptRunner : IDisposable
         }
         bool quit = host.Engine.QuitRequested;
         return quit == (word == "yes") ? null : quit ? "the game has quit" : "the game has not quit";
+    }
+
+    /// <summary>"play DAYS [SEED]": the day bot plays that many days with every feature, checking the save after each visit.</summary>
+    private string? Play(string rest)
+    {
+        string[] parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        int seed = 1;
+        if (parts.Length is < 1 or > 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int days) || days < 1
+            || parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+        {
+            return "usage: play DAYS [SEED] (DAYS a whole number from 1)";
+        }
+        using var bot = new DayBot(host.Engine, seed);
+        bot.PlayDays(days);
+        return bot.Violations.Count == 0 ? null : $"{bot.Violations.Count} broken rule(s), first: {bot.Violations[0]}";
     }
 
     private string? NeedsGame() => host.Started ? null : "the game has not started (add a 'start' line first)";

@@ -59,13 +59,13 @@ public sealed class GameCrashLoopTests : IDisposable
 
             string digest = CheckSave(Path.Combine(data, DataPaths.SaveFileName), cycle, ref lastDay);
             Assert.True(allowed.Contains(digest), $"cycle {cycle}: the save holds {digest}, the game last reported {string.Join(" or ", allowed)}");
-            if (lastSaving > lastSaved && digest == DigestOf(lines[lastSaving]))
+            if (lastSaving > lastSaved)
             {
                 killedMidCommit++;
             }
             lastDigest = digest;
         }
-        Console.WriteLine($"crash loop: {Cycles} kills in {watch.Elapsed.TotalSeconds:0} s, reached day {lastDay}, {killedMidCommit} kill(s) landed inside a commit");
+        Console.WriteLine($"crash loop: {Cycles} kills in {watch.Elapsed.TotalSeconds:0} s, reached day {lastDay}, {killedMidCommit} kill(s) landed while a save was being written");
         Assert.True(lastDay > 1, "the bot never finished a day");
     }
 

@@ -17,7 +17,8 @@ public static class DataManager
 
     /// <summary>Kind of the current visit: 0 the customer sells, 1 he buys, 2 scripted event.</summary>
     public static int EventCode;
-    public static int PersonCount => ReadInt("PersonCount", 0);
+    /// <summary>The visit of the day, 0 to 5 (6 for a moment while the last customer leaves); anything else reads as 0, a new day.</summary>
+    public static int PersonCount => InRange("PersonCount", ReadInt("PersonCount", 0), 0, 6, 0);
     public static int Money => ReadInt("Money", 5000);
     public static int Gold => ReadInt("Gold", 0);
     public static int StoreItemCount => ReadInt("StoreItemCount", 0);
@@ -101,6 +102,17 @@ public static class DataManager
         }
         ReportWrongKind(store, key, "text");
         return def;
+    }
+
+    private static int InRange(string key, int value, int min, int max, int instead)
+    {
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+        SavedValueWarnings.Report(key, "int " + value.ToString(System.Globalization.CultureInfo.InvariantCulture), $"is outside {min} to {max}",
+            "reading it as " + instead.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return instead;
     }
 
     private static int AtLeast(string key, int value, int min)

@@ -60,6 +60,21 @@ public sealed class ReliabilityProgramTests : IDisposable
     }
 
     [Fact]
+    public void Bad_saved_values_give_warnings_and_the_real_program_still_plays_a_day_and_exits_0()
+    {
+        string data = folder.File("data");
+        DesktopProgram.Result r = DesktopProgram.Run(["script", Script(
+            "set Money text abc", "set NowLevel int 0", "set ItemID text 1|x|3", "set PersonCount int -5", "set LevelFillAmount text half",
+            "set StockCurValue text 1|2", "set DayCount int 2147483647", "start", "play 2", "expect DayCount 2147483647"), "--data-dir", data], withDisplay: false);
+
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        foreach (string key in new[] { "Money", "NowLevel", "ItemID", "PersonCount", "LevelFillAmount" })
+        {
+            Assert.Contains($"[warn] Saved key '{key}'", r.Error);
+        }
+    }
+
+    [Fact]
     public void A_display_that_is_named_but_does_not_answer_is_one_line_not_a_crash()
     {
         DesktopProgram.Result r = DesktopProgram.Run(["--data-dir", folder.File("data")], withDisplay: false,

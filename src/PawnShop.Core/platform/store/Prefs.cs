@@ -11,14 +11,20 @@ public static class Prefs
     public static ISettingsStore Store
     {
         get => store;
-        set => store = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            store = value ?? throw new ArgumentNullException(nameof(value));
+            wrongKindReported.Clear();
+        }
     }
 
-    public static int GetInt(string key, int def = 0) => store.TryGetInt(key, out int v) ? v : def;
+    private static readonly HashSet<string> wrongKindReported = new(StringComparer.Ordinal);
 
-    public static float GetFloat(string key, float def = 0f) => store.TryGetFloat(key, out float v) ? v : def;
+    public static int GetInt(string key, int def = 0) => store.TryGetInt(key, out int v) ? v : Default(key, def, "int");
 
-    public static string GetString(string key, string def = "") => store.TryGetString(key, out string v) ? v : def;
+    public static float GetFloat(string key, float def = 0f) => store.TryGetFloat(key, out float v) ? v : Default(key, def, "float");
+
+    public static string GetString(string key, string def = "") => store.TryGetString(key, out string v) ? v : Default(key, def, "text");
 
     public static void SetInt(string key, int value) => store.SetInt(key, value);
 
@@ -29,6 +35,16 @@ public static class Prefs
     public static bool HasKey(string key) => store.HasKey(key);
 
     public static void Commit() => store.Commit();
+
+    // A key saved as another kind reads as absent; say so once per key, since keys are read every frame.
+    private static T Default<T>(string key, T def, string kind)
+    {
+        if (store.HasKey(key) && wrongKindReported.Add(key))
+        {
+            Log.Warning($"Saved key '{key}' does not hold a value of kind {kind}; using its default, the stored value is kept.");
+        }
+        return def;
+    }
 
     /// <summary>True while the save cannot be written; the game shows it until saving works again.</summary>
     public static bool SaveFailing => store.SaveFailing;

@@ -17,7 +17,7 @@ public static class SoakBench
         try
         {
             using SqliteSettingsStore store = SqliteSettingsStore.Open(Path.Combine(dir, DataPaths.SaveFileName));
-            using var bot = new DayBot(14, haggle: true, events: true, assists: true, save: store);
+            using var bot = new DayBot(14, haggle: true, events: true, assists: true, store: store);
             List<SoakFigure> figures = Soak.Run(bot, days, Math.Min(1000, days), f => Console.WriteLine("soak " + f));
             SoakFigure start = figures[0];
             SoakFigure last = figures[^1];

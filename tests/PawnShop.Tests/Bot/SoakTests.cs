@@ -36,7 +36,7 @@ public sealed class SoakTests : IDisposable
         string save = folder.File(DataPaths.SaveFileName);
         long largestWal = 0;
         using SqliteSettingsStore store = SqliteSettingsStore.Open(save);
-        using var bot = new DayBot(14, haggle: true, events: true, assists: true, save: store);
+        using var bot = new DayBot(14, haggle: true, events: true, assists: true, store: store);
         bot.AfterVisit = _ =>
         {
             if (bot.Visits % 50 == 0 && File.Exists(save + "-wal"))

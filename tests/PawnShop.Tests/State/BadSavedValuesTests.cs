@@ -143,7 +143,7 @@ public sealed class BadSavedValuesTests : IDisposable
                 break;
         }
 
-        using var bot = new DayBot(14, haggle: true, events: true, assists: true, save: save);
+        using var bot = new DayBot(14, haggle: true, events: true, assists: true, store: save);
         bot.PlayDays(1);
 
         Assert.Equal(1, bot.DaysPlayed);

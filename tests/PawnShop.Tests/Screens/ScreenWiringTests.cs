@@ -95,6 +95,7 @@ public sealed class ScreenWiringTests : IDisposable
             "DecorationCloseButton", "SignCloseButton", "GuideCloseButton",
             "StockBuyButton", "StockSellButton", "StockBuyConfirm", "StockSellConfirm", "StockDialogClose", "StockVideoButton", "StockVideoClose",
             "BookButton", "BookCloseButton",
+            "SpreadCollectButton", "SpreadMoneyUp", "SpreadVideoUp",
         ];
         var buttons = new List<Button>();
         s.Canvas.GetComponentsInChildren(buttons, includeHidden: true);

@@ -49,7 +49,7 @@ public sealed class GameScreens
         StorePanel store = StorePanelBuilder.Build(canvas);
         PolishPanel polish = PolishPanelBuilder.Build(canvas);
         GameObject stock = StockPanelBuilder.Build(canvas).GameObject;
-        GameObject spread = PlaceholderScreens.Spread(canvas);
+        GameObject spread = SpreadPanelBuilder.Build(canvas).GameObject;
         GameObject decoration = PlaceholderScreens.Decoration(canvas);
         GameObject sign = PlaceholderScreens.Sign(canvas);
         // The showcase sits on a canvas of its own; this one steps aside while it is shown.

@@ -20,9 +20,6 @@ public static class PlaceholderScreens
     private static readonly Vector2 PopupSize = new(1000f, 1200f);
     private static readonly Vector2 FullSize = new(1100f, 1900f);
 
-    public static GameObject Spread(Transform canvas) =>
-        Titled("Spread_Panel", canvas, "分店", "分店筹备中", SpreadCloseButton, full: false, _ => UIControl.instance?.ShowSpread(false), sound: true);
-
     public static GameObject Decoration(Transform canvas) =>
         Titled("Decoration_Panel", canvas, "装修", "装修方案筹备中", DecorationCloseButton, full: false, _ => UIControl.instance?.ShowDecoration(false), sound: false);
 

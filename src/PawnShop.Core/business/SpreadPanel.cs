@@ -1,0 +1,318 @@
+using System.Globalization;
+using System.Numerics;
+using PawnShop.Common;
+using PawnShop.Data;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Shell;
+using PawnShop.State;
+
+namespace PawnShop.Business;
+
+/// <summary>
+/// The branch shop: income over wall-clock time up to a cap, the coin pile, collecting, and the upgrades by money
+/// and by video (then a 30-minute rest). The numbers are <see cref="SpreadRules"/>; money moves through the ledger
+/// and saved times are compared with now only through the wall-clock rule.
+/// </summary>
+public sealed class SpreadPanel : Signton<SpreadPanel>
+{
+    public const string AwayFormat = "离开期间分铺收入 {0}";
+
+    public int SpreadLevel;
+    public Text? CurlevelRevenueText;
+    public Text? NextlevelRevenueText;
+    public Text? LimitRevenue;
+    public Text? CurrentRevenue;
+    public Text? PawnName;
+    public Text? CostMoney;
+    public Text? SpreadLevelText;
+    public Text? CountTime;
+    public GameObject? ClicktoEarn;
+    public Transform? Moneys;
+    public Button? MoneyUp;
+    public Button? VideoUp;
+    public List<SpreadInfo> Info = new();
+    public int max;
+    public int Current;
+    public int CurRevenue;
+    public int NextRevenue;
+    public int MoneyCount;
+    public bool canCount;
+
+    /// <summary>The welcome-back line: what the branch earned while the game was closed.</summary>
+    public Text? AwayText;
+
+    /// <summary>Where the coin pile rests (it flies up from here when collected).</summary>
+    public Vector3 PileHome = new(0f, -180f, 0f);
+    public float PileScale = 1.5f;
+
+    private long sessionStart;
+    private TweenSequence? flight;
+
+    protected override void OnRegistered()
+    {
+        sessionStart = GameClock.Ticks;
+        ReadSpreadJson();
+        int saved = DataManager.SpreadLevel;
+        if (saved > SpreadRules.MaxLevel)
+        {
+            Prefs.SetInt("SpreadLevel", SpreadRules.MaxLevel);
+        }
+        SpreadLevel = SpreadRules.ClampLevel(saved);
+        SpreadInfo row = SpreadRules.Row(Info, SpreadLevel);
+        max = row.idleLimit;
+        CurRevenue = row.onlineRevenue;
+    }
+
+    public void ReadSpreadJson() => Info = TableLoader.LoadSpread();
+
+    protected override void OnShown()
+    {
+        if (Transform.ChildCount > 1)
+        {
+            Utils.DOScale(Transform.GetChild(1), 0.5f, true);
+        }
+        PawnName?.Content = Prefs.GetString("ShopName") + "分铺";
+        CountTiming();
+        canCount = Prefs.GetInt("CanCount") != 0 && SpreadRules.RestLeft(DataManager.CountTime, GameClock.Ticks) > 0;
+        ReadLevel();
+        Current = CountCurrent();
+        MoneyCount = SpreadRules.CoinsOnShow(Current, max, MoneyCount);
+        Init();
+        RefreshMoney(MoneyCount);
+        ShowAway();
+        CancelInvoke(RefreshCurrent);
+        InvokeRepeatingUnscaled(RefreshCurrent, SpreadRules.RefreshSeconds, SpreadRules.RefreshSeconds);
+    }
+
+    protected override void OnHidden() => CancelInvoke(RefreshCurrent);
+
+    protected override void OnUpdate()
+    {
+        if (canCount)
+        {
+            CountTiming();
+        }
+    }
+
+    /// <summary>The 20-second refresh: income up to now, one more coin on the pile.</summary>
+    public void RefreshCurrent()
+    {
+        Current = CountCurrent();
+        MoneyCount++;
+        RefreshMoney(MoneyCount);
+        CurrentRevenue?.Content = Utils.MoneyCountW(Current);
+        ClicktoEarn?.SetActive(Current >= 1);
+    }
+
+    /// <summary>Income waiting now at the current level; the first showing ever starts the clock.</summary>
+    public int CountCurrent()
+    {
+        long now = GameClock.Ticks;
+        if (!SpreadRules.TryAccrued(DataManager.RevenueTime, now, CurRevenue, max, out int amount))
+        {
+            // None saved, or nothing readable: accrual starts now.
+            Prefs.SetString("RevenueTime", WallClock.Stamp(now));
+            return 0;
+        }
+        return amount;
+    }
+
+    /// <summary>The rest after a video upgrade; when it is over the video upgrade is ready again.</summary>
+    public void CountTiming()
+    {
+        string saved = DataManager.CountTime;
+        if (!WallClock.TryParse(saved, out _))
+        {
+            if (Prefs.GetInt("CanCount") != 0 || saved != "0")
+            {
+                EndRest();
+            }
+            return;
+        }
+        long left = SpreadRules.RestLeft(saved, GameClock.Ticks);
+        if (left <= 0)
+        {
+            EndRest();
+            return;
+        }
+        CountTime?.Content = SpreadRules.Countdown(left);
+    }
+
+    public void GetClick()
+    {
+        // The amount is counted at the click, so no income between two refreshes is lost.
+        Current = CountCurrent();
+        if (Current <= 0)
+        {
+            return;
+        }
+        AudioControl.instance?.PlaySound("Trade");
+        int amount = Current;
+        Prefs.SetString("RevenueTime", WallClock.Stamp(GameClock.Ticks));
+        Ledger.Credit(amount);
+        MoneyCount = 0;
+        Current = 0;
+        GetMoney();
+        AwayText?.GameObject.SetActive(false);
+        Init();
+    }
+
+    public void MoneyUpClick()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        UIControl? ui = UIControl.instance;
+        ReadLevel();
+        if (SpreadLevel >= SpreadRules.MaxLevel)
+        {
+            ui?.ShowText("等级已上限", false);
+            return;
+        }
+        int cost = SpreadRules.Row(Info, SpreadLevel).upgradeCost;
+        if (!Ledger.CanPay(cost))
+        {
+            ui?.TipsPlay("MoneyNe", false);
+            return;
+        }
+        AudioControl.instance?.PlaySound("Trade");
+        ui?.MoneyPlay("MoneyBuyIn");
+        Ledger.Debit(cost);
+        ui?.ShowText("升级成功", false);
+        Prefs.SetInt("SpreadLevel", SpreadLevel + 1);
+        Init();
+    }
+
+    public void VideoUpClick()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        ReadLevel();
+        if (SpreadLevel >= SpreadRules.MaxLevel)
+        {
+            UIControl.instance?.ShowText("等级已上限", false);
+            return;
+        }
+        if (canCount)
+        {
+            return;
+        }
+        Nativebridge.Instance.RequestReward("Spread_VideoLevelUp_start", VideoReward);
+    }
+
+    public void VideoReward()
+    {
+        Nativebridge.Instance.reportAnalytics("video", "Spread_VideoLevelUp_success", "2");
+        ReadLevel();
+        if (SpreadLevel >= SpreadRules.MaxLevel)
+        {
+            // The table ends at 99: a reward that arrives at the top changes nothing.
+            UIControl.instance?.ShowText("等级已上限", false);
+            return;
+        }
+        UIControl.instance?.ShowText("升级成功", false);
+        Prefs.SetInt("SpreadLevel", SpreadLevel + 1);
+        canCount = true;
+        Prefs.SetInt("CanCount", 1);
+        Prefs.SetString("CountTime", WallClock.Stamp(GameClock.Ticks));
+        Init();
+        CountTiming();
+    }
+
+    public void CloseClick()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        UIControl.instance?.ShowSpread(false);
+    }
+
+    /// <summary>Redraws the screen from the saved level.</summary>
+    public void Init()
+    {
+        ReadLevel();
+        SpreadInfo row = SpreadRules.Row(Info, SpreadLevel);
+        bool top = SpreadLevel >= SpreadRules.MaxLevel;
+        if (top)
+        {
+            NextlevelRevenueText?.Content = "Max";
+        }
+        else
+        {
+            NextRevenue = SpreadRules.Row(Info, SpreadLevel + 1).onlineRevenue;
+            NextlevelRevenueText?.Content = Utils.MoneyCountW(NextRevenue) + "/小时";
+        }
+        VideoUp?.GameObject.SetActive(!top);
+        MoneyUp?.GameObject.SetActive(!top);
+        SpreadLevelText?.Content = row.idleLevel.ToString(CultureInfo.InvariantCulture);
+        CurrentRevenue?.Content = Utils.MoneyCountW(Current);
+        LimitRevenue?.Content = string.Format(CultureInfo.InvariantCulture, "(最多累积收益:{0})", Utils.MoneyCountW(max));
+        CurlevelRevenueText?.Content = Utils.MoneyCountW(CurRevenue) + "/小时";
+        CostMoney?.Content = Utils.MoneyCountW(row.upgradeCost);
+        ClicktoEarn?.SetActive(Current >= 1);
+        VideoUp?.Interactable = !canCount;
+        CountTime?.GameObject.SetActive(canCount);
+    }
+
+    /// <summary>Shows the first <paramref name="Count"/> coins of the pile (at most 12), back in its place.</summary>
+    public void RefreshMoney(int Count)
+    {
+        if (Moneys is null)
+        {
+            return;
+        }
+        flight?.Kill();
+        flight = null;
+        Moneys.LocalPosition = PileHome;
+        Moneys.LocalScale = new Vector3(PileScale);
+        int shown = SpreadRules.CoinsShown(Count);
+        for (int i = 0; i < Moneys.ChildCount; i++)
+        {
+            Moneys.GetChild(i).GameObject.SetActive(i < shown);
+        }
+    }
+
+    /// <summary>The pile flies up toward the cash and shrinks away.</summary>
+    public void GetMoney()
+    {
+        if (Moneys is null)
+        {
+            return;
+        }
+        flight?.Kill();
+        flight = TweenSequence.Create(Moneys.GameObject)
+            .Append(Tween.LocalMove(Moneys, new Vector3(0f, 1100f, 0f), 2f))
+            .Join(Tween.Scale(Moneys, Vector3.Zero, 2f).SetEase(Ease.InOutCubic));
+    }
+
+    private void ReadLevel()
+    {
+        SpreadLevel = SpreadRules.ClampLevel(DataManager.SpreadLevel);
+        SpreadInfo row = SpreadRules.Row(Info, SpreadLevel);
+        max = row.idleLimit;
+        CurRevenue = row.onlineRevenue;
+    }
+
+    private void EndRest()
+    {
+        Prefs.SetString("CountTime", "0");
+        Prefs.SetInt("CanCount", 0);
+        canCount = false;
+        Init();
+    }
+
+    private void ShowAway()
+    {
+        if (AwayText is null)
+        {
+            return;
+        }
+        int away = 0;
+        if (WallClock.TryParse(DataManager.RevenueTime, out long stamp) && stamp < sessionStart)
+        {
+            away = SpreadRules.Accrued(WallClock.ElapsedSeconds(stamp, sessionStart), CurRevenue, max);
+        }
+        bool show = away > 0 && Current > 0;
+        AwayText.GameObject.SetActive(show);
+        if (show)
+        {
+            AwayText.Content = string.Format(CultureInfo.InvariantCulture, AwayFormat, Utils.MoneyCountW(away));
+        }
+    }
+}

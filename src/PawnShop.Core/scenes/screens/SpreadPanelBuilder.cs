@@ -53,7 +53,7 @@ public static class SpreadPanelBuilder
         float[] ys = [-60f, -60f, -60f, -60f, -60f, 0f, 0f, 0f, 0f, 60f, 60f, 60f];
         for (int k = 0; k < 12; k++)
         {
-            GameObject coin = Group("Coin" + k, pile.Transform, new Vector2(xs[k], ys[k]), new Vector2(70f, 70f));
+            GameObject coin = Group("PileCoin" + k, pile.Transform, new Vector2(xs[k], ys[k]), new Vector2(70f, 70f));
             Ornaments.Coin("Face", coin.Transform, Vector2.Zero, 70f);
             coin.SetActive(false);
         }

@@ -306,6 +306,7 @@ public sealed class StockPanel : Signton<StockPanel>
             return;
         }
         Ledger.Debit(ClampInt(cost));
+        AccountBook.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], ClampInt(cost), bought: true);
         UIControl.instance?.MoneyPlay("MoneyBuyIn");
         StocksNum[i] += n;
         StockCostValue[i] = ClampInt((long)StockCostValue[i] + cost);
@@ -330,6 +331,7 @@ public sealed class StockPanel : Signton<StockPanel>
         long earn = StockRules.Earn(CurValue[i], n);
         StockSale sale = StockRules.Sell(StocksNum[i], StockCostValue[i], n, earn);
         Ledger.Credit(earn);
+        AccountBook.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], (int)Math.Clamp(earn, 0, int.MaxValue), bought: false);
         UIControl.instance?.MoneyPlay("MoneySellOut");
         StocksNum[i] = sale.Held;
         StockCostValue[i] = ClampInt(sale.Cost);

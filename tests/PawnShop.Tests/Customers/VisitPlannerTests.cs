@@ -201,6 +201,18 @@ public class VisitPlannerTests
             faces.Add(v.Figure);
         }
 
+        var seen = new HashSet<int>();
+        var any = new PlannerSources(13);
+        for (int i = 0; i < 2000; i++)
+        {
+            Visit v = Plan(5, 1, any);
+            if (v.Kind != 2)
+            {
+                seen.Add(v.Figure);
+            }
+        }
+        Assert.Equal(Enumerable.Range(0, 13), seen.Order());
+
         var bring = new PlannerSources(12) { NextOffer = 30 };
         bring.Bringers[30] = "15";
         bring.Bringers[31] = "21";

@@ -61,7 +61,7 @@ public sealed class ContentFuzzTests
             ContentProblem? crash = problems.FirstOrDefault(p => p.Message.StartsWith("the content check failed", StringComparison.Ordinal));
             Assert.True(crash is null, crash?.ToString());
             Assert.NotNull(ContentChecker.Format(problems));
-        }, iter: n, print: d => $"{Assets[d.Asset]} drop={d.Drop} edits={string.Join("; ", d.Edits.Select(e => e.ToString()))}"))
+        }, iter: n, threads: FuzzRuns.Threads, print: d => $"{Assets[d.Asset]} drop={d.Drop} edits={string.Join("; ", d.Edits.Select(e => e.ToString()))}"))
             .WaitAsync(FuzzRuns.Deadline(n, 20));
         FuzzRuns.Report("content tables", n, watch.Elapsed);
     }

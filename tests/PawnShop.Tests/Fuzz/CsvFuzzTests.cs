@@ -35,7 +35,7 @@ public sealed class CsvFuzzTests
             {
                 Assert.StartsWith(CsvFormatException.QuoteError, e.Message);
             }
-        }, iter: n)).WaitAsync(FuzzRuns.Deadline(n, 0.01));
+        }, iter: n, threads: FuzzRuns.Threads)).WaitAsync(FuzzRuns.Deadline(n, 0.01));
         FuzzRuns.Report("CSV lines", n, watch.Elapsed);
     }
 
@@ -45,12 +45,14 @@ public sealed class CsvFuzzTests
         // A row of one empty field writes an empty line, which reads as two empty fields by the format's own rule.
         Gen<List<string>> row = Gen.String[Gen.Char["ab,中 \t1"], 0, 12].List[1, 8].Where(r => r is not [""]);
         long n = FuzzRuns.Iterations(20_000);
+        var watch = Stopwatch.StartNew();
         await Task.Run(() => row.Sample(fields =>
         {
             string line = CSVTool.GetCSVFormatLine(fields);
             Assert.EndsWith("\r\n", line);
             Assert.Equal(fields, CSVTool.ParseLine(line[..^2]));
-        }, iter: n)).WaitAsync(FuzzRuns.Deadline(n, 0.01));
+        }, iter: n, threads: FuzzRuns.Threads)).WaitAsync(FuzzRuns.Deadline(n, 0.01));
+        FuzzRuns.Report("CSV rows", n, watch.Elapsed);
     }
 
     [Fact]
@@ -58,6 +60,7 @@ public sealed class CsvFuzzTests
     {
         Gen<string[]> table = Line.Array[0, 12];
         long n = FuzzRuns.Iterations(10_000);
+        var watch = Stopwatch.StartNew();
         await Task.Run(() => table.Sample(lines =>
         {
             string text = string.Join("\r\n", lines);
@@ -75,6 +78,7 @@ public sealed class CsvFuzzTests
                 Assert.Contains("line " + e.LineNumber, e.Message);
             }
         }, iter: n, threads: 1)).WaitAsync(FuzzRuns.Deadline(n, 0.05));
+        FuzzRuns.Report("CSV tables", n, watch.Elapsed);
     }
 
     // The reader loads through the process-wide asset source; one thread swaps it at a time.

@@ -16,6 +16,9 @@ public sealed class DayBot : IDisposable
     private const float Frame = 1f / 20f;
     private const float StuckSeconds = 180f;
 
+    /// <summary>Wall-clock time a visit takes for the bot: four hours a day, so timers and the sign-in day come round.</summary>
+    private static readonly TimeSpan MinutesPerVisit = TimeSpan.FromMinutes(40);
+
     private readonly HeadlessRunner run;
     private readonly SeededRandom choose;
     private readonly ISettingsStore previousStore = Prefs.Store;
@@ -186,6 +189,7 @@ public sealed class DayBot : IDisposable
             // The previous customer has gone: the state between two visits must be whole.
             lastVisitKey = key;
             Visits++;
+            (GameClock.Current as FakeClock)?.Advance(MinutesPerVisit);
             CheckInvariants();
             AfterVisit?.Invoke(this);
         }
@@ -310,6 +314,31 @@ public sealed class DayBot : IDisposable
         run.TapUi(obj);
         return true;
     }
+
+    /// <summary>Every shown object of that name (the rows of a list), for feature routines that pick one.</summary>
+    public List<GameObject> ShownAll(string name)
+    {
+        Shown(name);
+        return named.TryGetValue(name, out List<GameObject>? list) ? list.FindAll(static o => o.ActiveInHierarchy) : new List<GameObject>();
+    }
+
+    /// <summary>Taps a shown button object when the pointer can reach it; false when it cannot.</summary>
+    public bool TapObject(GameObject obj)
+    {
+        Button? button = obj.GetComponent<Button>();
+        if (button is null || !button.Interactable || !obj.ActiveInHierarchy || run.Engine.Ui.ButtonAt(UiSystem.CanvasRect(obj.Transform).Center) != button)
+        {
+            return false;
+        }
+        run.TapUi(obj);
+        return true;
+    }
+
+    /// <summary>Presses a key for one frame, as the keyboard shortcuts a player might use.</summary>
+    public void Press(GameKey key) => run.PressKey(key);
+
+    /// <summary>Lets the game run for a while (waits of scaled time, walks, polishes with the clock moved).</summary>
+    public void Wait(float seconds) => run.RunFor(seconds, Frame);
 
     /// <summary>Runs frames until the condition holds; a feature routine that waits for its screen uses it.</summary>
     public void WaitFor(Func<bool> condition, float seconds, string what)

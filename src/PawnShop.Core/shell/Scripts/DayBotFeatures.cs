@@ -1,3 +1,5 @@
+using PawnShop.Platform;
+
 namespace PawnShop.Shell.Scripts;
 
 /// <summary>
@@ -11,15 +13,59 @@ public static class DayBotFeatures
         new("free money", "FreeButton", Video: true),
         new("identify", "Button_Scan", Video: true),
         new("half price", "HalfButton", Video: true),
-        new("stock market", "StockButton"),
+        new("stock market", "StockButton", Inside: TradeStocks),
         new("branch shop", "SpreadButton", Video: true),
         new("money video", "MoneyVideoButton", Video: true),
         new("gold video", "GoldVideoButton", Video: true),
+        new("warehouse", "Button_Store", Inside: VisitWarehouse),
     ];
 
-    /// <summary>Close buttons of every pop-up, tried first whenever one is open.</summary>
+    /// <summary>Close buttons of every pop-up and dialog, tried first whenever one is open (dialogs before their screens).</summary>
     public static readonly List<string> CloseButtons =
     [
-        "StockCloseButton", "SpreadCloseButton", "DecorationCloseButton", "SignCloseButton", "NewItemCloseButton", "GuideCloseButton",
+        "StockDialogClose", "StockVideoClose", "StockCloseButton", "SpreadCloseButton", "DecorationCloseButton", "SignCloseButton",
+        "NewItemCloseButton", "GuideCloseButton", "PolishOkButton", "PolishBackButton", "StoreBackButton",
     ];
+
+    /// <summary>Buys or sells a few shares of a random listed stock, or looks and leaves.</summary>
+    private static void TradeStocks(DayBot bot)
+    {
+        bot.Wait(0.6f);
+        List<GameObject> buttons = bot.ShownAll(bot.Choose(2) == 0 ? "StockBuyButton" : "StockSellButton");
+        if (buttons.Count == 0 || !bot.TapObject(buttons[bot.Choose(buttons.Count)]))
+        {
+            return;
+        }
+        for (int i = bot.Choose(12); i > 0; i--)
+        {
+            bot.Press(GameKey.Right);
+        }
+        if (bot.Choose(4) != 0)
+        {
+            bot.Press(GameKey.Enter);
+        }
+    }
+
+    /// <summary>Looks at a slot on a random page and sells, polishes or speeds up its item, or just looks.</summary>
+    private static void VisitWarehouse(DayBot bot)
+    {
+        bot.Wait(0.6f);
+        if (bot.Shown("Store_Panel") is null)
+        {
+            return;
+        }
+        for (int i = bot.Choose(3); i > 0; i--)
+        {
+            bot.Press(GameKey.Right);
+        }
+        GameKey[] slots = [GameKey.Digit1, GameKey.Digit2, GameKey.Digit3, GameKey.Digit4, GameKey.Digit5, GameKey.Digit6];
+        bot.Press(slots[bot.Choose(slots.Length)]);
+        bot.Wait(0.2f);
+        string[] actions = ["StoreSellButton", "PolishButton", "PolishButton", "SpeedUpButton"];
+        if (bot.Choose(3) != 0)
+        {
+            bot.Tap(actions[bot.Choose(actions.Length)]);
+            bot.Wait(0.5f);
+        }
+    }
 }

@@ -29,6 +29,27 @@ public static class GameScenes
     }
 
     /// <summary>
+    /// The game closed and started again on the same save, for scripts: the scenes are rebuilt from the loading
+    /// scene, time runs again and the in-memory visit flags start afresh; only what was saved carries over.
+    /// </summary>
+    public static void Restart(Engine engine)
+    {
+        engine.Time.TimeScale = 1f;
+        State.DataManager.EventCode = 0;
+        State.DataManager.isBargain = false;
+        Engine? previous = Engine.HasCurrent ? Engine.Current : null;
+        Engine.Current = engine;
+        try
+        {
+            engine.LoadScene(LoadingSceneBuilder.BuildIndex);
+        }
+        finally
+        {
+            Engine.Current = previous ?? engine;
+        }
+    }
+
+    /// <summary>
     /// Starts a run as the program does: the desktop host answers the bridge, with or without adverts,
     /// and the loading scene opens.
     /// </summary>

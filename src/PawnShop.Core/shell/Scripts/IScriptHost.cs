@@ -12,6 +12,9 @@ public interface IScriptHost
     /// <summary>Boots the game as the program does: the loading scene, which loads the game scene.</summary>
     void StartGame();
 
+    /// <summary>Closes the game and starts it again on the same save, as a player quitting and coming back.</summary>
+    void Restart() => Scenes.GameScenes.Restart(Engine);
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     void Frame(float dt);
 

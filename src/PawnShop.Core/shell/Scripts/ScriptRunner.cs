@@ -91,6 +91,13 @@ public sealed class ScriptRunner : IDisposable
                 }
                 host.StartGame();
                 return null;
+            case "restart":
+                if (NeedsGame() is string notStarted)
+                {
+                    return notStarted;
+                }
+                host.Restart();
+                return null;
             case "wait":
                 return Wait(rest);
             case "clock":

@@ -2,13 +2,42 @@ using System.Diagnostics;
 using System.Globalization;
 using PawnShop.Day;
 using PawnShop.Platform;
+using PawnShop.Shell;
 using PawnShop.State;
+using PawnShop.Storage;
 
 namespace PawnShop.Desktop;
 
 /// <summary>Frame times of the home screen, peak memory and the time to the first loading frame.</summary>
 public static class Bench
 {
+    /// <summary>
+    /// The warehouse as a player sees it most: a full first cabinet, one item picked with its display model and a
+    /// polish counting down. The bench plays on a copy of the save in memory, so the player's own is untouched.
+    /// </summary>
+    private static void OpenStore(GameWindow window, Engine engine)
+    {
+        var copy = new MemorySettingsStore();
+        Prefs.Store = copy;
+        int[] ids = [1, 8, 4, 16, 9, 2, 3, 5, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
+        ArrayStore.WriteIntArray("ItemID", ids);
+        ArrayStore.WriteIntArray("ItemState", ids.Select(static id => id < 0 ? -1 : 1).ToArray());
+        Prefs.SetInt("StoreItemCount", ids.Count(static id => id >= 0));
+        engine.FindAll("StartButton").FirstOrDefault()?.GetComponent<Button>()?.Click();
+        for (int i = 0; i < 60 * 3; i++)
+        {
+            window.Frame(1f / 60f, playerInput: false);
+        }
+        UIControl.instance?.ShowStore();
+        for (int i = 0; i < 60; i++)
+        {
+            window.Frame(1f / 60f, playerInput: false);
+        }
+        StorePanel.instance?.PickSlot(0);
+        StorePanel.instance?.ClickToPolish();
+        window.Frame(1f / 60f, playerInput: false);
+    }
+
     public static void Run(GameWindow window, Engine engine, int frames, string scene, double firstFrameSeconds, TextWriter output)
     {
         // Let the loading scene finish and the home screen settle.
@@ -19,6 +48,10 @@ public static class Bench
         for (int i = 0; i < 60; i++)
         {
             window.Frame(1f / 60f, playerInput: false);
+        }
+        if (scene == "store")
+        {
+            OpenStore(window, engine);
         }
         if (scene == "counter")
         {

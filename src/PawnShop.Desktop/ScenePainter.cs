@@ -126,6 +126,10 @@ public sealed unsafe class ScenePainter : IDisposable
             {
                 continue;
             }
+            if (Beyond(cam, r))
+            {
+                continue;
+            }
             if (IsTransparent(r))
             {
                 transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
@@ -154,6 +158,30 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             ReleaseUnused();
         }
+    }
+
+    private readonly Dictionary<MeshData, (int Version, float Radius)> radii = new();
+
+    /// <summary>
+    /// Whether the whole mesh lies beyond the camera's far plane: the shop's figures and cars are not drawn
+    /// through the warehouse room's camera, nor the room through the shop's.
+    /// </summary>
+    private bool Beyond(Camera cam, MeshRenderer r)
+    {
+        MeshData mesh = r.Mesh!;
+        if (!radii.TryGetValue(mesh, out (int Version, float Radius) known) || known.Version != mesh.Version)
+        {
+            float radius = 0f;
+            foreach (Vector3 v in mesh.Vertices)
+            {
+                radius = MathF.Max(radius, v.Length());
+            }
+            known = (mesh.Version, radius);
+            radii[mesh] = known;
+        }
+        Vector3 scale = r.Transform.LossyScale;
+        float reach = known.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return Vector3.Distance(cam.Transform.Position, r.Transform.Position) - reach > cam.Far;
     }
 
     private static bool IsTransparent(MeshRenderer r)
@@ -311,7 +339,8 @@ public sealed unsafe class ScenePainter : IDisposable
         Vector2 uv = GlyphAtlas.WhiteUv;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not ParticleEffect { IsActiveAndEnabled: true, IsPlaying: true } p || p.Duration <= 0f)
+            if (all[i] is not ParticleEffect { IsActiveAndEnabled: true, IsPlaying: true } p || p.Duration <= 0f
+                || Vector3.Distance(cam.Transform.Position, p.Transform.Position) > cam.Far + 2f)
             {
                 continue;
             }
@@ -381,6 +410,7 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             gpu[data].Dispose();
             gpu.Remove(data);
+            radii.Remove(data);
         }
     }
 

@@ -71,6 +71,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
     protected override void OnShown()
     {
         Prefs.SetInt("StorePage", 0);
+        shelvesStill = false;
         StorePage?.Content = StoreRules.PageLabel(0);
         DrawTip();
         ChangeItemInfo(null, 0, true, false);
@@ -82,8 +83,20 @@ public sealed partial class StorePanel : Signton<StorePanel>
 
     protected override void OnHidden() => NowChoose = "-1";
 
+    /// <summary>Whether the shelf models of the page shown have been handed to the window's still picture.</summary>
+    private bool shelvesStill;
+
     protected override void OnUpdate()
     {
+        if (!shelvesStill)
+        {
+            // Nothing in the room moves while the warehouse is open: its models join the picture drawn once.
+            shelvesStill = true;
+            foreach (GameObject? model in GameControl.instance?.StoreItemArray ?? [])
+            {
+                MarkStill(model);
+            }
+        }
         InputState input = Engine.Input;
         if (input.PointerDown)
         {
@@ -286,7 +299,23 @@ public sealed partial class StorePanel : Signton<StorePanel>
         {
             copy.Transform.LocalPosition = at;
         }
+        MarkStill(copy);
         return copy;
+    }
+
+    /// <summary>A model that stays where it is until it is removed can be drawn into the window's still picture.</summary>
+    private static void MarkStill(GameObject? model)
+    {
+        if (model is null || model.IsDestroyed)
+        {
+            return;
+        }
+        var renderers = new List<MeshRenderer>();
+        model.GetComponentsInChildren(renderers, includeHidden: true);
+        foreach (MeshRenderer r in renderers)
+        {
+            r.IsStatic = true;
+        }
     }
 
     private void RemoveShowModel()
@@ -309,6 +338,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         GameControl? gc = GameControl.instance;
         gc?.DestroyStoreItem();
         gc?.InstantStoreItem(next);
+        shelvesStill = false;
         if (ShowObj != null)
         {
             GameObject.Destroy(ShowObj);

@@ -91,6 +91,8 @@ public static class GameSceneBuilder
         screens.Apply(control);
         control.MainCamera = world.MainCamera;
         StorageWiring.Connect(screens.Store, screens.NewItems, world);
+        control.Decorations = world.Decorations;
+        control.SceneStartChecks = control.RefreshDecoration;
 
         new GameObject("ShellKeys").AddComponent<ShellKeys>();
         new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>

@@ -9,7 +9,7 @@ namespace PawnShop.Shell;
 /// The presentation hub of the game scene: it holds every screen and switches between them, plays the notices
 /// and the money animation, and fits the render resolution when the scene starts.
 /// </summary>
-public sealed class UIControl : Signton<UIControl>
+public sealed partial class UIControl : Signton<UIControl>
 {
     public const float DesignAspect = 0.44902387f;
 

@@ -96,6 +96,7 @@ public sealed class ScreenWiringTests : IDisposable
             "StockBuyButton", "StockSellButton", "StockBuyConfirm", "StockSellConfirm", "StockDialogClose", "StockVideoButton", "StockVideoClose",
             "BookButton", "BookCloseButton",
             "SpreadCollectButton", "SpreadMoneyUp", "SpreadVideoUp",
+            "DecorationBuyButton",
         ];
         var buttons = new List<Button>();
         s.Canvas.GetComponentsInChildren(buttons, includeHidden: true);

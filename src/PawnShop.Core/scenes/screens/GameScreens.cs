@@ -1,3 +1,4 @@
+using PawnShop.Business;
 using PawnShop.Counter;
 using PawnShop.Day;
 using PawnShop.Platform;
@@ -50,7 +51,7 @@ public sealed class GameScreens
         PolishPanel polish = PolishPanelBuilder.Build(canvas);
         GameObject stock = StockPanelBuilder.Build(canvas).GameObject;
         GameObject spread = SpreadPanelBuilder.Build(canvas).GameObject;
-        GameObject decoration = PlaceholderScreens.Decoration(canvas);
+        DecorationPanel decoration = DecorationPanelBuilder.Build(canvas);
         GameObject sign = PlaceholderScreens.Sign(canvas);
         // The showcase sits on a canvas of its own; this one steps aside while it is shown.
         NewItemPanel newItem = NewItemPanelBuilder.Build();
@@ -69,7 +70,7 @@ public sealed class GameScreens
             Polish_Panel = polish.GameObject,
             Stock_Panel = stock,
             Spread_Panel = spread,
-            Decoration_Panel = decoration,
+            Decoration_Panel = decoration.GameObject,
             Sign_Panel = sign,
             NewItem_Panel = newItem.GameObject,
             Guide_Panel = guide,

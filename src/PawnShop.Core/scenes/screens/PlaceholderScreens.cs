@@ -20,8 +20,6 @@ public static class PlaceholderScreens
     private static readonly Vector2 PopupSize = new(1000f, 1200f);
     private static readonly Vector2 FullSize = new(1100f, 1900f);
 
-    public static GameObject Decoration(Transform canvas) =>
-        Titled("Decoration_Panel", canvas, "装修", "装修方案筹备中", DecorationCloseButton, full: false, _ => UIControl.instance?.ShowDecoration(false), sound: false);
 
     public static GameObject Sign(Transform canvas) =>
         Titled("Sign_Panel", canvas, "每日签到", "签到奖励筹备中", SignCloseButton, full: false, _ => UIControl.instance?.ShowSign(false), sound: false);

@@ -50,6 +50,21 @@ public static class ShopLayout
         ("boy", new Shell.PavementRoute(-9.2f, 12f, -13f, 1.6f, 4f, 26f)),
     ];
 
+    /// <summary>
+    /// Where the decoration objects of levels 1 to 7 stand, and their turn about Y (-90 faces the counter): all in
+    /// the counter camera's view, around the doorway and on the counter's free end.
+    /// </summary>
+    public static readonly (Vector3 At, float Turn)[] DecorationSpots =
+    [
+        (new(-6.6f, 0f, -0.2f), -90f),
+        (new(2.72f, CounterTop, 0.1f), -90f),
+        (new(-6.3f, 0f, -0.2f), -90f),
+        (new(-6.5f, 0f, -1.55f), -90f),
+        (new(-6.8f, 0f, 1.05f), -90f),
+        (new(-6.9f, 0f, 1.25f), -90f),
+        (new(-7.25f, 0f, -0.2f), -90f),
+    ];
+
     /// <summary>Euler angles (degrees) that turn an object's +Z towards <paramref name="direction"/>, without roll.</summary>
     public static Vector3 LookEuler(Vector3 direction)
     {

@@ -95,4 +95,7 @@ public sealed class ShopWorld
     public Vector3 CounterPos => ShopLayout.CounterPos;
 
     public Vector3 LeavePos => ShopLayout.LeavePos;
+
+    /// <summary>The seven decoration objects (children 0 to 6, levels 1 to 7), hidden until owned.</summary>
+    public required Transform Decorations { get; init; }
 }

@@ -130,6 +130,8 @@ public static class ShopWorldBuilder
         var lightRoom = new GameObject("LightRoom", r);
         PointLight("Lantern", lightRoom.Transform, new Vector3(1.2f, 3.0f, 0.2f), new Color(1f, 0.74f, 0.45f), 1.3f, 9f);
 
+        Transform decorations = DecorationBuilder.Build(r, library, builder);
+
         var sceneNight = new GameObject("SceneNight", r);
         Static("NightGlow", sceneNight.Transform, library, builder, "night_glow", new Material("NightGlow") { Unlit = true });
         Static("SkyNight", sceneNight.Transform, library, builder, "sky_night", new Material("SkyNight") { Unlit = true });
@@ -210,6 +212,7 @@ public static class ShopWorldBuilder
             Cars = cars,
             Passers = passers,
             Walkers = walkers,
+            Decorations = decorations,
         };
     }
 

@@ -11,7 +11,7 @@ namespace PawnShop.Shell.Scripts;
 /// haggles, answers events (videos included, through the desktop host's simulated advert) and uses the assists,
 /// with its own seeded choices. After every visit it checks the invariants of the saved state.
 /// </summary>
-public sealed class DayBot : IDisposable
+public sealed partial class DayBot : IDisposable
 {
     private const float Frame = 1f / 20f;
     private const float StuckSeconds = 180f;
@@ -158,6 +158,10 @@ public sealed class DayBot : IDisposable
         if (Shown("AdOverlay") != null || Shown("InterstitialOverlay") != null)
         {
             return false;
+        }
+        if (PlayBusiness())
+        {
+            return true;
         }
         foreach (string close in DayBotFeatures.CloseButtons)
         {
@@ -371,6 +375,7 @@ public sealed class DayBot : IDisposable
         {
             Violations.Add($"{where}: money {DataManager.Money}");
         }
+        CheckBusiness(where);
     }
 
     private string Describe()

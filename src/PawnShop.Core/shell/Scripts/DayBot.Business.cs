@@ -82,7 +82,7 @@ public sealed partial class DayBot
         }
         Transform row = market.Rows[choose.Range(0, market.Rows.Count)];
         string button = choose.Range(0, 2) == 0 ? StockPanelBuilder.BuyButtonName : StockPanelBuilder.SellButtonName;
-        return row.Find(button) is { } target && TapObject(target.GameObject);
+        return row.Find(button) is { } target && TapControl(target.GameObject);
     }
 
     private bool PlaySpread()
@@ -118,7 +118,7 @@ public sealed partial class DayBot
         }
     }
 
-    private bool TapObject(GameObject obj)
+    private bool TapControl(GameObject obj)
     {
         Button? button = obj.GetComponent<Button>();
         if (button is null || !button.Interactable || !obj.ActiveInHierarchy

@@ -111,6 +111,8 @@ public sealed class SaveFailureTests : IDisposable
             Assert.True(store.PendingCount >= 2);
             Assert.True(store.TryGetInt("DayCount", out int shown) && shown == 40);
             Assert.Single(log.Warnings, w => w.Contains("could not save"));
+            // Retried every frame, said once: a full disk must not also fill the log.
+            Assert.True(log.Warnings.Count() <= 2, string.Join("\n", log.Warnings));
 
             File.Delete(Path.Combine(disk, "filler"));
             store.Commit();

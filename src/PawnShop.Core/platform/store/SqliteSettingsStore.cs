@@ -18,6 +18,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     /// <summary>Pages in the write-ahead log before it is folded into the file (about 1 MB).</summary>
     public const int WalCheckpointPages = 256;
+
+    /// <summary>While commits fail on a full disk, a checkpoint is tried on the first and then every this many failures.</summary>
+    private const int CheckpointRetryEvery = 60;
     private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
 
     private readonly SettingsTable table = new();
@@ -29,6 +32,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteParameter valueParam;
     private readonly List<IJoinedTables> joined = new();
     private bool commitFailing;
+    private int failedCommits;
     private string? failure;
     private bool disposed;
 
@@ -193,10 +197,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         Committing?.Invoke();
         SqliteException? error = TryWritePending();
-        if (error is not null && error.SqliteErrorCode is 13 or 10)
+        if (error is not null && error.SqliteErrorCode is 13 or 10 && failedCommits % CheckpointRetryEvery == 0)
         {
             // Disk full (or a write error): folding the log into the file and cutting it back frees
-            // space, so try once more at once.
+            // space, so try once more at once (and again every so many frames while it lasts).
             TryCheckpoint();
             error = TryWritePending();
         }
@@ -205,6 +209,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             pending.Clear();
             joined.ForEach(j => j.Saved());
             failure = null;
+            failedCommits = 0;
             if (commitFailing)
             {
                 commitFailing = false;
@@ -214,6 +219,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             return;
         }
         failure = Describe(error, writing: true);
+        failedCommits++;
         if (!commitFailing)
         {
             commitFailing = true;
@@ -231,7 +237,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (SqliteException e)
         {
-            Log.Warning($"Save file {FilePath}: checkpoint failed: {e.Message}");
+            // Said once per stretch of failing saves; the retries run every frame.
+            if (!commitFailing)
+            {
+                Log.Warning($"Save file {FilePath}: checkpoint failed: {e.Message}");
+            }
             return false;
         }
     }

@@ -299,7 +299,9 @@ public sealed unsafe class ScenePainter : IDisposable
             hash.Add(m.GetFloat(Material.AlphaProperty));
             hash.Add(m.GetTexture(Material.EmissionMapProperty));
             hash.Add(r.Mesh.Version);
-            hash.Add(r.Transform.Position);
+            // Which mesh and where, turned and scaled: a model swapped for another on the same spot shows anew.
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Mesh));
+            hash.Add(r.Transform.WorldMatrix);
         }
         return hash.ToHashCode();
     }

@@ -9,7 +9,7 @@ namespace PawnShop.Desktop;
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
-    public const int MaxDirectional = 2;
+    public const int MaxDirectional = 3;
     public const int MaxPoint = 4;
 
     private const string Vertex = """
@@ -48,8 +48,8 @@ public sealed unsafe class LitShader : IDisposable
         uniform sampler2D emissionMap;
         uniform vec3 ambient;
         uniform int dirCount;
-        uniform vec3 dirDir[2];
-        uniform vec3 dirColor[2];
+        uniform vec3 dirDir[3];
+        uniform vec3 dirColor[3];
         uniform int pointCount;
         uniform vec3 pointPos[4];
         uniform vec3 pointColor[4];

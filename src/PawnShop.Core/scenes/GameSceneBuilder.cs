@@ -93,6 +93,7 @@ public static class GameSceneBuilder
         StorageWiring.Connect(screens.Store, screens.NewItems, world);
         control.Decorations = world.Decorations;
         control.SceneStartChecks = control.RefreshDecoration;
+        CounterFraming.Attach(world, screens);
 
         new GameObject("ShellKeys").AddComponent<ShellKeys>();
         new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>

@@ -70,6 +70,8 @@ public static class FigureClips
     public static FigurePose Rest(FigureMotion m) => new()
     {
         TorsoX = m.Stoop,
+        // A stooping figure still lifts its face to the clerk.
+        HeadX = -0.7f * m.Stoop,
         ArmLZ = m.ArmSpread,
         ArmRZ = -m.ArmSpread,
     };
@@ -110,7 +112,7 @@ public static class FigureClips
         p.ArmLZ -= 4f * u;
         p.ArmRZ += 4f * u;
         p.TorsoX += 16f * u;
-        p.HeadX = 12f * u;
+        p.HeadX += 4f * u;
         p.RigY = -0.02f * u;
         return p;
     }
@@ -130,10 +132,10 @@ public static class FigureClips
                 p.ArmLX = p.ArmRX = -140f * u;
                 p.ArmLZ = Raise(m, 26f, lead);
                 p.ArmRZ = -p.ArmLZ;
-                p.HeadX = -10f * u;
+                p.HeadX += -10f * u;
                 break;
             case FigureCheer.Nod:
-                p.HeadX = 14f * MathF.Sin(MathF.Tau * t / 0.5f) * e;
+                p.HeadX += 14f * MathF.Sin(MathF.Tau * t / 0.5f) * e;
                 // A raised hand, waving.
                 p.ArmRX = -125f * u;
                 p.ArmRZ = -Raise(m, 22f + 5f * MathF.Sin(MathF.Tau * t / 0.45f), lead);
@@ -149,7 +151,7 @@ public static class FigureClips
                 break;
             case FigureCheer.Bow:
                 p.TorsoX += 35f * u;
-                p.HeadX = 10f * u;
+                p.HeadX += 10f * u;
                 p.ArmLX = p.ArmRX = -25f * u;
                 p.ArmLZ -= 12f * u;
                 p.ArmRZ += 12f * u;
@@ -182,7 +184,7 @@ public static class FigureClips
         {
             case FigureSulk.Shake:
                 p.HeadY = 28f * MathF.Sin(MathF.Tau * t / 0.45f) * e;
-                p.HeadX = 8f * u;
+                p.HeadX += 8f * u;
                 p.TorsoX += 10f * u;
                 break;
             case FigureSulk.Stomp:
@@ -194,7 +196,7 @@ public static class FigureClips
                 break;
             case FigureSulk.Slump:
                 p.TorsoX += 22f * u;
-                p.HeadX = 28f * u;
+                p.HeadX += 28f * u;
                 p.ArmLX = p.ArmRX = 8f * u;
                 p.RigY = -0.03f * u;
                 break;

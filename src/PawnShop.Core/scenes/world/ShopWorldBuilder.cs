@@ -28,6 +28,9 @@ public static class ShopWorldBuilder
     /// <summary>Intensity of the main light by day (the day fade raises it up to this).</summary>
     public const float DayLight = 1.25f;
 
+    /// <summary>Strength of the fill light from the front, day and night.</summary>
+    public const float FillLight = 0.42f;
+
     private static readonly string[] BuildingRecipes =
         ["building_teahouse", "building_noodles", "building_tailor", "building_pharmacy", "building_books", "building_tower", "building_block"];
 
@@ -114,6 +117,17 @@ public static class ShopWorldBuilder
             l.Type = LightType.Directional;
             l.Color = new Color(0.66f, 0.6f, 0.52f);
             l.Intensity = DayLight;
+        });
+
+        // A soft fill from the clerk's side, level with the faces, so a customer at the counter is not a silhouette
+        // against the lantern behind him.
+        var fill = new GameObject("FillLight", r);
+        fill.Transform.LocalEulerAngles = ShopLayout.LookEuler(new Vector3(-1f, -0.22f, 0.08f));
+        fill.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Directional;
+            l.Color = new Color(1f, 0.93f, 0.84f);
+            l.Intensity = FillLight;
         });
 
         var lightDay = new GameObject("LightDay", r);

@@ -1,0 +1,197 @@
+using System.Numerics;
+using PawnShop.Customers;
+using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
+
+namespace PawnShop.Scenes.World;
+
+/// <summary>
+/// Frames the counter view for the customer coming in. For a short one (the grandparents, the children) the main
+/// camera sinks towards his eye level and tilts up just enough that his head stays where it was, under his speech
+/// bubble: he is seen from the front instead of from above, and his face clears the item panel. The tallest
+/// customers leave the camera where it is. It glides there while he is still on his way, and back between customers.
+/// </summary>
+public sealed class CounterFraming : Component
+{
+    /// <summary>Canvas units of face kept clear above the item panel's top edge.</summary>
+    public const float Margin = 130f;
+
+    /// <summary>Share of the height difference to the tallest customer that the camera sinks.</summary>
+    public const float Sink = 0.45f;
+
+    /// <summary>How quickly the camera follows (per second, of the distance left).</summary>
+    public const float Follow = 2.5f;
+
+    public Camera? Camera;
+    public Transform? ItemPanel;
+    public IReadOnlyList<GameObject> Figures = [];
+    public IReadOnlyList<float> Heights = [];
+
+    private Vector3 basePosition;
+    private Vector3 baseAngles;
+    private bool started;
+    private Framing current;
+    private readonly Dictionary<int, Framing> framings = new();
+
+    /// <summary>How far the camera sinks (metres, 0 or less) and how much it tilts up (degrees, 0 or less).</summary>
+    public readonly record struct Framing(float Drop, float Tilt);
+
+    public static void Attach(ShopWorld world, GameScreens screens)
+    {
+        Transform? panel = FindDeep(screens.Counter.Transform, "ItemDisplay");
+        world.MainCamera.GameObject.AddComponent<CounterFraming>(f =>
+        {
+            f.Camera = world.MainCamera;
+            f.ItemPanel = panel;
+            f.Figures = world.NormalEventPerson;
+            f.Heights = world.FigureHeights;
+        });
+    }
+
+    /// <summary>The camera's sink for a customer of height <paramref name="height"/> when the tallest is <paramref name="tallest"/>.</summary>
+    public static float DropFor(float height, float tallest) => -Sink * Math.Max(0f, tallest - height);
+
+    protected override void OnUpdate()
+    {
+        if (Camera is null)
+        {
+            return;
+        }
+        if (!started)
+        {
+            basePosition = Camera.Transform.LocalPosition;
+            baseAngles = Camera.Transform.LocalEulerAngles;
+            started = true;
+        }
+        GameControl? gc = GameControl.instance;
+        int n = gc?.currentPerson is { IsDestroyed: false } && gc.PC is { IsDestroyed: false } pc ? pc.PersonNum : -1;
+        Framing target = n >= 0 ? For(n) : default;
+        if (current == target)
+        {
+            return;
+        }
+        float k = Math.Min(1f, Follow * Time.DeltaTime);
+        var next = new Framing(current.Drop + (target.Drop - current.Drop) * k, current.Tilt + (target.Tilt - current.Tilt) * k);
+        // Snap when close, so a camera at rest is not rewritten every frame (that would redraw the cached shop).
+        current = MathF.Abs(next.Drop - target.Drop) < 0.002f && MathF.Abs(next.Tilt - target.Tilt) < 0.02f ? target : next;
+        Place(current);
+    }
+
+    private void Place(Framing f)
+    {
+        Camera!.Transform.LocalPosition = basePosition + new Vector3(0f, f.Drop, 0f);
+        Camera.Transform.LocalEulerAngles = baseAngles + new Vector3(f.Tilt, 0f, 0f);
+    }
+
+    /// <summary>The framing for figure <paramref name="number"/>, worked out once.</summary>
+    public Framing For(int number)
+    {
+        if (framings.TryGetValue(number, out Framing f))
+        {
+            return f;
+        }
+        f = default;
+        if (Camera != null && number >= 0 && number < Figures.Count && number < Heights.Count && Heights.Count > 0)
+        {
+            f = Work(Heights[number], ChinHeight(Figures[number]), Heights.Max());
+        }
+        framings[number] = f;
+        return f;
+    }
+
+    /// <summary>
+    /// The sink, then the upward tilt that puts the top of the head back where the unmoved camera showed it; for the
+    /// smallest (a child's head is level with the panel) the tilt goes on until the chin clears the panel.
+    /// </summary>
+    private Framing Work(float height, float chin, float tallest)
+    {
+        Vector3 keptPosition = Camera!.Transform.LocalPosition, keptAngles = Camera.Transform.LocalEulerAngles;
+        if (!started)
+        {
+            basePosition = keptPosition;
+            baseAngles = keptAngles;
+            started = true;
+        }
+        var head = new Vector3(ShopLayout.CounterPos.X, height, ShopLayout.CounterPos.Z);
+        var chinAt = new Vector3(ShopLayout.CounterPos.X, chin, ShopLayout.CounterPos.Z);
+        Place(default);
+        float want = CanvasY(head);
+        float drop = DropFor(height, tallest);
+        float tilt = drop == 0f ? 0f : TiltFor(drop, head, want);
+        if (ItemPanel != null)
+        {
+            float line = UiSystem.CanvasRect(ItemPanel).Top + Margin;
+            Place(new Framing(drop, tilt));
+            if (CanvasY(chinAt) < line)
+            {
+                tilt = TiltFor(drop, chinAt, line);
+            }
+        }
+        Camera.Transform.LocalPosition = keptPosition;
+        Camera.Transform.LocalEulerAngles = keptAngles;
+        return new Framing(drop, tilt);
+    }
+
+    /// <summary>The tilt (degrees, found by halving) at which the sunk camera shows <paramref name="point"/> at canvas height <paramref name="y"/>.</summary>
+    private float TiltFor(float drop, Vector3 point, float y)
+    {
+        float lo = -25f, hi = 10f;
+        for (int i = 0; i < 32; i++)
+        {
+            float mid = (lo + hi) / 2f;
+            Place(new Framing(drop, mid));
+            // Tilting up (a smaller angle) moves what is seen down the screen.
+            if (CanvasY(point) < y)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        return (lo + hi) / 2f;
+    }
+
+    /// <summary>Canvas height at which the camera as placed now shows a point at the counter (world root space).</summary>
+    public float CanvasY(Vector3 local)
+    {
+        Vector3 world = Vector3.Transform(local, Camera!.Transform.Parent?.WorldMatrix ?? Matrix4x4.Identity);
+        return CameraProjection.WorldToViewportPoint(Camera, world, out Vector2 viewport) ? CameraProjection.ViewportToCanvas(viewport).Y : float.NaN;
+    }
+
+    /// <summary>Puts the camera as it would stand for figure <paramref name="number"/> (tests look through it).</summary>
+    public void PlaceFor(int number)
+    {
+        Framing f = For(number);
+        Place(f);
+    }
+
+    /// <summary>Height of a figure's chin (the head's joint) standing at rest, in its own space.</summary>
+    public static float ChinHeight(GameObject figure)
+    {
+        Transform? head = figure.Transform.Find("Rig/Torso/Head");
+        if (head is null)
+        {
+            return 0f;
+        }
+        Matrix4x4.Invert(figure.Transform.WorldMatrix, out Matrix4x4 toFigure);
+        return (head.WorldMatrix * toFigure).Translation.Y;
+    }
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        foreach (Transform c in t.Children)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+            if (FindDeep(c, name) is Transform found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}

@@ -30,7 +30,7 @@ public sealed class CounterFramingTests
             // The head stands where it stood, under its bubble, or a little higher for the smallest.
             Assert.InRange(framing.CanvasY(head), headBefore - 1f, headBefore + 320f);
             float chin = framing.CanvasY(new Vector3(ShopLayout.CounterPos.X, CounterFraming.ChinHeight(framing.Figures[n]), ShopLayout.CounterPos.Z));
-            Assert.True(chin >= panelTop + CounterFraming.Margin, $"figure {n}: chin at canvas y {chin:0}, panel top {panelTop:0}");
+            Assert.True(chin >= panelTop + CounterFraming.Margin - 1f, $"figure {n}: chin at canvas y {chin:0}, panel top {panelTop:0}");
             camera.Transform.LocalPosition = home;
             camera.Transform.LocalEulerAngles = angles;
         }

@@ -203,7 +203,7 @@ public sealed class PersonControl : Component
         walkTarget = LeavePos;
         walkEnd = Time.Time + turn + stride;
         PersonCount = DataManager.PersonCount;
-        if (PersonCount == 4)
+        if (VisitPlanner.BringsNight(PersonCount))
         {
             DayNightControl.instance?.ChangeNight();
         }

@@ -21,6 +21,15 @@ public static class VisitPlanner
     /// <summary>The tutorial step on identifying: the last visit of day 1 brings an unidentified item.</summary>
     public const int IdentifyGuideStep = 8;
 
+    /// <summary>Night falls as the fourth customer of the day walks out.</summary>
+    public const int NightAfterVisits = 4;
+
+    /// <summary>Whether the customer now leaving brings the night (the visits done today, his included).</summary>
+    public static bool BringsNight(int visitsDone) => visitsDone == NightAfterVisits;
+
+    /// <summary>Whether it is night at the shop after that many of the day's visits.</summary>
+    public static bool IsNight(int visitsDone) => visitsDone >= NightAfterVisits;
+
     /// <summary>The running visit number of a day's visit: 0 for the first of day 1.</summary>
     public static int VisitNumber(int day, int personCount) => personCount + VisitsPerDay * day - VisitsPerDay;
 

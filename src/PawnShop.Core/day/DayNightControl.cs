@@ -1,5 +1,6 @@
 using System.Collections;
 using PawnShop.Common;
+using PawnShop.Customers;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;
@@ -31,7 +32,7 @@ public sealed class DayNightControl : Signton<DayNightControl>
         {
             BC[i] = Bulidings[i].GetComponent<MeshRenderer>()?.Material;
         }
-        if (DataManager.PersonCount > 3)
+        if (VisitPlanner.IsNight(DataManager.PersonCount))
         {
             ChangeNight();
             SceneNight?.SetActive(true);

@@ -1,4 +1,5 @@
 using PawnShop.Common;
+using PawnShop.Customers;
 using PawnShop.Platform;
 using PawnShop.State;
 
@@ -31,6 +32,6 @@ public sealed class MaskControl : Signton<MaskControl>
             Ae.AutoExposureMin = 0.3f;
         }
         LightRoom?.SetActive(true);
-        LightDay?.SetActive(DataManager.PersonCount <= 3);
+        LightDay?.SetActive(!VisitPlanner.IsNight(DataManager.PersonCount));
     }
 }

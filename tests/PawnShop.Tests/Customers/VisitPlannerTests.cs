@@ -270,4 +270,15 @@ public class VisitPlannerTests
         }
         Assert.InRange(events, 70, 130);
     }
+
+    [Theory]
+    [InlineData(3, false, false)]
+    [InlineData(4, true, true)]
+    [InlineData(5, false, true)]
+    [InlineData(6, false, true)]
+    public void Night_falls_as_the_fourth_customer_leaves(int visitsDone, bool bringsNight, bool isNight)
+    {
+        Assert.Equal(bringsNight, VisitPlanner.BringsNight(visitsDone));
+        Assert.Equal(isNight, VisitPlanner.IsNight(visitsDone));
+    }
 }

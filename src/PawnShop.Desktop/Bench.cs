@@ -53,7 +53,7 @@ public static class Bench
         {
             OpenStore(window, engine);
         }
-        if (scene == "counter")
+        if (scene is "counter" or "tutorial")
         {
             // Open the shop and wait for the first customer to reach the counter.
             engine.FindAll("StartButton").FirstOrDefault()?.GetComponent<Button>()?.Click();
@@ -73,6 +73,15 @@ public static class Bench
             BookPanel.instance?.Open();
             churn = int.TryParse(Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BOOK_CHURN"), out int n) ? n : 0;
             window.Frame(1f / 60f, playerInput: false);
+        }
+        if (scene == "tutorial")
+        {
+            // The warehouse step over the counter: the mask, the frame, the hopping hand and the text box, cars behind.
+            Shell.GuideControl.instance?.ShowGuide(1);
+            for (int i = 0; i < 30; i++)
+            {
+                window.Frame(1f / 60f, playerInput: false);
+            }
         }
         int gc0 = GC.CollectionCount(0);
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();

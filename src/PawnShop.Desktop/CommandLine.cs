@@ -20,8 +20,9 @@ public static class CommandLine
           --after SECONDS       when to take the screenshot (default 5)
           --bench-frames N      measure N frames of the home screen and print the figures, then quit
           --bench-scene S       with --bench-frames: home (default), counter (a customer at the
-                                counter), book (the account book with 1000 days) or store (the
-                                warehouse: a full cabinet, an item polishing)
+                                counter), tutorial (the counter with a tutorial step over it), book (the
+                                account book with 1000 days) or store (the warehouse: a full cabinet, an
+                                item polishing)
           --ad-seconds SECONDS  length of the simulated rewarded video (default 5)
           --show-fps            draw the frame rate and the render resolution (developer overlay)
           --report-saves        with script: print a line for every save (for crash tests)
@@ -152,9 +153,9 @@ public static class CommandLine
                     {
                         return null;
                     }
-                    if (sceneText is not ("home" or "counter" or "book" or "store"))
+                    if (sceneText is not ("home" or "counter" or "tutorial" or "book" or "store"))
                     {
-                        error = $"--bench-scene is home, counter, book or store, not '{sceneText}'";
+                        error = $"--bench-scene is home, counter, tutorial, book or store, not '{sceneText}'";
                         return null;
                     }
                     o.BenchScene = sceneText;

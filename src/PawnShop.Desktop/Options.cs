@@ -26,7 +26,7 @@ public sealed class Options
 
     public int BenchFrames { get; set; }
 
-    /// <summary>What the benchmark measures: "home", "counter" (a customer waiting at the counter) or "store" (the warehouse).</summary>
+    /// <summary>What the benchmark measures: "home", "counter" (a customer waiting at the counter), "tutorial" (a step over the counter), "book" or "store" (the warehouse).</summary>
     public string BenchScene { get; set; } = "home";
 
     public float AdSeconds { get; set; } = Host.DesktopHost.DefaultRewardSeconds;

@@ -106,7 +106,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         }
         if (level >= 4)
         {
-            if (DataManager.GuideNum == 14)
+            // The market's phase only while the market is open, or its steps would point at a closed screen.
+            if (DataManager.GuideNum == 14 && DataManager.PersonCount <= 4)
             {
                 UIControl.instance?.ShowGuide(14);
             }

@@ -89,6 +89,7 @@ public static class GameSceneBuilder
         game.ShowModel = world.ShowModel.GameObject;
 
         screens.Apply(control);
+        GuideWiring.Wire(screens.Guide, screens, world, control);
         control.MainCamera = world.MainCamera;
         StorageWiring.Connect(screens.Store, screens.NewItems, world);
         control.Decorations = world.Decorations;

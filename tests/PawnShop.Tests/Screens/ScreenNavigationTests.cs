@@ -25,7 +25,6 @@ public sealed class ScreenNavigationTests : IDisposable
     [InlineData("Spread_Panel", PlaceholderScreens.SpreadCloseButton)]
     [InlineData("Decoration_Panel", PlaceholderScreens.DecorationCloseButton)]
     [InlineData("Sign_Panel", PlaceholderScreens.SignCloseButton)]
-    [InlineData("Guide_Panel", PlaceholderScreens.GuideCloseButton)]
     public void A_pop_up_closes_back_to_the_counter(string screen, string close)
     {
         GameObject panel = s.Named(screen);

@@ -92,7 +92,7 @@ public sealed class ScreenWiringTests : IDisposable
             "MoneyVideoButton", "GoldVideoButton", "NextDayButton", "HomeButton", "DoubleButton", "StartButton",
             "StoreBackButton", "PageLeftButton", "PageRightButton", "PolishButton", "SpeedUpButton", "StoreSellButton",
             "PolishOkButton", "PolishBackButton", "ChangeVideoButton", "StockCloseButton", "SpreadCloseButton",
-            "DecorationCloseButton", "SignCloseButton", "GuideCloseButton",
+            "DecorationCloseButton", "SignCloseButton", "GuideMask", "GuideButton",
             "StockBuyButton", "StockSellButton", "StockBuyConfirm", "StockSellConfirm", "StockDialogClose", "StockVideoButton", "StockVideoClose",
             "BookButton", "BookCloseButton",
             "SpreadCollectButton", "SpreadMoneyUp", "SpreadVideoUp",

@@ -9,8 +9,20 @@ namespace PawnShop.Platform;
 public sealed class InputState
 {
     private readonly HashSet<GameKey> keysDown = new();
+    private bool backDown;
 
-    public bool BackDown { get; set; }
+    /// <summary>The back key went down this frame; an overlay that owns the keys hides it from everyone else.</summary>
+    public bool BackDown
+    {
+        get => backDown && KeyOwner is null;
+        set => backDown = value;
+    }
+
+    /// <summary>
+    /// An overlay that takes every key while it is shown (the tutorial): the keys and the back key then read as up
+    /// for everything else, so nothing behind the overlay answers them.
+    /// </summary>
+    public object? KeyOwner { get; set; }
 
     public bool PointerDown { get; private set; }
 
@@ -27,7 +39,10 @@ public sealed class InputState
     public Vector2 PointerViewport =>
         new((PointerPosition.X / UiSystem.DesignWidth) + 0.5f, (PointerPosition.Y / UiSystem.DesignHeight) + 0.5f);
 
-    public bool KeyDown(GameKey key) => keysDown.Contains(key);
+    public bool KeyDown(GameKey key) => KeyOwner is null && keysDown.Contains(key);
+
+    /// <summary>A key as the overlay that owns the keys reads it.</summary>
+    public bool OwnerKeyDown(object owner, GameKey key) => ReferenceEquals(KeyOwner, owner) && keysDown.Contains(key);
 
     public void PressKey(GameKey key) => keysDown.Add(key);
 
@@ -49,7 +64,7 @@ public sealed class InputState
 
     internal void EndFrame()
     {
-        BackDown = false;
+        backDown = false;
         PointerDown = false;
         PointerUp = false;
         Wheel = 0f;

@@ -40,6 +40,7 @@ public sealed class GameScreens
     public required PolishPanel Polish { get; init; }
     public required NewItemPanel NewItems { get; init; }
     public required BookPanel Book { get; init; }
+    public required GuideControl Guide { get; init; }
 
     public static GameScreens Build(Transform canvas)
     {
@@ -56,8 +57,9 @@ public sealed class GameScreens
         // The showcase sits on a canvas of its own; this one steps aside while it is shown.
         NewItemPanel newItem = NewItemPanelBuilder.Build();
         newItem.Cover = canvas.GameObject.GetComponent<Canvas>();
-        GameObject guide = PlaceholderScreens.Guide(canvas);
         BookPanel book = BookPanelBuilder.Build(canvas);
+        // The tutorial's overlay comes last, over every screen of this canvas.
+        GuideControl guide = GuidePanelBuilder.Build(canvas);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);
         Animator tips = NoticeBuilder.BuildTips(canvas, out Text reward, out GameObject moneyIcon);
         return new GameScreens
@@ -73,7 +75,8 @@ public sealed class GameScreens
             Decoration_Panel = decoration.GameObject,
             Sign_Panel = sign,
             NewItem_Panel = newItem.GameObject,
-            Guide_Panel = guide,
+            Guide_Panel = guide.GameObject,
+            Guide = guide,
             Tips = tips,
             Moneys = moneys,
             Reward = reward,

@@ -15,7 +15,6 @@ public static class PlaceholderScreens
     public const string SpreadCloseButton = "SpreadCloseButton";
     public const string DecorationCloseButton = "DecorationCloseButton";
     public const string SignCloseButton = "SignCloseButton";
-    public const string GuideCloseButton = "GuideCloseButton";
 
     private static readonly Vector2 PopupSize = new(1000f, 1200f);
     private static readonly Vector2 FullSize = new(1100f, 1900f);
@@ -23,9 +22,6 @@ public static class PlaceholderScreens
 
     public static GameObject Sign(Transform canvas) =>
         Titled("Sign_Panel", canvas, "每日签到", "签到奖励筹备中", SignCloseButton, full: false, _ => UIControl.instance?.ShowSign(false), sound: false);
-
-    public static GameObject Guide(Transform canvas) =>
-        Titled("Guide_Panel", canvas, "新手教程", "教程筹备中", GuideCloseButton, full: false, self => self.SetActive(false));
 
     /// <summary>
     /// A hidden screen whose child 0 holds the backdrop and the window with its title, a line of text and the

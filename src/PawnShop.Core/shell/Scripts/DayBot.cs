@@ -159,6 +159,11 @@ public sealed partial class DayBot : IDisposable
         {
             return false;
         }
+        // The tutorial goes on by its highlight; what it opens (the warehouse, a pop-up) is closed again below.
+        if (Tap("GuideButton") || Tap("GuideMask"))
+        {
+            return true;
+        }
         if (PlayBusiness())
         {
             return true;

@@ -24,7 +24,7 @@ public static class DayBotFeatures
     public static readonly List<string> CloseButtons =
     [
         "StockDialogClose", "StockVideoClose", "StockCloseButton", "SpreadCloseButton", "DecorationCloseButton", "SignCloseButton",
-        "NewItemCloseButton", "GuideCloseButton", "PolishOkButton", "PolishBackButton", "StoreBackButton",
+        "NewItemCloseButton", "PolishOkButton", "PolishBackButton", "StoreBackButton",
     ];
 
     /// <summary>Buys or sells a few shares of a random listed stock, or looks and leaves.</summary>

@@ -1,0 +1,61 @@
+using System.Numerics;
+using PawnShop.Platform;
+
+namespace PawnShop.Shell;
+
+/// <summary>
+/// Where the controls the tutorial explains are on the canvas right now. The scene hands over one finder per
+/// control; a control that is hidden, or has no finder yet, is not found.
+/// </summary>
+public sealed class GuideTargets
+{
+    private readonly Dictionary<GuideTarget, Func<UiRectangle?>> finders = new();
+
+    public void Set(GuideTarget target, Func<UiRectangle?> finder) => finders[target] = finder;
+
+    public bool Has(GuideTarget target) => finders.ContainsKey(target);
+
+    public UiRectangle? Find(GuideTarget target) => finders.TryGetValue(target, out Func<UiRectangle?>? f) ? f() : null;
+
+    /// <summary>The smallest rectangle around both.</summary>
+    public static UiRectangle Union(UiRectangle a, UiRectangle b)
+    {
+        Vector2 min = new(MathF.Min(a.Left, b.Left), MathF.Min(a.Bottom, b.Bottom));
+        Vector2 max = new(MathF.Max(a.Right, b.Right), MathF.Max(a.Top, b.Top));
+        return new UiRectangle((min + max) / 2f, max - min);
+    }
+
+    /// <summary>A shown UI object's rectangle.</summary>
+    public static UiRectangle? Shown(GameObject? obj) =>
+        obj is { ActiveInHierarchy: true } && obj.Transform.Size.X > 0f && obj.Transform.Size.Y > 0f ? UiSystem.CanvasRect(obj.Transform) : null;
+
+    /// <summary>Where a 3D object's collider box appears through a shown camera, as a canvas rectangle.</summary>
+    public static UiRectangle? Seen(Camera? camera, GameObject? obj)
+    {
+        if (camera is null || !camera.GameObject.ActiveInHierarchy || obj is not { ActiveInHierarchy: true })
+        {
+            return null;
+        }
+        BoxCollider? box = obj.GetComponent<BoxCollider>();
+        if (box is null)
+        {
+            return null;
+        }
+        Matrix4x4 world = obj.Transform.WorldMatrix;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            Vector3 corner = box.Center + box.Size * 0.5f * new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f);
+            if (!CameraProjection.WorldToViewportPoint(camera, Vector3.Transform(corner, world), out Vector2 viewport))
+            {
+                return null;
+            }
+            Vector2 p = CameraProjection.ViewportToCanvas(viewport);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var rect = new UiRectangle((min + max) / 2f, max - min);
+        Vector2 half = new(UiSystem.DesignWidth / 2f, UiSystem.DesignHeight / 2f);
+        return rect.Center.X is > -1e9f && MathF.Abs(rect.Center.X) < half.X && MathF.Abs(rect.Center.Y) < half.Y ? rect : null;
+    }
+}

@@ -148,15 +148,18 @@ public sealed class GameCrashLoopTests : IDisposable
         {
             foreach ((string key, int length) in new[]
             {
-                ("ItemID", 20), ("ItemState", 20), ("ItemPolishCount", 20), ("StockBaseValue", 15), ("StockCurValue", 15),
+                ("ItemID", 20), ("ItemState", 20), ("ItemPolishCount", 20), ("StockBaseValue", 15),
                 ("StocksNum", 15), ("StockCostValue", 15), ("StockState", 15), ("StockArrow", 15),
             })
             {
                 if (store.HasKey(key))
                 {
-                    Assert.True(ArrayStore.ReadIntArray(key).Length == length || ArrayStore.ReadFloatArray(key).Length == length,
-                        $"cycle {cycle}: {key} does not hold {length} numbers");
+                    Assert.True(ArrayStore.ReadIntArray(key).Length == length, $"cycle {cycle}: {key} does not hold {length} whole numbers");
                 }
+            }
+            if (store.HasKey("StockCurValue"))
+            {
+                Assert.True(ArrayStore.ReadFloatArray("StockCurValue").Length == 15, $"cycle {cycle}: StockCurValue does not hold 15 prices");
             }
             if (store.HasKey("ItemPolishTime"))
             {

@@ -18,6 +18,7 @@ public static class DayBotFeatures
         new("money video", "MoneyVideoButton", Video: true),
         new("gold video", "GoldVideoButton", Video: true),
         new("warehouse", "Button_Store", Inside: VisitWarehouse),
+        new("decoration", "DecorationButton", Inside: Decorate),
     ];
 
     /// <summary>Close buttons of every pop-up and dialog, tried first whenever one is open (dialogs before their screens).</summary>
@@ -43,6 +44,17 @@ public static class DayBotFeatures
         if (bot.Choose(4) != 0)
         {
             bot.Press(GameKey.Enter);
+        }
+    }
+
+    /// <summary>Buys the next decoration level now and then (the button is greyed without the money), or just looks.</summary>
+    private static void Decorate(DayBot bot)
+    {
+        bot.Wait(0.6f);
+        if (bot.Choose(2) == 0)
+        {
+            bot.Tap("DecorationBuyButton");
+            bot.Wait(0.3f);
         }
     }
 

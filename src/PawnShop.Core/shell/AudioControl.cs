@@ -72,11 +72,13 @@ public sealed class AudioControl : Component
                 SoundPlayer.Play();
                 break;
             case "Polish":
-                // Selected but not started, as these two effects have always been quiet.
+                // A trade or a polish is heard: players expect the coins and the brush, like the day's chimes.
                 SoundPlayer.Clip = Polish;
+                SoundPlayer.Play();
                 break;
             case "Trade":
                 SoundPlayer.Clip = Trade;
+                SoundPlayer.Play();
                 break;
         }
     }

@@ -57,11 +57,25 @@ public sealed class AudioControlTests : IDisposable
     [Theory]
     [InlineData("Trade")]
     [InlineData("Polish")]
-    [InlineData("Unknown")]
-    public void Trade_Polish_and_unknown_names_start_nothing(string name)
+    [InlineData("NightCome")]
+    [InlineData("NewDay")]
+    public void Each_effect_plays_its_own_clip_on_the_effect_player(string name)
     {
         AudioControl a = Create();
         a.PlaySound(name);
+        Assert.Equal(name, a.SoundPlayer.Clip!.Name);
+        Assert.True(a.SoundPlayer.IsPlaying);
+        Assert.Empty(a.ButtonPlayer.Played);
+    }
+
+    [Fact]
+    public void An_unknown_name_or_the_sound_switched_off_starts_nothing()
+    {
+        AudioControl a = Create();
+        a.PlaySound("Unknown");
+        Assert.Empty(a.SoundPlayer.Played);
+        Prefs.SetInt("SoundKey", 0);
+        a.PlaySound("Trade");
         Assert.Empty(a.SoundPlayer.Played);
         Assert.False(a.SoundPlayer.IsPlaying);
     }

@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
     private bool frameValid;
     private FrameLayout layout;
     private bool disposed;
+    private readonly WindowKeeper keeper = new();
 
     public GameWindow(Engine engine, DesktopHost host, string fontDir, bool realTime)
     {
@@ -58,8 +59,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Played in real time at 60 frames a second; timed runs (screenshots, benchmarks, scripts) go flat out.
         Raylib.SetTargetFPS(realTime ? 60 : 0);
-        Raylib.SetWindowMinSize(180, 300);
-        FitToMonitor();
+        Raylib.SetWindowMinSize(SettingsFile.MinWindowWidth, SettingsFile.MinWindowHeight);
+        keeper.Restore(FitToMonitor);
 
         regular = FontFace.Load(Path.Combine(fontDir, "NotoSansSC-Regular.ttf"));
         bold = FontFace.Load(Path.Combine(fontDir, "NotoSansSC-Bold.ttf"));
@@ -101,10 +102,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>One frame: window keys, the player's input (unless a script drives it), the engine step, sound, picture.</summary>
     public void Frame(float dt, bool playerInput)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        keeper.Frame(f11: Raylib.IsKeyPressed(KeyboardKey.F11));
         if (engine.Display.Changes == 0 && (engine.Display.Width != Width || engine.Display.Height != Height))
         {
             // Until the game picks a render resolution, the frame follows the window.
@@ -124,6 +122,17 @@ public sealed class GameWindow : IDisposable
         }
         audio?.Update(engine);
         Render(null);
+    }
+
+    /// <summary>A new window size (scripts); it takes effect over the next frames, as a drag by the player would.</summary>
+    public string? Resize(int width, int height)
+    {
+        if (width < SettingsFile.MinWindowWidth || height < SettingsFile.MinWindowHeight)
+        {
+            return $"the window is at least {SettingsFile.MinWindowWidth}x{SettingsFile.MinWindowHeight}";
+        }
+        Raylib.SetWindowSize(width, height);
+        return null;
     }
 
     /// <summary>Draws the current state again and saves it as a PNG; returns why it failed, or null.</summary>
@@ -317,6 +326,10 @@ public sealed class GameWindow : IDisposable
             return;
         }
         disposed = true;
+        if (!keeper.Close())
+        {
+            Console.Error.WriteLine($"pawnshop: the window's size and place were not kept: {PlayerSettings.LastError}");
+        }
         audio?.Dispose();
         scene.Dispose();
         atlas.Dispose();

@@ -1,3 +1,5 @@
+using PawnShop.Platform;
+
 namespace PawnShop.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -29,7 +31,11 @@ public sealed class Options
     /// <summary>What the benchmark measures: "home", "counter" (a customer waiting at the counter), "tutorial" (a step over the counter), "book" or "store" (the warehouse).</summary>
     public string BenchScene { get; set; } = "home";
 
-    public float AdSeconds { get; set; } = Host.DesktopHost.DefaultRewardSeconds;
+    /// <summary>Given on the command line; it overrides the length kept in the settings.</summary>
+    public float? AdSeconds { get; set; }
+
+    /// <summary>The advert length in force: the command line's, else the settings', else the default.</summary>
+    public float AdSecondsOr(SettingsValues saved) => AdSeconds ?? saved.AdSeconds ?? Host.DesktopHost.DefaultRewardSeconds;
 
     /// <summary>Draws the frame-rate watch's figures (a developer switch: drawing them costs frames).</summary>
     public bool ShowFps { get; set; }

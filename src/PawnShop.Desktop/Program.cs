@@ -98,6 +98,7 @@ public static class Program
         }
         using var logSink = new ConsoleLogSink(Path.Combine(data, "pawnshop.log"));
         Log.Sink = logSink;
+        PlayerSettings.Load(data);
         // The tables and the save are checked while the window opens; the loading screen needs neither.
         Task content = Task.Run(CheckContent);
         BookRecords book = new();
@@ -112,7 +113,7 @@ public static class Program
         {
             GameRandom.Seed(seed);
         }
-        var host = new DesktopHost(Path.Combine(data, DesktopHost.AnalyticsFileName), o.AdSeconds);
+        var host = new DesktopHost(Path.Combine(data, DesktopHost.AnalyticsFileName), o.AdSecondsOr(PlayerSettings.Current));
         var engine = new Engine();
         engine.Gui.DeveloperOverlay = o.ShowFps;
         Engine.Current = engine;
@@ -237,7 +238,11 @@ public static class Program
             {
                 SaveReport.Attach(store, Console.Out);
             }
-            var host = new DesktopHost(Path.Combine(data, DesktopHost.AnalyticsFileName), o.AdSeconds);
+            if (o.DataDir != null)
+            {
+                PlayerSettings.Load(data);
+            }
+            var host = new DesktopHost(Path.Combine(data, DesktopHost.AnalyticsFileName), o.AdSecondsOr(PlayerSettings.Current));
             ScriptResult result;
             if (o.Window)
             {

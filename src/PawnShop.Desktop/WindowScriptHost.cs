@@ -33,4 +33,6 @@ public sealed class WindowScriptHost : IScriptHost
     public void Frame(float dt) => window.Frame(dt, playerInput: false);
 
     public string? Screenshot(string path) => window.Screenshot(path);
+
+    public string? ResizeWindow(int width, int height) => window.Resize(width, height);
 }

@@ -8,7 +8,7 @@ namespace PawnShop.Tests;
 
 /// <summary>
 /// The one scope that swaps every process-wide service for a test: the save (in memory unless given), the tables,
-/// the clock, the random source (seeded), the host, the account book, the log and the visit statics of
+/// the clock, the random source (seeded), the host, the account book, the log, the player's settings and the visit statics of
 /// <see cref="DataManager"/>. Dispose ends the engine and puts every service back.
 /// </summary>
 internal sealed class FacadeScope : IDisposable
@@ -44,6 +44,7 @@ internal sealed class FacadeScope : IDisposable
         SavedValueWarnings.ResetForTests();
         DataManager.EventCode = 0;
         DataManager.isBargain = false;
+        PlayerSettings.Reset();
         Run = engine ? new HeadlessRunner() : null!;
     }
 
@@ -101,5 +102,6 @@ internal sealed class FacadeScope : IDisposable
         Log.Sink = previousSink;
         DataManager.EventCode = previousKind;
         DataManager.isBargain = previousBargain;
+        PlayerSettings.Reset();
     }
 }

@@ -26,11 +26,17 @@ public sealed class DesktopHost : IHostActivity
     public DesktopHost(string? analyticsPath, float rewardSeconds = DefaultRewardSeconds)
     {
         this.analyticsPath = analyticsPath;
-        RewardSeconds = rewardSeconds > 0f && float.IsFinite(rewardSeconds) ? rewardSeconds : DefaultRewardSeconds;
+        RewardSeconds = rewardSeconds;
     }
 
-    /// <summary>How long a rewarded video runs before its reward is due.</summary>
-    public float RewardSeconds { get; }
+    /// <summary>How long a rewarded video runs before its reward is due (the settings may change it); a bad length gives the default.</summary>
+    public float RewardSeconds
+    {
+        get => rewardSeconds;
+        set => rewardSeconds = value > 0f && float.IsFinite(value) ? value : DefaultRewardSeconds;
+    }
+
+    private float rewardSeconds = DefaultRewardSeconds;
 
     /// <summary>The banner strip is up; the window keeps it clear of the canvas.</summary>
     public bool BannerShown { get; private set; }

@@ -35,6 +35,7 @@ public static class HomeScreenBuilder
         ButtonKeys.Bind(start, "Enter", GameKey.Enter);
         Screens.ScreenKit.RoundButton(Screens.BookPanelBuilder.HomeButtonName, t, new Vector2(-230f, -1110f), "账", "账本", 130f)
             .OnClick.AddListener(Day.BookPanel.OpenFromButton);
+        Screens.SettingsPanelBuilder.GearButton(t, new Vector2(230f, -1110f));
         return home;
     }
 }

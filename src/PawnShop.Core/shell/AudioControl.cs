@@ -38,10 +38,17 @@ public sealed class AudioControl : Component
 
     protected override void OnFirstFrame()
     {
-        MusicPlayer.Volume = 0.4f;
-        SoundPlayer.Volume = 0.4f;
-        ButtonPlayer.Volume = 0.4f;
+        ApplyVolumes();
         PlayMusic();
+    }
+
+    /// <summary>The player's volumes (0.4 unless changed in the settings): music, and the effects with the click.</summary>
+    public void ApplyVolumes()
+    {
+        SettingsValues s = PlayerSettings.Current;
+        MusicPlayer.Volume = s.MusicVolume;
+        SoundPlayer.Volume = s.EffectVolume;
+        ButtonPlayer.Volume = s.EffectVolume;
     }
 
     public void PlayMusic()

@@ -58,6 +58,7 @@ public sealed class GameScreens
         NewItemPanel newItem = NewItemPanelBuilder.Build();
         newItem.Cover = canvas.GameObject.GetComponent<Canvas>();
         BookPanel book = BookPanelBuilder.Build(canvas);
+        SettingsPanelBuilder.Build(canvas);
         // The tutorial's overlay comes last, over every screen of this canvas.
         GuideControl guide = GuidePanelBuilder.Build(canvas);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);

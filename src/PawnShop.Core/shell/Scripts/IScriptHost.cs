@@ -20,4 +20,7 @@ public interface IScriptHost
 
     /// <summary>Saves a picture of the window; returns why it could not, or null.</summary>
     string? Screenshot(string path);
+
+    /// <summary>Gives the window a new size, as the player's dragging would; returns why it could not, or null.</summary>
+    string? ResizeWindow(int width, int height) => "there is no window to resize (run the script with --window)";
 }

@@ -124,6 +124,8 @@ public sealed class ScriptRunner : IDisposable
                     return "usage: screenshot FILE";
                 }
                 return NeedsGame() ?? host.Screenshot(rest);
+            case "window":
+                return NeedsGame() ?? ResizeWindow(rest);
             default:
                 return $"unknown command '{command}'";
         }
@@ -154,6 +156,18 @@ public sealed class ScriptRunner : IDisposable
         using var bot = new DayBot(host.Engine, seed);
         bot.PlayDays(days);
         return bot.Violations.Count == 0 ? null : $"{bot.Violations.Count} broken rule(s), first: {bot.Violations[0]}";
+    }
+
+    /// <summary>"window WIDTH HEIGHT": the window's new size in pixels.</summary>
+    private string? ResizeWindow(string rest)
+    {
+        string[] parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1)
+        {
+            return "usage: window WIDTH HEIGHT (whole numbers of pixels)";
+        }
+        return host.ResizeWindow(w, h);
     }
 
     private string? NeedsGame() => host.Started ? null : "the game has not started (add a 'start' line first)";

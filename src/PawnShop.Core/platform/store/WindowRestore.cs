@@ -1,0 +1,45 @@
+namespace PawnShop.Platform;
+
+/// <summary>
+/// Turns a remembered window into one that fits the monitors of today: a position off every monitor (one unplugged
+/// since) is dropped for the centre of the first, and a size larger than its monitor shrinks to fit it.
+/// </summary>
+public static class WindowRestore
+{
+    /// <summary>How much of the window's top edge must lie on a monitor to be reached with the mouse.</summary>
+    public const int GripWidth = 100;
+
+    /// <summary>How far below a monitor's top the window's top edge may start and still leave some window showing.</summary>
+    public const int GripHeight = 50;
+
+    public static WindowPlan Plan(WindowPlacement saved, IReadOnlyList<MonitorArea> monitors, int minWidth, int minHeight)
+    {
+        int w = Math.Max(minWidth, saved.Width), h = Math.Max(minHeight, saved.Height);
+        foreach (MonitorArea m in monitors)
+        {
+            if (IsOn(saved.X, saved.Y, w, m))
+            {
+                return new WindowPlan(Fit(w, m.Width, minWidth), Fit(h, m.Height, minHeight), saved.X, saved.Y, saved.FullScreen);
+            }
+        }
+        if (monitors.Count == 0)
+        {
+            return new WindowPlan(w, h, null, null, saved.FullScreen);
+        }
+        MonitorArea first = monitors[0];
+        return new WindowPlan(Fit(w, first.Width, minWidth), Fit(h, first.Height, minHeight), null, null, saved.FullScreen);
+    }
+
+    /// <summary>The window's top edge lies on the monitor, with enough of it across to take hold of.</summary>
+    public static bool IsOn(int x, int y, int width, MonitorArea m)
+    {
+        if (m.Width <= 0 || m.Height <= 0)
+        {
+            return false;
+        }
+        long across = Math.Min((long)x + width, (long)m.X + m.Width) - Math.Max(x, m.X);
+        return across >= Math.Min(width, GripWidth) && y >= m.Y && (long)y <= (long)m.Y + m.Height - GripHeight;
+    }
+
+    private static int Fit(int size, int monitor, int min) => monitor > 0 ? Math.Max(min, Math.Min(size, monitor)) : size;
+}

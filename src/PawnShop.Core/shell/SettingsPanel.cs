@@ -1,0 +1,200 @@
+using System.Globalization;
+using PawnShop.Common;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
+
+namespace PawnShop.Shell;
+
+/// <summary>
+/// The settings pop-up (设置): music and sound through the sound controller's own toggles, the two volumes, full
+/// screen and the simulated advert's length. Each switch shows the state its toggle left, read back from the players,
+/// so the M and N keys and the buttons never disagree. The game's clock stands still while it is open. Changes are
+/// written to the settings file beside the save a moment after the last one, and when the pop-up closes.
+/// </summary>
+public sealed class SettingsPanel : Signton<SettingsPanel>
+{
+    /// <summary>Frames without a change before a slider's new value is written.</summary>
+    public const int SaveAfterFrames = 20;
+
+    public SwitchView? MusicSwitch;
+    public SwitchView? SoundSwitch;
+    public SwitchView? FullScreenSwitch;
+    public Slider? MusicVolume;
+    public Slider? EffectVolume;
+    public Text? MusicVolumeText;
+    public Text? EffectVolumeText;
+    public Text? AdSecondsText;
+    public Text? ProblemText;
+    public Button? FullScreenButton;
+
+    private float timeScaleBefore = 1f;
+    private long changedAtFrame = -1;
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    protected override void OnRegistered() => ShellKeys.SettingsKey = ToggleFromKey;
+
+    protected override void OnReleased()
+    {
+        if (ShellKeys.SettingsKey == ToggleFromKey)
+        {
+            ShellKeys.SettingsKey = null;
+        }
+    }
+
+    /// <summary>The home screen's gear.</summary>
+    public static void OpenFromButton()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        instance?.Open();
+    }
+
+    /// <summary>O: opens over home or the counter (not over the book), closes when open.</summary>
+    public void ToggleFromKey()
+    {
+        if (IsOpen)
+        {
+            AudioControl.instance?.PlayButtonSound();
+            Close();
+            return;
+        }
+        UIControl? ui = UIControl.instance;
+        bool homeOrCounter = ui != null && ((ui.Home_Panel?.ActiveSelf ?? false) || (ui.Gaming_Panel?.ActiveSelf ?? false));
+        if (homeOrCounter && Day.BookPanel.instance is not { IsOpen: true })
+        {
+            AudioControl.instance?.PlayButtonSound();
+            Open();
+        }
+    }
+
+    public void Open()
+    {
+        if (IsOpen)
+        {
+            return;
+        }
+        timeScaleBefore = Engine.Time.TimeScale;
+        Engine.Time.TimeScale = 0f;
+        GameObject.SetActive(true);
+        SettingsValues s = PlayerSettings.Current;
+        MusicVolume?.SetValueWithoutNotify(s.MusicVolume);
+        EffectVolume?.SetValueWithoutNotify(s.EffectVolume);
+        Refresh();
+    }
+
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        SaveIfChanged();
+        GameObject.SetActive(false);
+        Engine.Time.TimeScale = timeScaleBefore;
+    }
+
+    /// <summary>The music switch: the sound controller's music toggle.</summary>
+    public void MusicClick()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        AudioControl.instance?.StopMusic();
+        Refresh();
+    }
+
+    /// <summary>The sound switch: the sound controller's toggle of every player.</summary>
+    public void SoundClick()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        AudioControl.instance?.MuteAll();
+        Refresh();
+    }
+
+    public void FullScreenClick()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        if (PlayerSettings.Window is IWindowMode window)
+        {
+            window.SetFullScreen(!window.FullScreen);
+        }
+    }
+
+    public void AdShorter() => SetAdSeconds(AdLength.Shorter(AdSeconds));
+
+    public void AdLonger() => SetAdSeconds(AdLength.Longer(AdSeconds));
+
+    /// <summary>The advert length in force: the host's (which the command line may have set), else the setting's.</summary>
+    public static float AdSeconds => HostPlayer.CurrentActivity is DesktopHost d ? d.RewardSeconds
+        : PlayerSettings.Current.AdSeconds ?? DesktopHost.DefaultRewardSeconds;
+
+    public void SetAdSeconds(float seconds)
+    {
+        AudioControl.instance?.PlayButtonSound();
+        if (!SettingsValues.ValidAdSeconds(seconds))
+        {
+            return;
+        }
+        if (HostPlayer.CurrentActivity is DesktopHost d)
+        {
+            d.RewardSeconds = seconds;
+        }
+        PlayerSettings.Current.AdSeconds = seconds;
+        PlayerSettings.Save();
+        Refresh();
+    }
+
+    /// <summary>A volume slider moved: the players follow at once, the file a moment later.</summary>
+    public void MusicVolumeChanged(float v)
+    {
+        PlayerSettings.Current.MusicVolume = Math.Clamp(v, 0f, 1f);
+        AudioControl.instance?.ApplyVolumes();
+        changedAtFrame = Engine.Time.FrameCount;
+        Refresh();
+    }
+
+    public void EffectVolumeChanged(float v)
+    {
+        PlayerSettings.Current.EffectVolume = Math.Clamp(v, 0f, 1f);
+        AudioControl.instance?.ApplyVolumes();
+        changedAtFrame = Engine.Time.FrameCount;
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (changedAtFrame >= 0 && Engine.Time.FrameCount - changedAtFrame >= SaveAfterFrames)
+        {
+            SaveIfChanged();
+        }
+        // The keys, F11 and the window can change what the switches show while the pop-up is open.
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        AudioControl? audio = AudioControl.instance;
+        MusicSwitch?.Show(audio != null && !audio.MusicPlayer.Mute);
+        SoundSwitch?.Show(audio != null && !audio.SoundPlayer.Mute);
+        FullScreenSwitch?.Show(PlayerSettings.Window?.FullScreen ?? false);
+        if (FullScreenButton != null)
+        {
+            FullScreenButton.Interactable = PlayerSettings.Window != null;
+        }
+        MusicVolumeText?.Content = Percent(PlayerSettings.Current.MusicVolume);
+        EffectVolumeText?.Content = Percent(PlayerSettings.Current.EffectVolume);
+        AdSecondsText?.Content = AdLength.Text(AdSeconds);
+        ProblemText?.Content = PlayerSettings.LastError != null ? "设置未能保存，请检查存档文件夹" : "";
+    }
+
+    private void SaveIfChanged()
+    {
+        if (changedAtFrame < 0)
+        {
+            return;
+        }
+        changedAtFrame = -1;
+        PlayerSettings.Save();
+    }
+
+    private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+}

@@ -23,7 +23,7 @@ public static class CommandLine
                                 counter), tutorial (the counter with a tutorial step over it), book (the
                                 account book with 1000 days) or store (the warehouse: a full cabinet, an
                                 item polishing)
-          --ad-seconds SECONDS  length of the simulated rewarded video (default 5)
+          --ad-seconds SECONDS  length of the simulated rewarded video (default: the settings', else 5)
           --show-fps            draw the frame rate and the render resolution (developer overlay)
           --report-saves        with script: print a line for every save (for crash tests)
           --export-ledger FILE  write the account book's trades as CSV (UTF-8) to FILE, then quit

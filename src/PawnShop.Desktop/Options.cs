@@ -35,7 +35,7 @@ public sealed class Options
     public float? AdSeconds { get; set; }
 
     /// <summary>The advert length in force: the command line's, else the settings', else the default.</summary>
-    public float AdSecondsOr(SettingsValues saved) => AdSeconds ?? saved.AdSeconds ?? Host.DesktopHost.DefaultRewardSeconds;
+    public float AdSecondsOr(SettingsValues saved) => saved.AdSecondsWith(AdSeconds, Host.DesktopHost.DefaultRewardSeconds);
 
     /// <summary>Draws the frame-rate watch's figures (a developer switch: drawing them costs frames).</summary>
     public bool ShowFps { get; set; }

@@ -35,5 +35,5 @@ public static class AdLength
 
     /// <summary>"5秒", "2.5秒" (a length given on the command line need not be a step).</summary>
     public static string Text(float seconds) =>
-        Math.Round(seconds, 1).ToString("0.#", CultureInfo.InvariantCulture) + "秒";
+        Math.Round(seconds, 1, MidpointRounding.AwayFromZero).ToString("0.#", CultureInfo.InvariantCulture) + "秒";
 }

@@ -21,10 +21,8 @@ public sealed class SettingsValues
 
     public WindowPlacement? Window { get; set; }
 
-    public SettingsValues Copy() => (SettingsValues)MemberwiseClone();
-
-    public bool SameAs(SettingsValues other) =>
-        MusicVolume == other.MusicVolume && EffectVolume == other.EffectVolume && AdSeconds == other.AdSeconds && Window == other.Window;
+    /// <summary>The advert length for a run: the command line's overrides the kept one, which overrides the default.</summary>
+    public float AdSecondsWith(float? commandLine, float fallback) => commandLine ?? AdSeconds ?? fallback;
 
     public static bool ValidVolume(float v) => float.IsFinite(v) && v >= 0f && v <= 1f;
 

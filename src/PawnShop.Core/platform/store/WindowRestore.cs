@@ -15,12 +15,20 @@ public static class WindowRestore
     public static WindowPlan Plan(WindowPlacement saved, IReadOnlyList<MonitorArea> monitors, int minWidth, int minHeight)
     {
         int w = Math.Max(minWidth, saved.Width), h = Math.Max(minHeight, saved.Height);
+        // The monitor that holds most of the top edge is the window's own.
+        MonitorArea? home = null;
+        long best = -1;
         foreach (MonitorArea m in monitors)
         {
-            if (IsOn(saved.X, saved.Y, w, m))
+            if (IsOn(saved.X, saved.Y, w, m) && Across(saved.X, w, m) > best)
             {
-                return new WindowPlan(Fit(w, m.Width, minWidth), Fit(h, m.Height, minHeight), saved.X, saved.Y, saved.FullScreen);
+                home = m;
+                best = Across(saved.X, w, m);
             }
+        }
+        if (home is MonitorArea on)
+        {
+            return new WindowPlan(Fit(w, on.Width, minWidth), Fit(h, on.Height, minHeight), saved.X, saved.Y, saved.FullScreen);
         }
         if (monitors.Count == 0)
         {
@@ -37,9 +45,10 @@ public static class WindowRestore
         {
             return false;
         }
-        long across = Math.Min((long)x + width, (long)m.X + m.Width) - Math.Max(x, m.X);
-        return across >= Math.Min(width, GripWidth) && y >= m.Y && (long)y <= (long)m.Y + m.Height - GripHeight;
+        return Across(x, width, m) >= Math.Min(width, GripWidth) && y >= m.Y && (long)y <= (long)m.Y + m.Height - GripHeight;
     }
+
+    private static long Across(int x, int width, MonitorArea m) => Math.Min((long)x + width, (long)m.X + m.Width) - Math.Max(x, m.X);
 
     private static int Fit(int size, int monitor, int min) => monitor > 0 ? Math.Max(min, Math.Min(size, monitor)) : size;
 }

@@ -1,0 +1,111 @@
+using PawnShop.Platform;
+using PawnShop.Tests.Store;
+
+namespace PawnShop.Tests.Settings;
+
+/// <summary>The settings file beside the save: what is written is read back, and damage costs only the damaged part.</summary>
+public sealed class SettingsFileTests
+{
+    [Fact]
+    public void What_is_written_is_read_back_and_a_missing_file_gives_the_defaults_silently()
+    {
+        using var folder = new TempFolder();
+        SettingsFile file = SettingsFile.InFolder(folder.Path);
+        var warnings = new List<string>();
+        SettingsValues fresh = file.Load(warnings);
+        Assert.Empty(warnings);
+        Assert.Equal((0.4f, 0.4f, (float?)null, (WindowPlacement?)null), (fresh.MusicVolume, fresh.EffectVolume, fresh.AdSeconds, fresh.Window));
+
+        var values = new SettingsValues { MusicVolume = 0.15f, EffectVolume = 1f, AdSeconds = 2.5f, Window = new WindowPlacement(-1200, 40, 640, 1000, true) };
+        Assert.Null(file.Save(values));
+        SettingsValues back = file.Load(warnings);
+        Assert.Empty(warnings);
+        Assert.Equal((0.15f, 1f, (float?)2.5f, values.Window), (back.MusicVolume, back.EffectVolume, back.AdSeconds, back.Window));
+        Assert.False(File.Exists(file.Path + ".tmp"));
+        Assert.Equal(Path.Combine(folder.Path, "settings.json"), file.Path);
+    }
+
+    public static TheoryData<string, int, string, float, float, float?, bool> Damage => new()
+    {
+        // text, line named, words in the warning, music, effect, advert, window kept
+        { "{ \"musicVolume\": 0.2,\n  \"effectVolume\": 0.3,\n  oops }", 3, "not valid JSON", 0.4f, 0.4f, null, false },
+        { "", 1, "not valid JSON", 0.4f, 0.4f, null, false },
+        { "[1, 2]", 1, "not a JSON object", 0.4f, 0.4f, null, false },
+        { "{\n\"musicVolume\": 1.5,\n\"effectVolume\": 0.3}", 2, "musicVolume 1.5 is not 0 to 1", 0.4f, 0.3f, null, false },
+        { "{\"musicVolume\": 0.2,\n\"effectVolume\": \"loud\"}", 2, "effectVolume is not a number", 0.2f, 0.4f, null, false },
+        { "{\"musicVolume\": -0.1, \"adSeconds\": 3}", 1, "musicVolume -0.1 is not 0 to 1", 0.4f, 0.4f, 3f, false },
+        { "{\"adSeconds\": 0,\n\"musicVolume\": 0.5}", 1, "adSeconds 0 is not above 0", 0.5f, 0.4f, null, false },
+        { "{\"adSeconds\": 601}", 1, "adSeconds 601", 0.4f, 0.4f, null, false },
+        { "{\"musicVolume\": 0.7,\n\"window\": {\"x\": 0, \"y\": 0,\n\"width\": 50, \"height\": 900}}", 3, "50x900 is not a usable size", 0.7f, 0.4f, null, false },
+        { "{\"window\": {\"x\": 0, \"y\": 0, \"width\": 600}}", 1, "needs whole numbers", 0.4f, 0.4f, null, false },
+        { "{\"window\": {\"x\": 1.5, \"y\": 0, \"width\": 600, \"height\": 900}}", 1, "needs whole numbers", 0.4f, 0.4f, null, false },
+        { "{\"window\": 7, \"effectVolume\": 0}", 1, "window is not an object", 0.4f, 0f, null, false },
+        { "{\"window\": {\"x\": 10, \"y\": 20, \"width\": 600, \"height\": 900}, \"extra\": true}", 0, "", 0.4f, 0.4f, null, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_or_value_is_left_out_with_a_warning_naming_file_and_line(string text, int line, string words,
+        float music, float effect, float? ad, bool window)
+    {
+        using var folder = new TempFolder();
+        SettingsFile file = SettingsFile.InFolder(folder.Path);
+        File.WriteAllText(file.Path, text);
+        var warnings = new List<string>();
+        SettingsValues v = file.Load(warnings);
+        Assert.Equal((music, effect, ad, window), (v.MusicVolume, v.EffectVolume, v.AdSeconds, v.Window.HasValue));
+        if (line == 0)
+        {
+            Assert.Empty(warnings);
+            return;
+        }
+        string warning = Assert.Single(warnings);
+        Assert.StartsWith($"{file.Path} line {line}: ", warning);
+        Assert.Contains(words, warning);
+        // Reading never changes the file: the player may mend it by hand.
+        Assert.Equal(text, File.ReadAllText(file.Path));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_says_why_and_leaves_the_old_file_whole()
+    {
+        using var folder = new TempFolder();
+        SettingsFile file = SettingsFile.InFolder(folder.Path);
+        Assert.Null(file.Save(new SettingsValues { MusicVolume = 0.9f }));
+        byte[] before = File.ReadAllBytes(file.Path);
+        // A folder where the temporary file would go makes the write fail.
+        Directory.CreateDirectory(file.Path + ".tmp");
+        string? error = file.Save(new SettingsValues { MusicVolume = 0.1f });
+        Assert.NotNull(error);
+        Assert.Contains(file.Path, error);
+        Assert.Equal(before, File.ReadAllBytes(file.Path));
+        Assert.Equal(0.9f, file.Load(new List<string>()).MusicVolume);
+    }
+
+    [Fact]
+    public void The_facade_logs_load_warnings_and_keeps_the_last_save_failure()
+    {
+        using var scope = new FacadeScope(engine: false);
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, SettingsFile.FileName), "{ broken");
+        PlayerSettings.Load(folder.Path);
+        Assert.Contains(scope.LogLines.Warnings, l => l.Contains("settings.json line 1: not valid JSON"));
+        Assert.Equal(0.4f, PlayerSettings.Current.MusicVolume);
+
+        PlayerSettings.Current.EffectVolume = 0.25f;
+        Assert.True(PlayerSettings.Save());
+        Assert.Null(PlayerSettings.LastError);
+        Directory.CreateDirectory(PlayerSettings.File!.Path + ".tmp");
+        Assert.False(PlayerSettings.Save());
+        Assert.NotNull(PlayerSettings.LastError);
+        Assert.Equal(0.25f, new SettingsFile(PlayerSettings.File.Path).Load(new List<string>()).EffectVolume);
+    }
+
+    [Theory]
+    [InlineData(null, null, 5f)]
+    [InlineData(null, 8f, 8f)]
+    [InlineData(2f, 8f, 2f)]
+    [InlineData(2f, null, 2f)]
+    public void The_command_line_advert_length_overrides_the_kept_one_which_overrides_the_default(float? commandLine, float? kept, float expected) =>
+        Assert.Equal(expected, new SettingsValues { AdSeconds = kept }.AdSecondsWith(commandLine, 5f));
+}

@@ -1,0 +1,61 @@
+using PawnShop.Platform;
+using PawnShop.Shell;
+
+namespace PawnShop.Tests.Settings;
+
+/// <summary>Where a remembered window opens today, and the advert lengths the settings step through.</summary>
+public sealed class WindowRestoreTests
+{
+    private static readonly MonitorArea Main = new(0, 0, 1920, 1080);
+    private static readonly MonitorArea Left = new(-1280, 0, 1280, 1024);
+
+    public static TheoryData<WindowPlacement, MonitorArea[], WindowPlan> Cases => new()
+    {
+        // On the main monitor: as it was.
+        { new(300, 60, 500, 900, false), [Main], new(500, 900, 300, 60, false) },
+        // On the second monitor at the left, full screen kept.
+        { new(-900, 100, 480, 900, true), [Main, Left], new(480, 900, -900, 100, true) },
+        // That monitor is gone: centred on the first one.
+        { new(-900, 100, 480, 900, true), [Main], new(480, 900, null, null, true) },
+        // Far off to the right and below.
+        { new(5000, 3000, 480, 900, false), [Main], new(480, 900, null, null, false) },
+        // Only a sliver of the top edge on screen (less than the grip) is off.
+        { new(1850, 100, 480, 900, false), [Main], new(480, 900, null, null, false) },
+        { new(1820, 100, 480, 900, false), [Main], new(480, 900, 1820, 100, false) },
+        // The top edge above the monitor, or too low to grab.
+        { new(100, -1, 480, 900, false), [Main], new(480, 900, null, null, false) },
+        { new(100, 1030, 480, 900, false), [Main], new(480, 900, 100, 1030, false) },
+        { new(100, 1031, 480, 900, false), [Main], new(480, 900, null, null, false) },
+        // Larger than its monitor now: shrunk to fit it.
+        { new(0, 0, 2560, 1600, false), [Main], new(1920, 1080, 0, 0, false) },
+        { new(-1280, 0, 1400, 1400, false), [Main, Left], new(1280, 1024, -1280, 0, false) },
+        // No monitor known: the size alone.
+        { new(40, 40, 600, 900, false), [], new(600, 900, null, null, false) },
+        // Below the smallest window: grown to it.
+        { new(40, 40, 100, 100, false), [Main], new(180, 300, 40, 40, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_remembered_window_opens_where_it_was_unless_that_is_off_every_monitor(WindowPlacement saved, MonitorArea[] monitors, WindowPlan expected) =>
+        Assert.Equal(expected, WindowRestore.Plan(saved, monitors, 180, 300));
+
+    [Theory]
+    [InlineData(5f, 3f, 8f)]
+    [InlineData(1f, 1f, 2f)]
+    [InlineData(60f, 30f, 60f)]
+    [InlineData(7f, 5f, 8f)]
+    [InlineData(0.5f, 1f, 1f)]
+    [InlineData(600f, 60f, 60f)]
+    public void The_advert_length_steps_down_and_up_from_any_length(float now, float shorter, float longer)
+    {
+        Assert.Equal(shorter, AdLength.Shorter(now));
+        Assert.Equal(longer, AdLength.Longer(now));
+    }
+
+    [Theory]
+    [InlineData(5f, "5秒")]
+    [InlineData(2.5f, "2.5秒")]
+    [InlineData(0.25f, "0.3秒")]
+    public void The_advert_length_reads_in_seconds(float seconds, string text) => Assert.Equal(text, AdLength.Text(seconds));
+}

@@ -97,6 +97,7 @@ public sealed class ScreenWiringTests : IDisposable
             "BookButton", "BookCloseButton",
             "SpreadCollectButton", "SpreadMoneyUp", "SpreadVideoUp",
             "DecorationBuyButton",
+            "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen", "SettingsAdShorter", "SettingsAdLonger",
         ];
         var buttons = new List<Button>();
         s.Canvas.GetComponentsInChildren(buttons, includeHidden: true);
@@ -108,7 +109,7 @@ public sealed class ScreenWiringTests : IDisposable
 
         var sliders = new List<Slider>();
         s.Canvas.GetComponentsInChildren(sliders, includeHidden: true);
-        Assert.Equal(["BargainSlider", "StockNumSlider"], sliders.Select(x => x.GameObject.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(["BargainSlider", "SettingsEffectVolume", "SettingsMusicVolume", "StockNumSlider"], sliders.Select(x => x.GameObject.Name).Order(StringComparer.Ordinal));
     }
 
     [Theory]

@@ -52,6 +52,11 @@ public sealed class ShellKeys : Component
             book.Close();
             return;
         }
+        if (SettingsPanel.instance is { IsOpen: true })
+        {
+            // The book would open under the settings pop-up.
+            return;
+        }
         bool homeOrCounter = ui != null && ((ui.Home_Panel?.ActiveSelf ?? false) || (ui.Gaming_Panel?.ActiveSelf ?? false));
         if (homeOrCounter)
         {

@@ -66,6 +66,10 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(panel.IsOpen);
         Assert.Equal(0f, s.Engine.Time.TimeScale);
         Assert.Contains("Button", audio.ButtonPlayer.Played);
+        // The book does not open under it.
+        s.Run.PressKey(GameKey.L);
+        s.Run.Step();
+        Assert.False(PawnShop.Day.BookPanel.instance!.IsOpen);
         PressEsc();
         Assert.False(panel.IsOpen);
         Assert.Equal(1f, s.Engine.Time.TimeScale);

@@ -28,13 +28,6 @@ public sealed class GuideOverlayTests
         _ => ["seed 1", "set GuideNum int 14", "set DayCount int 3", "set NowLevel int 4", "set UnLoopEvent0 int 1", "start", "wait 5", "click StartButton", "wait 0.5"],
     };
 
-    /// <summary>Steps whose screens the scene does not have yet (the decoration screen).</summary>
-    private static int[] Skipped(int phase) => phase switch
-    {
-        4 => [13],
-        _ => [],
-    };
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -77,7 +70,8 @@ public sealed class GuideOverlayTests
             // Go on the way a player would: the highlight, or anywhere when there is none.
             run.Tap(hole.Size.X > 0f ? hole.Center : new Vector2(0f, -900f));
         }
-        int[] expected = Enumerable.Range(0, 19).Where(s => GuideSteps.PhaseOf(s) == phase).Except(Skipped(phase)).ToArray();
+        // Every step of the phase is shown: each screen the tutorial walks through has its controls.
+        int[] expected = Enumerable.Range(0, 19).Where(s => GuideSteps.PhaseOf(s) == phase).ToArray();
         Assert.Equal(expected, seen);
         Assert.False(g.GameObject.ActiveSelf, "the overlay closes at the end of the phase");
         int end = phase == 5 ? GuideSteps.Complete : GuideSteps.PhaseStarts[phase];

@@ -33,6 +33,8 @@ public static class GuideWiring
         t.Set(GuideTarget.SettlementTotals, () => GuideTargets.Shown(Under(screens.Settlement_Panel, "Totals")));
         t.Set(GuideTarget.DecorationButton, () => GuideTargets.Shown(counter.DecorationButton));
         t.Set(GuideTarget.StockButton, () => GuideTargets.Shown(counter.StockButton));
+        Business.DecorationPanel? decoration = screens.Decoration_Panel.GetComponent<Business.DecorationPanel>();
+        t.Set(GuideTarget.DecorationBuy, () => GuideTargets.Shown(decoration?.DecorationButton?.GameObject));
         GameObject market = screens.Stock_Panel;
         t.Set(GuideTarget.StockList, () => Rows(Under(market, StockPanelBuilder.RowsName)));
         t.Set(GuideTarget.StockBuy, () => GuideTargets.Shown(FirstShown(market, StockPanelBuilder.BuyButtonName)));

@@ -93,7 +93,11 @@ public static class GameSceneBuilder
         control.MainCamera = world.MainCamera;
         StorageWiring.Connect(screens.Store, screens.NewItems, world);
         control.Decorations = world.Decorations;
-        control.SceneStartChecks = control.RefreshDecoration;
+        control.SceneStartChecks = () =>
+        {
+            control.JudgeSameDay();
+            control.RefreshDecoration();
+        };
         CounterFraming.Attach(world, screens);
 
         new GameObject("ShellKeys").AddComponent<ShellKeys>();

@@ -36,6 +36,7 @@ public static class HomeScreenBuilder
         Screens.ScreenKit.RoundButton(Screens.BookPanelBuilder.HomeButtonName, t, new Vector2(-230f, -1110f), "账", "账本", 130f)
             .OnClick.AddListener(Day.BookPanel.OpenFromButton);
         Screens.SettingsPanelBuilder.GearButton(t, new Vector2(230f, -1110f));
+        Screens.SignEntryBuilder.Build(Screens.SignEntryBuilder.HomeButtonName, t, new Vector2(0f, -1110f), 130f);
         return home;
     }
 }

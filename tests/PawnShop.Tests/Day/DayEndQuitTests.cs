@@ -189,6 +189,12 @@ public sealed class DayEndQuitTests : IDisposable
         {
             GameScenes.Boot(run.Engine, new DesktopHost(null, rewardSeconds: 0.5f), hasAds: false);
             WaitFor("StartButton");
+            run.Step();
+            if (Shown("Sign_Panel") != null)
+            {
+                // The day's sign-in opens over the home screen until it is claimed.
+                Tap(Scenes.Screens.SignPanelBuilder.CloseButtonName);
+            }
             Tap("StartButton");
         }
 

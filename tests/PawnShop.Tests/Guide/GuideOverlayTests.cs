@@ -10,7 +10,7 @@ public sealed class GuideOverlayTests
 {
     private static readonly string[] ToGift =
     [
-        "seed 3", "start", "wait 5", "click StartButton", "wait 9",
+        "seed 3", "start", "wait 5", "click SignCloseButton", "click StartButton", "wait 9",
         "click Button_Empty", "wait 0.6", "click Button_Empty", "wait 0.6", "click Button_L", "wait 13.2",
         "click Button_Empty", "wait 0.6",
     ];
@@ -18,14 +18,14 @@ public sealed class GuideOverlayTests
     private static string[] Setup(int phase) => phase switch
     {
         1 => ToGift,
-        2 => ["seed 1", "set GuideNum int 8", "set PersonCount int 5", "set UnLoopEvent0 int 1", "start", "wait 5", "click StartButton", "wait 9"],
+        2 => ["seed 1", "set GuideNum int 8", "set PersonCount int 5", "set UnLoopEvent0 int 1", "start", "wait 5", "click SignCloseButton", "click StartButton", "wait 9"],
         3 =>
         [
-            "seed 3", "set GuideNum int 10", "set DayCount int 3", "set PersonCount int 5", "set UnLoopEvent0 int 1", "start", "wait 5",
+            "seed 3", "set GuideNum int 10", "set DayCount int 3", "set PersonCount int 5", "set UnLoopEvent0 int 1", "start", "wait 5", "click SignCloseButton",
             "click StartButton", "wait 9", "click RefuseButton", "wait 8",
         ],
-        4 => ["seed 1", "set GuideNum int 12", "set DayCount int 3", "set NowLevel int 3", "set UnLoopEvent0 int 1", "start", "wait 5", "click StartButton", "wait 0.5"],
-        _ => ["seed 1", "set GuideNum int 14", "set DayCount int 3", "set NowLevel int 4", "set UnLoopEvent0 int 1", "start", "wait 5", "click StartButton", "wait 0.5"],
+        4 => ["seed 1", "set GuideNum int 12", "set DayCount int 3", "set NowLevel int 3", "set UnLoopEvent0 int 1", "start", "wait 5", "click SignCloseButton", "click StartButton", "wait 0.5"],
+        _ => ["seed 1", "set GuideNum int 14", "set DayCount int 3", "set NowLevel int 4", "set UnLoopEvent0 int 1", "start", "wait 5", "click SignCloseButton", "click StartButton", "wait 0.5"],
     };
 
     [Theory]

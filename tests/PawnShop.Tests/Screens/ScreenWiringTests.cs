@@ -98,6 +98,7 @@ public sealed class ScreenWiringTests : IDisposable
             "SpreadCollectButton", "SpreadMoneyUp", "SpreadVideoUp",
             "DecorationBuyButton",
             "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen", "SettingsAdShorter", "SettingsAdLonger",
+            "SignClaimButton", "SignVideoClaimButton", "SignButton", "HomeSignButton",
         ];
         var buttons = new List<Button>();
         s.Canvas.GetComponentsInChildren(buttons, includeHidden: true);

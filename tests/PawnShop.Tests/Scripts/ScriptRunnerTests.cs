@@ -25,12 +25,12 @@ public sealed class ScriptRunnerTests
     public void A_line_that_does_not_hold_is_reported_with_its_number(string line, string reason)
     {
         using var scope = new ScriptScope();
-        ScriptResult result = scope.Run("# home first", "start", "wait 5", line, "expect-shown Home_Panel");
+        ScriptResult result = scope.Run("# home first", "start", "wait 5", "click SignCloseButton", line, "expect-shown Home_Panel");
         ScriptFailure failure = Assert.Single(result.Failures);
-        Assert.Equal(4, failure.Line);
+        Assert.Equal(5, failure.Line);
         Assert.Contains(reason, failure.Reason);
-        Assert.Contains("test.txt:4: " + line, scope.Output.ToString());
-        Assert.Equal(4, result.Commands);
+        Assert.Contains("test.txt:5: " + line, scope.Output.ToString());
+        Assert.Equal(5, result.Commands);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class ScriptRunnerTests
     public void A_click_on_a_covered_control_fails_and_a_tap_reaches_the_button()
     {
         using var scope = new ScriptScope();
-        Assert.True(scope.Run("start", "wait 5").Passed);
+        Assert.True(scope.Run("start", "wait 5", "click SignCloseButton").Passed);
         GameObject cover = UiCover(scope.Engine);
         ScriptResult blocked = scope.Run("click StartButton");
         Assert.Contains("covered by", Assert.Single(blocked.Failures).Reason);

@@ -22,7 +22,7 @@ public sealed class StreetSceneTests
     public void Cars_and_passers_by_move_at_the_counter_and_the_watch_leaves_after_four_seconds()
     {
         using var scope = new ScriptScope();
-        Assert.True(scope.Run("seed 3", "start", "wait 5", "click StartButton", "wait 2").Passed, scope.Output.ToString());
+        Assert.True(scope.Run("seed 3", "start", "wait 5", "click SignCloseButton", "click StartButton", "wait 2").Passed, scope.Output.ToString());
         Engine engine = scope.Engine;
         Assert.Single(engine.Components.OfType<RandomCarControl>());
         Assert.Equal(4, engine.Components.OfType<StreetWalker>().Count());
@@ -42,7 +42,7 @@ public sealed class StreetSceneTests
         string Play(bool traffic)
         {
             using var scope = new ScriptScope();
-            Assert.True(scope.Run("seed 5", "set DayCount int 3", "start", "wait 4.5").Passed, scope.Output.ToString());
+            Assert.True(scope.Run("seed 5", "set DayCount int 3", "start", "wait 4.5", "click SignCloseButton").Passed, scope.Output.ToString());
             if (!traffic)
             {
                 GameObject.Destroy(scope.Engine.Components.OfType<RandomCarControl>().Single().GameObject);

@@ -14,17 +14,17 @@ public sealed class WindowSettingsTests
         string shot1 = folder.File("again.png"), shot2 = folder.File("full.png"), shot3 = folder.File("back.png");
 
         // The player drags the window to 600x900 and quits with Esc, Esc.
-        Script(folder, data, "resize.txt", "start", "wait 5", "window 600 900", "wait 1", "key back", "wait 0.2", "key back", "wait 0.2", "expect-quit yes");
+        Script(folder, data, "resize.txt", "start", "wait 5", "click SignCloseButton", "window 600 900", "wait 1", "key back", "wait 0.2", "key back", "wait 0.2", "expect-quit yes");
         JsonElement window = Window(data);
         Assert.Equal((600, 900, false), (window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32(), window.GetProperty("fullScreen").GetBoolean()));
 
         // It opens at that size, and the settings' switch goes full screen.
-        Script(folder, data, "full.txt", "start", "wait 5", "screenshot " + shot1, "click SettingsButton", "click SettingsFullScreen", "wait 1", "expect-text SettingsFullScreen 开");
+        Script(folder, data, "full.txt", "start", "wait 5", "click SignCloseButton", "screenshot " + shot1, "click SettingsButton", "click SettingsFullScreen", "wait 1", "expect-text SettingsFullScreen 开");
         Assert.Equal((600, 900), Size(shot1));
         Assert.True(Window(data).GetProperty("fullScreen").GetBoolean());
 
         // Full screen at the next start; leaving it finds the window's own size again.
-        Script(folder, data, "back.txt", "start", "wait 5", "screenshot " + shot2, "click SettingsButton", "click SettingsFullScreen", "wait 1", "screenshot " + shot3);
+        Script(folder, data, "back.txt", "start", "wait 5", "click SignCloseButton", "screenshot " + shot2, "click SettingsButton", "click SettingsFullScreen", "wait 1", "screenshot " + shot3);
         (int fw, int fh) = Size(shot2);
         Assert.True(fw > fh && fw > 600, $"a full-screen picture of {fw}x{fh}");
         Assert.Equal((600, 900), Size(shot3));

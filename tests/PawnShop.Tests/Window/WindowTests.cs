@@ -32,8 +32,9 @@ public sealed class WindowTests
             }
         }
         Assert.True(differing > one.Width * one.Height / 4 / 10, $"only {differing} sampled pixels differ between loading and home");
-        // The home screen's start button is lacquer red below the middle; the loading screen has no red there.
-        Assert.True(RedShare(five, 0.745, 0.785) > 0.05, "no start button on the home picture");
+        // The home screen's start button is lacquer red below the middle (on a first start the day's sign-in opens
+        // over it: then its lacquer title band shows above the middle); the loading screen has no red there.
+        Assert.True(RedShare(five, 0.745, 0.785) > 0.05 || RedShare(five, 0.26, 0.29) > 0.05, "neither the start button nor the sign-in on the home picture");
         Assert.True(RedShare(one, 0.745, 0.785) < 0.02, "the loading picture already shows the start button");
     }
 

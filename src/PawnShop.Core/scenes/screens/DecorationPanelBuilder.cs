@@ -41,13 +41,7 @@ public static class DecorationPanelBuilder
         Text cost = Label("CostMoney", price.Transform, new Vector2(200f, 0f), new Vector2(380f, 110f), "500", 72f, Lacquer, bold: true, align: TextAlign.Left);
 
         Button buy = PrimaryButton(BuyButtonName, w, new Vector2(0f, -620f), new Vector2(560f, 170f), "装修升级", 76f);
-        GameObject dim = Panel("Dim", buy.Transform, Vector2.Zero, new Vector2(560f, 170f), new Color(0.45f, 0.42f, 0.4f, 0.72f), 85f, catchesPointer: false).GameObject;
-        dim.SetActive(false);
-        buy.GameObject.AddComponent<DisabledLook>(d =>
-        {
-            d.Button = buy;
-            d.Look = dim;
-        });
+        DisabledLook.Add(buy, 85f);
 
         DecorationPanel panel = screen.AddComponent<DecorationPanel>(p =>
         {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using PawnShop.Platform;
+using static PawnShop.Scenes.UiStyle;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -19,5 +21,17 @@ public sealed class DisabledLook : Component
         {
             Look.SetActive(dim);
         }
+    }
+
+    /// <summary>Gives <paramref name="button"/> a grey veil (its last child) shown while it is not clickable.</summary>
+    public static void Add(Button button, float radius)
+    {
+        GameObject dim = Panel("Dim", button.Transform, Vector2.Zero, button.Transform.Size, new Color(0.45f, 0.42f, 0.4f, 0.72f), radius, catchesPointer: false).GameObject;
+        dim.SetActive(false);
+        button.GameObject.AddComponent<DisabledLook>(d =>
+        {
+            d.Button = button;
+            d.Look = dim;
+        });
     }
 }

@@ -53,7 +53,7 @@ public sealed class GameScreens
         GameObject stock = StockPanelBuilder.Build(canvas).GameObject;
         GameObject spread = SpreadPanelBuilder.Build(canvas).GameObject;
         DecorationPanel decoration = DecorationPanelBuilder.Build(canvas);
-        GameObject sign = PlaceholderScreens.Sign(canvas);
+        SignPanel sign = SignPanelBuilder.Build(canvas);
         // The showcase sits on a canvas of its own; this one steps aside while it is shown.
         NewItemPanel newItem = NewItemPanelBuilder.Build();
         newItem.Cover = canvas.GameObject.GetComponent<Canvas>();
@@ -74,7 +74,7 @@ public sealed class GameScreens
             Stock_Panel = stock,
             Spread_Panel = spread,
             Decoration_Panel = decoration.GameObject,
-            Sign_Panel = sign,
+            Sign_Panel = sign.GameObject,
             NewItem_Panel = newItem.GameObject,
             Guide_Panel = guide.GameObject,
             Guide = guide,

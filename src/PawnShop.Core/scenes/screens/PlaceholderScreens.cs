@@ -20,8 +20,6 @@ public static class PlaceholderScreens
     private static readonly Vector2 FullSize = new(1100f, 1900f);
 
 
-    public static GameObject Sign(Transform canvas) =>
-        Titled("Sign_Panel", canvas, "每日签到", "签到奖励筹备中", SignCloseButton, full: false, _ => UIControl.instance?.ShowSign(false), sound: false);
 
     /// <summary>
     /// A hidden screen whose child 0 holds the backdrop and the window with its title, a line of text and the

@@ -110,6 +110,7 @@ public sealed partial class DayBot : IDisposable
         if (!started)
         {
             WaitFor(() => Shown("StartButton") != null || Shown("Conversation") != null || Shown("Settlement_Panel") != null, 30f, "the home screen");
+            CloseSignIn();
             Tap("StartButton");
             started = true;
         }
@@ -279,6 +280,16 @@ public sealed partial class DayBot : IDisposable
         }
         EventAnswers++;
         return Tap(pick);
+    }
+
+    /// <summary>The daily sign-in opens over the home screen on a day not yet claimed; the bot leaves it closed.</summary>
+    private void CloseSignIn()
+    {
+        run.Step(Frame);
+        if (Shown("Sign_Panel") != null)
+        {
+            Tap(Scenes.Screens.SignPanelBuilder.CloseButtonName);
+        }
     }
 
     private readonly Dictionary<string, List<GameObject>> named = new();

@@ -1,0 +1,165 @@
+using PawnShop.Common;
+using PawnShop.Customers;
+using PawnShop.Host;
+using PawnShop.Platform;
+using PawnShop.Shell;
+using PawnShop.State;
+using PawnShop.Storage;
+
+namespace PawnShop.Business;
+
+/// <summary>
+/// The daily sign-in: seven steps, one claim a day, plain or doubled by a video. A step whose items do not all fit
+/// in the warehouse stays open (the player makes room first), and a video that finishes after today was claimed
+/// grants nothing.
+/// </summary>
+public sealed class SignPanel : Component
+{
+    public const string WarehouseFull = "仓库已满";
+
+    /// <summary>Raised when today's step is claimed or opened again, for whatever shows whether it waits.</summary>
+    public static event Action? Changed;
+
+    public static void AnnounceChange() => Changed?.Invoke();
+
+    /// <summary>Whether today's step waits to be claimed (as of the last day test).</summary>
+    public static bool Waiting => DataManager.isSign != 1;
+
+    public int SignDay;
+    public GameObject? Button_Claim;
+    public GameObject? Button_VideoClaim;
+    public Transform? Items;
+
+    protected override void OnShown()
+    {
+        if (Transform.ChildCount > 1)
+        {
+            Utils.DOScale(Transform.GetChild(1), 0.5f, true);
+        }
+        InitSign();
+    }
+
+    public void InitSign()
+    {
+        SignDay = DataManager.SignDay;
+        bool claimed = DataManager.isSign == 1;
+        SetClickable(Button_Claim, !claimed);
+        SetClickable(Button_VideoClaim, !claimed);
+        if (Items is null)
+        {
+            return;
+        }
+        int next = SignRules.NextStep(SignDay);
+        for (int i = 0; i < Items.ChildCount && i < SignRules.Steps; i++)
+        {
+            Transform step = Items.GetChild(i);
+            bool open = i >= SignDay;
+            Show(step, 1, open);
+            Show(step, 5, !open);
+            // Today's step stands out while it can be claimed.
+            Show(step, 6, !claimed && i == next && open);
+            if (step.ChildCount > 4 && step.GetChild(4).GameObject.GetComponent<Text>() is { } label)
+            {
+                label.Content = RewardLabel(i);
+            }
+        }
+    }
+
+    /// <summary>Grants today's step with the multiplier <paramref name="Mul"/> (1 plain, 2 after the video).</summary>
+    public void SignReward(int Mul)
+    {
+        if (DataManager.isSign == 1)
+        {
+            // Already claimed today: a late video reward or a second tap grants nothing.
+            return;
+        }
+        int step = SignRules.NextStep(DataManager.SignDay);
+        SignReward reward = SignRules.Reward(step, Mul);
+        if (!Warehouse.HasRoom(reward.Items.Count))
+        {
+            UIControl.instance?.ShowText(WarehouseFull, false);
+            return;
+        }
+        if (reward.Money > 0)
+        {
+            AudioControl.instance?.PlaySound("Trade");
+            UIControl.instance?.MoneyPlay("MoneySellOut");
+            Ledger.Credit(reward.Money);
+        }
+        foreach (int id in reward.Items)
+        {
+            GetItem(id);
+        }
+        Prefs.SetInt("SignDay", step + 1);
+        DateTime now = GameClock.Now;
+        Prefs.SetInt("NowDay", now.Day);
+        Prefs.SetInt(SignRules.NowDateKey, WallClock.DateKey(now));
+        Prefs.SetInt("isSign", 1);
+        UIControl.instance?.RefreshSignDots();
+        UIControl.instance?.ShowSign(false);
+    }
+
+    /// <summary>The doubled claim: checks the warehouse first, so a video is never watched for items that cannot be kept.</summary>
+    public void VideoClaimClick()
+    {
+        AudioControl.instance?.PlayButtonSound();
+        if (DataManager.isSign == 1)
+        {
+            return;
+        }
+        SignReward reward = SignRules.Reward(SignRules.NextStep(DataManager.SignDay), 2);
+        if (!Warehouse.HasRoom(reward.Items.Count))
+        {
+            UIControl.instance?.ShowText(WarehouseFull, false);
+            return;
+        }
+        Nativebridge.Instance.RequestReward("Sign_DoubleClaim_start", ClaimReward);
+    }
+
+    public void ClaimReward()
+    {
+        Nativebridge.Instance.reportAnalytics("video", "Sign_DoubleClaim_success", "2");
+        SignReward(2);
+    }
+
+    /// <summary>Puts one rewarded item into the warehouse, as new.</summary>
+    public void GetItem(int Id)
+    {
+        if (Warehouse.Store(Id, SignRules.ItemCondition) < 0)
+        {
+            UIControl.instance?.ShowText(WarehouseFull, false);
+        }
+    }
+
+    /// <summary>What a step gives, as its card says: "+5000", an item's name, or "字画×4".</summary>
+    public static string RewardLabel(int step)
+    {
+        SignReward r = SignRules.Base(step);
+        if (r.Items.Count == 0)
+        {
+            return "+" + Utils.MoneyCountW(r.Money);
+        }
+        GameControl? gc = GameControl.instance;
+        if (r.Items.Count == 1)
+        {
+            return gc?.ItemName(r.Items[0]) ?? "";
+        }
+        return (gc?.ItemType(r.Items[0]) ?? "珍品") + "×" + r.Items.Count;
+    }
+
+    private static void SetClickable(GameObject? obj, bool clickable)
+    {
+        if (obj?.GetComponent<Button>() is { } b)
+        {
+            b.Interactable = clickable;
+        }
+    }
+
+    private static void Show(Transform step, int child, bool shown)
+    {
+        if (step.ChildCount > child)
+        {
+            step.GetChild(child).GameObject.SetActive(shown);
+        }
+    }
+}

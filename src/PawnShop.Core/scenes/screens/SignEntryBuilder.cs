@@ -1,0 +1,26 @@
+using System.Numerics;
+using PawnShop.Platform;
+using PawnShop.Shell;
+using static PawnShop.Scenes.UiStyle;
+
+namespace PawnShop.Scenes.Screens;
+
+/// <summary>The round 签到 button of the home screen and the counter, with a red dot while today's step waits.</summary>
+public static class SignEntryBuilder
+{
+    public const string CounterButtonName = "SignButton";
+    public const string HomeButtonName = "HomeSignButton";
+
+    public static Button Build(string name, Transform parent, Vector2 position, float diameter = 150f)
+    {
+        Button button = ScreenKit.RoundButton(name, parent, position, "签", "签到", diameter);
+        var face = new Vector2(0f, 30f);
+        float r = diameter / 2f;
+        GameObject dot = Group("Dot", button.Transform, face + new Vector2(r * 0.72f, r * 0.72f), new Vector2(46f, 46f));
+        Shape("Rim", dot.Transform, "Circle", Vector2.Zero, new Vector2(46f, 46f), Paper);
+        Shape("Fill", dot.Transform, "Circle", Vector2.Zero, new Vector2(34f, 34f), Hex("#E8302A"));
+        button.GameObject.AddComponent<SignEntry>(e => e.Dot = dot);
+        button.Wire(() => UIControl.instance?.OpenSign());
+        return button;
+    }
+}

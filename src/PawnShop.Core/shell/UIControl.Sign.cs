@@ -1,0 +1,56 @@
+using PawnShop.Business;
+using PawnShop.Common;
+using PawnShop.Counter;
+using PawnShop.Platform;
+using PawnShop.State;
+
+namespace PawnShop.Shell;
+
+/// <summary>The sign-in's day test and the way to the sign-in screen.</summary>
+public sealed partial class UIControl
+{
+    /// <summary>The day test at the start of the game scene: a new date opens today's step, and the sign-in opens while it is unclaimed.</summary>
+    public void JudgeSameDay() => RunDayTest(open: true);
+
+    /// <summary>The 签到 buttons: the day test first (the game may have stayed open past midnight), then the screen.</summary>
+    public void OpenSign()
+    {
+        RunDayTest(open: false);
+        ShowSign(true);
+    }
+
+    /// <summary>Tells the 签到 buttons that today's step was claimed or opened.</summary>
+    public void RefreshSignDots() => SignPanel.AnnounceChange();
+
+    private void RunDayTest(bool open)
+    {
+        DateTime now = GameClock.Now;
+        int? savedDate = Prefs.HasKey(SignRules.NowDateKey) ? Prefs.GetInt(SignRules.NowDateKey) : null;
+        int lastClaim = SignRules.LastClaimDate(savedDate, Prefs.GetInt("NowDay"), now);
+        int? savedReset = Prefs.HasKey(SignRules.RewardDateKey) ? Prefs.GetInt(SignRules.RewardDateKey) : null;
+        int lastReset = SignRules.LastFreeMoneyReset(savedReset, lastClaim, now);
+        int signDay = DataManager.SignDay;
+        SignDayTest test = SignRules.Judge(lastClaim, DataManager.isSign == 1, signDay, lastReset, now);
+        if (test.NewDay)
+        {
+            Prefs.SetInt("isSign", 0);
+            if (test.SignDay != signDay)
+            {
+                Prefs.SetInt("SignDay", test.SignDay);
+            }
+        }
+        if (test.ResetFreeMoney)
+        {
+            // Once per date: starting again without claiming gives no further free money.
+            Prefs.SetInt("RewardTime", 0);
+            Prefs.SetInt(SignRules.RewardDateKey, WallClock.DateKey(now));
+        }
+        // The counter chose whether to show its free-money button before this test ran.
+        GamingPanel.instance?.RefreshFreeMoney();
+        RefreshSignDots();
+        if (open && test.Open)
+        {
+            ShowSign(true);
+        }
+    }
+}

@@ -147,8 +147,8 @@ public sealed class BadSavedValuesTests : IDisposable
         bot.PlayDays(1);
 
         Assert.Equal(1, bot.DaysPlayed);
-        // A saved 6 is the moment the day's last customer leaves: that day has one more visit, then it is settled.
-        int visits = key == "PersonCount" && value == "6" ? 1 : 5;
+        // A saved 6 is the day's end (its last customer served): the game opens on the settlement.
+        int visits = key == "PersonCount" && value == "6" ? 0 : 5;
         Assert.True(bot.Visits >= visits, $"only {bot.Visits} visits");
         // Keys a day always reads say so when they cannot be read or are out of their range.
         bool unreadable = kind != ExpectedKind(key) || value is "1|x|3" or "|||" or "abc" || value.StartsWith("NaN", StringComparison.Ordinal);

@@ -44,7 +44,9 @@ public sealed class GuideControl : Signton<GuideControl>
     private float waitingSince;
     private bool giftSelected;
     private GuidePlacement placement;
-    private float handClock;
+
+    // The control's rectangle the pieces were last laid out for.
+    private UiRectangle placedOn;
 
     /// <summary>What the current step shows, once its control was found.</summary>
     public GuidePlacement? Placement => placed ? placement : null;
@@ -175,11 +177,11 @@ public sealed class GuideControl : Signton<GuideControl>
         // The control may still be settling (a pop-in); follow it.
         GuideStep step = GuideSteps.All[GuideNum];
         UiRectangle? control = Targets.Find(step.Target);
-        if (control is UiRectangle c && !Near(c.Center, placement.Highlight.Center))
+        if (control is UiRectangle c && (!Near(c.Center, placedOn.Center) || !Near(c.Size, placedOn.Size)))
         {
+            placedOn = c;
             Apply(GuideLayout.Place(step, c));
         }
-        Hop();
         if (input.OwnerKeyDown(this, GameKey.Enter) || input.OwnerKeyDown(this, GameKey.Space))
         {
             GuideClick();
@@ -215,6 +217,7 @@ public sealed class GuideControl : Signton<GuideControl>
         GuideText1?.Content = Texts.Length > step.Number ? Texts[step.Number] : step.Text;
         Hint?.Content = step.TapAnywhere ? "点击任意处继续" : "点击亮起的地方";
         MaskClick?.Interactable = step.TapAnywhere;
+        placedOn = control ?? default;
         Apply(GuideLayout.Place(step, control));
     }
 
@@ -321,22 +324,6 @@ public sealed class GuideControl : Signton<GuideControl>
                     part.Size = new Vector2(size.X - 2f * GuideLayout.TextPadding, GuideLayout.HintHeight);
                     break;
             }
-        }
-    }
-
-    /// <summary>The hand hops twice a second on real time (the warehouse stops scaled time), so the picture changes only then.</summary>
-    private void Hop()
-    {
-        if (GuideHand is null || placement.Hand is not Vector2 tip)
-        {
-            return;
-        }
-        handClock += Time.UnscaledDeltaTime;
-        bool up = (int)(handClock * 2f) % 2 == 0;
-        Vector3 at = new(tip + new Vector2(0f, up ? 0f : placement.HandDown ? 18f : -18f), 0f);
-        if (GuideHand.LocalPosition != at)
-        {
-            GuideHand.LocalPosition = at;
         }
     }
 

@@ -25,9 +25,18 @@ public sealed class GuideTargets
         return new UiRectangle((min + max) / 2f, max - min);
     }
 
-    /// <summary>A shown UI object's rectangle.</summary>
-    public static UiRectangle? Shown(GameObject? obj) =>
-        obj is { ActiveInHierarchy: true } && obj.Transform.Size.X > 0f && obj.Transform.Size.Y > 0f ? UiSystem.CanvasRect(obj.Transform) : null;
+    /// <summary>A shown UI object's rectangle; one whose centre is off the canvas (still sliding in) is not there yet.</summary>
+    public static UiRectangle? Shown(GameObject? obj)
+    {
+        if (obj is not { ActiveInHierarchy: true } || obj.Transform.Size.X <= 0f || obj.Transform.Size.Y <= 0f)
+        {
+            return null;
+        }
+        UiRectangle r = UiSystem.CanvasRect(obj.Transform);
+        return OnCanvas(r.Center) ? r : null;
+    }
+
+    private static bool OnCanvas(Vector2 p) => MathF.Abs(p.X) <= UiSystem.DesignWidth / 2f && MathF.Abs(p.Y) <= UiSystem.DesignHeight / 2f;
 
     /// <summary>Where a 3D object's collider box appears through a shown camera, as a canvas rectangle.</summary>
     public static UiRectangle? Seen(Camera? camera, GameObject? obj)
@@ -55,7 +64,6 @@ public sealed class GuideTargets
             max = Vector2.Max(max, p);
         }
         var rect = new UiRectangle((min + max) / 2f, max - min);
-        Vector2 half = new(UiSystem.DesignWidth / 2f, UiSystem.DesignHeight / 2f);
-        return rect.Center.X is > -1e9f && MathF.Abs(rect.Center.X) < half.X && MathF.Abs(rect.Center.Y) < half.Y ? rect : null;
+        return OnCanvas(rect.Center) ? rect : null;
     }
 }

@@ -29,12 +29,17 @@ public sealed class GuideOverlayTests
     };
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void Every_step_highlights_its_control_and_shows_its_text_on_the_canvas_beside_it(int phase)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void Every_step_highlights_its_control_and_shows_its_text_on_the_canvas_beside_it(int phase, bool keysOnly)
     {
         using var scope = new ScriptScope();
         Assert.True(scope.Run(Setup(phase)).Passed, scope.Output.ToString());
@@ -67,8 +72,15 @@ public sealed class GuideOverlayTests
                     Assert.True(Inside(hand, canvas), $"step {n}: the hand leaves the canvas");
                 }
             }
-            // Go on the way a player would: the highlight, or anywhere when there is none.
-            run.Tap(hole.Size.X > 0f ? hole.Center : new Vector2(0f, -900f));
+            // Go on the way a player would: the highlight (or anywhere when there is none), or Enter and Space by turns.
+            if (keysOnly)
+            {
+                run.PressKey(n % 2 == 0 ? GameKey.Enter : GameKey.Space);
+            }
+            else
+            {
+                run.Tap(hole.Size.X > 0f ? hole.Center : new Vector2(0f, -900f));
+            }
         }
         // Every step of the phase is shown: each screen the tutorial walks through has its controls.
         int[] expected = Enumerable.Range(0, 19).Where(s => GuideSteps.PhaseOf(s) == phase).ToArray();

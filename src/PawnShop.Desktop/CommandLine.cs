@@ -24,6 +24,7 @@ public static class CommandLine
                                 account book with 1000 days) or store (the warehouse: a full cabinet, an
                                 item polishing)
           --ad-seconds SECONDS  length of the simulated rewarded video (default: the settings', else 5)
+          --no-aa               draw the 3D view without edge smoothing (to compare frame times)
           --show-fps            draw the frame rate and the render resolution (developer overlay)
           --report-saves        with script: print a line for every save (for crash tests)
           --export-ledger FILE  write the account book's trades as CSV (UTF-8) to FILE, then quit
@@ -62,6 +63,9 @@ public static class CommandLine
                     break;
                 case "--no-ads":
                     o.NoAds = true;
+                    break;
+                case "--no-aa":
+                    o.NoAntiAlias = true;
                     break;
                 case "--new-game":
                     o.NewGame = true;

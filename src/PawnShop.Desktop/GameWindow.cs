@@ -84,6 +84,13 @@ public sealed class GameWindow : IDisposable
 
     public int LastDrawCalls => scene.DrawCalls;
 
+    /// <summary>Whether the 3D view's edges are smoothed.</summary>
+    public bool AntiAlias
+    {
+        get => scene.AntiAlias;
+        set => scene.AntiAlias = value;
+    }
+
     /// <summary>90 % of the monitor's height, in the design's portrait proportion, centred.</summary>
     private static void FitToMonitor()
     {

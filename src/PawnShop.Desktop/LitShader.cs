@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace PawnShop.Desktop;
 
 /// <summary>
-/// The shop's lighting: ambient plus up to two directional and four point lights, the material's "_Color",
+/// The shop's lighting: ambient plus up to three directional and four point lights, the material's "_Color",
 /// "_EmissionColor" times "_EmissionMap", and "_Alpha". Faces are lit from whichever side is seen.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable

@@ -13,6 +13,8 @@ public sealed class Options
 
     public bool NoAds { get; set; }
 
+    public bool NoAntiAlias { get; set; }
+
     public int? Seed { get; set; }
 
     public bool NewGame { get; set; }

@@ -121,6 +121,7 @@ public static class Program
         try
         {
             using var window = new GameWindow(engine, host, fontDir, realTime: !timed);
+            window.AntiAlias = !o.NoAntiAlias;
             GameScenes.Boot(engine, host, !o.NoAds);
             window.Frame(timed ? 1f / 60f : 0f, playerInput: !timed);
             double firstFrame = (DateTime.Now - started).TotalSeconds;

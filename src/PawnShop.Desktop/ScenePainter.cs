@@ -16,6 +16,7 @@ public sealed unsafe class ScenePainter : IDisposable
     private static readonly Vector3 Ambient = new(0.42f, 0.38f, 0.35f);
 
     private readonly LitShader shader = new();
+    private readonly EdgeSmoothing smoothing = new();
     private readonly NamedTextures textures = new();
     private readonly Dictionary<MeshData, GpuMesh> gpu = new();
     private readonly List<MeshData> unused = new();
@@ -34,10 +35,19 @@ public sealed unsafe class ScenePainter : IDisposable
     private long cacheKey;
     private bool cacheValid;
 
+    // Edge smoothing: the still picture is smoothed once, when it is drawn; each frame only the rectangle around
+    // what moves (the customer, his item, a passing car) is copied out and smoothed back in.
+    private RenderTexture2D smoothCache;
+    private RenderTexture2D scratch;
+    private readonly Dictionary<MeshData, (int Version, Vector3 Min, Vector3 Max)> bounds = new();
+    private float dirtyX0, dirtyY0, dirtyX1, dirtyY1;
+
     private const int GlReadFramebuffer = 0x8CA8;
     private const int GlDrawFramebuffer = 0x8CA9;
     private const int GlFramebuffer = 0x8D40;
     private const int GlColorAndDepth = 0x4000 | 0x100;
+    private const int GlColor = 0x4000;
+    private const int GlDepth = 0x100;
 
     public ScenePainter()
     {
@@ -54,6 +64,9 @@ public sealed unsafe class ScenePainter : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Smooth the 3D picture's edges (on unless a benchmark compares without).</summary>
+    public bool AntiAlias { get; set; } = true;
+
     /// <summary>Draws the scene into the frame rectangle (pixels, y down) of a frame of the given size.</summary>
     public void Draw(Engine engine, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target)
     {
@@ -64,6 +77,11 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             return;
         }
+        DrawInto(engine, cam, x, y, w, h, frameW, frameH, atlas, target, AntiAlias && smoothing.Ready);
+    }
+
+    private void DrawInto(Engine engine, Camera cam, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target, bool smooth)
+    {
         Vector3 pos = cam.Transform.Position;
         Vector3 forward = cam.Forward;
         float exposure = GatherLights(engine);
@@ -95,6 +113,10 @@ public sealed unsafe class ScenePainter : IDisposable
             }
             EndView(frameW, frameH);
             Raylib.EndTextureMode();
+            if (smooth)
+            {
+                SmoothStill(frameW, frameH);
+            }
             Raylib.BeginTextureMode(target);
             cacheKey = key;
             cacheValid = true;
@@ -107,7 +129,7 @@ public sealed unsafe class ScenePainter : IDisposable
             gx = Math.Clamp(gx, 0, frameW);
             gy = Math.Clamp(gy, 0, frameH);
             int x1 = Math.Clamp(gx + gw, 0, frameW), y1 = Math.Clamp(gy + gh, 0, frameH);
-            Rlgl.BindFramebuffer(GlReadFramebuffer, cache.Id);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, smooth && smoothCache.Id != 0 ? smoothCache.Id : cache.Id);
             Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
             FramebufferBlit.Copy(gx, gy, x1, y1, GlColorAndDepth);
             Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
@@ -118,6 +140,8 @@ public sealed unsafe class ScenePainter : IDisposable
             Rlgl.DrawRenderBatchActive();
         }
         BeginView(cam, x, y, w, h, frameH, exposure);
+        // Without a still picture everything drawn moves: the whole view is smoothed.
+        (dirtyX0, dirtyY0, dirtyX1, dirtyY1) = cached ? (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue) : (x, y, x + w, y + h);
 
         transparent.Clear();
         for (int i = 0; i < all.Count; i++)
@@ -133,11 +157,19 @@ public sealed unsafe class ScenePainter : IDisposable
             if (IsTransparent(r))
             {
                 transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
+                if (smooth && cached)
+                {
+                    MarkDirty(cam, r, x, y, w, h);
+                }
                 continue;
             }
             if (!(cached && r.IsStatic))
             {
                 DrawRenderer(r);
+                if (smooth && cached)
+                {
+                    MarkDirty(cam, r, x, y, w, h);
+                }
             }
         }
         if (transparent.Count > 0)
@@ -151,6 +183,12 @@ public sealed unsafe class ScenePainter : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        EndView(frameW, frameH);
+        if (smooth)
+        {
+            SmoothMoving(target, x, y, w, h, frameW, frameH);
+        }
+        BeginView(cam, x, y, w, h, frameH, exposure);
         DrawParticles(engine, cam, atlas);
         EndView(frameW, frameH);
 
@@ -182,6 +220,101 @@ public sealed unsafe class ScenePainter : IDisposable
         Vector3 scale = r.Transform.LossyScale;
         float reach = known.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         return Vector3.Distance(cam.Transform.Position, r.Transform.Position) - reach > cam.Far;
+    }
+
+    /// <summary>Smooths the freshly drawn still picture into its twin, and gives the twin the same depth.</summary>
+    private void SmoothStill(int frameW, int frameH)
+    {
+        if (smoothCache.Id == 0 || smoothCache.Texture.Width != frameW || smoothCache.Texture.Height != frameH)
+        {
+            if (smoothCache.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(smoothCache);
+            }
+            smoothCache = Raylib.LoadRenderTexture(frameW, frameH);
+        }
+        Raylib.BeginTextureMode(smoothCache);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        smoothing.Draw(cache);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, cache.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, smoothCache.Id);
+        FramebufferBlit.Copy(0, 0, frameW, frameH, GlDepth);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    /// <summary>Grows the rectangle of moving things (frame pixels, y down) by where the renderer's box shows.</summary>
+    private void MarkDirty(Camera cam, MeshRenderer r, float x, float y, float w, float h)
+    {
+        MeshData data = r.Mesh!;
+        if (!bounds.TryGetValue(data, out var b) || b.Version != data.Version)
+        {
+            (Vector3 mn, Vector3 mx) = data.Bounds;
+            b = (data.Version, mn, mx);
+            bounds[data] = b;
+        }
+        Matrix4x4 world = r.Transform.WorldMatrix;
+        float ax0 = float.MaxValue, ay0 = float.MaxValue, ax1 = float.MinValue, ay1 = float.MinValue;
+        int behind = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            if (!Platform.CameraProjection.WorldToViewportPoint(cam, Vector3.Transform(corner, world), out Vector2 v))
+            {
+                behind++;
+                continue;
+            }
+            float px = x + v.X * w, py = y + (1f - v.Y) * h;
+            ax0 = MathF.Min(ax0, px);
+            ay0 = MathF.Min(ay0, py);
+            ax1 = MathF.Max(ax1, px);
+            ay1 = MathF.Max(ay1, py);
+        }
+        if (behind == 8 || ax1 < x || ay1 < y || ax0 > x + w || ay0 > y + h)
+        {
+            // Wholly behind the camera or off the picture (the warehouse room, a car down the street): nothing to smooth.
+            return;
+        }
+        if (behind > 0)
+        {
+            // Reaching past the camera: smooth the whole view rather than guess.
+            (ax0, ay0, ax1, ay1) = (x, y, x + w, y + h);
+        }
+        dirtyX0 = MathF.Min(dirtyX0, ax0);
+        dirtyY0 = MathF.Min(dirtyY0, ay0);
+        dirtyX1 = MathF.Max(dirtyX1, ax1);
+        dirtyY1 = MathF.Max(dirtyY1, ay1);
+    }
+
+    /// <summary>Copies the moving things' rectangle out of the frame and draws it back smoothed.</summary>
+    private void SmoothMoving(RenderTexture2D target, float x, float y, float w, float h, int frameW, int frameH)
+    {
+        const int pad = 4, apron = 8;
+        int x0 = (int)MathF.Floor(MathF.Max(dirtyX0 - pad, x)), y0 = (int)MathF.Floor(MathF.Max(dirtyY0 - pad, y));
+        int x1 = (int)MathF.Ceiling(MathF.Min(dirtyX1 + pad, x + w)), y1 = (int)MathF.Ceiling(MathF.Min(dirtyY1 + pad, y + h));
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        if (scratch.Id == 0 || scratch.Texture.Width != frameW || scratch.Texture.Height != frameH)
+        {
+            if (scratch.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(scratch);
+            }
+            scratch = Raylib.LoadRenderTexture(frameW, frameH);
+            Raylib.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
+        }
+        // The copy reaches a little past the smoothed part, so the smoothing never reads stale pixels.
+        int cx0 = Math.Max(0, x0 - apron), cy0 = Math.Max(0, y0 - apron), cx1 = Math.Min(frameW, x1 + apron), cy1 = Math.Min(frameH, y1 + apron);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, scratch.Id);
+        FramebufferBlit.Copy(cx0, frameH - cy1, cx1, frameH - cy0, GlColor);
+        Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
+        smoothing.DrawPart(scratch, x0, y0, x1 - x0, y1 - y0);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static bool IsTransparent(MeshRenderer r)
@@ -422,6 +555,15 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             Raylib.UnloadRenderTexture(cache);
         }
+        if (smoothCache.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(smoothCache);
+        }
+        if (scratch.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(scratch);
+        }
+        smoothing.Dispose();
         foreach (GpuMesh m in gpu.Values)
         {
             m.Dispose();

@@ -67,7 +67,8 @@ public sealed class FigureReachTests : IClassFixture<WorldFixture>
     [InlineData(0f, 2.2f, 0f, false)]
     [InlineData(0f, 1.2f, 0.6f, false)]
     [InlineData(0f, 1.2f, -0.5f, false)]
-    [InlineData(0.45f, 1.9f, 0.3f, true)]
+    [InlineData(0.4f, 1.9f, 0.3f, true)]
+    [InlineData(0.45f, 1.9f, 0.3f, false)]
     public void Reach_is_a_box_around_the_shoulder(float x, float y, float z, bool inside)
     {
         var reach = new FigureReach(1.8f, new Vector3(0.2f, 1.4f, 0f), 0.6f);

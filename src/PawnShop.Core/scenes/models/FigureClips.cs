@@ -122,30 +122,31 @@ public static class FigureClips
         const float l = ReactionLength;
         float u = Hold(t, l, 0.25f, 0.35f);
         float e = Envelope(t, l, 0.2f);
-        // Arms rise a little out to the side first, so they never point straight at the clerk on the way up.
+        // Arms go a little out to the side first, so they never point straight at the clerk.
         float lead = Math.Min(1f, 3f * u);
         FigurePose p = Rest(m);
         switch (m.Cheer)
         {
             case FigureCheer.Jump:
+                // Hops with both fists pumped in front of the chest; raised arms would reach into the speech bubble.
                 p.RigY = 0.14f * MathF.Abs(MathF.Sin(MathF.Tau * t / 0.75f)) * e;
-                p.ArmLX = p.ArmRX = -140f * u;
-                p.ArmLZ = Raise(m, 26f, lead);
+                p.ArmLX = p.ArmRX = (-55f + 10f * MathF.Sin(MathF.Tau * t / 0.375f)) * u;
+                p.ArmLZ = Raise(m, 12f, lead);
                 p.ArmRZ = -p.ArmLZ;
                 p.HeadX += -10f * u;
                 break;
             case FigureCheer.Nod:
                 p.HeadX += 14f * MathF.Sin(MathF.Tau * t / 0.5f) * e;
-                // A raised hand, waving.
-                p.ArmRX = -125f * u;
-                p.ArmRZ = -Raise(m, 22f + 5f * MathF.Sin(MathF.Tau * t / 0.45f), lead);
+                // One hand up in front, waving.
+                p.ArmRX = -70f * u;
+                p.ArmRZ = -Raise(m, 12f + 6f * MathF.Sin(MathF.Tau * t / 0.45f), lead);
                 p.TorsoX -= 4f * u;
                 break;
             case FigureCheer.Flex:
-                // Fists up beside the head and pumped, not flung out across the counter.
-                p.ArmLZ = Raise(m, 26f, lead);
+                // Both fists pumped in front of the chest, not flung out across the counter.
+                p.ArmLZ = Raise(m, 10f, lead);
                 p.ArmRZ = -p.ArmLZ;
-                p.ArmLX = p.ArmRX = (-150f + 14f * MathF.Sin(MathF.Tau * t / 0.4f)) * u;
+                p.ArmLX = p.ArmRX = (-55f + 12f * MathF.Sin(MathF.Tau * t / 0.4f)) * u;
                 p.TorsoX -= 6f * u;
                 p.RigY = 0.02f * u;
                 break;
@@ -165,8 +166,8 @@ public static class FigureClips
                 break;
             case FigureCheer.Spin:
                 p.HeadY = 360f * Smooth(t / l);
-                p.ArmLX = p.ArmRX = -70f * u;
-                p.ArmLZ = Raise(m, 21f + 5f * MathF.Sin(MathF.Tau * t / 0.2f), lead);
+                p.ArmLX = p.ArmRX = -62f * u;
+                p.ArmLZ = Raise(m, 14f + 4f * MathF.Sin(MathF.Tau * t / 0.2f), lead);
                 p.ArmRZ = -p.ArmLZ;
                 p.RigY = 0.05f * MathF.Abs(MathF.Sin(MathF.Tau * t / 0.4f)) * e;
                 break;
@@ -189,7 +190,7 @@ public static class FigureClips
                 break;
             case FigureSulk.Stomp:
                 p.LegRX = -40f * Bump(t, 0.2f, 0.75f);
-                p.ArmLZ = Raise(m, 26f, u);
+                p.ArmLZ = Raise(m, 18f, u);
                 p.ArmRZ = -p.ArmLZ;
                 p.ArmLX = p.ArmRX = -15f * u;
                 p.HeadY = 15f * MathF.Sin(MathF.Tau * t / 0.5f) * e;
@@ -201,7 +202,7 @@ public static class FigureClips
                 p.RigY = -0.03f * u;
                 break;
             case FigureSulk.Shrug:
-                p.ArmLZ = Raise(m, 26f, u);
+                p.ArmLZ = Raise(m, 18f, u);
                 p.ArmRZ = -p.ArmLZ;
                 p.ArmLX = p.ArmRX = -35f * u;
                 p.RigY = 0.025f * u;

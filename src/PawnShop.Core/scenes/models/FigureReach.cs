@@ -9,8 +9,8 @@ namespace PawnShop.Scenes.Models;
 /// </summary>
 public readonly record struct FigureReach(float Height, Vector3 Shoulder, float ArmLength)
 {
-    /// <summary>Farthest a hand goes out to its side: the shoulder plus half an arm (a 30° raise of a straight arm).</summary>
-    public float Side => MathF.Abs(Shoulder.X) + 0.5f * ArmLength;
+    /// <summary>Farthest a hand goes out to its side: the shoulder plus a third of an arm (a 20° raise of a straight arm).</summary>
+    public float Side => MathF.Abs(Shoulder.X) + 0.35f * ArmLength;
 
     /// <summary>Highest a hand goes: a little over the top of the head.</summary>
     public float Top => Height * 1.1f;

@@ -61,9 +61,9 @@ public static class GamingPanelBuilder
         GameObject bargains = Group("Bargains", c, new Vector2(0f, -860f), new Vector2(1100f, 420f));
         Text bargainText = PriceTag("BargainText", bargains.Transform, new Vector2(0f, PriceY + 860f), "我的出价");
         Slider slider = BargainSlider(bargains.Transform, new Vector2(0f, -60f), out Image process);
-        GameObject warning = Group("AboveEstimate", bargains.Transform, new Vector2(455f, PriceY + 860f), new Vector2(300f, 84f));
-        Panel("Pill", warning.Transform, Vector2.Zero, new Vector2(300f, 84f), Paper, 42f, catchesPointer: false);
-        Label("Text", warning.Transform, new Vector2(0f, 2f), new Vector2(290f, 80f), "高于估价", 52f, ConditionPalette.OnScreen["red"], bold: true);
+        GameObject warning = Group("AboveEstimate", bargains.Transform, new Vector2(440f, PriceY + 860f), new Vector2(270f, 84f));
+        Panel("Pill", warning.Transform, Vector2.Zero, new Vector2(270f, 84f), Paper, 42f, catchesPointer: false);
+        Label("Text", warning.Transform, new Vector2(0f, 2f), new Vector2(260f, 80f), "高于估价", 52f, ConditionPalette.OnScreen["red"], bold: true);
         warning.SetActive(false);
         slider.GameObject.AddComponent<EstimateMark>(m =>
         {

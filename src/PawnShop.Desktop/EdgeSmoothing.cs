@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PawnShop.Desktop;
+
+/// <summary>
+/// Anti-aliasing of the 3D picture in one pass after it is drawn: where the brightness changes sharply, the pixel
+/// is blended along the edge's direction (fast approximate anti-aliasing). Far cheaper than multisampling under a
+/// software renderer, and it smooths the cached shop, the figures and the items alike.
+/// </summary>
+public sealed class EdgeSmoothing : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            // The five taps that find an edge read whole pixels (no filtering): software renderers pay for filtering.
+            ivec2 p = ivec2(fragTexCoord / texel);
+            vec4 centre = texelFetch(texture0, p, 0);
+            float lm = luma(centre.rgb);
+            float lnw = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb);
+            float lne = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
+            float lsw = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb);
+            float lse = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            // Flat areas (most of the picture) are left as they are.
+            if (hi - lo < max(0.04, hi * 0.12))
+            {
+                finalColor = centre;
+                return;
+            }
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-6.0), vec2(6.0)) * texel;
+            vec3 near = 0.5 * (texture(texture0, fragTexCoord - dir * (1.0 / 6.0)).rgb + texture(texture0, fragTexCoord + dir * (1.0 / 6.0)).rgb);
+            vec3 far = near * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lf = luma(far);
+            finalColor = vec4((lf < lo || lf > hi) ? near : far, centre.a);
+        }
+        """;
+
+    private readonly int locTexel;
+
+    public EdgeSmoothing()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        locTexel = Raylib.GetShaderLocation(Shader, "texel");
+        Ready = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when the driver refused the shader; the picture is then copied as drawn.</summary>
+    public bool Ready { get; }
+
+    /// <summary>Draws <paramref name="source"/> (a whole render texture) at the origin of the current target, smoothed.</summary>
+    public void Draw(RenderTexture2D source)
+    {
+        int w = source.Texture.Width, h = source.Texture.Height;
+        if (Ready)
+        {
+            Raylib.BeginShaderMode(Shader);
+            Raylib.SetShaderValue(Shader, locTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        }
+        Raylib.DrawTextureRec(source.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
+        if (Ready)
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    /// <summary>Draws the part (frame pixels, y down) of <paramref name="source"/> smoothed at the same place in the current target.</summary>
+    public void DrawPart(RenderTexture2D source, int x, int y, int w, int h)
+    {
+        int tw = source.Texture.Width, th = source.Texture.Height;
+        if (Ready)
+        {
+            Raylib.BeginShaderMode(Shader);
+            Raylib.SetShaderValue(Shader, locTexel, new Vector2(1f / tw, 1f / th), ShaderUniformDataType.Vec2);
+        }
+        // Render textures are stored bottom-up: the part's rows are counted from the bottom, and drawn flipped.
+        Raylib.DrawTextureRec(source.Texture, new Rectangle(x, th - y - h, w, -h), new Vector2(x, y), Color.White);
+        if (Ready)
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -237,7 +237,7 @@ public static class Program
             AccountBook.Records = SaveSetup.JoinBook(store);
             if (o.ReportSaves)
             {
-                SaveReport.Attach(store, Console.Out);
+                SaveReport.Attach(store, AccountBook.Records, Console.Out);
             }
             if (o.DataDir != null)
             {

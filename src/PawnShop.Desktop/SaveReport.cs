@@ -1,5 +1,6 @@
 using System.Globalization;
 using PawnShop.Platform;
+using PawnShop.State;
 
 namespace PawnShop.Desktop;
 
@@ -9,13 +10,13 @@ namespace PawnShop.Desktop;
 /// </summary>
 public static class SaveReport
 {
-    public static void Attach(SqliteSettingsStore store, TextWriter output)
+    public static void Attach(SqliteSettingsStore store, BookRecords book, TextWriter output)
     {
         int n = 0;
         store.Committing += () =>
         {
             n++;
-            output.WriteLine("saving " + n.ToString(CultureInfo.InvariantCulture) + " " + SaveDigest.Of(store));
+            output.WriteLine("saving " + n.ToString(CultureInfo.InvariantCulture) + " " + SavedStateDigest.Of(store, book));
             output.Flush();
         };
         store.Committed += () =>

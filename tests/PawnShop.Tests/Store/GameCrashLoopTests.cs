@@ -11,7 +11,7 @@ namespace PawnShop.Tests.Store;
 /// The real program plays random days (every feature the bot knows) on one save and is killed with SIGKILL at
 /// random moments. After each kill the save must open, pass SQLite's integrity check, hold whole arrays, a
 /// warehouse count that matches its slots and a day that never went back, and equal the last state the game
-/// reported saving. A few cycles run in every test run; PAWNSHOP_CRASH_CYCLES=100 runs the long loop.
+/// reported saving (every key and the account book). A few cycles run in every test run; PAWNSHOP_CRASH_CYCLES=100 runs the long loop.
 /// </summary>
 public sealed class GameCrashLoopTests : IDisposable
 {
@@ -170,7 +170,7 @@ public sealed class GameCrashLoopTests : IDisposable
             int day = DataManager.DayCount;
             Assert.True(day >= lastDay, $"cycle {cycle}: the day went back from {lastDay} to {day}");
             lastDay = day;
-            return SaveDigest.Of(store);
+            return SavedStateDigest.Of(store, BookTables.JoinTo(store));
         }
         finally
         {

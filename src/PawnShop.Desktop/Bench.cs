@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using PawnShop.Business;
 using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.Shell;
@@ -55,6 +56,15 @@ public static class Bench
         }
         if (scene is "counter" or "tutorial")
         {
+            if (scene == "counter" && Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BARE") != "1")
+            {
+                // The fullest shop: all seven decoration objects, on a save in memory so the player's own is untouched.
+                Prefs.Store = new MemorySettingsStore();
+                Prefs.SetInt("DecorationLevel", DecorationRules.ObjectCount);
+                UIControl.instance?.RefreshDecoration();
+            }
+            // The day's sign-in may have opened over the home screen; a player closes it first.
+            UIControl.instance?.ShowSign(false);
             // Open the shop and wait for the first customer to reach the counter.
             engine.FindAll("StartButton").FirstOrDefault()?.GetComponent<Button>()?.Click();
             for (int i = 0; i < 60 * 20 && engine.FindAll("Conversation").Count == 0; i++)

@@ -427,6 +427,12 @@ public sealed unsafe class ScenePainter : IDisposable
                 kept.LastUsed = frame;
             }
             Material m = r.SharedMaterial;
+            if (IsTransparent(r))
+            {
+                // Drawn every frame, not into the picture: a fade in progress must not redraw the picture at each step.
+                hash.Add(-1);
+                continue;
+            }
             hash.Add(m.Color);
             hash.Add(m.GetColor(Material.EmissionColorProperty));
             hash.Add(m.GetFloat(Material.AlphaProperty));

@@ -101,7 +101,7 @@ public static class GamingPanelBuilder
         Button decoration = ScreenKit.RoundButton("DecorationButton", g, new Vector2(-sideX, 360f), "饰", "装修");
         Button stock = ScreenKit.RoundButton("StockButton", g, new Vector2(-sideX, 120f), "股", "股市");
         Button store = ScreenKit.RoundButton("Button_Store", g, new Vector2(sideX, 900f), "仓", "仓库");
-        SignEntryBuilder.Build(SignEntryBuilder.CounterButtonName, g, new Vector2(sideX, 640f));
+        SignEntryBuilder.Build(SignEntryBuilder.CounterButtonName, g, new Vector2(sideX, 360f));
         spread.GameObject.SetActive(false);
         decoration.GameObject.SetActive(false);
         stock.GameObject.SetActive(false);

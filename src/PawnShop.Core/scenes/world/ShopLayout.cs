@@ -57,11 +57,11 @@ public static class ShopLayout
     public static readonly (Vector3 At, float Turn)[] DecorationSpots =
     [
         (new(-6.6f, 0f, -0.2f), -90f),
-        (new(2.72f, CounterTop, 0.1f), -90f),
+        (new(2.72f, CounterTop, 0.22f), -90f),
         (new(-6.3f, 0f, -0.2f), -90f),
-        (new(-6.5f, 0f, -1.55f), -90f),
+        (new(-6.7f, 0f, -1.72f), -90f),
         (new(-6.8f, 0f, 1.05f), -90f),
-        (new(-6.9f, 0f, 1.25f), -90f),
+        (new(-7.0f, 0f, -1.72f), -90f),
         (new(-7.25f, 0f, -0.2f), -90f),
     ];
 

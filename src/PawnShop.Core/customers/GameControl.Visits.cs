@@ -114,7 +114,7 @@ public sealed partial class GameControl
         }
     }
 
-    /// <summary>A uniformly chosen line of the positional dialogue rows [from, to).</summary>
+    /// <summary>Column 1 of the dialogue row at a position; empty past the table.</summary>
     private string LineAt(int row) =>
         row >= 0 && row < ConversationList.Count && ConversationList[row].Count > 1 ? ConversationList[row][1] : "";
 

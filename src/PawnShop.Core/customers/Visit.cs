@@ -32,7 +32,7 @@ public sealed record class Visit
     /// <summary>The customer figure, 0 to 21.</summary>
     public int Figure { get; set; }
 
-    /// <summary>The figure was one of the day's random faces (so it is not drawn again today).</summary>
+    /// <summary>The figure joins the day's faces, so no random customer wears it again today (false when an item brought its own customer).</summary>
     public bool FaceOfTheDay { get; set; }
 
     /// <summary>The item the customer offers (kind 0) or an event's item; -1 = none.</summary>

@@ -13,10 +13,15 @@ public static class StreetScenery
     public static void Attach(ShopWorld world)
     {
         world.RandomCar.AddComponent<RandomCarControl>(c => c.Random = new SeededRandom(TrafficSeed));
+        var view = new StreetView(ShopLayout.MainCameraPosition, ShopLayout.FrontWallX, ShopLayout.FrontOpenings);
         for (int i = 0; i < world.Walkers.Count; i++)
         {
             PavementRoute route = ShopLayout.PasserRoutes[NumberOf(world.Walkers[i])].Route;
-            world.Walkers[i].AddComponent<StreetWalker>(w => w.Route = route);
+            world.Walkers[i].AddComponent<StreetWalker>(w =>
+            {
+                w.Route = route;
+                w.View = view;
+            });
         }
     }
 

@@ -8,6 +8,9 @@ namespace PawnShop.Shell;
 public sealed class StreetWalker : Component
 {
     public PavementRoute Route;
+
+    /// <summary>What the counter's camera sees of the street; a walker out of its sight is not drawn. Null: always drawn.</summary>
+    public StreetView? View;
     private Animator? animator;
     private float elapsed;
     private bool walking;
@@ -28,6 +31,16 @@ public sealed class StreetWalker : Component
     {
         (float z, bool outbound, bool isWalking) = Route.At(elapsed);
         Transform.LocalPosition = new Vector3(Route.X, 0f, z);
+        if (View != null && Transform.ChildCount > 0)
+        {
+            // The figure's parts hang under its first child; the walk itself goes on unseen.
+            Transform body = Transform.GetChild(0);
+            bool seen = View.Sees(Route.X, z);
+            if (body.GameObject.ActiveSelf != seen)
+            {
+                body.GameObject.SetActive(seen);
+            }
+        }
         // Figures face +Z; the way back faces the other end.
         bool towardsPlus = outbound == (Route.ToZ >= Route.FromZ);
         Transform.LocalEulerAngles = new Vector3(0f, towardsPlus ? 0f : 180f, 0f);

@@ -184,4 +184,42 @@ public sealed class TrafficTests : IDisposable
         Assert.Equal("Walk", animator.CurrentState);
         Assert.Equal(0f, figure.Transform.LocalEulerAngles.Y, 1);
     }
+
+    [Theory]
+    // x, z, seen: through the door (z -1.2..0.8) or the window (2.3..3.4) of a wall at x = -7.5, from (6.56, 1.9, -0.2).
+    [InlineData(-8.8f, -0.2f, true)]
+    [InlineData(-8.8f, 1.5f, true)]
+    [InlineData(-8.8f, 2.9f, true)]
+    [InlineData(-8.8f, -2.5f, false)]
+    [InlineData(-8.8f, -8f, false)]
+    [InlineData(-8.8f, 6f, false)]
+    [InlineData(-15.6f, 0f, true)]
+    [InlineData(-15.6f, -5f, false)]
+    [InlineData(-15.6f, 4.5f, true)]
+    [InlineData(-15.6f, 9f, false)]
+    [InlineData(-6f, 30f, true)]
+    public void A_passer_by_is_drawn_only_where_the_door_or_window_shows_him(float x, float z, bool seen)
+    {
+        var view = new StreetView(new Vector3(6.56f, 1.9f, -0.2f), -7.5f, (-1.2f, 0.8f), (2.3f, 3.4f));
+        Assert.Equal(seen, view.Sees(x, z));
+    }
+
+    [Fact]
+    public void A_walker_out_of_sight_keeps_walking_with_his_body_hidden()
+    {
+        var figure = new GameObject("Passer0");
+        var body = new GameObject("Rig", figure.Transform);
+        figure.AddComponent<StreetWalker>(w =>
+        {
+            w.Route = new PavementRoute(-8.8f, -10f, 10f, 2f, 0f, 0f);
+            w.View = new StreetView(new Vector3(6.56f, 1.9f, -0.2f), -7.5f, (-1.2f, 0.8f));
+        });
+        scope.Run.Step();
+        Assert.False(body.ActiveSelf);
+        scope.Run.RunFor(5f);
+        Assert.True(body.ActiveSelf, "at the door he is seen");
+        scope.Run.RunFor(3f);
+        Assert.False(body.ActiveSelf);
+        Assert.InRange(figure.Transform.LocalPosition.Z, 5.5f, 6.5f);
+    }
 }

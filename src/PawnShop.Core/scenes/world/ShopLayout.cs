@@ -65,6 +65,10 @@ public static class ShopLayout
         (new(-7.25f, 0f, -0.2f), -90f),
     ];
 
+    /// <summary>The plane of the shop's front wall and its openings along the street (the door, the left window).</summary>
+    public const float FrontWallX = -7.5f;
+    public static readonly (float From, float To)[] FrontOpenings = [(-1.2f, 0.8f), (2.3f, 3.4f)];
+
     /// <summary>Euler angles (degrees) that turn an object's +Z towards <paramref name="direction"/>, without roll.</summary>
     public static Vector3 LookEuler(Vector3 direction)
     {

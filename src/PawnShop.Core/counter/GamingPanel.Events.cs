@@ -214,6 +214,8 @@ public sealed partial class GamingPanel
                 EventEnd();
                 return;
             }
+            // The answer's effects are saved now; the visit must not be played again if the game stops here.
+            gc.MarkOutcomeWritten();
             Say = gc.LineById(s.NextConversationID);
             PersonSay?.Content = Say;
             EventButtons?.SetActive(false);

@@ -43,6 +43,7 @@ public sealed partial class GameControl : Signton<GameControl>
             Ledger.SetMoney(5000000);
         }
         Ledger.StartDayTotals();
+        CountVisitEndedWhileAway();
     }
 
     protected override void OnFirstFrame() => RefreshActiveList();

@@ -30,6 +30,9 @@ public static class VisitPlanner
     /// <summary>Whether it is night at the shop after that many of the day's visits.</summary>
     public static bool IsNight(int visitsDone) => visitsDone >= NightAfterVisits;
 
+    /// <summary>Whether the saved ended visit is the one the saved count is still at (its customer was never counted).</summary>
+    public static bool EndedUncounted(int? endedNumber, int day, int personCount) => endedNumber == VisitNumber(day, personCount);
+
     /// <summary>The running visit number of a day's visit: 0 for the first of day 1.</summary>
     public static int VisitNumber(int day, int personCount) => personCount + VisitsPerDay * day - VisitsPerDay;
 

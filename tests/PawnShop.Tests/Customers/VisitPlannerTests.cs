@@ -281,4 +281,13 @@ public class VisitPlannerTests
         Assert.Equal(bringsNight, VisitPlanner.BringsNight(visitsDone));
         Assert.Equal(isNight, VisitPlanner.IsNight(visitsDone));
     }
+
+    [Theory]
+    [InlineData(null, 2, 0, false)]
+    [InlineData(6, 2, 0, true)]
+    [InlineData(5, 2, 0, false)]
+    [InlineData(6, 2, 1, false)]
+    [InlineData(11, 2, 5, true)]
+    public void A_visit_ended_but_never_counted_is_the_one_the_count_still_stands_at(int? ended, int day, int personCount, bool uncounted) =>
+        Assert.Equal(uncounted, VisitPlanner.EndedUncounted(ended, day, personCount));
 }

@@ -112,15 +112,7 @@ public sealed class DayEndQuitTests : IDisposable
             }
             if (kill)
             {
-                // What a killed game leaves: the file as the last finished frame wrote it.
-                next = folder.File("killed.db");
-                foreach (string suffix in new[] { "", "-wal", "-shm" })
-                {
-                    if (File.Exists(save + suffix))
-                    {
-                        File.Copy(save + suffix, next + suffix, overwrite: true);
-                    }
-                }
+                next = Snapshot(save, "killed.db");
             }
         }
 
@@ -154,6 +146,71 @@ public sealed class DayEndQuitTests : IDisposable
         }
         second.WaitFor("RefuseButton", "Button_Empty");
         AssertDayFourBegun();
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(5, false)]
+    [InlineData(5, true)]
+    public void An_event_stopped_during_its_closing_line_is_not_played_again(int personCount, bool kill)
+    {
+        // Day 2 opens with a story that pays 2000 for the left answer, and ends with another story.
+        string save = folder.File("event.db");
+        using (SqliteSettingsStore setup = SqliteSettingsStore.Open(save))
+        {
+            setup.SetInt("DayCount", 2);
+            setup.SetInt("PersonCount", personCount);
+            setup.SetInt("UnLoopEvent0", 1);
+            setup.SetInt("Money", 5000);
+            setup.SetInt("GuideNum", 19);
+        }
+        int expectedMoney = personCount == 0 ? 7000 : 5000;
+        string next = save;
+        using (var first = new Session(scope, save))
+        {
+            first.Start();
+            first.WaitFor("Continue");
+            first.Tap("Button_Empty");
+            first.WaitFor("Button_L");
+            first.Tap("Button_L");
+            first.Run(0.3f);
+            // The customer is saying his closing line: the answer is paid, the visit not yet counted.
+            Assert.Equal((expectedMoney, personCount), (DataManager.Money, DataManager.PersonCount));
+            if (kill)
+            {
+                next = Snapshot(save, "event-killed.db");
+            }
+        }
+
+        using var second = new Session(scope, next);
+        second.Start();
+        if (personCount == 5)
+        {
+            second.WaitFor("NextDayButton");
+            Assert.Equal((3, 0), (DataManager.DayCount, DataManager.PersonCount));
+        }
+        else
+        {
+            second.WaitFor("RefuseButton", "Button_Empty");
+            Assert.Equal((2, 1), (DataManager.DayCount, DataManager.PersonCount));
+            Assert.Equal(7, PawnShop.Customers.GameControl.instance!.Visit.Number);
+        }
+        Assert.Equal(expectedMoney, DataManager.Money);
+    }
+
+    /// <summary>What a killed game leaves: the file as the last finished frame wrote it.</summary>
+    private string Snapshot(string save, string name)
+    {
+        string copy = folder.File(name);
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+        {
+            if (File.Exists(save + suffix))
+            {
+                File.Copy(save + suffix, copy + suffix, overwrite: true);
+            }
+        }
+        return copy;
     }
 
     private static void AssertSettledOnce()

@@ -1,0 +1,38 @@
+using PawnShop.Platform;
+using PawnShop.State;
+
+namespace PawnShop.Customers;
+
+/// <summary>A visit whose outcome was saved while its customer still had his closing line to say.</summary>
+public sealed partial class GameControl
+{
+    /// <summary>Saved: the running number of the last visit whose outcome was written before its customer was counted.</summary>
+    public const string EndedVisitKey = "VisitEnded";
+
+    /// <summary>
+    /// The outcome of the visit at the counter is written (an event's last answer, before its closing line); the
+    /// customer is counted when he leaves, or at the next start if the game stops before that.
+    /// </summary>
+    public void MarkOutcomeWritten() => Prefs.SetInt(EndedVisitKey, Visit.Number);
+
+    /// <summary>
+    /// At start-up: a visit whose outcome was written but whose customer was never counted (the game stopped during
+    /// his closing line) is counted now, so its event is not played, and paid, a second time.
+    /// </summary>
+    private void CountVisitEndedWhileAway()
+    {
+        int count = DataManager.PersonCount;
+        int? ended = Prefs.HasKey(EndedVisitKey) ? Prefs.GetInt(EndedVisitKey) : null;
+        if (!VisitPlanner.EndedUncounted(ended, DataManager.DayCount, count))
+        {
+            return;
+        }
+        Log.Info($"visit {ended} had ended when the game stopped; counted now");
+        PersonCount = count + 1;
+        Prefs.SetInt("PersonCount", PersonCount);
+        if (PersonCount <= VisitPlanner.VisitsPerDay - 1)
+        {
+            RefreshStockCurValue();
+        }
+    }
+}

@@ -64,6 +64,7 @@ public sealed class DecorationPanel : Component
         Ledger.Debit(price);
         DecorationLevel = level + 1;
         Prefs.SetInt("DecorationLevel", DecorationLevel);
+        AccountBook.RecordDecoration(DecorationRules.BookText(DecorationLevel), price);
         UIControl.instance?.CloseDecoration(true);
     }
 }

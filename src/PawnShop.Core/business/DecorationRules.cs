@@ -63,6 +63,9 @@ public static class DecorationRules
         return l >= MaxLevel ? TopLevel : Coloured(l + 1, l + 3);
     }
 
+    /// <summary>The account book's line for a level bought.</summary>
+    public static string BookText(int level) => string.Format(CultureInfo.InvariantCulture, "装修等级:{0}", Level(level));
+
     public static string LevelText(int level) => string.Format(CultureInfo.InvariantCulture, "当前装修等级:{0}", Level(level));
 
     /// <summary>How many of the shop's objects a level shows: objects 0 up to, not including, this.</summary>

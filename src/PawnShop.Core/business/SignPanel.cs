@@ -90,6 +90,7 @@ public sealed class SignPanel : Component
         {
             GetItem(id);
         }
+        AccountBook.RecordSignIn(SignRules.DayText(step), reward.Money);
         Prefs.SetInt("SignDay", step + 1);
         DateTime now = GameClock.Now;
         Prefs.SetInt("NowDay", now.Day);

@@ -69,7 +69,7 @@ public static class SignPanelBuilder
         Panel("Face", open.Transform, Vector2.Zero, size - new Vector2(12f, 12f), Paper, 25f, catchesPointer: false);
         GameObject day = Group("Day", c, new Vector2(0f, size.Y / 2f - 40f), new Vector2(size.X - 12f, 68f));
         Panel("Band", day.Transform, Vector2.Zero, new Vector2(size.X - 12f, 68f), Lacquer, 22f, catchesPointer: false);
-        Label("Text", day.Transform, new Vector2(0f, 2f), new Vector2(size.X - 20f, 64f), $"第{index + 1}天", 44f, GoldLight, bold: true);
+        Label("Text", day.Transform, new Vector2(0f, 2f), new Vector2(size.X - 20f, 64f), SignRules.DayText(index), 44f, GoldLight, bold: true);
         SignReward reward = SignRules.Base(index);
         GameObject picture = Group("Picture", c, new Vector2(0f, 10f), new Vector2(size.X, 130f));
         if (reward.Items.Count == 0)

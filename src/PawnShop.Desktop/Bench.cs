@@ -54,6 +54,10 @@ public static class Bench
         {
             OpenStore(window, engine);
         }
+        if (scene == "market")
+        {
+            MarketBench.Open(window, engine, 11);
+        }
         if (scene is "counter" or "tutorial")
         {
             if (scene == "counter" && Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BARE") != "1")

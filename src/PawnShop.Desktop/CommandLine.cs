@@ -21,8 +21,8 @@ public static class CommandLine
           --bench-frames N      measure N frames of the home screen and print the figures, then quit
           --bench-scene S       with --bench-frames: home (default), counter (a customer at the
                                 counter), tutorial (the counter with a tutorial step over it), book (the
-                                account book with 1000 days) or store (the warehouse: a full cabinet, an
-                                item polishing)
+                                account book with 1000 days), store (the warehouse: a full cabinet, an
+                                item polishing) or market (15 stocks with charts)
           --ad-seconds SECONDS  length of the simulated rewarded video (default: the settings', else 5)
           --no-aa               draw the 3D view without edge smoothing (to compare frame times)
           --show-fps            draw the frame rate and the render resolution (developer overlay)
@@ -157,9 +157,9 @@ public static class CommandLine
                     {
                         return null;
                     }
-                    if (sceneText is not ("home" or "counter" or "tutorial" or "book" or "store"))
+                    if (sceneText is not ("home" or "counter" or "tutorial" or "book" or "store" or "market"))
                     {
-                        error = $"--bench-scene is home, counter, tutorial, book or store, not '{sceneText}'";
+                        error = $"--bench-scene is home, counter, tutorial, book, store or market, not '{sceneText}'";
                         return null;
                     }
                     o.BenchScene = sceneText;

@@ -37,6 +37,7 @@ public sealed class GameWindow : IDisposable
     private bool uiLayerValid;
     private bool frameValid;
     private FrameLayout layout;
+    private readonly PixelRect[] clips = new PixelRect[4];
     private bool disposed;
     private readonly WindowKeeper keeper = new();
 
@@ -252,13 +253,19 @@ public sealed class GameWindow : IDisposable
             Raylib.EndTextureMode();
             uiLayerValid = true;
         }
-        // A frame with no 3D showing, no immediate labels and an unchanged UI is the same picture as before.
-        bool frameStill = frameValid && !uiChanged && ui.CoversCanvas && engine.Gui.Labels.Count == 0 && capture == null;
-        if (!frameStill)
+        // With the UI unchanged and no immediate labels, what an opaque panel hides is the same picture as before:
+        // nothing needs drawing when it covers the canvas, only the strips around it otherwise.
+        bool reusable = frameValid && !uiChanged && engine.Gui.Labels.Count == 0 && capture == null;
+        int strips = 0;
+        if (reusable && !ui.CoversCanvas && ui.Hidden.Area > 0)
         {
-            RenderFrame(fw, fh);
+            strips = PixelRect.Around(ui.Hidden, fw, fh, clips);
         }
-        frameValid = ui.CoversCanvas && engine.Gui.Labels.Count == 0;
+        if (!reusable || !ui.CoversCanvas)
+        {
+            RenderFrame(fw, fh, clips.AsSpan(0, strips));
+        }
+        frameValid = engine.Gui.Labels.Count == 0;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Margin);
@@ -277,16 +284,27 @@ public sealed class GameWindow : IDisposable
         return error;
     }
 
-    private void RenderFrame(int fw, int fh)
+    /// <summary>Draws the frame, or only its parts in <paramref name="only"/> (none: all of it).</summary>
+    private void RenderFrame(int fw, int fh, ReadOnlySpan<PixelRect> only)
     {
         Raylib.BeginTextureMode(frame);
-        Raylib.ClearBackground(Margin);
+        for (int i = 0; i < Math.Max(1, only.Length); i++)
+        {
+            FrameClip.Begin(only, i, fh);
+            Raylib.ClearBackground(Margin);
+        }
+        FrameClip.End(only);
         if (!ui.CoversCanvas)
         {
-            scene.Draw(engine, layout.CanvasLeft, layout.CanvasTop, UiSystem.DesignWidth * layout.CanvasScale, UiSystem.DesignHeight * layout.CanvasScale, fw, fh, atlas, frame);
+            scene.Draw(engine, layout.CanvasLeft, layout.CanvasTop, UiSystem.DesignWidth * layout.CanvasScale, UiSystem.DesignHeight * layout.CanvasScale, fw, fh, atlas, frame, only.Length > 0 ? ui.Hidden : default);
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, fw, -fh), Vector2.Zero, Raylib_cs.Color.White);
+        for (int i = 0; i < Math.Max(1, only.Length); i++)
+        {
+            FrameClip.Begin(only, i, fh);
+            Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, fw, -fh), Vector2.Zero, Raylib_cs.Color.White);
+        }
+        FrameClip.End(only);
         Raylib.EndBlendMode();
         ui.DrawGui(engine.Gui.Labels);
         Raylib.EndTextureMode();

@@ -42,6 +42,10 @@ public sealed unsafe class ScenePainter : IDisposable
     private readonly Dictionary<MeshData, (int Version, Vector3 Min, Vector3 Max)> bounds = new();
     private float dirtyX0, dirtyY0, dirtyX1, dirtyY1;
 
+    // The parts of the frame drawn this time when a panel keeps the rest (none: the whole frame).
+    private readonly PixelRect[] strips = new PixelRect[4];
+    private int parts;
+
     private const int GlReadFramebuffer = 0x8CA8;
     private const int GlDrawFramebuffer = 0x8CA9;
     private const int GlFramebuffer = 0x8D40;
@@ -68,7 +72,12 @@ public sealed unsafe class ScenePainter : IDisposable
     public bool AntiAlias { get; set; } = true;
 
     /// <summary>Draws the scene into the frame rectangle (pixels, y down) of a frame of the given size.</summary>
-    public void Draw(Engine engine, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target)
+    /// <remarks>
+    /// With <paramref name="keep"/> not empty, that rectangle of the frame holds a picture that stays (an opaque panel's
+    /// inside) and the scene is drawn only around it.
+    /// </remarks>
+    public void Draw(Engine engine, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target,
+        PixelRect keep = default)
     {
         frame++;
         DrawCalls = 0;
@@ -77,10 +86,12 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             return;
         }
-        DrawInto(engine, cam, x, y, w, h, frameW, frameH, atlas, target, AntiAlias && smoothing.Ready);
+        parts = keep.Area > 0 ? PixelRect.Around(keep, frameW, frameH, strips) : 0;
+        DrawInto(engine, cam, x, y, w, h, frameW, frameH, atlas, target, AntiAlias && smoothing.Ready, keep);
     }
 
-    private void DrawInto(Engine engine, Camera cam, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target, bool smooth)
+    private void DrawInto(Engine engine, Camera cam, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target, bool smooth,
+        PixelRect keep)
     {
         Vector3 pos = cam.Transform.Position;
         Vector3 forward = cam.Forward;
@@ -122,22 +133,20 @@ public sealed unsafe class ScenePainter : IDisposable
             cacheValid = true;
         }
 
-        if (cached)
+        // Only the parts around a panel that hides the rest are drawn again: their backgrounds copied, then the
+        // moving parts once, kept out of the hidden rectangle by a depth held at the near plane there.
+        uint still = smooth && smoothCache.Id != 0 ? smoothCache.Id : cache.Id;
+        if (parts == 0)
         {
-            Rlgl.DrawRenderBatchActive();
-            int gx = (int)x, gy = frameH - (int)(y + h), gw = (int)MathF.Ceiling(w), gh = (int)MathF.Ceiling(h);
-            gx = Math.Clamp(gx, 0, frameW);
-            gy = Math.Clamp(gy, 0, frameH);
-            int x1 = Math.Clamp(gx + gw, 0, frameW), y1 = Math.Clamp(gy + gh, 0, frameH);
-            Rlgl.BindFramebuffer(GlReadFramebuffer, smooth && smoothCache.Id != 0 ? smoothCache.Id : cache.Id);
-            Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
-            FramebufferBlit.Copy(gx, gy, x1, y1, GlColorAndDepth);
-            Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
+            Background(cam, cached, still, x, y, w, h, frameW, frameH, target, new PixelRect(0, 0, frameW, frameH));
         }
-        else
+        for (int i = 0; i < parts; i++)
         {
-            Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), TextLayout.ToRaylib(cam.Background));
-            Rlgl.DrawRenderBatchActive();
+            Background(cam, cached, still, x, y, w, h, frameW, frameH, target, strips[i]);
+        }
+        if (parts > 0)
+        {
+            HoldDepth(keep);
         }
         BeginView(cam, x, y, w, h, frameH, exposure);
         // Without a still picture everything drawn moves: the whole view is smoothed.
@@ -196,6 +205,55 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             ReleaseUnused();
         }
+    }
+
+    /// <summary>
+    /// The scene's background inside <paramref name="clip"/>: the still picture copied (colour and depth), or the
+    /// camera's colour. A plain copy of the rectangle, without a clipping test, which software rendering does far faster.
+    /// </summary>
+    private static void Background(Camera cam, bool cached, uint still, float x, float y, float w, float h, int frameW, int frameH,
+        RenderTexture2D target, PixelRect clip)
+    {
+        int left = Math.Max((int)x, clip.X), right = Math.Min((int)x + (int)MathF.Ceiling(w), clip.Right);
+        int top = Math.Max((int)y, clip.Y), bottom = Math.Min((int)y + (int)MathF.Ceiling(h), clip.Bottom);
+        if (right <= left || bottom <= top)
+        {
+            return;
+        }
+        if (cached)
+        {
+            Rlgl.DrawRenderBatchActive();
+            int gx = Math.Clamp(left, 0, frameW), x1 = Math.Clamp(right, gx, frameW);
+            int gy = Math.Clamp(frameH - bottom, 0, frameH), y1 = Math.Clamp(frameH - top, gy, frameH);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, still);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
+            FramebufferBlit.Copy(gx, gy, x1, y1, GlColorAndDepth);
+            Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
+        }
+        else
+        {
+            Raylib.DrawRectangle(left, top, right - left, bottom - top, TextLayout.ToRaylib(cam.Background));
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    /// <summary>Writes the nearest depth, and no colour, into <paramref name="r"/>, so nothing of the scene is drawn there.</summary>
+    private static void HoldDepth(PixelRect r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(0, 0, 0, 255);
+        // Depth 0 in the frame's 2D projection (near 0, far 1): eye z 0.
+        Rlgl.Vertex3f(r.X, r.Y, 0f);
+        Rlgl.Vertex3f(r.X, r.Bottom, 0f);
+        Rlgl.Vertex3f(r.Right, r.Bottom, 0f);
+        Rlgl.Vertex3f(r.Right, r.Y, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
     }
 
     private readonly Dictionary<MeshData, (int Version, float Radius)> radii = new();
@@ -313,7 +371,13 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.BindFramebuffer(GlDrawFramebuffer, scratch.Id);
         FramebufferBlit.Copy(cx0, frameH - cy1, cx1, frameH - cy0, GlColor);
         Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
-        smoothing.DrawPart(scratch, x0, y0, x1 - x0, y1 - y0);
+        // Around a kept panel only the strips are smoothed: the panel's inside holds the finished picture.
+        for (int i = 0; i < Math.Max(1, parts); i++)
+        {
+            FrameClip.Begin(strips.AsSpan(0, parts), i, frameH);
+            smoothing.DrawPart(scratch, x0, y0, x1 - x0, y1 - y0);
+        }
+        FrameClip.End(strips.AsSpan(0, parts));
         Rlgl.DrawRenderBatchActive();
     }
 

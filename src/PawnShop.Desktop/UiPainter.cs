@@ -30,6 +30,7 @@ public sealed class UiPainter
     private bool hashing;
     private HashCode hash;
     private bool covers;
+    private PixelRect hidden;
     private int drawnSignature;
     private bool drawnOnce;
 
@@ -53,6 +54,12 @@ public sealed class UiPainter
     public bool CoversCanvas => covers;
 
     /// <summary>
+    /// The largest solid rectangle of an opaque panel (frame pixels) in the UI last walked, or an empty one: nothing
+    /// behind it shows, so while the UI stays the same only the frame around it needs drawing again.
+    /// </summary>
+    public PixelRect Hidden => hidden;
+
+    /// <summary>
     /// Walks the shown UI without drawing and tells whether anything the painter reads has changed since the
     /// last <see cref="Draw"/>; an unchanged UI is composited from the cached layer.
     /// </summary>
@@ -64,6 +71,7 @@ public sealed class UiPainter
         hash.Add(mapping);
         hash.Add(atlas.Generation);
         covers = false;
+        hidden = default;
         Walk(engine);
         hashing = false;
         int signature = hash.ToHashCode();
@@ -206,6 +214,17 @@ public sealed class UiPainter
         hash.Add(size);
         hash.Add(scale);
         hash.Add(shade);
+        if (c is Image { Color.A: >= 0.999f } solid && string.IsNullOrEmpty(solid.Sprite)
+            && (!solid.Filled || (solid.FillAmount >= 1f && solid.FillMethod != ImageFillMethod.Radial360)))
+        {
+            Vector2 tl = map.ToFrame(center + new Vector2(-size.X / 2f, size.Y / 2f));
+            PixelRect inside = PixelRect.Interior(tl.X, tl.Y, size.X * map.Scale, size.Y * map.Scale,
+                solid.CornerRadius * MathF.Min(scale.X, scale.Y) * map.Scale, 4f);
+            if (inside.Area > hidden.Area)
+            {
+                hidden = inside;
+            }
+        }
         if (c is Image { Color.A: >= 0.999f } full && string.IsNullOrEmpty(full.Sprite) && (!full.Filled || full.FillAmount >= 1f)
             && full.CornerRadius * MathF.Min(scale.X, scale.Y) * map.Scale < 0.5f
             && center.X - size.X / 2f <= -UiSystem.DesignWidth / 2f && center.X + size.X / 2f >= UiSystem.DesignWidth / 2f

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using PawnShop.Platform;
+using PawnShop.Shell.Scripts;
 using PawnShop.State;
 using PawnShop.Tests.Window;
 
@@ -9,9 +10,10 @@ namespace PawnShop.Tests.Store;
 
 /// <summary>
 /// The real program plays random days (every feature the bot knows) on one save and is killed with SIGKILL at
-/// random moments. After each kill the save must open, pass SQLite's integrity check, hold whole arrays, a
-/// warehouse count that matches its slots and a day that never went back, and equal the last state the game
-/// reported saving (every key and the account book). A few cycles run in every test run; PAWNSHOP_CRASH_CYCLES=100 runs the long loop.
+/// random moments. After each kill the save must open, pass SQLite's integrity check, hold whole arrays, keep the
+/// rules the bot checks after every visit (<c>SaveInvariants</c>) and a day that never went back, and equal the last
+/// state the game reported saving (every key and the account book). A few cycles run in every test run;
+/// PAWNSHOP_CRASH_CYCLES=100 runs the long loop.
 /// </summary>
 public sealed class GameCrashLoopTests : IDisposable
 {
@@ -165,8 +167,10 @@ public sealed class GameCrashLoopTests : IDisposable
             {
                 Assert.Equal(20, ArrayStore.ReadStringArray("ItemPolishTime").Length);
             }
-            int filled = DataManager.ItemID.Count(id => id >= 0);
-            Assert.True(DataManager.StoreItemCount == filled, $"cycle {cycle}: StoreItemCount {DataManager.StoreItemCount}, {filled} filled slots");
+            // The same rules the bot checks after every visit hold at every kill.
+            var broken = new List<string>();
+            SaveInvariants.Check($"cycle {cycle}", broken);
+            Assert.True(broken.Count == 0, string.Join("\n", broken));
             int day = DataManager.DayCount;
             Assert.True(day >= lastDay, $"cycle {cycle}: the day went back from {lastDay} to {day}");
             lastDay = day;

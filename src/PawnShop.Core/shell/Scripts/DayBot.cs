@@ -11,7 +11,7 @@ namespace PawnShop.Shell.Scripts;
 /// haggles, answers events (videos included, through the desktop host's simulated advert) and uses the assists,
 /// with its own seeded choices. After every visit it checks the invariants of the saved state.
 /// </summary>
-public sealed partial class DayBot : IDisposable
+public sealed class DayBot : IDisposable
 {
     private const float Frame = 1f / 20f;
     private const float StuckSeconds = 180f;
@@ -70,7 +70,15 @@ public sealed partial class DayBot : IDisposable
     /// <summary>Days settled since the bot started.</summary>
     public int DaysPlayed { get; private set; }
 
-    public int Videos { get; private set; }
+    public int Videos { get; internal set; }
+
+    public int StockBuys { get; internal set; }
+
+    public int StockSales { get; internal set; }
+
+    public int Collections { get; internal set; }
+
+    public int SpreadUpgrades { get; internal set; }
 
     public int EventAnswers { get; private set; }
 
@@ -86,6 +94,12 @@ public sealed partial class DayBot : IDisposable
 
     /// <summary>A choice in [0, n) from the bot's own seeded source, for feature routines.</summary>
     public int Choose(int n) => choose.Range(0, n);
+
+    /// <summary>A fraction in [0, 1) from the same source (a slider's place).</summary>
+    public float ChooseFraction() => choose.Range(0f, 1f);
+
+    /// <summary>Moves the fake wall clock on, as time passing between two looks at a screen.</summary>
+    public void PassTime(TimeSpan span) => (GameClock.Current as FakeClock)?.Advance(span);
 
     public void Dispose()
     {
@@ -165,10 +179,6 @@ public sealed partial class DayBot : IDisposable
         {
             return true;
         }
-        if (PlayBusiness())
-        {
-            return true;
-        }
         foreach (string close in DayBotFeatures.CloseButtons)
         {
             if (Tap(close))
@@ -199,7 +209,7 @@ public sealed partial class DayBot : IDisposable
             // The previous customer has gone: the state between two visits must be whole.
             lastVisitKey = key;
             Visits++;
-            (GameClock.Current as FakeClock)?.Advance(MinutesPerVisit);
+            PassTime(MinutesPerVisit);
             CheckInvariants();
             AfterVisit?.Invoke(this);
         }
@@ -363,36 +373,16 @@ public sealed partial class DayBot : IDisposable
     /// <summary>Runs frames until the condition holds; a feature routine that waits for its screen uses it.</summary>
     public void WaitFor(Func<bool> condition, float seconds, string what)
     {
-        if (!run.RunUntil(condition, seconds, Frame))
+        if (!WaitUntil(condition, seconds))
         {
             throw new InvalidOperationException($"{what} did not appear within {seconds} s");
         }
     }
 
-    private void CheckInvariants()
-    {
-        int count = DataManager.PersonCount;
-        int[] ids = DataManager.ItemID;
-        int occupied = ids.Count(id => id >= 0);
-        string where = $"day {DataManager.DayCount}, visit {count}";
-        if (count is < 0 or > 5)
-        {
-            Violations.Add($"{where}: PersonCount {count}");
-        }
-        if (occupied > 18 || ids.Skip(18).Any(id => id >= 0))
-        {
-            Violations.Add($"{where}: {occupied} occupied slots");
-        }
-        if (DataManager.StoreItemCount != occupied)
-        {
-            Violations.Add($"{where}: StoreItemCount {DataManager.StoreItemCount} but {occupied} occupied slots");
-        }
-        if (DataManager.Money < 0)
-        {
-            Violations.Add($"{where}: money {DataManager.Money}");
-        }
-        CheckBusiness(where);
-    }
+    /// <summary>Runs frames until the condition holds or the time is up; false when it did not come.</summary>
+    public bool WaitUntil(Func<bool> condition, float seconds) => run.RunUntil(condition, seconds, Frame);
+
+    private void CheckInvariants() => SaveInvariants.Check($"day {DataManager.DayCount}, visit {DataManager.PersonCount}", Violations);
 
     private string Describe()
     {

@@ -13,8 +13,8 @@ public static class DayBotFeatures
         new("free money", "FreeButton", Video: true),
         new("identify", "Button_Scan", Video: true),
         new("half price", "HalfButton", Video: true),
-        new("stock market", "StockButton", Inside: TradeStocks),
-        new("branch shop", "SpreadButton", Video: true),
+        new("stock market", "StockButton", Inside: DayBotBusiness.TradeStocks),
+        new("branch shop", "SpreadButton", Video: true, Inside: DayBotBusiness.RunBranch),
         new("money video", "MoneyVideoButton", Video: true),
         new("gold video", "GoldVideoButton", Video: true),
         new("warehouse", "Button_Store", Inside: VisitWarehouse),
@@ -27,25 +27,6 @@ public static class DayBotFeatures
         "StockDialogClose", "StockVideoClose", "StockCloseButton", "SpreadCloseButton", "DecorationCloseButton", "SignCloseButton",
         "NewItemCloseButton", "PolishOkButton", "PolishBackButton", "StoreBackButton",
     ];
-
-    /// <summary>Buys or sells a few shares of a random listed stock, or looks and leaves.</summary>
-    private static void TradeStocks(DayBot bot)
-    {
-        bot.Wait(0.6f);
-        List<GameObject> buttons = bot.ShownAll(bot.Choose(2) == 0 ? "StockBuyButton" : "StockSellButton");
-        if (buttons.Count == 0 || !bot.TapObject(buttons[bot.Choose(buttons.Count)]))
-        {
-            return;
-        }
-        for (int i = bot.Choose(12); i > 0; i--)
-        {
-            bot.Press(GameKey.Right);
-        }
-        if (bot.Choose(4) != 0)
-        {
-            bot.Press(GameKey.Enter);
-        }
-    }
 
     /// <summary>Buys the next decoration level now and then (the button is greyed without the money), or just looks.</summary>
     private static void Decorate(DayBot bot)

@@ -60,7 +60,7 @@ public static class Bench
         }
         if (scene is "counter" or "tutorial")
         {
-            if (scene == "counter" && Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BARE") != "1")
+            if (Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BARE") != "1")
             {
                 // The fullest shop: all seven decoration objects, on a save in memory so the player's own is untouched.
                 Prefs.Store = new MemorySettingsStore();

@@ -26,6 +26,20 @@ public readonly record struct FrameLayout(
 
     public UiPainter.Mapping CanvasMapping => new(CanvasLeft, CanvasTop, CanvasScale);
 
+    /// <summary>The game's own picture (the design canvas) in the frame, in frame pixels (y down).</summary>
+    public (float X, float Y, float W, float H) CanvasInFrame => (CanvasLeft, CanvasTop, UiSystem.DesignWidth * CanvasScale, UiSystem.DesignHeight * CanvasScale);
+
+    /// <summary>The game's own picture in the window, in window pixels (y down); beside it is the backdrop.</summary>
+    public (float X, float Y, float W, float H) CanvasInWindow
+    {
+        get
+        {
+            float k = DestW / FrameW;
+            (float x, float y, float w, float h) = CanvasInFrame;
+            return (DestX + x * k, DestY + y * k, w * k, h * DestH / FrameH);
+        }
+    }
+
     /// <summary>A window pixel as a design-canvas point (centre origin, y up).</summary>
     public Vector2 WindowToCanvas(Vector2 window)
     {

@@ -14,6 +14,7 @@ namespace PawnShop.Desktop;
 public sealed class GameWindow : IDisposable
 {
     public const int FallbackHeight = 1202;
+
     private static readonly Raylib_cs.Color Margin = new(42, 29, 23, 255);
     private static readonly Raylib_cs.Color BannerBack = new(30, 22, 18, 255);
     private static readonly Raylib_cs.Color BannerLine = new(216, 165, 62, 255);
@@ -30,6 +31,7 @@ public sealed class GameWindow : IDisposable
     private readonly GlyphAtlas atlas;
     private readonly UiPainter ui;
     private readonly ScenePainter scene;
+    private readonly Backdrop backdrop = new();
     private AudioOutput? audio;
     private readonly TextLayout bannerText = new();
     private RenderTexture2D frame;
@@ -148,7 +150,9 @@ public sealed class GameWindow : IDisposable
 
     private FrameLayout ComputeLayout()
     {
-        float banner = host.BannerShown ? MathF.Max(36f, MathF.Round(Height * 0.06f)) : 0f;
+        // The banner lies over the home screen's bottom band instead of taking a strip of the window, so the game
+        // keeps one size on every screen rather than jumping when the banner comes and goes.
+        const float banner = 0f;
         Vector2 shake = Vector2.Zero;
         if (host.ShakeRemaining > 0f)
         {
@@ -269,10 +273,14 @@ public sealed class GameWindow : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Margin);
-        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, fw, -fh), new Rectangle(layout.DestX, layout.DestY, layout.DestW, layout.DestH), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        if (layout.BannerH > 0f)
+        // Only the game's own picture is copied from the frame; the backdrop fills the window around it.
+        (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;
+        (float cx, float cy, float cw, float ch) = layout.CanvasInFrame;
+        backdrop.Draw(Width, Height, wx, wy, ww, wh);
+        Raylib.DrawTexturePro(frame.Texture, new Rectangle(cx, fh - cy - ch, cw, -ch), new Rectangle(wx, wy, ww, wh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (host.BannerShown)
         {
-            DrawBanner();
+            DrawBanner(wx, wy + wh, ww, wh);
         }
         string? error = null;
         if (capture != null)
@@ -310,14 +318,15 @@ public sealed class GameWindow : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>The banner advert's placeholder: a strip under the game that never covers a control.</summary>
-    private void DrawBanner()
+    /// <summary>The banner advert's placeholder: a strip along the foot of the home screen, over its band, never over a control.</summary>
+    private void DrawBanner(float x, float bottom, float width, float gameH)
     {
-        float y = Height - layout.BannerH;
-        Raylib.DrawRectangle(0, (int)y, Width, (int)layout.BannerH + 1, BannerBack);
-        Raylib.DrawRectangle(0, (int)y, Width, 2, BannerLine);
+        float h = MathF.Max(24f, MathF.Round(gameH * DesktopHost.BannerShare));
+        float y = bottom - h;
+        Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(width), (int)h + 1, BannerBack);
+        Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(width), 2, BannerLine);
         Rlgl.DisableBackfaceCulling();
-        ui.DrawLabel(bannerText, "广告", layout.BannerH * 0.45f, false, new Vector2(Width / 2f, y + layout.BannerH / 2f), Width, layout.BannerH,
+        ui.DrawLabel(bannerText, "广告", h * 0.45f, false, new Vector2(x + width / 2f, y + h / 2f), width, h,
             new PawnShop.Platform.Color(0.85f, 0.72f, 0.45f));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -356,6 +365,7 @@ public sealed class GameWindow : IDisposable
             Console.Error.WriteLine($"pawnshop: the window's size and place were not kept: {PlayerSettings.LastError}");
         }
         audio?.Dispose();
+        backdrop.Dispose();
         scene.Dispose();
         atlas.Dispose();
         if (frame.Id != 0)

@@ -14,6 +14,9 @@ public sealed class DesktopHost : IHostActivity
     public const float DefaultRewardSeconds = 5f;
     public const float InterstitialSeconds = 2f;
     public const float ToastSeconds = 2f;
+
+    /// <summary>The banner's height as a share of the game's: it lies over the home screen's foot, which keeps that much free of controls.</summary>
+    public const float BannerShare = 0.055f;
     public const float ShakeSeconds = 0.35f;
     public const string AnalyticsFileName = "analytics.log";
 

@@ -22,8 +22,8 @@ public static class HomeScreenBuilder
         Ornaments.Band("TopBand", t, h - 90f);
         Ornaments.Band("BottomBand", t, -h + 90f);
 
-        Label("TitleShadow", t, new Vector2(8f, 1002f), new Vector2(1100f, 300f), "当铺", 250f, Gold, bold: true);
-        // Below the status bar, which covers the top of the screen.
+        // Below the status bar, which covers the top of the screen; the gold copy just behind lifts it off the page.
+        Label("TitleShadow", t, new Vector2(7f, 898f), new Vector2(1100f, 240f), "当铺", 210f, Gold, bold: true);
         Label("Title", t, new Vector2(0f, 905f), new Vector2(1100f, 240f), "当铺", 210f, Lacquer, bold: true);
         Ornaments.Divider("Divider", t, new Vector2(0f, 768f), 700f);
 

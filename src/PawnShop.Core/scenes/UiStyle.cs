@@ -56,9 +56,54 @@ public static class UiStyle
         return img;
     }
 
+    /// <summary>
+    /// The least font size of a label (design units): 11 px in the smallest window the game reads well in, 1280×720,
+    /// where the game is 648 px tall. Symbols (▶, ×, ★) inside small badges are pictures, not words, and keep theirs.
+    /// </summary>
+    public const float MinFontSize = 48f;
+
+    /// <summary>The size a label gets: at least <see cref="MinFontSize"/> unless it shows only a symbol.</summary>
+    public static float ReadableSize(string content, float fontSize) =>
+        fontSize >= MinFontSize || IsSymbol(content) ? fontSize : MinFontSize;
+
+    /// <summary>A label of symbols only (no letter or digit); an empty one is filled with words later.</summary>
+    public static bool IsSymbol(string content)
+    {
+        if (content.Length == 0)
+        {
+            return false;
+        }
+        foreach (char c in content)
+        {
+            if (char.IsLetterOrDigit(c))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Rough width of one line of text (CJK a full em, Latin and digits about half).</summary>
+    public static float LineWidth(string content, float fontSize)
+    {
+        float w = 0f;
+        foreach (char c in content)
+        {
+            w += c < 0x2E80 ? 0.58f : 1f;
+        }
+        return w * fontSize;
+    }
+
     public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, string content, float fontSize, Color color,
         bool bold = false, TextAlign align = TextAlign.Center)
     {
+        float readable = ReadableSize(content, fontSize);
+        if (readable > fontSize && content.Length > 0 && content.IndexOf('\n') < 0)
+        {
+            // A short caption made larger keeps to one line: its box grows (about its centre) rather than wrap it.
+            size.X = Math.Max(size.X, LineWidth(content, readable) + 8f);
+        }
+        fontSize = readable;
         GameObject obj = Group(name, parent, position, size);
         return obj.AddComponent<Text>(t =>
         {

@@ -94,7 +94,8 @@ public static class GamingPanelBuilder
         sellDialog.SetActive(false);
 
         // Assists down the left side, the warehouse on the right.
-        const float sideX = 520f;
+        // In from the window's edges far enough for the captions and the unlock pill.
+        const float sideX = 482f;
         Button free = ScreenKit.RoundButton("FreeButton", g, new Vector2(-sideX, 900f), "¥", "免费资金");
         ScreenKit.PlayBadge("Badge", free.Transform, new Vector2(58f, 92f), 58f);
         Button spread = SpreadAssist(g, new Vector2(-sideX, 640f));
@@ -411,10 +412,11 @@ public static class GamingPanelBuilder
         GameObject root = Group("SpreadButton", parent, position, size);
         Transform t = root.Transform;
         var badgeAt = new Vector2(0f, -106f);
-        GameObject badge = Group("LockBadge", t, badgeAt, new Vector2(d + 40f, 60f));
-        Panel("Pill", badge.Transform, Vector2.Zero, new Vector2(d + 40f, 60f), ScreenKit.Jade, 30f, catchesPointer: false);
-        Label("Text", badge.Transform, new Vector2(14f, 2f), new Vector2(d, 56f), "视频解锁", 36f, Paper, bold: true);
-        Label("Play", badge.Transform, new Vector2(-(d + 40f) / 2f + 24f, 2f), new Vector2(40f, 50f), "▶", 30f, Paper, bold: true);
+        const float pill = 250f;
+        GameObject badge = Group("LockBadge", t, badgeAt + new Vector2(0f, -12f), new Vector2(pill, 64f));
+        Panel("Pill", badge.Transform, Vector2.Zero, new Vector2(pill, 64f), ScreenKit.Jade, 32f, catchesPointer: false);
+        Label("Text", badge.Transform, new Vector2(16f, 2f), new Vector2(pill - 50f, 60f), "视频解锁", MinFontSize, Paper, bold: true);
+        Label("Play", badge.Transform, new Vector2(-pill / 2f + 26f, 2f), new Vector2(40f, 50f), "▶", 30f, Paper, bold: true);
         // The art is laid out for the taller root: the face sits at the same height as the other round buttons.
         GameObject art = Group("Art", t, new Vector2(0f, 35f), ScreenKit.RoundButtonSize(d));
         ScreenKit.RoundButtonArt(art.Transform, "店", "分店", d);

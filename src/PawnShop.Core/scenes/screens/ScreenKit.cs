@@ -17,6 +17,7 @@ public static class ScreenKit
     public static readonly Color Screen = Hex("#DDE7E6");
     public static readonly Color Night = Hex("#27345C");
     public static readonly Color Sky = Hex("#8CC7E8");
+    public static readonly Color CaptionBack = Hex("#24150F").WithAlpha(0.94f);
 
     public static Vector2 Canvas => new(UiSystem.DesignWidth, UiSystem.DesignHeight);
 
@@ -89,8 +90,11 @@ public static class ScreenKit
         Shape("Face", root, "Circle", face, new Vector2(diameter, diameter) * 0.84f, Lacquer);
         Shape("Shine", root, "Circle", face + new Vector2(0f, diameter * 0.18f), new Vector2(diameter * 0.5f, diameter * 0.22f), new Color(1f, 1f, 1f, 0.14f));
         Label("Glyph", root, face + new Vector2(0f, 4f), new Vector2(diameter, diameter), glyph, diameter * 0.46f, GoldLight, bold: true);
-        Panel("CaptionPill", root, new Vector2(0f, -diameter / 2f - 2f), new Vector2(diameter + 36f, 56f), LacquerDeep.WithAlpha(0.88f), 28f, catchesPointer: false);
-        Label("Caption", root, new Vector2(0f, -diameter / 2f), new Vector2(diameter + 36f, 56f), caption, 40f, Paper, bold: true);
+        // A gold-edged, near-black pill: the caption reads over the red wall sign as well as over the street.
+        float captionW = Math.Max(diameter + 36f, UiStyle.LineWidth(caption, MinFontSize) + 30f);
+        Panel("CaptionRim", root, new Vector2(0f, -diameter / 2f - 2f), new Vector2(captionW + 8f, 66f), Gold, 33f, catchesPointer: false);
+        Panel("CaptionPill", root, new Vector2(0f, -diameter / 2f - 2f), new Vector2(captionW, 58f), CaptionBack, 29f, catchesPointer: false);
+        Label("Caption", root, new Vector2(0f, -diameter / 2f), new Vector2(captionW, 58f), caption, MinFontSize, Cream, bold: true);
     }
 
     /// <summary>A small round "watch a video" badge: gold disc with a lacquer play mark.</summary>

@@ -143,9 +143,12 @@ public static class TopPanelBuilder
             r.Color = Color.Clear;
             r.RaycastTarget = false;
         });
-        Shape("Gleam", o, "Circle", new Vector2(-d * 0.22f, d * 0.24f), new Vector2(d * 0.24f, d * 0.16f), new Color(1f, 1f, 1f, 0.35f));
-        Label("LevelTag", o, new Vector2(0f, d * 0.3f), new Vector2(d, 60f), "等级", 52f, Paper, bold: true);
-        levelNum = Label("LevelNum", o, new Vector2(0f, -d * 0.08f), new Vector2(d, 130f), "1", 112f, Paper, bold: true);
+        // The gleam sits low on the glass's left, clear of the words; the orb is drawn scaled down, so its words are
+        // sized for the size they show at.
+        Shape("Gleam", o, "Circle", new Vector2(-d * 0.3f, -d * 0.2f), new Vector2(d * 0.12f, d * 0.2f), new Color(1f, 1f, 1f, 0.3f));
+        float k = d / OrbSize;
+        Label("LevelTag", o, new Vector2(0f, d * 0.3f), new Vector2(d, 80f), "等级", MinFontSize * k, Paper, bold: true);
+        levelNum = Label("LevelNum", o, new Vector2(0f, -d * 0.14f), new Vector2(d, 130f), "1", 104f, Paper, bold: true);
         orb.AddComponent<LiquidLevel>(l =>
         {
             l.Level = level.Transform;

@@ -18,7 +18,7 @@ public static class SignPanelBuilder
     public const string CloseButtonName = PlaceholderScreens.SignCloseButton;
     public const string StepName = "SignStep";
 
-    private static readonly Vector2 WindowSize = new(1040f, 1480f);
+    private static readonly Vector2 WindowSize = new(1040f, 1400f);
     private static readonly Vector2 Card = new(220f, 300f);
 
     public static SignPanel Build(Transform canvas)
@@ -29,7 +29,7 @@ public static class SignPanelBuilder
         GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -40f), WindowSize, "每日签到");
         Transform w = window.Transform;
 
-        GameObject items = Group("Items", w, new Vector2(0f, 120f), new Vector2(960f, 660f));
+        GameObject items = Group("Items", w, new Vector2(0f, 100f), new Vector2(960f, 660f));
         const float step = 244f;
         for (int i = 0; i < SignRules.Steps; i++)
         {
@@ -40,8 +40,8 @@ public static class SignPanelBuilder
             StepCard(items.Transform, i, at, wide ? new Vector2(Card.X * 2f + 24f, Card.Y) : Card);
         }
 
-        Button claim = SecondaryButton(ClaimButtonName, w, new Vector2(-240f, -500f), new Vector2(400f, 150f), "领取", 68f);
-        Button video = ScreenKit.VideoButton(VideoButtonName, w, new Vector2(230f, -500f), new Vector2(440f, 150f), "双倍领取", 62f);
+        Button claim = SecondaryButton(ClaimButtonName, w, new Vector2(-240f, -455f), new Vector2(400f, 150f), "领取", 68f);
+        Button video = ScreenKit.VideoButton(VideoButtonName, w, new Vector2(230f, -455f), new Vector2(440f, 150f), "双倍领取", 62f);
         DisabledLook.Add(claim, 40f);
         DisabledLook.Add(video, 75f);
 

@@ -159,7 +159,7 @@ public sealed unsafe class ScenePainter : IDisposable
             {
                 continue;
             }
-            if (Beyond(cam, r))
+            if (Beyond(cam, r) || (parts > 0 && !(cached && r.IsStatic) && Kept(cam, r, x, y, w, h, keep)))
             {
                 continue;
             }
@@ -302,8 +302,29 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
+    /// <summary>Whether the renderer shows only inside <paramref name="keep"/>, the part of the frame a panel hides.</summary>
+    private bool Kept(Camera cam, MeshRenderer r, float x, float y, float w, float h, PixelRect keep) =>
+        ScreenBox(cam, r, x, y, w, h, out float x0, out float y0, out float x1, out float y1)
+        && x0 >= keep.X && y0 >= keep.Y && x1 <= keep.Right && y1 <= keep.Bottom;
+
     /// <summary>Grows the rectangle of moving things (frame pixels, y down) by where the renderer's box shows.</summary>
     private void MarkDirty(Camera cam, MeshRenderer r, float x, float y, float w, float h)
+    {
+        if (!ScreenBox(cam, r, x, y, w, h, out float ax0, out float ay0, out float ax1, out float ay1))
+        {
+            return;
+        }
+        dirtyX0 = MathF.Min(dirtyX0, ax0);
+        dirtyY0 = MathF.Min(dirtyY0, ay0);
+        dirtyX1 = MathF.Max(dirtyX1, ax1);
+        dirtyY1 = MathF.Max(dirtyY1, ay1);
+    }
+
+    /// <summary>
+    /// Where the renderer's box shows in the view (frame pixels, y down); false when wholly behind the camera or off
+    /// the picture (the warehouse room, a car down the street). A box reaching past the camera counts as the whole view.
+    /// </summary>
+    private bool ScreenBox(Camera cam, MeshRenderer r, float x, float y, float w, float h, out float ax0, out float ay0, out float ax1, out float ay1)
     {
         MeshData data = r.Mesh!;
         if (!bounds.TryGetValue(data, out var b) || b.Version != data.Version)
@@ -313,7 +334,7 @@ public sealed unsafe class ScenePainter : IDisposable
             bounds[data] = b;
         }
         Matrix4x4 world = r.Transform.WorldMatrix;
-        float ax0 = float.MaxValue, ay0 = float.MaxValue, ax1 = float.MinValue, ay1 = float.MinValue;
+        (ax0, ay0, ax1, ay1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         int behind = 0;
         for (int i = 0; i < 8; i++)
         {
@@ -331,18 +352,13 @@ public sealed unsafe class ScenePainter : IDisposable
         }
         if (behind == 8 || ax1 < x || ay1 < y || ax0 > x + w || ay0 > y + h)
         {
-            // Wholly behind the camera or off the picture (the warehouse room, a car down the street): nothing to smooth.
-            return;
+            return false;
         }
         if (behind > 0)
         {
-            // Reaching past the camera: smooth the whole view rather than guess.
             (ax0, ay0, ax1, ay1) = (x, y, x + w, y + h);
         }
-        dirtyX0 = MathF.Min(dirtyX0, ax0);
-        dirtyY0 = MathF.Min(dirtyY0, ay0);
-        dirtyX1 = MathF.Max(dirtyX1, ax1);
-        dirtyY1 = MathF.Max(dirtyY1, ay1);
+        return true;
     }
 
     /// <summary>Copies the moving things' rectangle out of the frame and draws it back smoothed.</summary>

@@ -40,7 +40,10 @@ public sealed unsafe class ScenePainter : IDisposable
     private RenderTexture2D smoothCache;
     private RenderTexture2D scratch;
     private readonly Dictionary<MeshData, (int Version, Vector3 Min, Vector3 Max)> bounds = new();
-    private float dirtyX0, dirtyY0, dirtyX1, dirtyY1;
+    // Each moving thing keeps its own rectangle: one box round the customer and a far car would smooth half the view.
+    private const int MaxDirty = 8;
+    private readonly (float X0, float Y0, float X1, float Y1)[] dirty = new (float, float, float, float)[MaxDirty];
+    private int dirtyCount;
 
     // The parts of the frame drawn this time when a panel keeps the rest (none: the whole frame).
     private readonly PixelRect[] strips = new PixelRect[4];
@@ -150,7 +153,11 @@ public sealed unsafe class ScenePainter : IDisposable
         }
         BeginView(cam, x, y, w, h, frameH, exposure);
         // Without a still picture everything drawn moves: the whole view is smoothed.
-        (dirtyX0, dirtyY0, dirtyX1, dirtyY1) = cached ? (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue) : (x, y, x + w, y + h);
+        dirtyCount = 0;
+        if (!cached)
+        {
+            dirty[dirtyCount++] = (x, y, x + w, y + h);
+        }
 
         transparent.Clear();
         for (int i = 0; i < all.Count; i++)
@@ -314,10 +321,7 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             return;
         }
-        dirtyX0 = MathF.Min(dirtyX0, ax0);
-        dirtyY0 = MathF.Min(dirtyY0, ay0);
-        dirtyX1 = MathF.Max(dirtyX1, ax1);
-        dirtyY1 = MathF.Max(dirtyY1, ay1);
+        AddDirty((ax0, ay0, ax1, ay1));
     }
 
     /// <summary>
@@ -361,13 +365,36 @@ public sealed unsafe class ScenePainter : IDisposable
         return true;
     }
 
-    /// <summary>Copies the moving things' rectangle out of the frame and draws it back smoothed.</summary>
+    /// <summary>Adds a rectangle to the moving things', merged with any it meets (or, with no room left, with the last).</summary>
+    private void AddDirty((float X0, float Y0, float X1, float Y1) r)
+    {
+        // Rectangles that nearly meet are merged: one larger part costs less than two passes over the same edge.
+        const float reach = 2 * (SmoothPad + SmoothApron);
+        for (int i = 0; i < dirtyCount; i++)
+        {
+            var d = dirty[i];
+            if (r.X0 <= d.X1 + reach && d.X0 <= r.X1 + reach && r.Y0 <= d.Y1 + reach && d.Y0 <= r.Y1 + reach)
+            {
+                dirty[i] = dirty[--dirtyCount];
+                AddDirty((MathF.Min(r.X0, d.X0), MathF.Min(r.Y0, d.Y0), MathF.Max(r.X1, d.X1), MathF.Max(r.Y1, d.Y1)));
+                return;
+            }
+        }
+        if (dirtyCount == MaxDirty)
+        {
+            var d = dirty[--dirtyCount];
+            AddDirty((MathF.Min(r.X0, d.X0), MathF.Min(r.Y0, d.Y0), MathF.Max(r.X1, d.X1), MathF.Max(r.Y1, d.Y1)));
+            return;
+        }
+        dirty[dirtyCount++] = r;
+    }
+
+    private const int SmoothPad = 4, SmoothApron = 8;
+
+    /// <summary>Copies the moving things' rectangles out of the frame and draws them back smoothed.</summary>
     private void SmoothMoving(RenderTexture2D target, float x, float y, float w, float h, int frameW, int frameH)
     {
-        const int pad = 4, apron = 8;
-        int x0 = (int)MathF.Floor(MathF.Max(dirtyX0 - pad, x)), y0 = (int)MathF.Floor(MathF.Max(dirtyY0 - pad, y));
-        int x1 = (int)MathF.Ceiling(MathF.Min(dirtyX1 + pad, x + w)), y1 = (int)MathF.Ceiling(MathF.Min(dirtyY1 + pad, y + h));
-        if (x1 <= x0 || y1 <= y0)
+        if (dirtyCount == 0)
         {
             return;
         }
@@ -380,21 +407,46 @@ public sealed unsafe class ScenePainter : IDisposable
             scratch = Raylib.LoadRenderTexture(frameW, frameH);
             Raylib.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
         }
-        // The copy reaches a little past the smoothed part, so the smoothing never reads stale pixels.
-        int cx0 = Math.Max(0, x0 - apron), cy0 = Math.Max(0, y0 - apron), cx1 = Math.Min(frameW, x1 + apron), cy1 = Math.Min(frameH, y1 + apron);
         Rlgl.DrawRenderBatchActive();
+        // Every copy is made before any smoothing, so none reads a pixel already smoothed.
         Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, scratch.Id);
-        FramebufferBlit.Copy(cx0, frameH - cy1, cx1, frameH - cy0, GlColor);
+        for (int k = 0; k < dirtyCount; k++)
+        {
+            if (SmoothedPart(k, x, y, w, h, out int x0, out int y0, out int x1, out int y1))
+            {
+                // The copy reaches a little past the smoothed part, so the smoothing never reads stale pixels.
+                int cx0 = Math.Max(0, x0 - SmoothApron), cy0 = Math.Max(0, y0 - SmoothApron);
+                int cx1 = Math.Min(frameW, x1 + SmoothApron), cy1 = Math.Min(frameH, y1 + SmoothApron);
+                FramebufferBlit.Copy(cx0, frameH - cy1, cx1, frameH - cy0, GlColor);
+            }
+        }
         Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
         // Around a kept panel only the strips are smoothed: the panel's inside holds the finished picture.
         for (int i = 0; i < Math.Max(1, parts); i++)
         {
             FrameClip.Begin(strips.AsSpan(0, parts), i, frameH);
-            smoothing.DrawPart(scratch, x0, y0, x1 - x0, y1 - y0);
+            for (int k = 0; k < dirtyCount; k++)
+            {
+                if (SmoothedPart(k, x, y, w, h, out int x0, out int y0, out int x1, out int y1))
+                {
+                    smoothing.DrawPart(scratch, x0, y0, x1 - x0, y1 - y0);
+                }
+            }
         }
         FrameClip.End(strips.AsSpan(0, parts));
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Moving rectangle <paramref name="k"/> padded and kept inside the view, in whole pixels; false when empty.</summary>
+    private bool SmoothedPart(int k, float x, float y, float w, float h, out int x0, out int y0, out int x1, out int y1)
+    {
+        var d = dirty[k];
+        x0 = (int)MathF.Floor(MathF.Max(d.X0 - SmoothPad, x));
+        y0 = (int)MathF.Floor(MathF.Max(d.Y0 - SmoothPad, y));
+        x1 = (int)MathF.Ceiling(MathF.Min(d.X1 + SmoothPad, x + w));
+        y1 = (int)MathF.Ceiling(MathF.Min(d.Y1 + SmoothPad, y + h));
+        return x1 > x0 && y1 > y0;
     }
 
     private static bool IsTransparent(MeshRenderer r)

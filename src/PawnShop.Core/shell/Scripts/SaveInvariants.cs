@@ -12,8 +12,9 @@ public static class SaveInvariants
     /// <summary>Adds a line to <paramref name="broken"/> for every rule the current save breaks, each starting with <paramref name="where"/>.</summary>
     public static void Check(string where, List<string> broken)
     {
+        // Six is a saved state of its own: the day's last customer is done and the settlement has not closed the day.
         int count = DataManager.PersonCount;
-        if (count is < 0 or > 5)
+        if (count is < 0 or > 6)
         {
             broken.Add($"{where}: PersonCount {count}");
         }

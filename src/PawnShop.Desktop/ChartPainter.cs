@@ -72,7 +72,7 @@ public sealed class ChartPainter
         for (int i = 0; i + 1 < n; i++)
         {
             Vector2 a = points[i], b = points[i + 1];
-            Quad(a, new Vector2(a.X, bottom), new Vector2(b.X, bottom), b, color, color, color, color);
+            ShapePainter.Quad(a, new Vector2(a.X, bottom), new Vector2(b.X, bottom), b, color, color, color, color);
         }
         Rlgl.End();
     }
@@ -97,9 +97,9 @@ public sealed class ChartPainter
         for (int i = 0; i + 1 < n; i++)
         {
             Vector2 a = points[i], b = points[i + 1], ma = miters[i], mb = miters[i + 1];
-            Quad(a + ma * core, b + mb * core, b - mb * core, a - ma * core, color, color, color, color);
-            Quad(a + ma * rim, b + mb * rim, b + mb * core, a + ma * core, clear, clear, color, color);
-            Quad(a - ma * core, b - mb * core, b - mb * rim, a - ma * rim, color, color, clear, clear);
+            ShapePainter.Quad(a + ma * core, b + mb * core, b - mb * core, a - ma * core, color, color, color, color);
+            ShapePainter.Quad(a + ma * rim, b + mb * rim, b + mb * core, a + ma * core, clear, clear, color, color);
+            ShapePainter.Quad(a - ma * core, b - mb * core, b - mb * rim, a - ma * rim, color, color, clear, clear);
         }
         Rlgl.End();
     }
@@ -113,7 +113,7 @@ public sealed class ChartPainter
         for (float s = x; s < x + w; s += dash + gap)
         {
             float e = MathF.Min(x + w, s + dash);
-            Quad(new Vector2(s, top), new Vector2(s, bottom), new Vector2(e, bottom), new Vector2(e, top), color, color, color, color);
+            ShapePainter.Quad(new Vector2(s, top), new Vector2(s, bottom), new Vector2(e, bottom), new Vector2(e, top), color, color, color, color);
         }
         Rlgl.End();
     }
@@ -130,21 +130,5 @@ public sealed class ChartPainter
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(atlas.Page(0).Id);
         Rlgl.Begin(DrawMode.Quads);
-    }
-
-    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color ca, Raylib_cs.Color cb, Raylib_cs.Color cc, Raylib_cs.Color cd)
-    {
-        Vector2 uv = GlyphAtlas.WhiteUv;
-        V(a, ca, uv);
-        V(b, cb, uv);
-        V(c, cc, uv);
-        V(d, cd, uv);
-    }
-
-    private static void V(Vector2 p, Raylib_cs.Color c, Vector2 uv)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 }

@@ -251,7 +251,8 @@ public sealed class ShapePainter
         Rlgl.End();
     }
 
-    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color ca, Raylib_cs.Color cb, Raylib_cs.Color cc, Raylib_cs.Color cd)
+    /// <summary>One untextured quad with a colour per corner, inside an open quad batch.</summary>
+    internal static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color ca, Raylib_cs.Color cb, Raylib_cs.Color cc, Raylib_cs.Color cd)
     {
         Vector2 uv = GlyphAtlas.WhiteUv;
         V(a, ca, uv);

@@ -13,14 +13,14 @@ public class BookDemoSave
     [Fact]
     public void Bot_played_days_into_a_real_save_when_asked()
     {
-        string? spec = Environment.GetEnvironmentVariable("PAWNSHOP_BOOK_DEMO");
-        if (string.IsNullOrEmpty(spec))
+        string? demo = Environment.GetEnvironmentVariable("PAWNSHOP_BOOK_DEMO");
+        if (string.IsNullOrEmpty(demo))
         {
             return;
         }
-        int colon = spec.LastIndexOf(':');
-        string dir = spec[..colon];
-        int days = int.Parse(spec[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        int colon = demo.LastIndexOf(':');
+        string dir = demo[..colon];
+        int days = int.Parse(demo[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture);
         Directory.CreateDirectory(dir);
         using SqliteSettingsStore store = SqliteSettingsStore.Open(Path.Combine(dir, DataPaths.SaveFileName));
         BookRecords book = BookTables.JoinTo(store);

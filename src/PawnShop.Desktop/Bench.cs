@@ -83,7 +83,7 @@ public static class Bench
             // 1000 days in the book. The game stands still while the book is open, so its frames repeat one
             // picture; PAWNSHOP_BENCH_BOOK_CHURN=N adds a trade every N frames to measure the redraw as well.
             book = BookBenchData.Make(1000, 16);
-            AccountBook.Records = book;
+            AccountBook.RunRecords = book;
             BookPanel.instance?.Open();
             churn = int.TryParse(Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BOOK_CHURN"), out int n) ? n : 0;
             window.Frame(1f / 60f, playerInput: false);

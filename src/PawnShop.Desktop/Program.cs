@@ -129,7 +129,7 @@ public static class Program
             store = Await(opening);
             Await(content);
             Prefs.Store = store;
-            AccountBook.Records = book;
+            AccountBook.RunRecords = book;
             if (o.BenchFrames > 0)
             {
                 Bench.Run(window, engine, o.BenchFrames, o.BenchScene, firstFrame, Console.Out);
@@ -173,7 +173,7 @@ public static class Program
                 }
             }
             Prefs.Store = new MemorySettingsStore();
-            AccountBook.Records = new BookRecords();
+            AccountBook.RunRecords = new BookRecords();
             store?.Dispose();
             if (store is null && opening.IsCompletedSuccessfully)
             {
@@ -234,10 +234,10 @@ public static class Program
             }
             using SqliteSettingsStore store = SaveSetup.Open(data);
             Prefs.Store = store;
-            AccountBook.Records = SaveSetup.JoinBook(store);
+            AccountBook.RunRecords = SaveSetup.JoinBook(store);
             if (o.ReportSaves)
             {
-                SaveReport.Attach(store, AccountBook.Records, Console.Out);
+                SaveReport.Attach(store, AccountBook.RunRecords, Console.Out);
             }
             if (o.DataDir != null)
             {

@@ -22,7 +22,7 @@ internal sealed class FacadeScope : IDisposable
     private readonly SeededRandom previousRandom = GameRandom.Source;
     private readonly IHostActivity? previousActivity = HostPlayer.CurrentActivity;
     private readonly bool previousHasAds = HostPlayer.HasAds;
-    private readonly BookRecords previousBook = AccountBook.Records;
+    private readonly BookRecords previousBook = AccountBook.RunRecords;
     private readonly ILogSink previousSink = Log.Sink;
     private readonly int previousKind = DataManager.EventCode;
     private readonly bool previousBargain = DataManager.isBargain;
@@ -39,7 +39,7 @@ internal sealed class FacadeScope : IDisposable
         GameRandom.Seed(seed);
         HostPlayer.CurrentActivity = host;
         HostPlayer.HasAds = true;
-        AccountBook.Records = new BookRecords();
+        AccountBook.RunRecords = new BookRecords();
         Log.Sink = LogLines;
         SavedValueWarnings.ResetForTests();
         DataManager.EventCode = 0;
@@ -81,7 +81,7 @@ internal sealed class FacadeScope : IDisposable
     {
         canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        UIControl ui = new GameObject("UIControl").AddComponent<UIControl>();
+        UIControl ui = new GameObject("UIControl").AddComponent<UIControl>(c => { c.Shop = Shop.ForRun(); });
         var tips = new GameObject("Tips", canvas.Transform);
         ui.Tips = tips.AddComponent<Animator>();
         ui.Reward = new GameObject("Reward", tips.Transform).AddComponent<Text>();
@@ -98,7 +98,7 @@ internal sealed class FacadeScope : IDisposable
         GameRandom.Source = previousRandom;
         HostPlayer.CurrentActivity = previousActivity;
         HostPlayer.HasAds = previousHasAds;
-        AccountBook.Records = previousBook;
+        AccountBook.RunRecords = previousBook;
         Log.Sink = previousSink;
         DataManager.EventCode = previousKind;
         DataManager.isBargain = previousBargain;

@@ -11,6 +11,9 @@ namespace PawnShop.Business;
 /// </summary>
 public sealed class DecorationPanel : Component
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public int DecorationLevel;
     public Text? NowEffectText;
     public Text? NextEffectText;
@@ -61,10 +64,10 @@ public sealed class DecorationPanel : Component
         UpCost = price;
         AudioControl.instance?.PlaySound("Trade");
         UIControl.instance?.MoneyPlay("MoneyBuyIn");
-        Ledger.Debit(price);
+        Shop.Ledger.Debit(price);
         DecorationLevel = level + 1;
         Prefs.SetInt("DecorationLevel", DecorationLevel);
-        AccountBook.RecordDecoration(DecorationRules.BookText(DecorationLevel), price);
+        Shop.Book.RecordDecoration(DecorationRules.BookText(DecorationLevel), price);
         UIControl.instance?.CloseDecoration(true);
     }
 }

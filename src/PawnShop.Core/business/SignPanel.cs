@@ -15,6 +15,9 @@ namespace PawnShop.Business;
 /// </summary>
 public sealed class SignPanel : Component
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public const string WarehouseFull = "仓库已满";
 
     /// <summary>Raised when today's step is claimed or opened again, for whatever shows whether it waits.</summary>
@@ -75,7 +78,7 @@ public sealed class SignPanel : Component
         }
         int step = SignRules.NextStep(DataManager.SignDay);
         SignReward reward = SignRules.Reward(step, Mul);
-        if (!Warehouse.HasRoom(reward.Items.Count))
+        if (!Shop.Warehouse.HasRoom(reward.Items.Count))
         {
             UIControl.instance?.ShowText(WarehouseFull, false);
             return;
@@ -84,13 +87,13 @@ public sealed class SignPanel : Component
         {
             AudioControl.instance?.PlaySound("Trade");
             UIControl.instance?.MoneyPlay("MoneySellOut");
-            Ledger.Credit(reward.Money);
+            Shop.Ledger.Credit(reward.Money);
         }
         foreach (int id in reward.Items)
         {
             GetItem(id);
         }
-        AccountBook.RecordSignIn(SignRules.DayText(step), reward.Money);
+        Shop.Book.RecordSignIn(SignRules.DayText(step), reward.Money);
         Prefs.SetInt("SignDay", step + 1);
         DateTime now = GameClock.Now;
         Prefs.SetInt("NowDay", now.Day);
@@ -109,7 +112,7 @@ public sealed class SignPanel : Component
             return;
         }
         SignReward reward = SignRules.Reward(SignRules.NextStep(DataManager.SignDay), 2);
-        if (!Warehouse.HasRoom(reward.Items.Count))
+        if (!Shop.Warehouse.HasRoom(reward.Items.Count))
         {
             UIControl.instance?.ShowText(WarehouseFull, false);
             return;
@@ -126,7 +129,7 @@ public sealed class SignPanel : Component
     /// <summary>Puts one rewarded item into the warehouse, as new.</summary>
     public void GetItem(int Id)
     {
-        if (Warehouse.Store(Id, SignRules.ItemCondition) < 0)
+        if (Shop.Warehouse.Store(Id, SignRules.ItemCondition) < 0)
         {
             UIControl.instance?.ShowText(WarehouseFull, false);
         }

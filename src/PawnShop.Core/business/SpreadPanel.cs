@@ -16,6 +16,9 @@ namespace PawnShop.Business;
 /// </summary>
 public sealed class SpreadPanel : Signton<SpreadPanel>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public const string AwayFormat = "离开期间分铺收入 {0}";
 
     public int SpreadLevel;
@@ -150,7 +153,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         AudioControl.instance?.PlaySound("Trade");
         int amount = Current;
         Prefs.SetString("RevenueTime", WallClock.Stamp(GameClock.Ticks));
-        Ledger.Credit(amount);
+        Shop.Ledger.Credit(amount);
         MoneyCount = 0;
         Current = 0;
         GetMoney();
@@ -169,14 +172,14 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             return;
         }
         int cost = SpreadRules.Row(Info, SpreadLevel).upgradeCost;
-        if (!Ledger.CanPay(cost))
+        if (!Shop.Ledger.CanPay(cost))
         {
             ui?.TipsPlay("MoneyNe", false);
             return;
         }
         AudioControl.instance?.PlaySound("Trade");
         ui?.MoneyPlay("MoneyBuyIn");
-        Ledger.Debit(cost);
+        Shop.Ledger.Debit(cost);
         ui?.ShowText("升级成功", false);
         Prefs.SetInt("SpreadLevel", SpreadLevel + 1);
         Init();

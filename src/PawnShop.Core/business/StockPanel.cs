@@ -15,6 +15,9 @@ namespace PawnShop.Business;
 /// </summary>
 public sealed class StockPanel : Signton<StockPanel>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public const string LockedText = "当铺{0}级解锁";
     public const string LoseFormat = "您的这次交易总计损失：\n{0}";
     public const string BrokenFormat = "您持有的{0}破产了,总共持有{1}股,总计损失：\n{2}";
@@ -300,13 +303,13 @@ public sealed class StockPanel : Signton<StockPanel>
         int i = CurId;
         int n = Math.Min(count, StockRules.MaxShares - StocksNum[i]);
         long cost = StockRules.Cost(CurValue[i], n);
-        if (n <= 0 || !Ledger.CanPay(cost))
+        if (n <= 0 || !Shop.Ledger.CanPay(cost))
         {
             UIControl.instance?.TipsPlay("MoneyNe", false);
             return;
         }
-        Ledger.Debit(ClampInt(cost));
-        AccountBook.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], ClampInt(cost), bought: true);
+        Shop.Ledger.Debit(ClampInt(cost));
+        Shop.Book.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], ClampInt(cost), bought: true);
         UIControl.instance?.MoneyPlay("MoneyBuyIn");
         StocksNum[i] += n;
         StockCostValue[i] = ClampInt((long)StockCostValue[i] + cost);
@@ -330,8 +333,8 @@ public sealed class StockPanel : Signton<StockPanel>
         }
         long earn = StockRules.Earn(CurValue[i], n);
         StockSale sale = StockRules.Sell(StocksNum[i], StockCostValue[i], n, earn);
-        Ledger.Credit(earn);
-        AccountBook.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], (int)Math.Clamp(earn, 0, int.MaxValue), bought: false);
+        Shop.Ledger.Credit(earn);
+        Shop.Book.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], (int)Math.Clamp(earn, 0, int.MaxValue), bought: false);
         UIControl.instance?.MoneyPlay("MoneySellOut");
         StocksNum[i] = sale.Held;
         StockCostValue[i] = ClampInt(sale.Cost);
@@ -396,7 +399,7 @@ public sealed class StockPanel : Signton<StockPanel>
         VideoRewardNum = 0;
         if (amount > 0)
         {
-            Ledger.Credit(amount);
+            Shop.Ledger.Credit(amount);
             UIControl.instance?.MoneyPlay("MoneySellOut");
         }
         CloseBuyOrSell();

@@ -10,23 +10,21 @@ namespace PawnShop.Common;
 public abstract class Signton<T> : Component
     where T : Signton<T>
 {
-    private static T? _instance;
-
-    /// <summary>The registered object, possibly none; nothing is created on demand.</summary>
-    public static T? instance => _instance;
+    /// <summary>The registered object of the running engine, possibly none; nothing is created on demand.</summary>
+    public static T? instance => Engine.HasCurrent ? Engine.Current.Single<T>() : null;
 
     /// <summary>True while the registered object is alive (a destroyed one counts as none).</summary>
-    public static bool isInitialized => _instance != null && _instance.IsAlive;
+    public static bool isInitialized => instance is { IsAlive: true };
 
     protected sealed override void OnCreated()
     {
-        if (_instance != null)
+        if (Engine.Single<T>() != null)
         {
             // A plain reference test: a destroyed but not yet released instance still blocks the newcomer.
             GameObject.DestroyImmediate(GameObject);
             return;
         }
-        _instance = (T)this;
+        Engine.SetSingle((T)this);
         OnRegistered();
     }
 
@@ -36,9 +34,9 @@ public abstract class Signton<T> : Component
 
     protected sealed override void OnDestroyed()
     {
-        if (_instance == this)
+        if (Engine.Single<T>() == this)
         {
-            _instance = null;
+            Engine.SetSingle<T>(null);
         }
         OnReleased();
     }

@@ -27,7 +27,7 @@ public sealed partial class GamingPanel
     public void FreeMoneyReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_FreeMoney_success", "2");
-        Ledger.Credit(TopPanel.Bonus());
+        Shop.Ledger.Credit(TopPanel.Bonus());
         UIControl.instance?.MoneyPlay("MoneySellOut");
         Prefs.SetInt("RewardTime", Prefs.GetInt("RewardTime") + 1);
         RefreshFreeMoney();
@@ -85,7 +85,7 @@ public sealed partial class GamingPanel
     {
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_HalfButton_success", "2");
         int half = PriceRules.HalfPrice(CurrentBuy);
-        Ledger.Purchase(half);
+        Shop.Ledger.Purchase(half);
         EndVisit(1, half);
     }
 

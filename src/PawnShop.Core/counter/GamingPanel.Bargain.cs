@@ -46,12 +46,12 @@ public sealed partial class GamingPanel
                     return;
                 }
             }
-            if (!Warehouse.Contains(SellId))
+            if (!Shop.Warehouse.Contains(SellId))
             {
                 ui?.TipsPlay("StoreOut", false);
                 return;
             }
-            Ledger.Sale(p);
+            Shop.Ledger.Sale(p);
             EndVisit(1, p);
         }
         else if (EventCode == 0)
@@ -75,12 +75,12 @@ public sealed partial class GamingPanel
                     return;
                 }
             }
-            if (!Warehouse.HasRoom())
+            if (!Shop.Warehouse.HasRoom())
             {
                 ui?.ShowText("仓库已满", false);
                 return;
             }
-            Ledger.Purchase(p);
+            Shop.Ledger.Purchase(p);
             EndVisit(1, p);
         }
         else

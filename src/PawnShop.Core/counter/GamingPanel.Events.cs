@@ -113,13 +113,13 @@ public sealed partial class GamingPanel
                     if (gc.EventId == 20)
                     {
                         Prefs.SetInt("Event20StoreID", gc.BuyId);
-                        Warehouse.Store(gc.BuyId, gc.State);
+                        Shop.Warehouse.Store(gc.BuyId, gc.State);
                     }
                     else
                     {
                         gc.BuyId = gc.RandomBuyItem();
                         gc.InstantShopItem(true);
-                        Warehouse.Store(gc.BuyId, 4);
+                        Shop.Warehouse.Store(gc.BuyId, 4);
                     }
                     ui?.ShowText(StoredNotice, false);
                     return true;
@@ -164,15 +164,15 @@ public sealed partial class GamingPanel
                     {
                         ui?.ShowText("获得赠礼", false);
                     }
-                    Warehouse.Store(s.ItemId, state);
+                    Shop.Warehouse.Store(s.ItemId, state);
                     return true;
                 }
         }
     }
 
-    private static bool Remove(GameControl gc, int id, UIControl? ui)
+    private bool Remove(GameControl gc, int id, UIControl? ui)
     {
-        if (!Warehouse.Remove(id))
+        if (!Shop.Warehouse.Remove(id))
         {
             ui?.TipsPlay("StoreOut", false);
             return false;
@@ -181,16 +181,16 @@ public sealed partial class GamingPanel
         return true;
     }
 
-    private static void ApplyMoney(GameControl gc, PawnEvent s, int cost, UIControl? ui)
+    private void ApplyMoney(GameControl gc, PawnEvent s, int cost, UIControl? ui)
     {
         if (gc.EventId == 20)
         {
-            Ledger.EventMoney(MoneyMath.Sub(0, cost), 0, cost);
+            Shop.Ledger.EventMoney(MoneyMath.Sub(0, cost), 0, cost);
         }
         else if (gc.EventId == 21)
         {
             ui?.ShowText("获得    " + cost.ToString(CultureInfo.InvariantCulture), true);
-            Ledger.EventMoney(cost, cost, 0);
+            Shop.Ledger.EventMoney(cost, cost, 0);
         }
         else
         {
@@ -198,7 +198,7 @@ public sealed partial class GamingPanel
             ui?.ShowText((c >= 1 ? "获得    " : "失去    ") + c.ToString(CultureInfo.InvariantCulture), true);
             // Story money of the tutorial (1000s) and of events 24 to 31 does not count as trade.
             bool counted = gc.EventId < 1000 && gc.EventId is < 24 or > 31;
-            Ledger.EventMoney(c, counted && c >= 1 ? c : 0, counted && c < 1 ? MoneyMath.Sub(0, c) : 0);
+            Shop.Ledger.EventMoney(c, counted && c >= 1 ? c : 0, counted && c < 1 ? MoneyMath.Sub(0, c) : 0);
         }
         ui?.MoneyPlay(s.MoneyChange >= 1 ? "MoneySellOut" : "MoneyBuyIn");
         AudioControl.instance?.PlaySound("Trade");

@@ -16,6 +16,9 @@ namespace PawnShop.Counter;
 /// </summary>
 public sealed partial class GamingPanel : Signton<GamingPanel>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public GameObject? Conversation;
     public GameObject? Hearts;
     public GameObject? Bargains;
@@ -254,9 +257,9 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         UIControl? ui = UIControl.instance;
         if (EventCode == 1)
         {
-            if (Warehouse.Contains(SellId))
+            if (Shop.Warehouse.Contains(SellId))
             {
-                Ledger.Sale(CurrentSell);
+                Shop.Ledger.Sale(CurrentSell);
                 EndVisit(1, CurrentSell);
             }
             else
@@ -270,13 +273,13 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             {
                 ui?.TipsPlay("MoneyNe", false);
             }
-            else if (!Warehouse.HasRoom())
+            else if (!Shop.Warehouse.HasRoom())
             {
                 ui?.ShowText("仓库已满", false);
             }
             else
             {
-                Ledger.Purchase(CurrentBuy);
+                Shop.Ledger.Purchase(CurrentBuy);
                 EndVisit(1, CurrentBuy);
             }
         }

@@ -18,7 +18,7 @@ public sealed partial class GameControl
         int item = v.DealItem;
         int figure = v.Figure;
         int estimate = item < 0 ? 0 : v.Prices.Item == item ? v.Prices.BaseValue : ItemBaseValue(item);
-        AccountBook.RecordVisit(new BookVisit(
+        Shop.Book.RecordVisit(new BookVisit(
             DataManager.DayCount,
             visitIndex + 1,
             kind,

@@ -37,7 +37,7 @@ public sealed partial class GameControl
     public void RandomEvent()
     {
         TopPanel.instance?.MoveProcess();
-        AccountBook.BeginVisit();
+        Shop.Book.BeginVisit();
         Visit = VisitPlanner.Plan(DataManager.DayCount, DataManager.PersonCount, DataManager.GuideNum, PersonRepeat, Draws);
         DataManager.EventCode = Visit.Kind;
         DataManager.isBargain = Visit.Haggled;
@@ -147,7 +147,7 @@ public sealed partial class GameControl
 
         public int StoredCount => DataManager.StoreItemCount;
 
-        public (int Item, int State) StoredAt(int slot) => (Warehouse.ItemAt(slot), Warehouse.StateAt(slot));
+        public (int Item, int State) StoredAt(int slot) => (gc.Shop.Warehouse.ItemAt(slot), gc.Shop.Warehouse.StateAt(slot));
 
         public int PawnedItem => DataManager.Event20StoreID;
 
@@ -187,7 +187,7 @@ public sealed partial class GameControl
         {
             if (EventCode == 1)
             {
-                if (!Warehouse.Remove(SellId))
+                if (!Shop.Warehouse.Remove(SellId))
                 {
                     UIControl.instance?.TipsPlay("StoreOut", false);
                     AnimationType = 2;
@@ -196,7 +196,7 @@ public sealed partial class GameControl
             }
             else if (EventCode == 0)
             {
-                if (Warehouse.Store(BuyId, State) < 0)
+                if (Shop.Warehouse.Store(BuyId, State) < 0)
                 {
                     UIControl.instance?.ShowText("仓库已满", false);
                     return;
@@ -213,7 +213,7 @@ public sealed partial class GameControl
             UIControl? ui = UIControl.instance;
             if (AnimationType == 1)
             {
-                ui?.TradeAmount = TradeNotice.Amount(EventCode, Ledger.LastTrade);
+                ui?.TradeAmount = TradeNotice.Amount(EventCode, Shop.Ledger.LastTrade);
                 ui?.TipsPlay("Success", false);
                 ui?.MoneyPlay(DataManager.EventCode != 0 ? "MoneySellOut" : "MoneyBuyIn");
                 AudioControl.instance?.PlaySound("Trade");
@@ -242,7 +242,7 @@ public sealed partial class GameControl
     public static int FirstEmptySlot(int[] ids) => Warehouse.FirstEmptySlot(ids);
 
     /// <summary>Moves the stored items to the front of the warehouse.</summary>
-    public void SortList() => Warehouse.Sort();
+    public void SortList() => Shop.Warehouse.Sort();
 
     public void EixtDetection()
     {

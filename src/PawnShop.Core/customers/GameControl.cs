@@ -13,6 +13,9 @@ namespace PawnShop.Customers;
 /// </summary>
 public sealed partial class GameControl : Signton<GameControl>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public List<List<string>> ItemList = new();
     public List<List<string>> ConversationList = new();
     public List<int> ConversationID = new();
@@ -37,12 +40,12 @@ public sealed partial class GameControl : Signton<GameControl>
         ItemList = TableLoader.LoadItemList();
         ConversationList = TableLoader.LoadConversation(out ConversationID);
         ReadEventJson();
-        DayClose.DayStarted += OnDayStarted;
+        Shop.DayStarted += OnDayStarted;
         if (DataManager.Money < 0 && DataManager.DecorationLevel >= 7)
         {
-            Ledger.SetMoney(5000000);
+            Shop.Ledger.SetMoney(5000000);
         }
-        Ledger.StartDayTotals();
+        Shop.Ledger.StartDayTotals();
         CountVisitEndedWhileAway();
     }
 
@@ -51,7 +54,7 @@ public sealed partial class GameControl : Signton<GameControl>
     /// <summary>Each new day draws from a pool rebuilt for it.</summary>
     private void OnDayStarted() => RefreshActiveList();
 
-    protected override void OnReleased() => DayClose.DayStarted -= OnDayStarted;
+    protected override void OnReleased() => Shop.DayStarted -= OnDayStarted;
 
     /// <summary>The text of the first dialogue row whose id is <paramref name="id"/>; empty when there is none.</summary>
     public string LineById(int id)

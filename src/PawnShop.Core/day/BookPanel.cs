@@ -14,6 +14,9 @@ namespace PawnShop.Day;
 /// </summary>
 public sealed class BookPanel : Signton<BookPanel>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public const float ChartWidth = 1000f;
     public const float ProfitHalf = 150f;
     public const float MoneyHeight = 220f;
@@ -103,7 +106,7 @@ public sealed class BookPanel : Signton<BookPanel>
 
     protected override void OnUpdate()
     {
-        if (AccountBook.Records != shownBook || AccountBook.Records.Revision != shownRevision)
+        if (Shop.Book.Records != shownBook || Shop.Book.Records.Revision != shownRevision)
         {
             Refresh();
         }
@@ -111,7 +114,7 @@ public sealed class BookPanel : Signton<BookPanel>
 
     public void Refresh()
     {
-        BookRecords book = AccountBook.Records;
+        BookRecords book = Shop.Book.Records;
         shownBook = book;
         shownRevision = book.Revision;
         BookSummary s = BookSummary.Of(book);

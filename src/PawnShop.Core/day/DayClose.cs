@@ -120,16 +120,16 @@ public static class DayClose
         return p;
     }
 
-    /// <summary>Raised when the next day has begun, so the status bar and the day's event pool follow by themselves.</summary>
-    public static event Action? DayStarted;
-
-    /// <summary>The next day begins: its number, and its totals, warehouse change and visit count from zero.</summary>
-    public static void StartNextDay()
+    /// <summary>
+    /// The next day begins: its number, and its totals, warehouse change and visit count from zero; the shop then
+    /// announces the day, so the status bar and the day's event pool follow by themselves.
+    /// </summary>
+    public static void StartNextDay(Shop shop)
     {
-        Prefs.SetInt("DayCount", MoneyMath.Add(DataManager.DayCount, 1));
-        Ledger.ResetDayTotals();
-        Warehouse.ResetDayChange();
-        Prefs.SetInt("PersonCount", 0);
-        DayStarted?.Invoke();
+        shop.Store.SetInt("DayCount", MoneyMath.Add(shop.Data.DayCount, 1));
+        shop.Ledger.ResetDayTotals();
+        shop.Warehouse.ResetDayChange();
+        shop.Store.SetInt("PersonCount", 0);
+        shop.AnnounceDayStarted();
     }
 }

@@ -10,6 +10,9 @@ namespace PawnShop.Day;
 /// <summary>Fades the street and shop into night after the fourth customer and back to day after the settlement.</summary>
 public sealed class DayNightControl : Signton<DayNightControl>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public GameObject[] Bulidings = Array.Empty<GameObject>();
     public Material?[] BC = new Material?[7];
     public string? EmissionN = "emission_night";

@@ -13,6 +13,9 @@ namespace PawnShop.Day;
 /// <summary>The end of a day: totals, experience and levels, the level ring, and the way on to the next day.</summary>
 public sealed class SettlementPanel : Component
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public Text? DayText;
     public Text? StoreText;
     public Text? SellText;
@@ -106,7 +109,7 @@ public sealed class SettlementPanel : Component
         {
             StartCoroutine(LevelUp(e, level, ring));
         }
-        AccountBook.RecordDay(new BookDay(DataManager.DayCount, DaySell, DayCost, Profit, DayClose.Turnover(DaySell, DayCost),
+        Shop.Book.RecordDay(new BookDay(DataManager.DayCount, DaySell, DayCost, Profit, DayClose.Turnover(DaySell, DayCost),
             DataManager.NowLevel, DataManager.Money, DataManager.StoreItemCount));
         ResetDay();
     }
@@ -133,8 +136,8 @@ public sealed class SettlementPanel : Component
         }
     }
 
-    /// <summary>The next day begins; the status bar and the event pool follow <see cref="DayClose.DayStarted"/>.</summary>
-    public void ResetDay() => DayClose.StartNextDay();
+    /// <summary>The next day begins; the status bar and the event pool follow the shop's new day.</summary>
+    public void ResetDay() => DayClose.StartNextDay(Shop);
 
     public void DoubleVideoClick()
     {
@@ -146,7 +149,7 @@ public sealed class SettlementPanel : Component
     {
         Nativebridge.Instance.reportAnalytics("video", "SettlementPanel_doubleProfit_success", "2");
         int add = DayClose.VideoReward(Profit, DataManager.DecorationLevel);
-        Ledger.Credit(add);
+        Shop.Ledger.Credit(add);
         NextDay();
     }
 

@@ -12,6 +12,9 @@ namespace PawnShop.Day;
 /// <summary>The status bar: cash, gold, renown, the level ring, the day, the shop's name and the day track.</summary>
 public sealed class TopPanel : Signton<TopPanel>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public const float SegmentLength = 111.375f;
     public const float TrackLength = 675f;
     public static readonly Vector3 HandleStart = new(-338f, -37f, 0f);
@@ -35,8 +38,8 @@ public sealed class TopPanel : Signton<TopPanel>
     protected override void OnRegistered()
     {
         // The money line follows every change the ledger makes, wherever it comes from.
-        Ledger.Changed += RefreshAsset;
-        DayClose.DayStarted += RefreshOthers;
+        Shop.Ledger.Changed += RefreshAsset;
+        Shop.DayStarted += RefreshOthers;
         SetShopName();
         Circle = LevelCircle?.GameObject.GetComponentInChildren<RawImage>(includeHidden: true);
         if (Circle != null)
@@ -47,8 +50,8 @@ public sealed class TopPanel : Signton<TopPanel>
 
     protected override void OnReleased()
     {
-        Ledger.Changed -= RefreshAsset;
-        DayClose.DayStarted -= RefreshOthers;
+        Shop.Ledger.Changed -= RefreshAsset;
+        Shop.DayStarted -= RefreshOthers;
     }
 
     protected override void OnShown()
@@ -165,7 +168,7 @@ public sealed class TopPanel : Signton<TopPanel>
     public void MoneyReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "TopPanel_addMoney_success", "2");
-        Ledger.Credit(Bonus());
+        Shop.Ledger.Credit(Bonus());
     }
 
     public void GoldVideoClick()
@@ -177,7 +180,7 @@ public sealed class TopPanel : Signton<TopPanel>
     public void GoldReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "TopPanel_addGold_success", "2");
-        Ledger.AddGold(100);
+        Shop.Ledger.AddGold(100);
     }
 
     /// <summary>The money reward of the bar and of a loss day: 1000, or 1000 per decoration level plus 2000.</summary>

@@ -1,3 +1,5 @@
+using PawnShop.Platform;
+
 namespace PawnShop.Host;
 
 /// <summary>
@@ -6,8 +8,18 @@ namespace PawnShop.Host;
 public static class HostPlayer
 {
     /// <summary>The host's current activity; null when no host is present.</summary>
-    public static IHostActivity? CurrentActivity { get; set; }
+    public static IHostActivity? CurrentActivity
+    {
+        get => slot.Value.Activity;
+        set => slot.Value.Activity = value;
+    }
 
     /// <summary>Whether the host shows advertisements; false (--no-ads) makes rewards follow the click at once.</summary>
-    public static bool HasAds { get; set; } = true;
+    public static bool HasAds
+    {
+        get => slot.Value.HasAds;
+        set => slot.Value.HasAds = value;
+    }
+
+    private static readonly RunLocal<HostSlot> slot = new(() => new HostSlot());
 }

@@ -9,7 +9,9 @@ namespace PawnShop.Host;
 public sealed class Nativebridge : Component
 {
     private static readonly object syncObject = new();
-    private static Nativebridge? nativebridge;
+
+    // The bridge of the running engine; each run has its own.
+    private static Nativebridge? nativebridge => Engine.Current.Single<Nativebridge>();
 
     /// <summary>The host-side player class, kept after <see cref="Init"/>.</summary>
     public object? ajc;
@@ -36,7 +38,7 @@ public sealed class Nativebridge : Component
                     if (!IsPresent(nativebridge))
                     {
                         var obj = new GameObject("Nativebridge");
-                        nativebridge = obj.AddComponent<Nativebridge>();
+                        obj.Engine.SetSingle(obj.AddComponent<Nativebridge>());
                         GameObject.DontDestroyOnLoad(obj);
                     }
                 }
@@ -176,9 +178,9 @@ public sealed class Nativebridge : Component
 
     protected override void OnDestroyed()
     {
-        if (nativebridge == this)
+        if (Engine.Single<Nativebridge>() == this)
         {
-            nativebridge = null;
+            Engine.SetSingle<Nativebridge>(null);
         }
     }
 }

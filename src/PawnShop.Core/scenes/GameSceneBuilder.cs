@@ -4,6 +4,7 @@ using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
 using PawnShop.Scenes.World;
 using PawnShop.Shell;
+using PawnShop.State;
 
 namespace PawnShop.Scenes;
 
@@ -15,12 +16,15 @@ public static class GameSceneBuilder
 {
     public const int BuildIndex = 1;
 
-    public static IEnumerable<float> Build()
+    public static IEnumerable<float> Build() => Build(Shop.ForRun());
+
+    public static IEnumerable<float> Build(Shop shop)
     {
-        GameControl game = new GameObject("GameControl").AddComponent<GameControl>();
-        UIControl control = new GameObject("UIControl").AddComponent<UIControl>();
+        GameControl game = new GameObject("GameControl").AddComponent<GameControl>(g => g.Shop = shop);
+        UIControl control = new GameObject("UIControl").AddComponent<UIControl>(u => u.Shop = shop);
         AudioControl audio = new GameObject("AudioControl").AddComponent<AudioControl>(a =>
         {
+            a.Shop = shop;
             a.Button = SoundClips.Button;
             a.Polish = SoundClips.Polish;
             a.Trade = SoundClips.Trade;
@@ -38,11 +42,11 @@ public static class GameSceneBuilder
         yield return 0.6f;
 
         Canvas canvas = UiStyle.CanvasRoot("Canvas", 0);
-        GameScreens screens = GameScreens.Build(canvas.Transform);
+        GameScreens screens = GameScreens.Build(canvas.Transform, shop);
         SaveFailureNotice.Build();
         yield return 0.85f;
 
-        Wire(game, control, world, screens);
+        Wire(game, control, world, screens, shop);
         yield return 1f;
     }
 
@@ -77,7 +81,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>Hands every controller the scene objects it works on, as a scene file would.</summary>
-    public static void Wire(GameControl game, UIControl control, ShopWorld world, GameScreens screens)
+    public static void Wire(GameControl game, UIControl control, ShopWorld world, GameScreens screens, Shop shop)
     {
         game.NormalEventPerson = world.NormalEventPerson.ToArray();
         game.Roles = world.Roles;
@@ -103,6 +107,7 @@ public static class GameSceneBuilder
         new GameObject("ShellKeys").AddComponent<ShellKeys>();
         new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
         {
+            d.Shop = shop;
             d.Bulidings = world.Bulidings.ToArray();
             d.EmissionN = world.EmissionN;
             d.EmissionD = world.EmissionD;

@@ -3,6 +3,7 @@ using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes;
 
@@ -11,7 +12,7 @@ public static class HomeScreenBuilder
 {
     public const string StartButtonName = "StartButton";
 
-    public static GameObject Build(Transform canvas)
+    public static GameObject Build(Transform canvas, Shop shop)
     {
         const float h = UiSystem.DesignHeight / 2f;
         Image background = Panel("Home_Panel", canvas, Vector2.Zero, new Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight), Cream);
@@ -29,7 +30,7 @@ public static class HomeScreenBuilder
 
         ShopPictureBuilder.Build(t, new Vector2(0f, 60f));
 
-        HomePanel panel = home.AddComponent<HomePanel>();
+        HomePanel panel = home.AddComponent<HomePanel>(p => p.Shop = shop);
         Button start = PrimaryButton(StartButtonName, t, new Vector2(0f, -860f), new Vector2(660f, 196f), "开始营业", 92f);
         start.OnClick.AddListener(panel.StartClick);
         ButtonKeys.Bind(start, "Enter", GameKey.Enter);

@@ -9,7 +9,11 @@ namespace PawnShop.Shell;
 /// </summary>
 public sealed class AudioControl : Component
 {
-    public static AudioControl? instance;
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
+    /// <summary>The sound of the running engine, possibly none.</summary>
+    public static AudioControl? instance => Engine.HasCurrent ? Engine.Current.Single<AudioControl>() : null;
 
     public AudioPlayer MusicPlayer = null!;
     public AudioPlayer SoundPlayer = null!;
@@ -24,12 +28,12 @@ public sealed class AudioControl : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && instance.IsAlive)
+        if (Engine.Single<AudioControl>() is { IsAlive: true })
         {
             GameObject.DestroyImmediate(GameObject);
             return;
         }
-        instance = this;
+        Engine.SetSingle(this);
         GameObject.DontDestroyOnLoad(GameObject);
         MusicPlayer = GameObject.AddComponent<AudioPlayer>();
         SoundPlayer = GameObject.AddComponent<AudioPlayer>();
@@ -112,9 +116,9 @@ public sealed class AudioControl : Component
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
+        if (Engine.Single<AudioControl>() == this)
         {
-            instance = null;
+            Engine.SetSingle<AudioControl>(null);
         }
     }
 }

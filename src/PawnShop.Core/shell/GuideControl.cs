@@ -14,6 +14,9 @@ namespace PawnShop.Shell;
 /// </summary>
 public sealed class GuideControl : Signton<GuideControl>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public Transform? LightMask;
     public Transform? Button;
     public Button? MaskClick;
@@ -224,7 +227,7 @@ public sealed class GuideControl : Signton<GuideControl>
     /// <summary>Why the step can never be shown here, or null when it can (once its control is up).</summary>
     private string? CannotShow(GuideStep step)
     {
-        if (step.NeedsGift && !Warehouse.IsFilled(0))
+        if (step.NeedsGift && !Shop.Warehouse.IsFilled(0))
         {
             return "the gift is no longer in the warehouse";
         }

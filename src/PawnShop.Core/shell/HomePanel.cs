@@ -9,6 +9,9 @@ namespace PawnShop.Shell;
 /// <summary>The title screen: the shop's name, its picture and the start button.</summary>
 public sealed class HomePanel : Component
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     protected override void OnShown() => Nativebridge.Instance.ShowBanner(true);
 
     /// <summary>The start button: leave home for the counter and generate the visit to play.</summary>

@@ -3,6 +3,7 @@ using PawnShop.Common;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
+using PawnShop.State;
 
 namespace PawnShop.Shell;
 
@@ -14,6 +15,9 @@ namespace PawnShop.Shell;
 /// </summary>
 public sealed class SettingsPanel : Signton<SettingsPanel>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     /// <summary>Frames without a change before a slider's new value is written.</summary>
     public const int SaveAfterFrames = 20;
 

@@ -2,6 +2,7 @@ using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Platform;
 using PawnShop.Storage;
+using PawnShop.State;
 
 namespace PawnShop.Shell;
 
@@ -11,6 +12,9 @@ namespace PawnShop.Shell;
 /// </summary>
 public sealed partial class UIControl : Signton<UIControl>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public const float DesignAspect = 0.44902387f;
 
     public GameObject? Top_Panel;

@@ -1,4 +1,5 @@
 using PawnShop.Common;
+using PawnShop.Platform;
 
 namespace PawnShop.State;
 
@@ -7,25 +8,42 @@ namespace PawnShop.State;
 /// The money of a visit is whatever the <see cref="Ledger"/> moved as sales, purchases or event money between
 /// <see cref="BeginVisit"/> and <see cref="RecordVisit"/>, so every way a trade can be priced is counted alike.
 /// </summary>
-public static class AccountBook
+public sealed class AccountBook
 {
-    private static BookRecords records = new();
-    private static bool visitOpen;
-    private static long visitCash;
-    private static long visitSell;
-    private static long visitCost;
+    // The run's book (the program opens the saved one; tests and scripts give theirs).
+    private static readonly RunLocal<BookSlot> run = new(() => new BookSlot());
 
-    static AccountBook() => Ledger.Moved += Tally;
+    private readonly SavedFacts data;
+    private BookRecords records;
+    private bool visitOpen;
+    private long visitCash;
+    private long visitSell;
+    private long visitCost;
+
+    public AccountBook(Shop shop, BookRecords records)
+    {
+        data = shop.Data;
+        this.records = records;
+        shop.Ledger.Moved += Tally;
+    }
+
+    /// <summary>The book records of this run, which a shop made for the run keeps.</summary>
+    public static BookRecords RunRecords
+    {
+        get => run.Value.Records;
+        set => run.Value.Records = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
 
     /// <summary>The book in use: a memory book until the save's own is opened.</summary>
-    public static BookRecords Records
+    public BookRecords Records
     {
         get => records;
         set => records = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>A visit starts: its money is counted from here.</summary>
-    public static void BeginVisit()
+    public void BeginVisit()
     {
         visitOpen = true;
         visitCash = visitSell = visitCost = 0;
@@ -35,7 +53,7 @@ public static class AccountBook
     /// The visit ended. A purchase is priced by what was paid, a sale by what was taken; an event is booked only
     /// when its money moved.
     /// </summary>
-    public static void RecordVisit(BookVisit v)
+    public void RecordVisit(BookVisit v)
     {
         int price = v.Kind switch
         {
@@ -56,22 +74,22 @@ public static class AccountBook
             v.Haggled, deal, v.Customer, deal ? price : 0, v.Estimate, margin));
     }
 
-    public static void RecordDay(BookDay day) => records.Add(day);
+    public void RecordDay(BookDay day) => records.Add(day);
 
     /// <summary>Shares bought (<paramref name="bought"/>) or sold: <paramref name="amount"/> is the money paid or taken.</summary>
-    public static void RecordStockTrade(string stock, int shares, float unitPrice, int amount, bool bought) =>
+    public void RecordStockTrade(string stock, int shares, float unitPrice, int amount, bool bought) =>
         Side(bought ? BookSideKind.StockBuy : BookSideKind.StockSell, stock, bought ? MoneyMath.Sub(0, amount) : amount, shares, unitPrice);
 
-    public static void RecordBranchCollection(string shop, int amount) => Side(BookSideKind.BranchCollection, shop, amount, 0, 0f);
+    public void RecordBranchCollection(string shop, int amount) => Side(BookSideKind.BranchCollection, shop, amount, 0, 0f);
 
-    public static void RecordDecoration(string what, int cost) => Side(BookSideKind.Decoration, what, MoneyMath.Sub(0, cost), 0, 0f);
+    public void RecordDecoration(string what, int cost) => Side(BookSideKind.Decoration, what, MoneyMath.Sub(0, cost), 0, 0f);
 
-    public static void RecordSignIn(string what, int reward) => Side(BookSideKind.SignIn, what, reward, 0, 0f);
+    public void RecordSignIn(string what, int reward) => Side(BookSideKind.SignIn, what, reward, 0, 0f);
 
-    private static void Side(BookSideKind kind, string what, int amount, int shares, float unitPrice) =>
-        records.Add(new BookSideEntry(records.NextSideId, DataManager.DayCount, kind, what, amount, shares, unitPrice));
+    private void Side(BookSideKind kind, string what, int amount, int shares, float unitPrice) =>
+        records.Add(new BookSideEntry(records.NextSideId, data.DayCount, kind, what, amount, shares, unitPrice));
 
-    private static void Tally(LedgerMove move)
+    private void Tally(LedgerMove move)
     {
         if (!visitOpen)
         {

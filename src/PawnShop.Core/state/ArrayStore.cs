@@ -12,17 +12,21 @@ public static class ArrayStore
     private const char NumberSeparator = '|';
     private const char TextSeparator = '\n';
 
-    public static bool WriteIntArray(string key, int[] array)
+    public static bool WriteIntArray(string key, int[] array) => WriteIntArray(Prefs.Store, key, array);
+
+    public static bool WriteIntArray(ISettingsStore store, string key, int[] array)
     {
         if (array is null || array.Length == 0)
         {
             return false;
         }
-        Prefs.SetString(key, string.Join(NumberSeparator, array.Select(v => v.ToString(CultureInfo.InvariantCulture))));
+        store.SetString(key, string.Join(NumberSeparator, array.Select(v => v.ToString(CultureInfo.InvariantCulture))));
         return true;
     }
 
-    public static bool WriteFloatArray(string key, float[] array)
+    public static bool WriteFloatArray(string key, float[] array) => WriteFloatArray(Prefs.Store, key, array);
+
+    public static bool WriteFloatArray(ISettingsStore store, string key, float[] array)
     {
         if (array is null || array.Length == 0)
         {
@@ -37,34 +41,42 @@ public static class ArrayStore
                 return false;
             }
         }
-        Prefs.SetString(key, string.Join(NumberSeparator, array.Select(FormatFloat)));
+        store.SetString(key, string.Join(NumberSeparator, array.Select(FormatFloat)));
         return true;
     }
 
-    public static bool WriteStringArray(string key, string[] array)
+    public static bool WriteStringArray(string key, string[] array) => WriteStringArray(Prefs.Store, key, array);
+
+    public static bool WriteStringArray(ISettingsStore store, string key, string[] array)
     {
         if (array is null || array.Length == 0 || Array.IndexOf(array, null) >= 0)
         {
             return false;
         }
-        Prefs.SetString(key, string.Join(TextSeparator, array));
+        store.SetString(key, string.Join(TextSeparator, array));
         return true;
     }
 
-    public static int[] ReadIntArray(string key, int defaultValue, int length) =>
-        TryReadInts(key) ?? Filled(defaultValue, length);
+    public static int[] ReadIntArray(string key, int defaultValue, int length) => ReadIntArray(Prefs.Store, key, defaultValue, length);
 
-    public static int[] ReadIntArray(string key) => TryReadInts(key) ?? [];
+    public static int[] ReadIntArray(ISettingsStore store, string key, int defaultValue, int length) =>
+        TryReadInts(store, key) ?? Filled(defaultValue, length);
 
-    public static float[] ReadFloatArray(string key, float defaultValue, int length) =>
-        TryReadFloats(key) ?? Filled(defaultValue, length);
+    public static int[] ReadIntArray(string key) => TryReadInts(Prefs.Store, key) ?? [];
 
-    public static float[] ReadFloatArray(string key) => TryReadFloats(key) ?? [];
+    public static float[] ReadFloatArray(string key, float defaultValue, int length) => ReadFloatArray(Prefs.Store, key, defaultValue, length);
 
-    public static string[] ReadStringArray(string key, string defaultValue, int length) =>
-        TryReadStrings(key) ?? Filled(defaultValue, length);
+    public static float[] ReadFloatArray(ISettingsStore store, string key, float defaultValue, int length) =>
+        TryReadFloats(store, key) ?? Filled(defaultValue, length);
 
-    public static string[] ReadStringArray(string key) => TryReadStrings(key) ?? [];
+    public static float[] ReadFloatArray(string key) => TryReadFloats(Prefs.Store, key) ?? [];
+
+    public static string[] ReadStringArray(string key, string defaultValue, int length) => ReadStringArray(Prefs.Store, key, defaultValue, length);
+
+    public static string[] ReadStringArray(ISettingsStore store, string key, string defaultValue, int length) =>
+        TryReadStrings(store, key) ?? Filled(defaultValue, length);
+
+    public static string[] ReadStringArray(string key) => TryReadStrings(Prefs.Store, key) ?? [];
 
     /// <summary>Shortest general form with at most seven significant digits, point as separator.</summary>
     internal static string FormatFloat(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
@@ -75,16 +87,16 @@ public static class ArrayStore
     internal static bool TryParseFloat(ReadOnlySpan<char> text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
-    private static int[]? TryReadInts(string key) => TryReadNumbers<int>(key, TryParseInt, "int");
+    private static int[]? TryReadInts(ISettingsStore store, string key) => TryReadNumbers<int>(store, key, TryParseInt, "int");
 
-    private static float[]? TryReadFloats(string key) => TryReadNumbers<float>(key, TryParseFloat, "float");
+    private static float[]? TryReadFloats(ISettingsStore store, string key) => TryReadNumbers<float>(store, key, TryParseFloat, "float");
 
     private delegate bool Parser<T>(ReadOnlySpan<char> text, out T value);
 
     // Parses the pieces in place: arrays are read on every use, so only the result is allocated.
-    private static T[]? TryReadNumbers<T>(string key, Parser<T> parse, string kindName)
+    private static T[]? TryReadNumbers<T>(ISettingsStore store, string key, Parser<T> parse, string kindName)
     {
-        string? stored = StoredText(key);
+        string? stored = StoredText(store, key);
         if (stored is null)
         {
             return null;
@@ -104,16 +116,15 @@ public static class ArrayStore
         return result;
     }
 
-    private static string[]? TryReadStrings(string key)
+    private static string[]? TryReadStrings(ISettingsStore store, string key)
     {
-        string? stored = StoredText(key);
+        string? stored = StoredText(store, key);
         return stored?.Split(TextSeparator);
     }
 
     // The stored text, or null when the key is absent or holds another kind.
-    private static string? StoredText(string key)
+    private static string? StoredText(ISettingsStore store, string key)
     {
-        ISettingsStore store = Prefs.Store;
         if (store.TryGetString(key, out string text))
         {
             return text;

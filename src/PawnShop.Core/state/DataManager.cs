@@ -3,9 +3,8 @@ using PawnShop.Platform;
 namespace PawnShop.State;
 
 /// <summary>
-/// Typed reads of the saved keys. Every property reads the store afresh and returns the key's
-/// default when the key is absent or holds something unreadable; arrays are new on every read.
-/// Nothing here writes.
+/// Typed reads of the run's saved keys (see <see cref="SavedFacts"/>), for the callers that have no shop at hand,
+/// and the current visit's two flags. Nothing here writes a saved key.
 /// </summary>
 public static class DataManager
 {
@@ -13,123 +12,69 @@ public static class DataManager
     public const int StockCount = 15;
 
     /// <summary>Whether the current visit may be haggled; set for every visit.</summary>
-    public static bool isBargain;
+    public static bool isBargain
+    {
+        get => Visit.Value.IsBargain;
+        set => Visit.Value.IsBargain = value;
+    }
 
     /// <summary>Kind of the current visit: 0 the customer sells, 1 he buys, 2 scripted event.</summary>
-    public static int EventCode;
-    /// <summary>The visit of the day, 0 to 5 (6 for a moment while the last customer leaves); anything else reads as 0, a new day.</summary>
-    public static int PersonCount => InRange("PersonCount", ReadInt("PersonCount", 0), 0, 6, 0);
-    public static int Money => ReadInt("Money", 5000);
-    public static int Gold => ReadInt("Gold", 0);
-    public static int StoreItemCount => ReadInt("StoreItemCount", 0);
-    public static int StorePage => ReadInt("StorePage", 0);
-    public static int DaySell => ReadInt("DaySell", 1);
-    public static int DayCost => ReadInt("DayCost", 1);
-    public static int DayCount => ReadInt("DayCount", 1);
-    public static int StoreItemChange => ReadInt("StoreItemChange", 0);
-    /// <summary>The shop's level; levels start at 1, so a saved 0 or below reads as 1.</summary>
-    public static int NowLevel => AtLeast("NowLevel", ReadInt("NowLevel", 1), 1);
-    public static int BeforeExp => ReadInt("BeforeExp", 0);
-    public static int Event20StoreID => ReadInt("Event20StoreID", -1);
-    public static int SoundKey => ReadInt("SoundKey", 1);
-    public static int SignDay => ReadInt("SignDay", 0);
-    public static int isSign => ReadInt("isSign", 0);
-    public static int DecorationLevel => ReadInt("DecorationLevel", 0);
-    public static int SpreadLevel => ReadInt("SpreadLevel", 0);
-    public static int GuideNum => ReadInt("GuideNum", 0);
-    public static int BeforeLevel => ReadInt("BeforeLevel", 0);
-    public static int Round => ReadInt("Round", 0);
-
-    public static float LevelFillAmount => ReadFloat("LevelFillAmount", 0f);
-
-    public static string CountTime => ReadString("CountTime", "0");
-
-    public static string RevenueTime => ReadString("RevenueTime", "0");
-
-    public static int[] ItemID => ArrayStore.ReadIntArray("ItemID", -1, WarehouseSlots);
-
-    public static int[] ItemState => ArrayStore.ReadIntArray("ItemState", -1, WarehouseSlots);
-
-    public static int[] ItemPolishCount => ArrayStore.ReadIntArray("ItemPolishCount", 0, WarehouseSlots);
-
-    public static string[] ItemPolishTime => ArrayStore.ReadStringArray("ItemPolishTime", "Null", WarehouseSlots);
-
-    public static int[] StockBaseValue => ArrayStore.ReadIntArray("StockBaseValue", 0, StockCount);
-
-    public static float[] StockCurValue => ArrayStore.ReadFloatArray("StockCurValue", 0f, StockCount);
-
-    public static int[] StocksNum => ArrayStore.ReadIntArray("StocksNum", 0, StockCount);
-
-    public static int[] StockCostValue => ArrayStore.ReadIntArray("StockCostValue", 0, StockCount);
-
-    public static int[] StockState => ArrayStore.ReadIntArray("StockState", 0, StockCount);
-
-    public static int[] StockArrow => ArrayStore.ReadIntArray("StockArrow", 0, StockCount);
-
-    private static int ReadInt(string key, int def)
+    public static int EventCode
     {
-        ISettingsStore store = Prefs.Store;
-        if (store.TryGetInt(key, out int value))
-        {
-            return value;
-        }
-        ReportWrongKind(store, key, "int");
-        return def;
+        get => Visit.Value.EventCode;
+        set => Visit.Value.EventCode = value;
     }
 
-    private static float ReadFloat(string key, float def)
+    private static readonly RunLocal<VisitFlags> Visit = new(() => new VisitFlags());
+
+    private static readonly RunLocal<SavedFacts> FactsSlot = new(() => new SavedFacts(Prefs.Store));
+
+    // The reads of the run's current store; a store swapped in by the run gets reads of its own.
+    private static SavedFacts Facts
     {
-        ISettingsStore store = Prefs.Store;
-        if (store.TryGetFloat(key, out float value))
+        get
         {
-            if (float.IsFinite(value))
+            SavedFacts f = FactsSlot.Value;
+            if (!f.Reads(Prefs.Store))
             {
-                return value;
+                f = new SavedFacts(Prefs.Store);
+                FactsSlot.Value = f;
             }
-            SavedValueWarnings.Report(key, ArrayStore.FormatFloat(value), "holds a float that is not a finite number");
-            return def;
+            return f;
         }
-        ReportWrongKind(store, key, "float");
-        return def;
     }
 
-    private static string ReadString(string key, string def)
-    {
-        ISettingsStore store = Prefs.Store;
-        if (store.TryGetString(key, out string value))
-        {
-            return value;
-        }
-        ReportWrongKind(store, key, "text");
-        return def;
-    }
-
-    private static int InRange(string key, int value, int min, int max, int instead)
-    {
-        if (value >= min && value <= max)
-        {
-            return value;
-        }
-        SavedValueWarnings.Report(key, "int " + value.ToString(System.Globalization.CultureInfo.InvariantCulture), $"is outside {min} to {max}",
-            "reading it as " + instead.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return instead;
-    }
-
-    private static int AtLeast(string key, int value, int min)
-    {
-        if (value >= min)
-        {
-            return value;
-        }
-        SavedValueWarnings.Report(key, "int " + value.ToString(System.Globalization.CultureInfo.InvariantCulture), $"is below {min}", $"reading it as {min}");
-        return min;
-    }
-
-    private static void ReportWrongKind(ISettingsStore store, string key, string expected)
-    {
-        if (store.HasKey(key))
-        {
-            SavedValueWarnings.Report(key, SavedValueWarnings.Describe(store, key), $"does not hold a value of kind {expected}");
-        }
-    }
+    public static int PersonCount => Facts.PersonCount;
+    public static int Money => Facts.Money;
+    public static int Gold => Facts.Gold;
+    public static int StoreItemCount => Facts.StoreItemCount;
+    public static int StorePage => Facts.StorePage;
+    public static int DaySell => Facts.DaySell;
+    public static int DayCost => Facts.DayCost;
+    public static int DayCount => Facts.DayCount;
+    public static int StoreItemChange => Facts.StoreItemChange;
+    public static int NowLevel => Facts.NowLevel;
+    public static int BeforeExp => Facts.BeforeExp;
+    public static int Event20StoreID => Facts.Event20StoreID;
+    public static int SoundKey => Facts.SoundKey;
+    public static int SignDay => Facts.SignDay;
+    public static int isSign => Facts.isSign;
+    public static int DecorationLevel => Facts.DecorationLevel;
+    public static int SpreadLevel => Facts.SpreadLevel;
+    public static int GuideNum => Facts.GuideNum;
+    public static int BeforeLevel => Facts.BeforeLevel;
+    public static int Round => Facts.Round;
+    public static float LevelFillAmount => Facts.LevelFillAmount;
+    public static string CountTime => Facts.CountTime;
+    public static string RevenueTime => Facts.RevenueTime;
+    public static int[] ItemID => Facts.ItemID;
+    public static int[] ItemState => Facts.ItemState;
+    public static int[] ItemPolishCount => Facts.ItemPolishCount;
+    public static string[] ItemPolishTime => Facts.ItemPolishTime;
+    public static int[] StockBaseValue => Facts.StockBaseValue;
+    public static float[] StockCurValue => Facts.StockCurValue;
+    public static int[] StocksNum => Facts.StocksNum;
+    public static int[] StockCostValue => Facts.StockCostValue;
+    public static int[] StockState => Facts.StockState;
+    public static int[] StockArrow => Facts.StockArrow;
 }

@@ -8,7 +8,10 @@ namespace PawnShop.State;
 /// </summary>
 internal static class SavedValueWarnings
 {
-    private static readonly HashSet<(string Key, string Stored)> reported = new();
+    // Once per run: a value read every frame is reported the first time only.
+    private static readonly RunLocal<HashSet<(string Key, string Stored)>> reportedSlot = new(() => new());
+
+    private static HashSet<(string Key, string Stored)> reported => reportedSlot.Value;
 
     public static void Report(string key, string stored, string problem, string instead = "using its default")
     {

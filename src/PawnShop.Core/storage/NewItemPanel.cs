@@ -15,6 +15,9 @@ namespace PawnShop.Storage;
 /// </summary>
 public sealed class NewItemPanel : Signton<NewItemPanel>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public const int StarCount = 10;
 
     public List<int> ItemIds = new();

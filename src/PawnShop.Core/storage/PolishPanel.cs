@@ -3,6 +3,7 @@ using PawnShop.Common;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;
+using PawnShop.State;
 
 namespace PawnShop.Storage;
 
@@ -12,6 +13,9 @@ namespace PawnShop.Storage;
 /// </summary>
 public sealed class PolishPanel : Signton<PolishPanel>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public Text? BeforeStateTextS;
     public Text? NowStateTextS;
     public Text? BeforeValueTextS;
@@ -46,10 +50,10 @@ public sealed class PolishPanel : Signton<PolishPanel>
 
     public void UpdateTextInfo(bool isSuccess)
     {
-        int n = Warehouse.PolishCountAt(CurrentIndex);
+        int n = Shop.Warehouse.PolishCountAt(CurrentIndex);
         if (isSuccess)
         {
-            int now = Warehouse.StateAt(CurrentIndex);
+            int now = Shop.Warehouse.StateAt(CurrentIndex);
             BeforeStateTextS?.Content = Name(BeforeState);
             NowStateTextS?.Content = Name(now);
             BeforeValueTextS?.Content = StoreRules.ItemValue(BeforeState, BaseValue).ToString(CultureInfo.InvariantCulture);
@@ -64,7 +68,7 @@ public sealed class PolishPanel : Signton<PolishPanel>
             NowRateTextF?.Content = PolishRules.Rate(BeforeState, n).ToString(CultureInfo.InvariantCulture) + "%";
             changeOpen = true;
         }
-        Warehouse.SetPolishCount(CurrentIndex, n);
+        Shop.Warehouse.SetPolishCount(CurrentIndex, n);
     }
 
     private string Name(int state) => state >= 0 && state < StateInfo.Length ? StateInfo[state] : "";

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PawnShop.Common;
+using PawnShop.State;
 
 namespace PawnShop.Storage;
 

@@ -16,11 +16,11 @@ public sealed partial class StorePanel
     public void ClickToPolish()
     {
         int slot = CurrentIndex;
-        if (!Warehouse.IsFilled(slot))
+        if (!Shop.Warehouse.IsFilled(slot))
         {
             return;
         }
-        if (!PolishRules.CanPolish(Warehouse.StateAt(slot)))
+        if (!PolishRules.CanPolish(Shop.Warehouse.StateAt(slot)))
         {
             Log.Info("已经是完美品质");
             return;
@@ -32,7 +32,7 @@ public sealed partial class StorePanel
             return;
         }
         AudioControl.instance?.PlaySound("Polish");
-        Warehouse.SetPolishTime(slot, PolishRules.Format(PolishRules.Next(entry, PolishStep.Start, Now, Duration)));
+        Shop.Warehouse.SetPolishTime(slot, PolishRules.Format(PolishRules.Next(entry, PolishStep.Start, Now, Duration)));
         ChangeButtonState();
         JudgePolishTime();
     }
@@ -43,7 +43,7 @@ public sealed partial class StorePanel
     public void JudgePolishTime()
     {
         int slot = CurrentIndex;
-        if (!Warehouse.IsFilled(slot))
+        if (!Shop.Warehouse.IsFilled(slot))
         {
             return;
         }
@@ -57,7 +57,7 @@ public sealed partial class StorePanel
         PolishEntry next = PolishRules.Next(entry, PolishStep.Tick, now, Duration);
         if (next.Phase == PolishPhase.Ready)
         {
-            Warehouse.SetPolishTime(slot, PolishRules.Format(next));
+            Shop.Warehouse.SetPolishTime(slot, PolishRules.Format(next));
             ShowPolish();
         }
     }
@@ -69,7 +69,7 @@ public sealed partial class StorePanel
     public void ShowPolish()
     {
         int slot = CurrentIndex;
-        if (!Warehouse.IsFilled(slot))
+        if (!Shop.Warehouse.IsFilled(slot))
         {
             return;
         }
@@ -78,14 +78,14 @@ public sealed partial class StorePanel
         {
             return;
         }
-        Warehouse.SetPolishTime(slot, PolishRules.Format(PolishRules.Next(entry, PolishStep.Resolve, Now, Duration)));
+        Shop.Warehouse.SetPolishTime(slot, PolishRules.Format(PolishRules.Next(entry, PolishStep.Resolve, Now, Duration)));
         bool isSuccess = PolishRules.Succeeds(CurrentPolishRate, GameRandom.Range(0, 100));
         UIControl.instance?.ShowPolish(isSuccess);
         PolishPanel? result = PolishPanel.instance;
-        int id = Warehouse.ItemAt(slot);
+        int id = Shop.Warehouse.ItemAt(slot);
         if (result != null)
         {
-            result.BeforeState = Warehouse.StateAt(slot);
+            result.BeforeState = Shop.Warehouse.StateAt(slot);
             result.BaseValue = GameControl.instance?.ItemBaseValue(id) ?? 0;
             result.CurrentIndex = slot;
         }
@@ -97,16 +97,16 @@ public sealed partial class StorePanel
     public void PolishResult(bool isSuccess)
     {
         int slot = CurrentIndex;
-        if (!isSuccess || !Warehouse.IsFilled(slot))
+        if (!isSuccess || !Shop.Warehouse.IsFilled(slot))
         {
             return;
         }
-        Warehouse.SetState(slot, PolishRules.Raised(Warehouse.StateAt(slot)));
+        Shop.Warehouse.SetState(slot, PolishRules.Raised(Shop.Warehouse.StateAt(slot)));
     }
 
     public void VideoUpClick()
     {
-        if (!Warehouse.IsFilled(CurrentIndex) || ReadEntry(CurrentIndex).Phase != PolishPhase.Running)
+        if (!Shop.Warehouse.IsFilled(CurrentIndex) || ReadEntry(CurrentIndex).Phase != PolishPhase.Running)
         {
             return;
         }
@@ -124,7 +124,7 @@ public sealed partial class StorePanel
         Nativebridge.Instance.reportAnalytics("video", "StorePanel_SpeedUp_start", "2");
         int slot = speedUpSlot;
         speedUpSlot = -1;
-        if (slot < 0 || slot != CurrentIndex || !Warehouse.IsFilled(slot))
+        if (slot < 0 || slot != CurrentIndex || !Shop.Warehouse.IsFilled(slot))
         {
             return;
         }
@@ -134,14 +134,14 @@ public sealed partial class StorePanel
         {
             return;
         }
-        Warehouse.SetPolishTime(slot, PolishRules.Format(next));
+        Shop.Warehouse.SetPolishTime(slot, PolishRules.Format(next));
         ShowPolish();
     }
 
     /// <summary>A slot's polish entry; one that is neither "Null", "Ready" nor a tick stamp is reset to "Null" with a warning.</summary>
-    private static PolishEntry ReadEntry(int slot)
+    private PolishEntry ReadEntry(int slot)
     {
-        string text = Warehouse.PolishTimeAt(slot);
+        string text = Shop.Warehouse.PolishTimeAt(slot);
         PolishEntry entry = PolishRules.Parse(text);
         if (entry.Phase != PolishPhase.Corrupt)
         {
@@ -149,7 +149,7 @@ public sealed partial class StorePanel
         }
         Log.Warning($"warehouse slot {slot}: polish entry '{text}' is not \"Null\", \"Ready\" or a time; reset to \"Null\"");
         PolishEntry reset = PolishRules.Next(entry, PolishStep.Tick, 0, 0);
-        Warehouse.SetPolishTime(slot, PolishRules.Format(reset));
+        Shop.Warehouse.SetPolishTime(slot, PolishRules.Format(reset));
         return reset;
     }
 }

@@ -17,6 +17,9 @@ namespace PawnShop.Storage;
 /// </summary>
 public sealed partial class StorePanel : Signton<StorePanel>
 {
+    /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public const string SlotTag = "Items";
 
     public Text? Name;
@@ -201,7 +204,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
             CurrentIndex = number + Warehouse.PageSize * page - 1;
             CurrentObj = h.GameObject;
         }
-        int id = Warehouse.ItemAt(CurrentIndex);
+        int id = Shop.Warehouse.ItemAt(CurrentIndex);
         if (id == -1)
         {
             Buttons?.SetActive(false);
@@ -210,20 +213,20 @@ public sealed partial class StorePanel : Signton<StorePanel>
             return;
         }
         GameControl? gc = GameControl.instance;
-        int c = Warehouse.StateAt(CurrentIndex);
+        int c = Shop.Warehouse.StateAt(CurrentIndex);
         Name?.Content = gc?.ItemName(id) ?? "";
         Type?.Content = gc?.ItemType(id) ?? "";
         State?.Content = StoreRules.StateText(c);
         Description?.Content = gc?.ItemCell(id, 4) ?? "";
         CurrentValue = StoreRules.ItemValue(c, gc?.ItemBaseValue(id) ?? 0);
         PriceNum?.Content = Utils.MoneyCountW(CurrentValue);
-        CurrentPolishRate = PolishRules.Rate(c, Warehouse.PolishCountAt(CurrentIndex));
+        CurrentPolishRate = PolishRules.Rate(c, Shop.Warehouse.PolishCountAt(CurrentIndex));
         PolishNum?.Content = CurrentPolishRate.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     public void ChangeButtonState()
     {
-        if (Buttons is null || Buttons.Transform.ChildCount < 3 || !Warehouse.IsFilled(CurrentIndex))
+        if (Buttons is null || Buttons.Transform.ChildCount < 3 || !Shop.Warehouse.IsFilled(CurrentIndex))
         {
             return;
         }
@@ -231,7 +234,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         GameObject running = Buttons.Transform.GetChild(1).GameObject;
         GameObject sell = Buttons.Transform.GetChild(2).GameObject;
         SetClickable(polish, true);
-        if (Warehouse.StateAt(CurrentIndex) >= PolishRules.TopCondition)
+        if (Shop.Warehouse.StateAt(CurrentIndex) >= PolishRules.TopCondition)
         {
             polish.SetActive(false);
             running.SetActive(false);
@@ -279,7 +282,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
 
     public void CreateModels()
     {
-        int id = Warehouse.ItemAt(CurrentIndex);
+        int id = Shop.Warehouse.ItemAt(CurrentIndex);
         GameControl? gc = GameControl.instance;
         if (id < 0 || gc is null || id >= gc.AllItem.Length || gc.ShowModel is null)
         {
@@ -360,7 +363,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
     {
         int slot = CurrentIndex;
         // A repeated click or key, or an item still polishing, sells nothing.
-        if (!Warehouse.IsFilled(slot) || PolishRules.Parse(Warehouse.PolishTimeAt(slot)).Phase is PolishPhase.Running or PolishPhase.Ready)
+        if (!Shop.Warehouse.IsFilled(slot) || PolishRules.Parse(Shop.Warehouse.PolishTimeAt(slot)).Phase is PolishPhase.Running or PolishPhase.Ready)
         {
             return;
         }
@@ -383,7 +386,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         CurrentIndex = -1;
         AudioControl.instance?.PlaySound("Trade");
         UIControl.instance?.MoneyPlay("MoneySellOut");
-        Warehouse.SellAt(slot, price);
+        Shop.Warehouse.SellAt(slot, price);
         ChangeItemInfo(null, 0, true, false);
         SelectHighLight();
         CountPageValue(DataManager.StorePage);
@@ -393,7 +396,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
     /// <summary>Empties the warehouse; no control offers it.</summary>
     public void ClickToSellAll()
     {
-        Warehouse.SellAll();
+        Shop.Warehouse.SellAll();
         GameControl.instance?.DestroyStoreItem();
         RemoveShowModel();
         CurrentIndex = -1;

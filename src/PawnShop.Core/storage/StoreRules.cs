@@ -1,4 +1,5 @@
 using PawnShop.Common;
+using PawnShop.State;
 
 namespace PawnShop.Storage;
 

@@ -7,7 +7,7 @@ namespace PawnShop.Tests.Book;
 public sealed class AccountBookTests : IDisposable
 {
     private readonly FacadeScope scope = new(engine: false);
-    private readonly BookRecords book = AccountBook.Records;
+    private readonly BookRecords book = Shop.ForRun().Book.Records;
 
     public AccountBookTests()
     {
@@ -30,23 +30,23 @@ public sealed class AccountBookTests : IDisposable
     [InlineData(BookTradeKind.Event, 0, 0, 3000, false, 3000, 3000)]
     public void A_visit_is_priced_by_what_the_ledger_moved(BookTradeKind kind, int purchase, int sale, int eventChange, bool deal, int price, int margin)
     {
-        AccountBook.BeginVisit();
+        Shop.ForRun().Book.BeginVisit();
         if (purchase > 0)
         {
             // Half of it as a half-price assist would pay: both parts count.
-            Ledger.Purchase(purchase / 2);
-            Ledger.Purchase(purchase - purchase / 2);
+            Shop.ForRun().Ledger.Purchase(purchase / 2);
+            Shop.ForRun().Ledger.Purchase(purchase - purchase / 2);
         }
         if (sale > 0)
         {
-            Ledger.Sale(sale);
+            Shop.ForRun().Ledger.Sale(sale);
         }
         if (eventChange != 0)
         {
-            Ledger.EventMoney(eventChange, Math.Max(eventChange, 0), Math.Max(-eventChange, 0));
+            Shop.ForRun().Ledger.EventMoney(eventChange, Math.Max(eventChange, 0), Math.Max(-eventChange, 0));
         }
-        Ledger.Credit(999); // a free-money reward is no part of the price
-        AccountBook.RecordVisit(Visit(kind, deal));
+        Shop.ForRun().Ledger.Credit(999); // a free-money reward is no part of the price
+        Shop.ForRun().Book.RecordVisit(Visit(kind, deal));
 
         BookTrade t = Assert.Single(book.Trades);
         Assert.Equal((price, margin, true), (t.Price, t.Margin, t.Deal));
@@ -56,10 +56,10 @@ public sealed class AccountBookTests : IDisposable
     [Fact]
     public void A_refused_visit_is_kept_without_money_and_an_event_without_money_is_not_kept()
     {
-        AccountBook.BeginVisit();
-        AccountBook.RecordVisit(Visit(BookTradeKind.Bought, deal: false, haggled: true));
-        AccountBook.BeginVisit();
-        AccountBook.RecordVisit(Visit(BookTradeKind.Event, deal: true));
+        Shop.ForRun().Book.BeginVisit();
+        Shop.ForRun().Book.RecordVisit(Visit(BookTradeKind.Bought, deal: false, haggled: true));
+        Shop.ForRun().Book.BeginVisit();
+        Shop.ForRun().Book.RecordVisit(Visit(BookTradeKind.Event, deal: true));
 
         BookTrade t = Assert.Single(book.Trades);
         Assert.Equal((false, true, 0, 0), (t.Deal, t.Haggled, t.Price, t.Margin));
@@ -68,14 +68,14 @@ public sealed class AccountBookTests : IDisposable
     [Fact]
     public void Money_moved_between_visits_is_not_counted_in_the_next_one()
     {
-        Ledger.Sale(5000);
-        AccountBook.RecordVisit(Visit(BookTradeKind.Sold, deal: true));
-        AccountBook.BeginVisit();
-        AccountBook.RecordVisit(Visit(BookTradeKind.Sold, deal: true));
-        Ledger.Purchase(50);
-        AccountBook.BeginVisit();
-        Ledger.Sale(700);
-        AccountBook.RecordVisit(Visit(BookTradeKind.Sold, deal: true));
+        Shop.ForRun().Ledger.Sale(5000);
+        Shop.ForRun().Book.RecordVisit(Visit(BookTradeKind.Sold, deal: true));
+        Shop.ForRun().Book.BeginVisit();
+        Shop.ForRun().Book.RecordVisit(Visit(BookTradeKind.Sold, deal: true));
+        Shop.ForRun().Ledger.Purchase(50);
+        Shop.ForRun().Book.BeginVisit();
+        Shop.ForRun().Ledger.Sale(700);
+        Shop.ForRun().Book.RecordVisit(Visit(BookTradeKind.Sold, deal: true));
 
         Assert.Equal(new[] { 0, 0, 700 }, book.Trades.Select(t => t.Price));
         Assert.Equal(new long[] { 1, 2, 3 }, book.Trades.Select(t => t.Id));
@@ -84,11 +84,11 @@ public sealed class AccountBookTests : IDisposable
     [Fact]
     public void Side_businesses_are_booked_with_the_day_and_the_sign_of_the_money()
     {
-        AccountBook.RecordStockTrade("茅台", 10, 12.5f, 125, bought: true);
-        AccountBook.RecordStockTrade("茅台", 10, 15f, 150, bought: false);
-        AccountBook.RecordBranchCollection("分店", 3000);
-        AccountBook.RecordDecoration("装修 2 级", 20000);
-        AccountBook.RecordSignIn("第 3 天", 500);
+        Shop.ForRun().Book.RecordStockTrade("茅台", 10, 12.5f, 125, bought: true);
+        Shop.ForRun().Book.RecordStockTrade("茅台", 10, 15f, 150, bought: false);
+        Shop.ForRun().Book.RecordBranchCollection("分店", 3000);
+        Shop.ForRun().Book.RecordDecoration("装修 2 级", 20000);
+        Shop.ForRun().Book.RecordSignIn("第 3 天", 500);
 
         Assert.Equal(new[] { -125, 150, 3000, -20000, 500 }, book.Sides.Select(s => s.Amount));
         Assert.All(book.Sides, s => Assert.Equal(4, s.Day));

@@ -37,9 +37,9 @@ public sealed class SignScreenTests : IDisposable
 
     private static void FillWarehouse(int free)
     {
-        while (Warehouse.FreeSlots() > free)
+        while (Shop.ForRun().Warehouse.FreeSlots() > free)
         {
-            Warehouse.Store(1, 2);
+            Shop.ForRun().Warehouse.Store(1, 2);
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class SignScreenTests : IDisposable
         Assert.Equal((1, 1), (DataManager.SignDay, DataManager.isSign));
         Assert.Equal(2, Prefs.GetInt("NowDay"));
         Assert.Equal(20260302, Prefs.GetInt(SignRules.NowDateKey));
-        BookSideEntry entry = Assert.Single(AccountBook.Records.Sides);
+        BookSideEntry entry = Assert.Single(Shop.ForRun().Book.Records.Sides);
         Assert.Equal((BookSideKind.SignIn, "第1天", 1000), (entry.Kind, entry.What, entry.Amount));
         Assert.Equal("MoneySellOut", s.Ui.Moneys!.CurrentState);
         Assert.False(s.Ui.Sign_Panel!.ActiveSelf);
@@ -100,7 +100,7 @@ public sealed class SignScreenTests : IDisposable
         Claim();
         Nativebridge.Instance.Callback_RewardAd();
         Assert.Equal((2, 1), (DataManager.SignDay, DataManager.StoreItemCount));
-        Assert.Equal((3, 3), (Warehouse.ItemAt(0), Warehouse.StateAt(0)));
+        Assert.Equal((3, 3), (Shop.ForRun().Warehouse.ItemAt(0), Shop.ForRun().Warehouse.StateAt(0)));
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class SignScreenTests : IDisposable
         Assert.True(s.Ui.Sign_Panel!.ActiveSelf);
 
         // One free slot: the plain claim fits, the doubled one would not, so its video is not even shown.
-        Warehouse.Remove(1);
+        Shop.ForRun().Warehouse.Remove(1);
         s.Ui.RewardText = "";
         Panel.VideoClaimClick();
         Assert.Equal("仓库已满", s.Ui.RewardText);

@@ -23,11 +23,12 @@ public sealed class EventPlaythroughTests : IDisposable
     {
         scope = new FacadeScope(new FolderTextAssets(ContentFixture.ShippedDir), host: new RecordingHostActivity(), seed: 11);
         run = scope.Run;
-        gc = new GameObject("GameControl").AddComponent<GameControl>();
+        gc = new GameObject("GameControl").AddComponent<GameControl>(c => { c.Shop = Shop.ForRun(); });
         scope.NoticeHub(out GameObject canvas);
         var screen = new GameObject("Gaming_Panel", canvas.Transform);
         gp = screen.AddComponent<GamingPanel>(p =>
         {
+            p.Shop = Shop.ForRun();
             p.Conversation = new GameObject("Conversation", screen.Transform);
             p.PersonSay = new GameObject("PersonSay", screen.Transform).AddComponent<Text>();
             p.EventButtons = new GameObject("EventButtons", screen.Transform);
@@ -95,6 +96,7 @@ public sealed class EventPlaythroughTests : IDisposable
     private void PrepareShop(List<PawnEvent> steps)
     {
         scope.UseStore(new MemorySettingsStore());
+        gc.Shop = gp.Shop = Shop.ForRun();
         Prefs.SetInt("Money", 50_000_000);
         Prefs.SetInt("GuideNum", 19);
         List<int> wanted = steps.Where(s => s.isAddItem && s.ItemId < 0 && s.ItemId != -99999).Select(s => -s.ItemId).ToList();

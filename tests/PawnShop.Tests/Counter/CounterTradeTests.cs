@@ -22,12 +22,13 @@ public sealed class CounterTradeTests : IDisposable
             .Add("Event", "[]")
             .Add("SelectableEvent", "[]"), seed: 3);
         run = scope.Run;
-        gc = new GameObject("GameControl").AddComponent<GameControl>();
+        gc = new GameObject("GameControl").AddComponent<GameControl>(c => { c.Shop = Shop.ForRun(); });
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         var screen = new GameObject("Gaming_Panel", canvas.Transform);
         gp = screen.AddComponent<GamingPanel>(p =>
         {
+            p.Shop = Shop.ForRun();
             p.Conversation = new GameObject("Conversation", screen.Transform);
             p.State = new GameObject("State", screen.Transform).AddComponent<Text>();
             p.Value = new GameObject("Value", screen.Transform).AddComponent<Text>();
@@ -95,7 +96,7 @@ public sealed class CounterTradeTests : IDisposable
         // A new game's day starts at 0, not at the key's default of 1.
         Assert.Equal(640, Prefs.GetInt("DayCost"));
         Assert.Equal(0, Prefs.GetInt("DaySell"));
-        Assert.Equal("收购 -640", TradeNotice.Amount(0, Ledger.LastTrade));
+        Assert.Equal("收购 -640", TradeNotice.Amount(0, Shop.ForRun().Ledger.LastTrade));
         Assert.Equal(0, DataManager.ItemID[0]);
         Assert.Equal(1, Prefs.GetInt("StoreItemCount"));
         Assert.Equal(1, Prefs.GetInt("PersonCount"));
@@ -173,7 +174,7 @@ public sealed class CounterTradeTests : IDisposable
         Assert.Equal(accepted ? 1150 : 0, Prefs.GetInt("Money"));
         if (accepted)
         {
-            Assert.Equal("售出 +1150", TradeNotice.Amount(1, Ledger.LastTrade));
+            Assert.Equal("售出 +1150", TradeNotice.Amount(1, Shop.ForRun().Ledger.LastTrade));
         }
         if (!accepted)
         {

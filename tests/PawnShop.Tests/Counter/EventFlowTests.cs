@@ -29,11 +29,12 @@ public sealed class EventFlowTests : IDisposable
             .Add("Event", "[]")
             .Add("SelectableEvent", "[]"), host: host, seed: 5);
         run = scope.Run;
-        gc = new GameObject("GameControl").AddComponent<GameControl>();
+        gc = new GameObject("GameControl").AddComponent<GameControl>(c => { c.Shop = Shop.ForRun(); });
         ui = scope.NoticeHub(out GameObject canvas);
         var screen = new GameObject("Gaming_Panel", canvas.Transform);
         gp = screen.AddComponent<GamingPanel>(p =>
         {
+            p.Shop = Shop.ForRun();
             p.Conversation = new GameObject("Conversation", screen.Transform);
             p.PersonSay = new GameObject("PersonSay", screen.Transform).AddComponent<Text>();
             p.EventButtons = new GameObject("EventButtons", screen.Transform);

@@ -1,6 +1,7 @@
 using PawnShop.Customers;
 using PawnShop.Data;
 using PawnShop.Platform;
+using PawnShop.State;
 
 namespace PawnShop.Tests.Customers;
 
@@ -22,7 +23,7 @@ public sealed class EventPoolTests : IDisposable
                 Prop(60, 5, 0, 0, 30), Prop(1003, 1, 0, 0, 30, 4), Prop(1100, 1, 0, 0, 0, 1)) + "]")
             .Add("Event", "[" + string.Join(",", Step(3, 300, 0), Step(50, 500, 1), Step(50, 501, 0), Step(2, 200, 0)) + "]"));
         run = scope.Run;
-        gc = new GameObject("GameControl").AddComponent<GameControl>();
+        gc = new GameObject("GameControl").AddComponent<GameControl>(c => { c.Shop = Shop.ForRun(); });
     }
 
     private static string Prop(int id, int lv, int loop, int unlock, int weight, int trigger = 9999) =>

@@ -1,5 +1,6 @@
 using PawnShop.Day;
 using PawnShop.Platform;
+using PawnShop.State;
 
 namespace PawnShop.Tests.Day;
 
@@ -30,6 +31,7 @@ public sealed class DayNightTests : IDisposable
         Light l = light = new GameObject("Light1").AddComponent<Light>(x => x.Intensity = 1.25f);
         DayNightControl control = new GameObject("DayNightControl").AddComponent<DayNightControl>(c =>
         {
+            c.Shop = Shop.ForRun();
             c.Bulidings = buildings;
             c.SceneNight = n;
             c.LightDay = d;

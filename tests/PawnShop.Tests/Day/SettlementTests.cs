@@ -1,5 +1,6 @@
 using PawnShop.Day;
 using PawnShop.Platform;
+using PawnShop.State;
 
 namespace PawnShop.Tests.Day;
 
@@ -21,6 +22,7 @@ public sealed class SettlementTests : IDisposable
         ring = new GameObject("LevelCircle", screen.Transform).AddComponent<Image>();
         panel = screen.AddComponent<SettlementPanel>(p =>
         {
+            p.Shop = Shop.ForRun();
             p.LevelCircle = ring;
             p.NowLevelText = new GameObject("NowLevelText", screen.Transform).AddComponent<Text>();
             p.HelpNum = new GameObject("HelpNum", screen.Transform).AddComponent<Text>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PawnShop.Day;
 using PawnShop.Platform;
+using PawnShop.State;
 
 namespace PawnShop.Tests.Day;
 
@@ -24,6 +25,7 @@ public sealed class TopPanelTests : IDisposable
         var bar = new GameObject("Top_Panel", canvas.Transform);
         return bar.AddComponent<TopPanel>(t =>
         {
+            t.Shop = Shop.ForRun();
             t.MoneyNum = new GameObject("MoneyNum", bar.Transform).AddComponent<Text>();
             t.Name = new GameObject("Name", bar.Transform).AddComponent<Text>();
             t.Renown = new GameObject("Renown", bar.Transform).AddComponent<Image>();

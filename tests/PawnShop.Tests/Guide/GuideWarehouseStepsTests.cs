@@ -18,7 +18,7 @@ public sealed class GuideWarehouseStepsTests : IDisposable
     public GuideWarehouseStepsTests()
     {
         Canvas canvas = UiStyle.CanvasRoot("Canvas", 0);
-        guide = GuidePanelBuilder.Build(canvas.Transform);
+        guide = GuidePanelBuilder.Build(canvas.Transform, Shop.ForRun());
         guide.SelectGift = () => selected++;
         guide.StartPolish = () => polished++;
         float y = -900f;

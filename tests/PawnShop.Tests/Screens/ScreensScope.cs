@@ -2,6 +2,7 @@ using PawnShop.Counter;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
+using PawnShop.State;
 
 namespace PawnShop.Tests.Screens;
 
@@ -21,11 +22,11 @@ internal sealed class ScreensScope : IDisposable
             .Add("StockProp", Shipped("StockProp.json"))
             .Add("Spread", Shipped("Spread.json")));
         Log.Sink = LogLines;
-        Ui = new GameObject("UIControl").AddComponent<UIControl>();
+        Ui = new GameObject("UIControl").AddComponent<UIControl>(c => { c.Shop = Shop.ForRun(); });
         Canvas = new GameObject("Canvas");
         Canvas.Transform.Size = new System.Numerics.Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight);
         Canvas.AddComponent<Canvas>();
-        Screens = GameScreens.Build(Canvas.Transform);
+        Screens = GameScreens.Build(Canvas.Transform, Shop.ForRun());
         Screens.Apply(Ui);
         Run.Step();
     }

@@ -4,6 +4,7 @@ using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.Tests.Screens;
 using PawnShop.Tests.Store;
+using PawnShop.State;
 
 namespace PawnShop.Tests.Settings;
 
@@ -26,6 +27,7 @@ public sealed class SettingsPanelTests : IDisposable
         PlayerSettings.Load(folder.Path);
         audio = new GameObject("Audio").AddComponent<AudioControl>(a =>
         {
+            a.Shop = Shop.ForRun();
             a.BGM = new AudioClip("BGM");
             a.Button = new AudioClip("Button");
         });
@@ -159,7 +161,7 @@ public sealed class SettingsPanelTests : IDisposable
         PlayerSettings.Load(folder.Path);
         GameObject.DestroyImmediate(audio.GameObject);
         s.Run.Step();
-        AudioControl again = new GameObject("Audio2").AddComponent<AudioControl>();
+        AudioControl again = new GameObject("Audio2").AddComponent<AudioControl>(c => { c.Shop = Shop.ForRun(); });
         s.Run.Step();
         Assert.Equal((0.3f, 0.1f, 0.1f), (again.MusicPlayer.Volume, again.SoundPlayer.Volume, again.ButtonPlayer.Volume));
     }

@@ -1,5 +1,6 @@
 using PawnShop.Platform;
 using PawnShop.Shell;
+using PawnShop.State;
 
 namespace PawnShop.Tests.Shell;
 
@@ -21,6 +22,7 @@ public sealed class AudioControlTests : IDisposable
         var obj = new GameObject("Audio");
         AudioControl audio = obj.AddComponent<AudioControl>(a =>
         {
+            a.Shop = Shop.ForRun();
             a.BGM = new AudioClip("BGM");
             a.Button = new AudioClip("Button");
             a.Polish = new AudioClip("Polish");
@@ -121,7 +123,7 @@ public sealed class AudioControlTests : IDisposable
 
         static IEnumerable<float> Build()
         {
-            new GameObject("Audio").AddComponent<AudioControl>();
+            new GameObject("Audio").AddComponent<AudioControl>(c => { c.Shop = Shop.ForRun(); });
             yield return 1f;
         }
     }

@@ -1,5 +1,6 @@
 using PawnShop.Platform;
 using PawnShop.Shell;
+using PawnShop.State;
 
 namespace PawnShop.Tests.Shell;
 
@@ -53,7 +54,7 @@ public sealed class FrameRateWatchTests : IDisposable
     private FPS Watch(int width, int height)
     {
         scope.Run.Engine.Display.ReportNative(width, height);
-        new GameObject("UIControl").AddComponent<UIControl>(u => u.scaleHeight = 1);
+        new GameObject("UIControl").AddComponent<UIControl>(u => { u.Shop = Shop.ForRun(); u.scaleHeight = 1; });
         return new GameObject("FPS").AddComponent<FPS>();
     }
 

@@ -1,5 +1,6 @@
 using PawnShop.Platform;
 using PawnShop.Shell;
+using PawnShop.State;
 
 namespace PawnShop.Tests.ShellUi;
 
@@ -18,7 +19,7 @@ public sealed class UIControlTests : IDisposable
     public void Render_resolution_fit(int w, int h, int expectedW, int expectedH, bool changed)
     {
         run.Engine.Display.ReportNative(w, h);
-        UIControl ui = new GameObject("UI").AddComponent<UIControl>();
+        UIControl ui = new GameObject("UI").AddComponent<UIControl>(c => { c.Shop = Shop.ForRun(); });
         ui.setDesignContentScale();
         Assert.Equal(changed, run.Engine.Display.Changes > 0);
         if (changed)
@@ -36,7 +37,7 @@ public sealed class UIControlTests : IDisposable
     public void ResetDesign_lowers_the_resolution_to_eighty_percent()
     {
         run.Engine.Display.ReportNative(1000, 2000);
-        UIControl ui = new GameObject("UI").AddComponent<UIControl>();
+        UIControl ui = new GameObject("UI").AddComponent<UIControl>(c => { c.Shop = Shop.ForRun(); });
         ui.ResetDesign();
         Assert.Equal((800, 1600), (run.Engine.Display.Width, run.Engine.Display.Height));
     }
@@ -60,7 +61,7 @@ public sealed class UIControlTests : IDisposable
     [Fact]
     public void The_warehouse_stops_engine_time_and_leaving_it_restores_it()
     {
-        UIControl ui = new GameObject("UI").AddComponent<UIControl>();
+        UIControl ui = new GameObject("UI").AddComponent<UIControl>(c => { c.Shop = Shop.ForRun(); });
         ui.Gaming_Panel = new GameObject("Gaming_Panel");
         ui.Top_Panel = new GameObject("Top_Panel");
         ui.Store_Panel = new GameObject("Store_Panel");
@@ -77,7 +78,7 @@ public sealed class UIControlTests : IDisposable
     [Fact]
     public void Guide_step_8_closes_the_side_screens_first()
     {
-        UIControl ui = new GameObject("UI").AddComponent<UIControl>();
+        UIControl ui = new GameObject("UI").AddComponent<UIControl>(c => { c.Shop = Shop.ForRun(); });
         ui.Spread_Panel = new GameObject("Spread_Panel");
         ui.Sign_Panel = new GameObject("Sign_Panel");
         ui.Decoration_Panel = new GameObject("Decoration_Panel");
@@ -94,7 +95,7 @@ public sealed class UIControlTests : IDisposable
 
     private UIControl BuildNotices(out GameObject tips, out Text reward)
     {
-        UIControl ui = new GameObject("UI").AddComponent<UIControl>();
+        UIControl ui = new GameObject("UI").AddComponent<UIControl>(c => { c.Shop = Shop.ForRun(); });
         tips = new GameObject("Tips");
         Animator animator = tips.AddComponent<Animator>();
         foreach (string state in new[] { "EventReward", "Success", "Fail", "StoreOut", "MoneyNe" })

@@ -11,12 +11,12 @@ public sealed class LedgerTests : IDisposable
 
     public LedgerTests()
     {
-        Ledger.Changed += CountChange;
+        Shop.ForRun().Ledger.Changed += CountChange;
     }
 
     public void Dispose()
     {
-        Ledger.Changed -= CountChange;
+        Shop.ForRun().Ledger.Changed -= CountChange;
         scope.Dispose();
     }
 
@@ -36,7 +36,7 @@ public sealed class LedgerTests : IDisposable
     public void A_sale_raises_money_and_the_days_sales(int money, int sell, int cost, int amount, int wantMoney, int wantSell, int wantCost)
     {
         Seed(money, sell, cost);
-        Ledger.Sale(amount);
+        Shop.ForRun().Ledger.Sale(amount);
         Assert.Equal((wantMoney, wantSell, wantCost), (DataManager.Money, DataManager.DaySell, DataManager.DayCost));
         Assert.Equal(1, announced);
     }
@@ -47,7 +47,7 @@ public sealed class LedgerTests : IDisposable
     public void A_purchase_lowers_money_and_raises_the_days_purchases(int money, int sell, int cost, int amount, int wantMoney, int wantSell, int wantCost)
     {
         Seed(money, sell, cost);
-        Ledger.Purchase(amount);
+        Shop.ForRun().Ledger.Purchase(amount);
         Assert.Equal((wantMoney, wantSell, wantCost), (DataManager.Money, DataManager.DaySell, DataManager.DayCost));
     }
 
@@ -57,7 +57,7 @@ public sealed class LedgerTests : IDisposable
         Seed(100, 5, 5);
         int moneySeen = 0;
         int sellSeen = 0;
-        Ledger.Sale(50, () =>
+        Shop.ForRun().Ledger.Sale(50, () =>
         {
             moneySeen = DataManager.Money;
             sellSeen = DataManager.DaySell;
@@ -75,7 +75,7 @@ public sealed class LedgerTests : IDisposable
     public void Event_money_never_takes_cash_below_zero(int change, int addSell, int addCost, int money, int wantMoney, int wantSell, int wantCost)
     {
         Seed(money, 0, 0);
-        Ledger.EventMoney(change, addSell, addCost);
+        Shop.ForRun().Ledger.EventMoney(change, addSell, addCost);
         Assert.Equal((wantMoney, wantSell, wantCost), (DataManager.Money, DataManager.DaySell, DataManager.DayCost));
     }
 
@@ -83,16 +83,16 @@ public sealed class LedgerTests : IDisposable
     public void Credits_debits_gold_and_the_day_reset_each_announce_and_survive_a_reopen()
     {
         Seed(1000, 40, 60);
-        Ledger.Credit(3000);
-        Ledger.Debit(500);
-        Ledger.Credit(long.MaxValue);
-        Ledger.AddGold(100);
-        Ledger.ResetDayTotals();
+        Shop.ForRun().Ledger.Credit(3000);
+        Shop.ForRun().Ledger.Debit(500);
+        Shop.ForRun().Ledger.Credit(long.MaxValue);
+        Shop.ForRun().Ledger.AddGold(100);
+        Shop.ForRun().Ledger.ResetDayTotals();
         Prefs.Commit();
         scope.Reopen();
         Assert.Equal((int.MaxValue, 100, 0, 0), (DataManager.Money, DataManager.Gold, DataManager.DaySell, DataManager.DayCost));
         Assert.Equal(5, announced);
-        Assert.True(Ledger.CanPay(int.MaxValue));
-        Assert.False(Ledger.CanPay((long)int.MaxValue + 1));
+        Assert.True(Shop.ForRun().Ledger.CanPay(int.MaxValue));
+        Assert.False(Shop.ForRun().Ledger.CanPay((long)int.MaxValue + 1));
     }
 }

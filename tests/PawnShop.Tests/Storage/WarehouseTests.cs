@@ -38,9 +38,9 @@ public sealed class WarehouseTests : IDisposable
     public void The_first_empty_slot_is_among_the_first_eighteen(int filled, int wantSlot, int wantFree)
     {
         Fill(Enumerable.Range(0, filled).ToArray());
-        Assert.Equal(wantSlot, Warehouse.FirstEmptySlot());
-        Assert.Equal(wantFree, Warehouse.FreeSlots());
-        Assert.Equal(wantFree > 0, Warehouse.HasRoom());
+        Assert.Equal(wantSlot, Shop.ForRun().Warehouse.FirstEmptySlot());
+        Assert.Equal(wantFree, Shop.ForRun().Warehouse.FreeSlots());
+        Assert.Equal(wantFree > 0, Shop.ForRun().Warehouse.HasRoom());
     }
 
     [Fact]
@@ -49,27 +49,27 @@ public sealed class WarehouseTests : IDisposable
         int[] ids = Enumerable.Range(0, 18).Append(-1).Append(-1).ToArray();
         ArrayStore.WriteIntArray("ItemID", ids);
         Prefs.SetInt("StoreItemCount", 18);
-        Assert.Equal(-1, Warehouse.Store(7, 3));
+        Assert.Equal(-1, Shop.ForRun().Warehouse.Store(7, 3));
         Assert.Equal(ids, DataManager.ItemID);
         Assert.Equal(18, DataManager.StoreItemCount);
-        Assert.False(Warehouse.IsFilled(18));
+        Assert.False(Shop.ForRun().Warehouse.IsFilled(18));
     }
 
     [Fact]
     public void Storing_and_taking_out_keep_the_count_and_the_days_change()
     {
         Fill(4, -1, 9);
-        Assert.Equal(1, Warehouse.Store(12, 3));
-        Assert.Equal(3, Warehouse.Store(13, 4));
+        Assert.Equal(1, Shop.ForRun().Warehouse.Store(12, 3));
+        Assert.Equal(3, Shop.ForRun().Warehouse.Store(13, 4));
         Assert.Equal((4, 2), (DataManager.StoreItemCount, DataManager.StoreItemChange));
-        Assert.Equal((12, 3), (Warehouse.ItemAt(1), Warehouse.StateAt(1)));
+        Assert.Equal((12, 3), (Shop.ForRun().Warehouse.ItemAt(1), Shop.ForRun().Warehouse.StateAt(1)));
 
-        Assert.True(Warehouse.Remove(9));
-        Assert.False(Warehouse.Remove(9));
-        Assert.False(Warehouse.Remove(-1));
+        Assert.True(Shop.ForRun().Warehouse.Remove(9));
+        Assert.False(Shop.ForRun().Warehouse.Remove(9));
+        Assert.False(Shop.ForRun().Warehouse.Remove(-1));
         Assert.Equal((3, 1), (DataManager.StoreItemCount, DataManager.StoreItemChange));
-        Assert.Equal(-1, Warehouse.Find(9));
-        Assert.Equal((-1, -1), (Warehouse.ItemAt(2), Warehouse.StateAt(2)));
+        Assert.Equal(-1, Shop.ForRun().Warehouse.Find(9));
+        Assert.Equal((-1, -1), (Shop.ForRun().Warehouse.ItemAt(2), Shop.ForRun().Warehouse.StateAt(2)));
     }
 
     [Fact]
@@ -78,11 +78,11 @@ public sealed class WarehouseTests : IDisposable
         Fill(4, 9);
         Prefs.SetInt("Money", 100);
         Prefs.SetInt("DaySell", 0);
-        Assert.True(Warehouse.SellAt(1, 750));
-        Assert.False(Warehouse.SellAt(1, 750));
-        Assert.False(Warehouse.SellAt(18, 750));
+        Assert.True(Shop.ForRun().Warehouse.SellAt(1, 750));
+        Assert.False(Shop.ForRun().Warehouse.SellAt(1, 750));
+        Assert.False(Shop.ForRun().Warehouse.SellAt(18, 750));
         Assert.Equal((850, 750, 1, -1), (DataManager.Money, DataManager.DaySell, DataManager.StoreItemCount, DataManager.StoreItemChange));
-        Assert.Equal(-1, Warehouse.ItemAt(1));
+        Assert.Equal(-1, Shop.ForRun().Warehouse.ItemAt(1));
     }
 
     [Fact]
@@ -91,13 +91,13 @@ public sealed class WarehouseTests : IDisposable
         scope.Seed(3);
         ArrayStore.WriteIntArray("ItemID", new[] { -1, 5, -1, 8 }.Concat(Enumerable.Repeat(-1, 16)).ToArray());
         ArrayStore.WriteIntArray("ItemState", new[] { -1, 4, -1, 1 }.Concat(Enumerable.Repeat(-1, 16)).ToArray());
-        Warehouse.SetPolishTime(3, "638000000000000000");
-        Warehouse.SetPolishCount(3, 2);
-        Warehouse.Sort();
+        Shop.ForRun().Warehouse.SetPolishTime(3, "638000000000000000");
+        Shop.ForRun().Warehouse.SetPolishCount(3, 2);
+        Shop.ForRun().Warehouse.Sort();
         Assert.Equal(new[] { 5, 8, -1, -1 }, DataManager.ItemID.Take(4));
-        Assert.InRange(Warehouse.StateAt(0), 0, 3);
-        Assert.Equal(1, Warehouse.StateAt(1));
-        Assert.Equal(("638000000000000000", 2), (Warehouse.PolishTimeAt(1), Warehouse.PolishCountAt(1)));
-        Assert.Equal(("Null", 0), (Warehouse.PolishTimeAt(3), Warehouse.PolishCountAt(3)));
+        Assert.InRange(Shop.ForRun().Warehouse.StateAt(0), 0, 3);
+        Assert.Equal(1, Shop.ForRun().Warehouse.StateAt(1));
+        Assert.Equal(("638000000000000000", 2), (Shop.ForRun().Warehouse.PolishTimeAt(1), Shop.ForRun().Warehouse.PolishCountAt(1)));
+        Assert.Equal(("Null", 0), (Shop.ForRun().Warehouse.PolishTimeAt(3), Shop.ForRun().Warehouse.PolishCountAt(3)));
     }
 }

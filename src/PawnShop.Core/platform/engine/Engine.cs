@@ -8,7 +8,17 @@ namespace PawnShop.Platform;
 /// </summary>
 public sealed class Engine
 {
-    private static Engine? current;
+    // The engine of this run (a game, a script, a test); runs in one process do not share it.
+    private static readonly AsyncLocal<Engine?> currentSlot = new();
+
+    private static Engine? current
+    {
+        get => currentSlot.Value;
+        set => currentSlot.Value = value;
+    }
+
+    // The objects that exist once per engine (the scene's controllers, the host bridge, the sound).
+    private readonly Dictionary<Type, object> singles = new();
 
     private readonly List<Component> components = new();
 
@@ -52,6 +62,24 @@ public sealed class Engine
     }
 
     public static bool HasCurrent => current != null;
+
+    /// <summary>The registered single object of type <typeparamref name="T"/> in this engine, or null.</summary>
+    public T? Single<T>()
+        where T : class => singles.TryGetValue(typeof(T), out object? o) ? (T)o : null;
+
+    /// <summary>Registers (or, with null, releases) the single object of type <typeparamref name="T"/>.</summary>
+    public void SetSingle<T>(T? value)
+        where T : class
+    {
+        if (value is null)
+        {
+            singles.Remove(typeof(T));
+        }
+        else
+        {
+            singles[typeof(T)] = value;
+        }
+    }
 
     public EngineTime Time { get; } = new();
 
@@ -406,6 +434,7 @@ public sealed class Engine
         sequences.Clear();
         tweens.Clear();
         destroyQueue.Clear();
+        singles.Clear();
         if (current == this)
         {
             current = null;

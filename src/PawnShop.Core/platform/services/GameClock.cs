@@ -6,12 +6,14 @@ namespace PawnShop.Platform;
 /// </summary>
 public static class GameClock
 {
-    private static IClock clock = new SystemClock();
+    private static readonly RunLocal<IClock> slot = new(() => new SystemClock());
+
+    private static IClock clock => slot.Value;
 
     public static IClock Current
     {
-        get => clock;
-        set => clock = value ?? throw new ArgumentNullException(nameof(value));
+        get => slot.Value;
+        set => slot.Value = value;
     }
 
     public static long Ticks => clock.Now.Ticks;

@@ -3,15 +3,17 @@ namespace PawnShop.Platform;
 /// <summary>The one shared random source of the game; seed it to replay a run.</summary>
 public static class GameRandom
 {
-    private static SeededRandom source = new(Environment.TickCount);
+    private static readonly RunLocal<SeededRandom> slot = new(() => new SeededRandom(Environment.TickCount));
 
-    public static void Seed(int seed) => source = new SeededRandom(seed);
+    private static SeededRandom source => slot.Value;
+
+    public static void Seed(int seed) => slot.Value = new SeededRandom(seed);
 
     /// <summary>The generator in use; tests swap it and put it back.</summary>
     public static SeededRandom Source
     {
-        get => source;
-        set => source = value ?? throw new ArgumentNullException(nameof(value));
+        get => slot.Value;
+        set => slot.Value = value;
     }
 
     /// <summary>Uniform integer from [min, max).</summary>

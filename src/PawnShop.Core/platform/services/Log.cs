@@ -5,12 +5,15 @@ namespace PawnShop.Platform;
 /// </summary>
 public static class Log
 {
-    private static ILogSink sink = new ConsoleLogSink();
+    private static readonly ILogSink console = new ConsoleLogSink();
+    private static readonly RunLocal<ILogSink> slot = new(() => console);
+
+    private static ILogSink sink => slot.Value;
 
     public static ILogSink Sink
     {
-        get => sink;
-        set => sink = value ?? throw new ArgumentNullException(nameof(value));
+        get => slot.Value;
+        set => slot.Value = value;
     }
 
     public static void Info(string message) => sink.Write(LogLevel.Info, message);

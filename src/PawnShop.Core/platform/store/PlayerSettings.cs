@@ -7,14 +7,32 @@ namespace PawnShop.Platform;
 /// </summary>
 public static class PlayerSettings
 {
-    public static SettingsValues Current { get; set; } = new();
+    private static readonly RunLocal<PlayerSettingsSlot> slot = new(() => new PlayerSettingsSlot());
 
-    public static SettingsFile? File { get; set; }
+    public static SettingsValues Current
+    {
+        get => slot.Value.Current;
+        set => slot.Value.Current = value;
+    }
 
-    public static IWindowMode? Window { get; set; }
+    public static SettingsFile? File
+    {
+        get => slot.Value.File;
+        set => slot.Value.File = value;
+    }
+
+    public static IWindowMode? Window
+    {
+        get => slot.Value.Window;
+        set => slot.Value.Window = value;
+    }
 
     /// <summary>Why the last save failed; null after a good one.</summary>
-    public static string? LastError { get; private set; }
+    public static string? LastError
+    {
+        get => slot.Value.LastError;
+        private set => slot.Value.LastError = value;
+    }
 
     /// <summary>Reads the file in <paramref name="folder"/> and keeps it for saving; warnings go to the log.</summary>
     public static void Load(string folder)

@@ -6,19 +6,17 @@ namespace PawnShop.Platform;
 /// </summary>
 public static class Prefs
 {
-    private static ISettingsStore store = new MemorySettingsStore();
+    private static readonly RunLocal<PrefsSlot> slot = new(() => new PrefsSlot(new MemorySettingsStore()));
+
+    private static ISettingsStore store => slot.Value.Store;
 
     public static ISettingsStore Store
     {
-        get => store;
-        set
-        {
-            store = value ?? throw new ArgumentNullException(nameof(value));
-            wrongKindReported.Clear();
-        }
+        get => slot.Value.Store;
+        set => slot.Value = new PrefsSlot(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
-    private static readonly HashSet<string> wrongKindReported = new(StringComparer.Ordinal);
+    private static HashSet<string> wrongKindReported => slot.Value.WrongKindReported;
 
     public static int GetInt(string key, int def = 0) => store.TryGetInt(key, out int v) ? v : Default(key, def, "int");
 

@@ -3,15 +3,17 @@ namespace PawnShop.Platform;
 /// <summary>The process-wide source of packaged text assets.</summary>
 public static class TextAssets
 {
-    private static ITextAssetSource source = new FolderTextAssets(DefaultDir);
+    private static readonly RunLocal<ITextAssetSource> slot = new(() => new FolderTextAssets(DefaultDir));
+
+    private static ITextAssetSource source => slot.Value;
 
     /// <summary>The assets folder next to the program, where the build copies the tables.</summary>
     public static string DefaultDir => Path.Combine(AppContext.BaseDirectory, "assets", "data");
 
     public static ITextAssetSource Source
     {
-        get => source;
-        set => source = value ?? throw new ArgumentNullException(nameof(value));
+        get => slot.Value;
+        set => slot.Value = value;
     }
 
     /// <summary>The whole text of the asset; throws <see cref="MissingAssetException"/> when it is absent.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Day;
 using PawnShop.Platform;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -15,7 +16,7 @@ public static class BookPanelBuilder
     private const float Row = 52f;
     private const float RowFont = 40f;
 
-    public static BookPanel Build(Transform canvas)
+    public static BookPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Book_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         Transform s = screen.Transform;
@@ -24,7 +25,7 @@ public static class BookPanelBuilder
         GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -20f), new Vector2(1180f, 2660f), "账本");
         Transform w = window.Transform;
         Transform body = w.Find("Body")!;
-        BookPanel p = screen.AddComponent<BookPanel>();
+        BookPanel p = screen.AddComponent<BookPanel>(p => p.Shop = shop);
         ScreenKit.CloseButton(CloseButtonName, w, new Vector2(1180f / 2f - 40f, 2660f / 2f - 40f), ScreenKit.Sounded(p.Close));
 
         // Totals: two rows of three.

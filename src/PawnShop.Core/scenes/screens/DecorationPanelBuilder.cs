@@ -3,6 +3,7 @@ using PawnShop.Business;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -21,7 +22,7 @@ public static class DecorationPanelBuilder
     private static readonly Vector2 WindowSize = new(1040f, 1640f);
     private const float CardWidth = 900f;
 
-    public static DecorationPanel Build(Transform canvas)
+    public static DecorationPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Decoration_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         screen.SetActive(false);
@@ -45,6 +46,7 @@ public static class DecorationPanelBuilder
 
         DecorationPanel panel = screen.AddComponent<DecorationPanel>(p =>
         {
+            p.Shop = shop;
             p.NowEffectText = now;
             p.NextEffectText = next;
             p.CostMoney = cost;

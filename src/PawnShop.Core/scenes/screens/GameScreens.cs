@@ -4,6 +4,7 @@ using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.Storage;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -42,25 +43,25 @@ public sealed class GameScreens
     public required BookPanel Book { get; init; }
     public required GuideControl Guide { get; init; }
 
-    public static GameScreens Build(Transform canvas)
+    public static GameScreens Build(Transform canvas, Shop shop)
     {
-        GamingPanel counter = GamingPanelBuilder.Build(canvas);
-        GameObject home = HomeScreenBuilder.Build(canvas);
-        TopPanel bar = TopPanelBuilder.Build(canvas);
-        SettlementPanel settlement = SettlementPanelBuilder.Build(canvas);
-        StorePanel store = StorePanelBuilder.Build(canvas);
-        PolishPanel polish = PolishPanelBuilder.Build(canvas);
-        GameObject stock = StockPanelBuilder.Build(canvas).GameObject;
-        GameObject spread = SpreadPanelBuilder.Build(canvas).GameObject;
-        DecorationPanel decoration = DecorationPanelBuilder.Build(canvas);
-        SignPanel sign = SignPanelBuilder.Build(canvas);
+        GamingPanel counter = GamingPanelBuilder.Build(canvas, shop);
+        GameObject home = HomeScreenBuilder.Build(canvas, shop);
+        TopPanel bar = TopPanelBuilder.Build(canvas, shop);
+        SettlementPanel settlement = SettlementPanelBuilder.Build(canvas, shop);
+        StorePanel store = StorePanelBuilder.Build(canvas, shop);
+        PolishPanel polish = PolishPanelBuilder.Build(canvas, shop);
+        GameObject stock = StockPanelBuilder.Build(canvas, shop).GameObject;
+        GameObject spread = SpreadPanelBuilder.Build(canvas, shop).GameObject;
+        DecorationPanel decoration = DecorationPanelBuilder.Build(canvas, shop);
+        SignPanel sign = SignPanelBuilder.Build(canvas, shop);
         // The showcase sits on a canvas of its own; this one steps aside while it is shown.
-        NewItemPanel newItem = NewItemPanelBuilder.Build();
+        NewItemPanel newItem = NewItemPanelBuilder.Build(shop);
         newItem.Cover = canvas.GameObject.GetComponent<Canvas>();
-        BookPanel book = BookPanelBuilder.Build(canvas);
-        SettingsPanelBuilder.Build(canvas);
+        BookPanel book = BookPanelBuilder.Build(canvas, shop);
+        SettingsPanelBuilder.Build(canvas, shop);
         // The tutorial's overlay comes last, over every screen of this canvas.
-        GuideControl guide = GuidePanelBuilder.Build(canvas);
+        GuideControl guide = GuidePanelBuilder.Build(canvas, shop);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);
         Animator tips = NoticeBuilder.BuildTips(canvas, out Text reward, out GameObject moneyIcon);
         return new GameScreens

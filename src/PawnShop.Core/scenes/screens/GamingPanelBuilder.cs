@@ -3,6 +3,7 @@ using PawnShop.Counter;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -29,7 +30,7 @@ public static class GamingPanelBuilder
     private static readonly Vector2 DisplaySize = new(1060f, 330f);
     private static readonly Vector2 TagSize = new(560f, 130f);
 
-    public static GamingPanel Build(Transform canvas)
+    public static GamingPanel Build(Transform canvas, Shop shop)
     {
         GameObject gaming = Group("Gaming_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         gaming.SetActive(false);
@@ -109,6 +110,7 @@ public static class GamingPanelBuilder
 
         GamingPanel panel = gaming.AddComponent<GamingPanel>(p =>
         {
+            p.Shop = shop;
             p.Conversation = conversation;
             p.Hearts = hearts;
             p.Bargains = bargains;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -15,7 +16,7 @@ public static class GuidePanelBuilder
     public const string ButtonName = "GuideButton";
     public static readonly Color MaskColor = new(0.08f, 0.04f, 0.02f, 0.66f);
 
-    public static GuideControl Build(Transform canvas)
+    public static GuideControl Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Guide_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         screen.SetActive(false);
@@ -53,6 +54,7 @@ public static class GuidePanelBuilder
 
         GuideControl guide = screen.AddComponent<GuideControl>(g =>
         {
+            g.Shop = shop;
             g.LightMask = light.Transform;
             g.Button = tapArea.Transform;
             g.MaskClick = maskClick;

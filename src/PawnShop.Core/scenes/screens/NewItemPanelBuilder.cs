@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Platform;
 using PawnShop.Storage;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -16,7 +17,7 @@ public static class NewItemPanelBuilder
     public const string CloseButton = "NewItemCloseButton";
     public const int CanvasOrder = 10;
 
-    public static NewItemPanel Build()
+    public static NewItemPanel Build(Shop shop)
     {
         Canvas canvas = CanvasRoot("ShowcaseCanvas", CanvasOrder);
         GameObject screen = Group("NewItem_Panel", canvas.Transform, Vector2.Zero, ScreenKit.Canvas);
@@ -64,6 +65,7 @@ public static class NewItemPanelBuilder
 
         NewItemPanel panel = screen.AddComponent<NewItemPanel>(p =>
         {
+            p.Shop = shop;
             p.ShowStar = star;
             p.ItemImage = stars.Transform;
             p.NameLine = nameLine;

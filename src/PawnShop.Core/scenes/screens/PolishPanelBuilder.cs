@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Platform;
 using PawnShop.Storage;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -18,7 +19,7 @@ public static class PolishPanelBuilder
 
     private static readonly Vector2 WindowSize = new(980f, 1120f);
 
-    public static PolishPanel Build(Transform canvas)
+    public static PolishPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Polish_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         screen.SetActive(false);
@@ -47,6 +48,7 @@ public static class PolishPanelBuilder
 
         PolishPanel panel = screen.AddComponent<PolishPanel>(p =>
         {
+            p.Shop = shop;
             p.BeforeStateTextS = beforeState;
             p.NowStateTextS = nowState;
             p.BeforeValueTextS = beforeValue;

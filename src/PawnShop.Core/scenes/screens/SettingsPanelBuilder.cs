@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -25,14 +26,14 @@ public static class SettingsPanelBuilder
     private const float RowWidth = 880f;
     private const float CaptionX = -RowWidth / 2f + 40f;
 
-    public static SettingsPanel Build(Transform canvas)
+    public static SettingsPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Settings_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         Transform s = screen.Transform;
         ScreenKit.Shade("Backdrop", s);
         GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -40f), Size, "设置");
         Transform w = window.Transform;
-        SettingsPanel p = screen.AddComponent<SettingsPanel>();
+        SettingsPanel p = screen.AddComponent<SettingsPanel>(p => p.Shop = shop);
         ScreenKit.CloseButton(CloseButtonName, w, new Vector2(Size.X / 2f - 40f, Size.Y / 2f - 40f), ScreenKit.Sounded(p.Close));
 
         Transform music = Row(w, "MusicRow", 440f, 150f, "背景音乐");

@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Day;
 using PawnShop.Platform;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -18,7 +19,7 @@ public static class SettlementPanelBuilder
     private static readonly Vector2 WindowSize = new(1040f, 1800f);
     private const float CardWidth = 900f;
 
-    public static SettlementPanel Build(Transform canvas)
+    public static SettlementPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Settlement_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         screen.SetActive(false);
@@ -57,6 +58,7 @@ public static class SettlementPanelBuilder
 
         SettlementPanel panel = screen.AddComponent<SettlementPanel>(p =>
         {
+            p.Shop = shop;
             p.DayText = dayText;
             p.StoreText = store;
             p.SellText = sell;

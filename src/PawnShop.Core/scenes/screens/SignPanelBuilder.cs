@@ -3,6 +3,7 @@ using PawnShop.Business;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -21,7 +22,7 @@ public static class SignPanelBuilder
     private static readonly Vector2 WindowSize = new(1040f, 1400f);
     private static readonly Vector2 Card = new(220f, 300f);
 
-    public static SignPanel Build(Transform canvas)
+    public static SignPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Sign_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         screen.SetActive(false);
@@ -47,6 +48,7 @@ public static class SignPanelBuilder
 
         SignPanel panel = screen.AddComponent<SignPanel>(p =>
         {
+            p.Shop = shop;
             p.Button_Claim = claim.GameObject;
             p.Button_VideoClaim = video.GameObject;
             p.Items = items.Transform;

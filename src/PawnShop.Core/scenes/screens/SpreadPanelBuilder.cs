@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Business;
 using PawnShop.Platform;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -19,7 +20,7 @@ public static class SpreadPanelBuilder
     private static readonly Vector2 WindowSize = new(1040f, 1900f);
     private static readonly Vector3 PileHome = new(0f, -40f, 0f);
 
-    public static SpreadPanel Build(Transform canvas)
+    public static SpreadPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Spread_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         screen.SetActive(false);
@@ -79,6 +80,7 @@ public static class SpreadPanelBuilder
 
         SpreadPanel panel = screen.AddComponent<SpreadPanel>(p =>
         {
+            p.Shop = shop;
             p.CurlevelRevenueText = cur;
             p.NextlevelRevenueText = next;
             p.LimitRevenue = limit;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Business;
 using PawnShop.Platform;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -42,7 +43,7 @@ public static class StockPanelBuilder
     public static readonly Color UpColor = Hex("#D94700");
     public static readonly Color DownColor = Hex("#07CC10");
 
-    public static StockPanel Build(Transform canvas)
+    public static StockPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Stock_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         screen.SetActive(false);
@@ -78,6 +79,7 @@ public static class StockPanelBuilder
 
         StockPanel panel = screen.AddComponent<StockPanel>(p =>
         {
+            p.Shop = shop;
             p.StockItem = [listed, locked, bankrupt];
             p.Content = content.Transform;
             p.RowPitch = RowPitch;

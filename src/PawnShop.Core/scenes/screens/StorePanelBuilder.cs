@@ -3,6 +3,7 @@ using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.Storage;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -28,7 +29,7 @@ public static class StorePanelBuilder
     private const float CardTop = -150f;
     private const float CardBottom = -930f;
 
-    public static StorePanel Build(Transform canvas)
+    public static StorePanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Store_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
         screen.SetActive(false);
@@ -105,6 +106,7 @@ public static class StorePanelBuilder
 
         StorePanel panel = screen.AddComponent<StorePanel>(p =>
         {
+            p.Shop = shop;
             p.Name = name;
             p.Type = type;
             p.State = state;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Day;
 using PawnShop.Platform;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -30,7 +31,7 @@ public static class TopPanelBuilder
     private static readonly Color SilverDeep = Hex("#7E868E");
     private static readonly Color Amber = Hex("#F0B23C");
 
-    public static TopPanel Build(Transform canvas)
+    public static TopPanel Build(Transform canvas, Shop shop)
     {
         GameObject top = Group("Top_Panel", canvas, BarCenter, new Vector2(UiSystem.DesignWidth, BarHeight));
         Transform t = top.Transform;
@@ -79,6 +80,7 @@ public static class TopPanelBuilder
 
         TopPanel panel = top.AddComponent<TopPanel>(p =>
         {
+            p.Shop = shop;
             p.Renown = renown;
             p.MoneyNum = money;
             p.GoldNum = gold;

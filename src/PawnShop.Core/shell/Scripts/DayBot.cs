@@ -22,7 +22,7 @@ public sealed class DayBot : IDisposable
     private readonly HeadlessRunner run;
     private readonly SeededRandom choose;
     private readonly ISettingsStore previousStore = Prefs.Store;
-    private readonly BookRecords previousBook = AccountBook.Records;
+    private readonly BookRecords previousBook = AccountBook.RunRecords;
     private readonly IClock previousClock = GameClock.Current;
     private readonly FakeClock clock = new(new DateTime(2026, 3, 2, 9, 0, 0));
     private readonly bool ownsGame;
@@ -40,7 +40,7 @@ public sealed class DayBot : IDisposable
         Events = events;
         Assists = assists;
         Prefs.Store = store ?? new MemorySettingsStore();
-        AccountBook.Records = book ?? new BookRecords();
+        AccountBook.RunRecords = book ?? new BookRecords();
         GameClock.Current = clock;
         GameRandom.Seed(seed);
         var host = new DesktopHost(null, rewardSeconds: 0.5f);
@@ -109,7 +109,7 @@ public sealed class DayBot : IDisposable
         }
         run.Dispose();
         Prefs.Store = previousStore;
-        AccountBook.Records = previousBook;
+        AccountBook.RunRecords = previousBook;
         GameClock.Current = previousClock;
         HostPlayer.CurrentActivity = null;
         HostPlayer.HasAds = true;

@@ -1,15 +1,28 @@
 using PawnShop.Platform;
-using PawnShop.State;
 
-namespace PawnShop.Storage;
+namespace PawnShop.State;
 
 /// <summary>
 /// The warehouse's slot bookkeeping: the only code that writes "ItemID", "ItemState", "ItemPolishCount",
 /// "ItemPolishTime", "StoreItemCount" and "StoreItemChange". The saved arrays hold 20 entries; the first 18 are
 /// usable, three pages of six.
 /// </summary>
-public static class Warehouse
+public sealed class Warehouse
 {
+    private readonly Shop shop;
+    private readonly ISettingsStore store;
+    private readonly SavedFacts data;
+
+    public Warehouse(Shop shop)
+    {
+        this.shop = shop;
+        store = shop.Store;
+        data = shop.Data;
+    }
+
+    /// <summary>Raised after every change of the slots.</summary>
+    public event Action? Changed;
+
     public const int Slots = DataManager.WarehouseSlots;
     public const int Usable = 18;
     public const int PageSize = 6;
@@ -22,7 +35,7 @@ public static class Warehouse
     public const string PolishReady = "Ready";
 
     /// <summary>The first empty slot among the usable ones, or -1.</summary>
-    public static int FirstEmptySlot() => FirstEmptySlot(DataManager.ItemID);
+    public int FirstEmptySlot() => FirstEmptySlot(data.ItemID);
 
     /// <summary>The first empty slot (-1 entry) among the first 18 of <paramref name="ids"/>, or -1.</summary>
     public static int FirstEmptySlot(int[] ids)
@@ -38,9 +51,9 @@ public static class Warehouse
     }
 
     /// <summary>How many of the usable slots are empty.</summary>
-    public static int FreeSlots()
+    public int FreeSlots()
     {
-        int[] ids = DataManager.ItemID;
+        int[] ids = data.ItemID;
         int free = 0;
         for (int i = 0; i < Math.Min(Usable, ids.Length); i++)
         {
@@ -52,68 +65,70 @@ public static class Warehouse
         return free;
     }
 
-    public static bool HasRoom(int items = 1) => FreeSlots() >= items;
+    public bool HasRoom(int items = 1) => FreeSlots() >= items;
 
     /// <summary>The first slot holding item <paramref name="id"/>, or -1.</summary>
-    public static int Find(int id) => id < 0 ? -1 : Array.IndexOf(DataManager.ItemID, id);
+    public int Find(int id) => id < 0 ? -1 : Array.IndexOf(data.ItemID, id);
 
-    public static bool Contains(int id) => Find(id) >= 0;
+    public bool Contains(int id) => Find(id) >= 0;
 
     /// <summary>The item in a slot, -1 for an empty or unknown slot.</summary>
-    public static int ItemAt(int slot)
+    public int ItemAt(int slot)
     {
-        int[] ids = DataManager.ItemID;
+        int[] ids = data.ItemID;
         return slot >= 0 && slot < ids.Length ? ids[slot] : -1;
     }
 
     /// <summary>The condition in a slot, -1 for an empty or unknown slot.</summary>
-    public static int StateAt(int slot)
+    public int StateAt(int slot)
     {
-        int[] states = DataManager.ItemState;
+        int[] states = data.ItemState;
         return slot >= 0 && slot < states.Length ? states[slot] : -1;
     }
 
     /// <summary>Whether a slot is one of the 18 usable ones and holds an item.</summary>
-    public static bool IsFilled(int slot) => slot >= 0 && slot < Usable && ItemAt(slot) != -1;
+    public bool IsFilled(int slot) => slot >= 0 && slot < Usable && ItemAt(slot) != -1;
 
     /// <summary>
     /// Puts an item with its condition into the first empty usable slot and counts it in; returns the slot, or -1
     /// (nothing written) when the warehouse is full.
     /// </summary>
-    public static int Store(int id, int state)
+    public int Store(int id, int state)
     {
-        int[] ids = DataManager.ItemID;
+        int[] ids = data.ItemID;
         int slot = FirstEmptySlot(ids);
         if (slot < 0)
         {
             return -1;
         }
-        int[] states = DataManager.ItemState;
+        int[] states = data.ItemState;
         ids[slot] = id;
         states[slot] = state;
-        Prefs.SetInt("StoreItemCount", DataManager.StoreItemCount + 1);
-        ArrayStore.WriteIntArray("ItemID", ids);
-        ArrayStore.WriteIntArray("ItemState", states);
-        Prefs.SetInt("StoreItemChange", DataManager.StoreItemChange + 1);
+        store.SetInt("StoreItemCount", data.StoreItemCount + 1);
+        ArrayStore.WriteIntArray(store, "ItemID", ids);
+        ArrayStore.WriteIntArray(store, "ItemState", states);
+        store.SetInt("StoreItemChange", data.StoreItemChange + 1);
+        Changed?.Invoke();
         return slot;
     }
 
     /// <summary>Takes the first copy of item <paramref name="id"/> out; false (nothing written) when none is stored.</summary>
-    public static bool Remove(int id)
+    public bool Remove(int id)
     {
         int slot = Find(id);
         if (slot < 0)
         {
             return false;
         }
-        int[] ids = DataManager.ItemID;
-        int[] states = DataManager.ItemState;
+        int[] ids = data.ItemID;
+        int[] states = data.ItemState;
         ids[slot] = -1;
         states[slot] = -1;
-        Prefs.SetInt("StoreItemCount", DataManager.StoreItemCount - 1);
-        ArrayStore.WriteIntArray("ItemID", ids);
-        ArrayStore.WriteIntArray("ItemState", states);
-        Prefs.SetInt("StoreItemChange", DataManager.StoreItemChange - 1);
+        store.SetInt("StoreItemCount", data.StoreItemCount - 1);
+        ArrayStore.WriteIntArray(store, "ItemID", ids);
+        ArrayStore.WriteIntArray(store, "ItemState", states);
+        store.SetInt("StoreItemChange", data.StoreItemChange - 1);
+        Changed?.Invoke();
         return true;
     }
 
@@ -121,25 +136,26 @@ public static class Warehouse
     /// Sells the item of a filled slot for <paramref name="price"/>: "Money", "ItemID", "ItemState",
     /// "StoreItemCount", "DaySell", "StoreItemChange" in that order. False (nothing written) for an empty slot.
     /// </summary>
-    public static bool SellAt(int slot, int price)
+    public bool SellAt(int slot, int price)
     {
         if (!IsFilled(slot))
         {
             return false;
         }
-        int count = DataManager.StoreItemCount;
-        int change = DataManager.StoreItemChange;
-        Ledger.Sale(price, () =>
+        int count = data.StoreItemCount;
+        int change = data.StoreItemChange;
+        shop.Ledger.Sale(price, () =>
         {
-            int[] ids = DataManager.ItemID;
-            int[] states = DataManager.ItemState;
+            int[] ids = data.ItemID;
+            int[] states = data.ItemState;
             ids[slot] = -1;
             states[slot] = -1;
-            ArrayStore.WriteIntArray("ItemID", ids);
-            ArrayStore.WriteIntArray("ItemState", states);
-            Prefs.SetInt("StoreItemCount", Math.Max(0, count - 1));
+            ArrayStore.WriteIntArray(store, "ItemID", ids);
+            ArrayStore.WriteIntArray(store, "ItemState", states);
+            store.SetInt("StoreItemCount", Math.Max(0, count - 1));
         });
-        Prefs.SetInt("StoreItemChange", change - 1);
+        store.SetInt("StoreItemChange", change - 1);
+        Changed?.Invoke();
         return true;
     }
 
@@ -147,74 +163,76 @@ public static class Warehouse
     /// Empties the whole warehouse: every entry of "ItemID" and "ItemState" -1, "StoreItemCount" 0, and the polish
     /// entries back to "Null" and 0, so no stale timer later "polishes" an emptied slot. Nothing is credited.
     /// </summary>
-    public static void SellAll()
+    public void SellAll()
     {
         int n = Slots;
-        ArrayStore.WriteIntArray("ItemID", Enumerable.Repeat(-1, n).ToArray());
-        ArrayStore.WriteIntArray("ItemState", Enumerable.Repeat(-1, n).ToArray());
-        Prefs.SetInt("StoreItemCount", 0);
-        ArrayStore.WriteIntArray("ItemPolishCount", new int[n]);
-        ArrayStore.WriteStringArray("ItemPolishTime", Enumerable.Repeat(NoPolish, n).ToArray());
+        ArrayStore.WriteIntArray(store, "ItemID", Enumerable.Repeat(-1, n).ToArray());
+        ArrayStore.WriteIntArray(store, "ItemState", Enumerable.Repeat(-1, n).ToArray());
+        store.SetInt("StoreItemCount", 0);
+        ArrayStore.WriteIntArray(store, "ItemPolishCount", new int[n]);
+        ArrayStore.WriteStringArray(store, "ItemPolishTime", Enumerable.Repeat(NoPolish, n).ToArray());
+        Changed?.Invoke();
     }
 
     /// <summary>Changes the condition of a filled slot.</summary>
-    public static void SetState(int slot, int state)
+    public void SetState(int slot, int state)
     {
-        int[] states = DataManager.ItemState;
+        int[] states = data.ItemState;
         if (slot < 0 || slot >= states.Length)
         {
             return;
         }
         states[slot] = state;
-        ArrayStore.WriteIntArray("ItemState", states);
+        ArrayStore.WriteIntArray(store, "ItemState", states);
+        Changed?.Invoke();
     }
 
     /// <summary>The polish entry of a slot: "Null", a tick stamp or "Ready".</summary>
-    public static string PolishTimeAt(int slot)
+    public string PolishTimeAt(int slot)
     {
-        string[] times = DataManager.ItemPolishTime;
+        string[] times = data.ItemPolishTime;
         return slot >= 0 && slot < times.Length ? times[slot] : NoPolish;
     }
 
     /// <summary>How often a slot's item has been polished.</summary>
-    public static int PolishCountAt(int slot)
+    public int PolishCountAt(int slot)
     {
-        int[] counts = DataManager.ItemPolishCount;
+        int[] counts = data.ItemPolishCount;
         return slot >= 0 && slot < counts.Length ? counts[slot] : 0;
     }
 
-    public static void SetPolishTime(int slot, string entry)
+    public void SetPolishTime(int slot, string entry)
     {
-        string[] times = DataManager.ItemPolishTime;
+        string[] times = data.ItemPolishTime;
         if (slot < 0 || slot >= times.Length)
         {
             return;
         }
         times[slot] = entry;
-        ArrayStore.WriteStringArray("ItemPolishTime", times);
+        ArrayStore.WriteStringArray(store, "ItemPolishTime", times);
     }
 
-    public static void SetPolishCount(int slot, int count)
+    public void SetPolishCount(int slot, int count)
     {
-        int[] counts = DataManager.ItemPolishCount;
+        int[] counts = data.ItemPolishCount;
         if (slot < 0 || slot >= counts.Length)
         {
             return;
         }
         counts[slot] = count;
-        ArrayStore.WriteIntArray("ItemPolishCount", counts);
+        ArrayStore.WriteIntArray(store, "ItemPolishCount", counts);
     }
 
     /// <summary>
     /// Moves the filled slots to the front, keeping their order and polish entries; an unidentified item (4) gets a
     /// condition drawn from 0 to 3 on the way.
     /// </summary>
-    public static void Sort()
+    public void Sort()
     {
-        int[] ids = DataManager.ItemID;
-        int[] states = DataManager.ItemState;
-        int[] counts = DataManager.ItemPolishCount;
-        string[] times = DataManager.ItemPolishTime;
+        int[] ids = data.ItemID;
+        int[] states = data.ItemState;
+        int[] counts = data.ItemPolishCount;
+        string[] times = data.ItemPolishTime;
         int n = ids.Length;
         var outIds = new int[n];
         var outStates = new int[n];
@@ -230,7 +248,7 @@ public static class Warehouse
             int state = i < states.Length ? states[i] : -1;
             if (state == 4)
             {
-                state = GameRandom.Range(0, 4);
+                state = shop.Random.Range(0, 4);
             }
             outIds[w] = ids[i];
             outStates[w] = state;
@@ -245,12 +263,13 @@ public static class Warehouse
             outCounts[w] = 0;
             outTimes[w] = NoPolish;
         }
-        ArrayStore.WriteIntArray("ItemID", outIds);
-        ArrayStore.WriteIntArray("ItemState", outStates);
-        ArrayStore.WriteIntArray("ItemPolishCount", outCounts);
-        ArrayStore.WriteStringArray("ItemPolishTime", outTimes);
+        ArrayStore.WriteIntArray(store, "ItemID", outIds);
+        ArrayStore.WriteIntArray(store, "ItemState", outStates);
+        ArrayStore.WriteIntArray(store, "ItemPolishCount", outCounts);
+        ArrayStore.WriteStringArray(store, "ItemPolishTime", outTimes);
+        Changed?.Invoke();
     }
 
     /// <summary>The settlement's reset of the day's change count.</summary>
-    public static void ResetDayChange() => Prefs.SetInt("StoreItemChange", 0);
+    public void ResetDayChange() => store.SetInt("StoreItemChange", 0);
 }

@@ -1,2 +1,3 @@
-// The platform's service facades (store, log, clock, random) are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test is its own run: the platform's services, the engine and the shop belong to the run that set them, so
+// test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

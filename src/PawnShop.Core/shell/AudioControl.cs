@@ -11,8 +11,12 @@ public sealed class AudioControl : Component
 {
     public static AudioControl? instance;
 
+    // The players are made on creation, after the scene check.
+    [OptionalReference]
     public AudioPlayer MusicPlayer = null!;
+    [OptionalReference]
     public AudioPlayer SoundPlayer = null!;
+    [OptionalReference]
     public AudioPlayer ButtonPlayer = null!;
 
     public AudioClip? Button;

@@ -9,7 +9,10 @@ public sealed class StockItem : Component
 
     public int Index = -1;
     public StockPanel? Panel;
+    // The locked and bankrupt rows have no buttons.
+    [OptionalReference]
     public Button? BuyButton;
+    [OptionalReference]
     public Button? SellButton;
     public Color PlainColor = Color.White;
     public Color SelectedColor = Color.White;

@@ -14,7 +14,10 @@ public sealed partial class GameControl
     public Transform[] StoreItem = Array.Empty<Transform>();
     public GameObject? Scene_Store;
     public GameObject? ShowModel;
+    // The warehouse models and the item on the counter, made while playing.
+    [OptionalReference]
     public GameObject?[] StoreItemArray = new GameObject?[6];
+    [OptionalReference]
     public GameObject? currentItem;
 
     public void InstantShopItem(bool isGiven)

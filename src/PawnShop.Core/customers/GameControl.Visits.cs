@@ -27,7 +27,10 @@ public sealed partial class GameControl
 
     public GameObject[] NormalEventPerson = Array.Empty<GameObject>();
     public Transform? Roles;
+    // The customer being served, while one is.
+    [OptionalReference]
     public GameObject? currentPerson;
+    [OptionalReference]
     public PersonControl? PC;
     public float CountDown0;
     public bool IsTiming;

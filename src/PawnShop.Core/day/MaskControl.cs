@@ -11,6 +11,8 @@ public sealed class MaskControl : Signton<MaskControl>
     public PostProcessVolume? MyVolume;
     public GameObject? LightRoom;
     public GameObject? LightDay;
+    // Taken from MyVolume on the first frame.
+    [OptionalReference]
     public PostProcessVolume? Ae;
 
     protected override void OnFirstFrame() => Ae = MyVolume;

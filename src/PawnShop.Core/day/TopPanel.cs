@@ -31,6 +31,8 @@ public sealed class TopPanel : Signton<TopPanel>
     public Text? LevelNum;
     public Text? DayNum;
     public Text? Name;
+    // Found under LevelCircle on creation.
+    [OptionalReference]
     public RawImage? Circle;
     public UvRect CircleUV = UvRect.Full;
     public float RollSpeed = 0.2f;

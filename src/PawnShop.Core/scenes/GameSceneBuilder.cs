@@ -10,7 +10,7 @@ namespace PawnShop.Scenes;
 
 /// <summary>
 /// The game scene, built step by step so the loading screen can follow it: the controllers and sound,
-/// the 3D shop and street, then the screens, then the references between them.
+/// the 3D shop and street, then the screens, then the references between them, checked once all are set.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -47,6 +47,7 @@ public static class GameSceneBuilder
         yield return 0.85f;
 
         Wire(game, control, world, screens, shop);
+        SceneReferences.Check(game.GameObject.Scene);
         yield return 1f;
     }
 

@@ -15,8 +15,12 @@ public sealed class AudioControl : Component
     /// <summary>The sound of the running engine, possibly none.</summary>
     public static AudioControl? instance => Engine.HasCurrent ? Engine.Current.Single<AudioControl>() : null;
 
+    // The players are made on creation, after the scene check.
+    [OptionalReference]
     public AudioPlayer MusicPlayer = null!;
+    [OptionalReference]
     public AudioPlayer SoundPlayer = null!;
+    [OptionalReference]
     public AudioPlayer ButtonPlayer = null!;
 
     public AudioClip? Button;

@@ -12,6 +12,8 @@ namespace PawnShop.Shell;
 /// </summary>
 public sealed class RandomCarControl : Component
 {
+    // Taken from the children on creation.
+    [OptionalReference]
     public Transform[] Cars = Array.Empty<Transform>();
     public float LeftMinZ = -10f;
     public float RightMaxZ = 9f;

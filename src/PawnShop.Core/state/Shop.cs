@@ -6,6 +6,7 @@ namespace PawnShop.State;
 /// The game: its saved facts and the transactions on them, over one settings store, one wall clock and one random
 /// source. Screens are handed this object and follow its events; they do not write saved keys themselves.
 /// </summary>
+[HandedByScene]
 public sealed class Shop
 {
     private static readonly RunLocal<ShopSlot> run = new(() => new ShopSlot());

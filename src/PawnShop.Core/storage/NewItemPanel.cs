@@ -21,6 +21,8 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
     public const int StarCount = 10;
 
     public List<int> ItemIds = new();
+    // The model on show, while the showcase is open.
+    [OptionalReference]
     public GameObject? ShowObj;
     public int Count;
     public GameObject? ShowStar;

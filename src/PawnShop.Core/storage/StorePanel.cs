@@ -48,9 +48,14 @@ public sealed partial class StorePanel : Signton<StorePanel>
     public int PageValue;
     public Text? StorePage;
     public Text? Hints;
+    // Set while the warehouse is in use; Bg and Ani come from the first child when registered.
+    [OptionalReference]
     public GameObject? CurrentObj;
+    [OptionalReference]
     public GameObject? ShowObj;
+    [OptionalReference]
     public Transform? Bg;
+    [OptionalReference]
     public Animator? Ani;
 
     /// <summary>The six slot objects of the room, position order ("1".."6").</summary>

@@ -13,47 +13,6 @@ public sealed class ScreenWiringTests : IDisposable
 
     public void Dispose() => s.Dispose();
 
-    private static void AllSet(params (string Field, object? Value)[] refs)
-    {
-        string[] missing = refs.Where(r => r.Value is null).Select(r => r.Field).ToArray();
-        Assert.True(missing.Length == 0, "not set: " + string.Join(", ", missing));
-    }
-
-    [Fact]
-    public void Every_scene_reference_of_the_controllers_is_set()
-    {
-        GamingPanel g = s.Counter;
-        AllSet(
-            ("Conversation", g.Conversation), ("Hearts", g.Hearts), ("Bargains", g.Bargains), ("Button_Store", g.Button_Store),
-            ("HalfButton", g.HalfButton), ("BuyButton", g.BuyButton), ("SellButton", g.SellButton), ("EventButtons", g.EventButtons),
-            ("Button_L", g.Button_L), ("Button_R", g.Button_R), ("Button_Top", g.Button_Top), ("Button_Empty", g.Button_Empty),
-            ("Continue", g.Continue), ("NormalButtons", g.NormalButtons), ("PersonSay", g.PersonSay), ("PersonName", g.PersonName),
-            ("PriceNum", g.PriceNum), ("DialogPos", g.DialogPos), ("HeartAni", g.HeartAni), ("Process", g.Process),
-            ("BargainText", g.BargainText), ("BargainSlider", g.BargainSlider), ("SellDialog", g.SellDialog), ("EmptyDialog", g.EmptyDialog),
-            ("Name", g.Name), ("Type", g.Type), ("State", g.State), ("Value", g.Value), ("Button_Scan", g.Button_Scan),
-            ("SpreadButton", g.SpreadButton), ("FreeButton", g.FreeButton), ("DecorationButton", g.DecorationButton), ("StockButton", g.StockButton));
-
-        TopPanel t = s.Screens.StatusBar;
-        AllSet(
-            ("Renown", t.Renown), ("MoneyNum", t.MoneyNum), ("GoldNum", t.GoldNum), ("Processing", t.Processing), ("Handle", t.Handle),
-            ("Day", t.Day), ("Night", t.Night), ("LevelCircle", t.LevelCircle), ("LevelNum", t.LevelNum), ("DayNum", t.DayNum),
-            ("Name", t.Name), ("Circle", t.Circle));
-
-        SettlementPanel p = s.Screens.Settlement;
-        AllSet(
-            ("DayText", p.DayText), ("StoreText", p.StoreText), ("SellText", p.SellText), ("CostText", p.CostText),
-            ("ProfitText", p.ProfitText), ("NowLevelText", p.NowLevelText), ("AddExpText", p.AddExpText), ("HelpNum", p.HelpNum),
-            ("LevelCircle", p.LevelCircle), ("Video_Image", p.Video_Image));
-
-        var ui = s.Ui;
-        AllSet(
-            ("Top_Panel", ui.Top_Panel), ("Home_Panel", ui.Home_Panel), ("Gaming_Panel", ui.Gaming_Panel), ("Store_Panel", ui.Store_Panel),
-            ("Settlement_Panel", ui.Settlement_Panel), ("Polish_Panel", ui.Polish_Panel), ("Sign_Panel", ui.Sign_Panel),
-            ("Decoration_Panel", ui.Decoration_Panel), ("Spread_Panel", ui.Spread_Panel), ("Guide_Panel", ui.Guide_Panel),
-            ("NewItem_Panel", ui.NewItem_Panel), ("Stock_Panel", ui.Stock_Panel), ("Tips", ui.Tips), ("Moneys", ui.Moneys),
-            ("Reward", ui.Reward), ("MoneyIcon", ui.MoneyIcon));
-    }
-
     [Fact]
     public void The_references_have_the_shape_the_controllers_rely_on()
     {

@@ -4,7 +4,8 @@ namespace PawnShop.Tests.Store;
 
 /// <summary>
 /// A small file system or a read-only view mounted for one test, so a full disk and a file nobody may write
-/// are real to SQLite (as root, file permissions alone do not stop writes). Needs root, as CI has.
+/// are real to SQLite (as root, file permissions alone do not stop writes). Needs root, as CI has; the tests that use it
+/// are [RootFact]s and report themselves skipped without.
 /// </summary>
 internal sealed class Mount : IDisposable
 {

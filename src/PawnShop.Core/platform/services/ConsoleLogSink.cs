@@ -34,6 +34,7 @@ public sealed class ConsoleLogSink : ILogSink, IDisposable
         string line = level switch
         {
             LogLevel.Warning => "[warn] " + message,
+            LogLevel.Error => "[error] " + message,
             LogLevel.Debug => "[debug] " + message,
             _ => "[info] " + message,
         };

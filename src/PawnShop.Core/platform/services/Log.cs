@@ -21,4 +21,6 @@ public static class Log
     public static void Debug(string message) => sink.Write(LogLevel.Debug, message);
 
     public static void Warning(string message) => sink.Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => sink.Write(LogLevel.Error, message);
 }

@@ -1,6 +1,6 @@
 namespace PawnShop.Platform;
 
-/// <summary>Counts log lines and keeps only the first few warnings, so a run of thousands of days holds no growing log.</summary>
+/// <summary>Counts log lines and keeps only the first few warnings (errors among them), so a run of thousands of days holds no growing log.</summary>
 public sealed class CountingLogSink : ILogSink
 {
     private const int KeptWarnings = 20;
@@ -14,7 +14,7 @@ public sealed class CountingLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         Lines++;
-        if (level != LogLevel.Warning)
+        if (level is not (LogLevel.Warning or LogLevel.Error))
         {
             return;
         }

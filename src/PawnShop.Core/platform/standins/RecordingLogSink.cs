@@ -7,5 +7,7 @@ public sealed class RecordingLogSink : ILogSink
 
     public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
 
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
     public void Write(LogLevel level, string message) => Lines.Add((level, message));
 }

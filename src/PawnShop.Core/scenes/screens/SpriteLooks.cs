@@ -12,6 +12,7 @@ public sealed class SpriteLooks : Component
     private string? shown;
 
     /// <summary>The image whose picture name is followed; the object's own image when not set.</summary>
+    [OptionalReference]
     public Image? Source;
 
     /// <summary>The picture names that have a look among the children.</summary>

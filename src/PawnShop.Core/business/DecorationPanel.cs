@@ -56,14 +56,14 @@ public sealed class DecorationPanel : Component
         {
             if (level < DecorationRules.MaxLevel)
             {
-                UIControl.instance?.TipsPlay("MoneyNe", false);
+                Shop.Tip("MoneyNe", false);
             }
             Init();
             return;
         }
         UpCost = price;
-        AudioControl.instance?.PlaySound("Trade");
-        UIControl.instance?.MoneyPlay("MoneyBuyIn");
+        Shop.PlaySound("Trade");
+        Shop.MoneyFlow("MoneyBuyIn");
         Shop.Ledger.Debit(price);
         DecorationLevel = level + 1;
         Prefs.SetInt("DecorationLevel", DecorationLevel);

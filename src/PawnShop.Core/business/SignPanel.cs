@@ -20,10 +20,8 @@ public sealed class SignPanel : Component
 
     public const string WarehouseFull = "仓库已满";
 
-    /// <summary>Raised when today's step is claimed or opened again, for whatever shows whether it waits.</summary>
-    public static event Action? Changed;
-
-    public static void AnnounceChange() => Changed?.Invoke();
+    /// <summary>Tells whatever shows whether today's step waits that it was claimed or opened again.</summary>
+    public void AnnounceChange() => Shop.AnnounceSignChanged();
 
     /// <summary>Whether today's step waits to be claimed (as of the last day test).</summary>
     public static bool Waiting => DataManager.isSign != 1;
@@ -80,13 +78,13 @@ public sealed class SignPanel : Component
         SignReward reward = SignRules.Reward(step, Mul);
         if (!Shop.Warehouse.HasRoom(reward.Items.Count))
         {
-            UIControl.instance?.ShowText(WarehouseFull, false);
+            Shop.Say(WarehouseFull, false);
             return;
         }
         if (reward.Money > 0)
         {
-            AudioControl.instance?.PlaySound("Trade");
-            UIControl.instance?.MoneyPlay("MoneySellOut");
+            Shop.PlaySound("Trade");
+            Shop.MoneyFlow("MoneySellOut");
             Shop.Ledger.Credit(reward.Money);
         }
         foreach (int id in reward.Items)
@@ -106,7 +104,7 @@ public sealed class SignPanel : Component
     /// <summary>The doubled claim: checks the warehouse first, so a video is never watched for items that cannot be kept.</summary>
     public void VideoClaimClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         if (DataManager.isSign == 1)
         {
             return;
@@ -114,7 +112,7 @@ public sealed class SignPanel : Component
         SignReward reward = SignRules.Reward(SignRules.NextStep(DataManager.SignDay), 2);
         if (!Shop.Warehouse.HasRoom(reward.Items.Count))
         {
-            UIControl.instance?.ShowText(WarehouseFull, false);
+            Shop.Say(WarehouseFull, false);
             return;
         }
         Nativebridge.Instance.RequestReward("Sign_DoubleClaim_start", ClaimReward);
@@ -131,7 +129,7 @@ public sealed class SignPanel : Component
     {
         if (Shop.Warehouse.Store(Id, SignRules.ItemCondition) < 0)
         {
-            UIControl.instance?.ShowText(WarehouseFull, false);
+            Shop.Say(WarehouseFull, false);
         }
     }
 

@@ -150,7 +150,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         {
             return;
         }
-        AudioControl.instance?.PlaySound("Trade");
+        Shop.PlaySound("Trade");
         int amount = Current;
         Prefs.SetString("RevenueTime", WallClock.Stamp(GameClock.Ticks));
         Shop.Ledger.Credit(amount);
@@ -163,35 +163,35 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
 
     public void MoneyUpClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         UIControl? ui = UIControl.instance;
         ReadLevel();
         if (SpreadLevel >= SpreadRules.MaxLevel)
         {
-            ui?.ShowText("等级已上限", false);
+            Shop.Say("等级已上限", false);
             return;
         }
         int cost = SpreadRules.Row(Info, SpreadLevel).upgradeCost;
         if (!Shop.Ledger.CanPay(cost))
         {
-            ui?.TipsPlay("MoneyNe", false);
+            Shop.Tip("MoneyNe", false);
             return;
         }
-        AudioControl.instance?.PlaySound("Trade");
-        ui?.MoneyPlay("MoneyBuyIn");
+        Shop.PlaySound("Trade");
+        Shop.MoneyFlow("MoneyBuyIn");
         Shop.Ledger.Debit(cost);
-        ui?.ShowText("升级成功", false);
+        Shop.Say("升级成功", false);
         Prefs.SetInt("SpreadLevel", SpreadLevel + 1);
         Init();
     }
 
     public void VideoUpClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         ReadLevel();
         if (SpreadLevel >= SpreadRules.MaxLevel)
         {
-            UIControl.instance?.ShowText("等级已上限", false);
+            Shop.Say("等级已上限", false);
             return;
         }
         if (canCount)
@@ -208,10 +208,10 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         if (SpreadLevel >= SpreadRules.MaxLevel)
         {
             // The table ends at 99: a reward that arrives at the top changes nothing.
-            UIControl.instance?.ShowText("等级已上限", false);
+            Shop.Say("等级已上限", false);
             return;
         }
-        UIControl.instance?.ShowText("升级成功", false);
+        Shop.Say("升级成功", false);
         Prefs.SetInt("SpreadLevel", SpreadLevel + 1);
         canCount = true;
         Prefs.SetInt("CanCount", 1);
@@ -222,7 +222,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
 
     public void CloseClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         UIControl.instance?.ShowSpread(false);
     }
 

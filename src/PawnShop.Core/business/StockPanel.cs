@@ -220,12 +220,12 @@ public sealed class StockPanel : Signton<StockPanel>
         UIControl? ui = UIControl.instance;
         if (_BorS && StocksNum[index] >= StockRules.MaxShares)
         {
-            ui?.ShowText("您已持有最大股数", false);
+            Shop.Say("您已持有最大股数", false);
             return;
         }
         if (!_BorS && StocksNum[index] <= 0)
         {
-            ui?.ShowText("您尚未购入该股票", false);
+            Shop.Say("您尚未购入该股票", false);
             return;
         }
         BorS = _BorS;
@@ -305,12 +305,12 @@ public sealed class StockPanel : Signton<StockPanel>
         long cost = StockRules.Cost(CurValue[i], n);
         if (n <= 0 || !Shop.Ledger.CanPay(cost))
         {
-            UIControl.instance?.TipsPlay("MoneyNe", false);
+            Shop.Tip("MoneyNe", false);
             return;
         }
         Shop.Ledger.Debit(ClampInt(cost));
         Shop.Book.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], ClampInt(cost), bought: true);
-        UIControl.instance?.MoneyPlay("MoneyBuyIn");
+        Shop.MoneyFlow("MoneyBuyIn");
         StocksNum[i] += n;
         StockCostValue[i] = ClampInt((long)StockCostValue[i] + cost);
         SaveHoldings(i);
@@ -335,7 +335,7 @@ public sealed class StockPanel : Signton<StockPanel>
         StockSale sale = StockRules.Sell(StocksNum[i], StockCostValue[i], n, earn);
         Shop.Ledger.Credit(earn);
         Shop.Book.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], (int)Math.Clamp(earn, 0, int.MaxValue), bought: false);
-        UIControl.instance?.MoneyPlay("MoneySellOut");
+        Shop.MoneyFlow("MoneySellOut");
         StocksNum[i] = sale.Held;
         StockCostValue[i] = ClampInt(sale.Cost);
         SaveHoldings(i);
@@ -400,14 +400,14 @@ public sealed class StockPanel : Signton<StockPanel>
         if (amount > 0)
         {
             Shop.Ledger.Credit(amount);
-            UIControl.instance?.MoneyPlay("MoneySellOut");
+            Shop.MoneyFlow("MoneySellOut");
         }
         CloseBuyOrSell();
     }
 
     public void CloseClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         SecondPanel?.SetActive(false);
         GameObject.SetActive(false);
         DestroyRows();

@@ -20,7 +20,7 @@ public sealed partial class GamingPanel
         {
             return;
         }
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         Nativebridge.Instance.RequestReward("GamingPanel_FreeMoney_start", FreeMoneyReward);
     }
 
@@ -28,7 +28,7 @@ public sealed partial class GamingPanel
     {
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_FreeMoney_success", "2");
         Shop.Ledger.Credit(TopPanel.Bonus());
-        UIControl.instance?.MoneyPlay("MoneySellOut");
+        Shop.MoneyFlow("MoneySellOut");
         Prefs.SetInt("RewardTime", Prefs.GetInt("RewardTime") + 1);
         RefreshFreeMoney();
     }
@@ -37,7 +37,7 @@ public sealed partial class GamingPanel
 
     public void IdentifyClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         if (IsFreeIdentify)
         {
             IdentifyReward();
@@ -65,15 +65,15 @@ public sealed partial class GamingPanel
 
     public void HalfButtonClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         UIControl? ui = UIControl.instance;
         if (DataManager.StoreItemCount >= 18)
         {
-            ui?.ShowText("仓库已满", false);
+            Shop.Say("仓库已满", false);
         }
         else if (DataManager.Money < PriceRules.HalfPrice(CurrentBuy))
         {
-            ui?.TipsPlay("MoneyNe", false);
+            Shop.Tip("MoneyNe", false);
         }
         else
         {
@@ -91,7 +91,7 @@ public sealed partial class GamingPanel
 
     public void SpreadClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         if (Prefs.HasKey("SpreadShop"))
         {
             UIControl.instance?.ShowSpread(true);
@@ -109,7 +109,7 @@ public sealed partial class GamingPanel
         Prefs.SetInt("StartDay", DataManager.DayCount);
         RefreshSpread();
         UIControl.instance?.ShowSpread(true);
-        UIControl.instance?.ShowText(SpreadUnlockedNotice, false);
+        Shop.Say(SpreadUnlockedNotice, false);
     }
 
     public void RefreshSpread()
@@ -127,7 +127,7 @@ public sealed partial class GamingPanel
             UIControl.instance?.ShowStock();
             return;
         }
-        UIControl.instance?.ShowText("今日已闭市", false);
+        Shop.Say("今日已闭市", false);
     }
 
     public void ShowGuide() => UIControl.instance?.ShowGuide(0);

@@ -48,7 +48,7 @@ public sealed partial class GamingPanel
             }
             if (!Shop.Warehouse.Contains(SellId))
             {
-                ui?.TipsPlay("StoreOut", false);
+                Shop.Tip("StoreOut", false);
                 return;
             }
             Shop.Ledger.Sale(p);
@@ -71,13 +71,13 @@ public sealed partial class GamingPanel
                 }
                 if (money < p)
                 {
-                    ui?.TipsPlay("MoneyNe", false);
+                    Shop.Tip("MoneyNe", false);
                     return;
                 }
             }
             if (!Shop.Warehouse.HasRoom())
             {
-                ui?.ShowText("仓库已满", false);
+                Shop.Say("仓库已满", false);
                 return;
             }
             Shop.Ledger.Purchase(p);
@@ -110,10 +110,10 @@ public sealed partial class GamingPanel
 
     public void BargainButtonClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         if (DataManager.EventCode == 0 && BaseValue * PriceRules.BuyLow > DataManager.Money)
         {
-            UIControl.instance?.TipsPlay("MoneyNe", false);
+            Shop.Tip("MoneyNe", false);
             return;
         }
         Nativebridge.Instance.RequestReward("GamingPanel_Bargain_start", BargainReward);

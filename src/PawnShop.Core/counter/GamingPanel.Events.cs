@@ -25,7 +25,7 @@ public sealed partial class GamingPanel
         int k = ClickNum == -1 ? ButtonNum : ClickNum;
         if (ClickNum != 0)
         {
-            AudioControl.instance?.PlayButtonSound();
+            Shop.ClickSound();
         }
         else
         {
@@ -57,7 +57,7 @@ public sealed partial class GamingPanel
             {
                 if (money < cost)
                 {
-                    ui?.TipsPlay("MoneyNe", false);
+                    Shop.Tip("MoneyNe", false);
                     return;
                 }
             }
@@ -66,7 +66,7 @@ public sealed partial class GamingPanel
                 cost = Event20Price(gc);
                 if (money < cost)
                 {
-                    ui?.TipsPlay("MoneyNe", false);
+                    Shop.Tip("MoneyNe", false);
                     return;
                 }
             }
@@ -107,7 +107,7 @@ public sealed partial class GamingPanel
                     int slot = GameControl.FirstEmptySlot(ids);
                     if (slot < 0)
                     {
-                        ui?.ShowText("仓库已满", false);
+                        Shop.Say("仓库已满", false);
                         return false;
                     }
                     if (gc.EventId == 20)
@@ -121,14 +121,14 @@ public sealed partial class GamingPanel
                         gc.InstantShopItem(true);
                         Shop.Warehouse.Store(gc.BuyId, 4);
                     }
-                    ui?.ShowText(StoredNotice, false);
+                    Shop.Say(StoredNotice, false);
                     return true;
                 }
             case -99999:
                 {
                     if (DataManager.StoreItemCount < 1)
                     {
-                        ui?.TipsPlay("StoreOut", false);
+                        Shop.Tip("StoreOut", false);
                         return false;
                     }
                     int id = gc.EventId == 32 ? ids[0] : DataManager.Event20StoreID;
@@ -149,7 +149,7 @@ public sealed partial class GamingPanel
                     int slot = GameControl.FirstEmptySlot(ids);
                     if (slot < 0)
                     {
-                        ui?.ShowText("仓库已满", false);
+                        Shop.Say("仓库已满", false);
                         return false;
                     }
                     gc.BuyId = s.ItemId;
@@ -158,11 +158,11 @@ public sealed partial class GamingPanel
                     if (gc.EventId == 1100)
                     {
                         state = 2;
-                        ui?.ShowText(GiftStoredNotice, false);
+                        Shop.Say(GiftStoredNotice, false);
                     }
                     else
                     {
-                        ui?.ShowText("获得赠礼", false);
+                        Shop.Say("获得赠礼", false);
                     }
                     Shop.Warehouse.Store(s.ItemId, state);
                     return true;
@@ -174,7 +174,7 @@ public sealed partial class GamingPanel
     {
         if (!Shop.Warehouse.Remove(id))
         {
-            ui?.TipsPlay("StoreOut", false);
+            Shop.Tip("StoreOut", false);
             return false;
         }
         gc.SortList();
@@ -189,19 +189,19 @@ public sealed partial class GamingPanel
         }
         else if (gc.EventId == 21)
         {
-            ui?.ShowText("获得    " + cost.ToString(CultureInfo.InvariantCulture), true);
+            Shop.Say("获得    " + cost.ToString(CultureInfo.InvariantCulture), true);
             Shop.Ledger.EventMoney(cost, cost, 0);
         }
         else
         {
             int c = s.MoneyChange;
-            ui?.ShowText((c >= 1 ? "获得    " : "失去    ") + c.ToString(CultureInfo.InvariantCulture), true);
+            Shop.Say((c >= 1 ? "获得    " : "失去    ") + c.ToString(CultureInfo.InvariantCulture), true);
             // Story money of the tutorial (1000s) and of events 24 to 31 does not count as trade.
             bool counted = gc.EventId < 1000 && gc.EventId is < 24 or > 31;
             Shop.Ledger.EventMoney(c, counted && c >= 1 ? c : 0, counted && c < 1 ? MoneyMath.Sub(0, c) : 0);
         }
-        ui?.MoneyPlay(s.MoneyChange >= 1 ? "MoneySellOut" : "MoneyBuyIn");
-        AudioControl.instance?.PlaySound("Trade");
+        Shop.MoneyFlow(s.MoneyChange >= 1 ? "MoneySellOut" : "MoneyBuyIn");
+        Shop.PlaySound("Trade");
     }
 
     private void ContinueAfter(GameControl gc, PawnEvent s, int at)

@@ -235,7 +235,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
 
     public void ConButtonClick(bool isSuccess)
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         if (!isSuccess)
         {
             EndVisit(2);
@@ -264,18 +264,18 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             }
             else
             {
-                ui?.TipsPlay("StoreOut", false);
+                Shop.Tip("StoreOut", false);
             }
         }
         else if (EventCode == 0)
         {
             if (money < CurrentBuy)
             {
-                ui?.TipsPlay("MoneyNe", false);
+                Shop.Tip("MoneyNe", false);
             }
             else if (!Shop.Warehouse.HasRoom())
             {
-                ui?.ShowText("仓库已满", false);
+                Shop.Say("仓库已满", false);
             }
             else
             {

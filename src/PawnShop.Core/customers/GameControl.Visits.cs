@@ -192,7 +192,7 @@ public sealed partial class GameControl
             {
                 if (!Shop.Warehouse.Remove(SellId))
                 {
-                    UIControl.instance?.TipsPlay("StoreOut", false);
+                    Shop.Tip("StoreOut", false);
                     AnimationType = 2;
                 }
                 SortList();
@@ -201,7 +201,7 @@ public sealed partial class GameControl
             {
                 if (Shop.Warehouse.Store(BuyId, State) < 0)
                 {
-                    UIControl.instance?.ShowText("仓库已满", false);
+                    Shop.Say("仓库已满", false);
                     return;
                 }
             }
@@ -217,13 +217,13 @@ public sealed partial class GameControl
             if (AnimationType == 1)
             {
                 ui?.TradeAmount = TradeNotice.Amount(EventCode, Shop.Ledger.LastTrade);
-                ui?.TipsPlay("Success", false);
-                ui?.MoneyPlay(DataManager.EventCode != 0 ? "MoneySellOut" : "MoneyBuyIn");
-                AudioControl.instance?.PlaySound("Trade");
+                Shop.Tip("Success", false);
+                Shop.MoneyFlow(DataManager.EventCode != 0 ? "MoneySellOut" : "MoneyBuyIn");
+                Shop.PlaySound("Trade");
             }
             else
             {
-                ui?.TipsPlay("Fail", false);
+                Shop.Tip("Fail", false);
             }
         }
 

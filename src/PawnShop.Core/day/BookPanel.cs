@@ -76,10 +76,10 @@ public sealed class BookPanel : Signton<BookPanel>
     }
 
     /// <summary>The home screen's and the counter's button.</summary>
-    public static void OpenFromButton()
+    public void OpenFromButton()
     {
-        AudioControl.instance?.PlayButtonSound();
-        instance?.Open();
+        Shop.ClickSound();
+        Open();
     }
 
     public void Close()

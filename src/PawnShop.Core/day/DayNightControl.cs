@@ -45,7 +45,7 @@ public sealed class DayNightControl : Signton<DayNightControl>
 
     public void ChangeNight()
     {
-        AudioControl.instance?.PlaySound("NightCome");
+        Shop.PlaySound("NightCome");
         for (int i = 0; i <= 4 && i < BC.Length; i++)
         {
             BC[i]?.SetTexture(Material.EmissionMapProperty, EmissionN);
@@ -74,7 +74,7 @@ public sealed class DayNightControl : Signton<DayNightControl>
 
     public void BackToDay()
     {
-        AudioControl.instance?.PlaySound("NewDay");
+        Shop.PlaySound("NewDay");
         for (int i = 0; i <= 4 && i < BC.Length; i++)
         {
             Material? m = BC[i];

@@ -141,7 +141,7 @@ public sealed class SettlementPanel : Component
 
     public void DoubleVideoClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         Nativebridge.Instance.RequestReward("SettlementPanel_doubleProfit_start", DoubleReward);
     }
 
@@ -155,7 +155,7 @@ public sealed class SettlementPanel : Component
 
     public void NextDay()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         DayNightControl.instance?.BackToDay();
         TopPanel.instance?.BacktoDayTime();
         UIControl.instance?.GotoNextDay();
@@ -170,7 +170,7 @@ public sealed class SettlementPanel : Component
 
     public void CloseClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         UIControl.instance?.BackToHome();
         DayNightControl.instance?.BackToDay();
         TopPanel.instance?.ClearProcess();

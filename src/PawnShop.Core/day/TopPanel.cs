@@ -163,7 +163,7 @@ public sealed class TopPanel : Signton<TopPanel>
 
     public void MoneyVideoClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         Nativebridge.Instance.RequestReward("TopPanel_addMoney_start", MoneyReward);
     }
 
@@ -175,7 +175,7 @@ public sealed class TopPanel : Signton<TopPanel>
 
     public void GoldVideoClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         Nativebridge.Instance.RequestReward("TopPanel_addGold_start", GoldReward);
     }
 

@@ -105,7 +105,7 @@ public static class GameSceneBuilder
         };
         CounterFraming.Attach(world, screens);
 
-        new GameObject("ShellKeys").AddComponent<ShellKeys>();
+        new GameObject("ShellKeys").AddComponent<ShellKeys>(k => k.Shop = shop);
         new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
         {
             d.Shop = shop;

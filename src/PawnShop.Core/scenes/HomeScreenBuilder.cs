@@ -35,9 +35,9 @@ public static class HomeScreenBuilder
         start.OnClick.AddListener(panel.StartClick);
         ButtonKeys.Bind(start, "Enter", GameKey.Enter);
         Screens.ScreenKit.RoundButton(Screens.BookPanelBuilder.HomeButtonName, t, new Vector2(-230f, -1110f), "账", "账本", 130f)
-            .OnClick.AddListener(Day.BookPanel.OpenFromButton);
+            .OnClick.AddListener(() => Day.BookPanel.instance?.OpenFromButton());
         Screens.SettingsPanelBuilder.GearButton(t, new Vector2(230f, -1110f));
-        Screens.SignEntryBuilder.Build(Screens.SignEntryBuilder.HomeButtonName, t, new Vector2(0f, -1110f), 130f);
+        Screens.SignEntryBuilder.Build(shop, Screens.SignEntryBuilder.HomeButtonName, t, new Vector2(0f, -1110f), 130f);
         return home;
     }
 }

@@ -32,12 +32,15 @@ public sealed class AudioControl : Component
 
     protected override void OnCreated()
     {
-        if (Engine.Single<AudioControl>() is { IsAlive: true })
+        if (Engine.Single<AudioControl>() is { IsAlive: true } kept)
         {
+            // The sound lives for the whole run; the shop of a rebuilt scene is heard through the first one.
+            kept.Listen(Shop);
             GameObject.DestroyImmediate(GameObject);
             return;
         }
         Engine.SetSingle(this);
+        Listen(Shop);
         GameObject.DontDestroyOnLoad(GameObject);
         MusicPlayer = GameObject.AddComponent<AudioPlayer>();
         SoundPlayer = GameObject.AddComponent<AudioPlayer>();
@@ -95,6 +98,31 @@ public sealed class AudioControl : Component
                 SoundPlayer.Clip = Trade;
                 SoundPlayer.Play();
                 break;
+        }
+    }
+
+    /// <summary>Plays the sounds of <paramref name="shop"/> from now on (and no longer those of the one before).</summary>
+    public void Listen(Shop shop)
+    {
+        if (heard != null)
+        {
+            heard.Sound -= Play;
+        }
+        heard = shop;
+        shop.Sound += Play;
+    }
+
+    private Shop? heard;
+
+    private void Play(string name)
+    {
+        if (name == "Button")
+        {
+            PlayButtonSound();
+        }
+        else
+        {
+            PlaySound(name);
         }
     }
 

@@ -118,7 +118,7 @@ public sealed class GuideControl : Signton<GuideControl>
         {
             return;
         }
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         int step = GuideNum;
         switch (step)
         {

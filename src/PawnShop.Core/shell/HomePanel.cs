@@ -17,7 +17,7 @@ public sealed class HomePanel : Component
     /// <summary>The start button: leave home for the counter and generate the visit to play.</summary>
     public void StartClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         UIControl.instance?.GameStart();
         if (DayClose.IsDayOver(DataManager.PersonCount))
         {

@@ -37,21 +37,11 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    protected override void OnRegistered() => ShellKeys.SettingsKey = ToggleFromKey;
-
-    protected override void OnReleased()
-    {
-        if (ShellKeys.SettingsKey == ToggleFromKey)
-        {
-            ShellKeys.SettingsKey = null;
-        }
-    }
-
     /// <summary>The home screen's gear.</summary>
-    public static void OpenFromButton()
+    public void OpenFromButton()
     {
-        AudioControl.instance?.PlayButtonSound();
-        instance?.Open();
+        Shop.ClickSound();
+        Open();
     }
 
     /// <summary>O: opens over home or the counter (not over the book), closes when open.</summary>
@@ -59,7 +49,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     {
         if (IsOpen)
         {
-            AudioControl.instance?.PlayButtonSound();
+            Shop.ClickSound();
             Close();
             return;
         }
@@ -67,7 +57,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         bool homeOrCounter = ui != null && ((ui.Home_Panel?.ActiveSelf ?? false) || (ui.Gaming_Panel?.ActiveSelf ?? false));
         if (homeOrCounter && Day.BookPanel.instance is not { IsOpen: true })
         {
-            AudioControl.instance?.PlayButtonSound();
+            Shop.ClickSound();
             Open();
         }
     }
@@ -101,7 +91,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     /// <summary>The music switch: the sound controller's music toggle.</summary>
     public void MusicClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         AudioControl.instance?.StopMusic();
         Refresh();
     }
@@ -109,14 +99,14 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     /// <summary>The sound switch: the sound controller's toggle of every player.</summary>
     public void SoundClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         AudioControl.instance?.MuteAll();
         Refresh();
     }
 
     public void FullScreenClick()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         if (PlayerSettings.Window is IWindowMode window)
         {
             window.SetFullScreen(!window.FullScreen);
@@ -133,7 +123,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
 
     public void SetAdSeconds(float seconds)
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         if (!SettingsValues.ValidAdSeconds(seconds))
         {
             return;

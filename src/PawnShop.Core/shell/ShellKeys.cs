@@ -1,5 +1,6 @@
 using PawnShop.Day;
 using PawnShop.Platform;
+using PawnShop.State;
 
 namespace PawnShop.Shell;
 
@@ -9,18 +10,19 @@ namespace PawnShop.Shell;
 /// </summary>
 public sealed class ShellKeys : Component
 {
+    /// <summary>The game whose click the keys make, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     protected override void OnUpdate()
     {
         InputState input = Engine.Input;
         if (input.KeyDown(GameKey.M))
         {
             AudioControl.instance?.StopMusic();
-            SettingsChanged?.Invoke();
         }
         if (input.KeyDown(GameKey.N))
         {
             AudioControl.instance?.MuteAll();
-            SettingsChanged?.Invoke();
         }
         if (input.KeyDown(GameKey.L))
         {
@@ -28,18 +30,12 @@ public sealed class ShellKeys : Component
         }
         if (input.KeyDown(GameKey.O))
         {
-            SettingsKey?.Invoke();
+            SettingsPanel.instance?.ToggleFromKey();
         }
     }
 
-    /// <summary>Run after M or N, so a shown settings pop-up follows.</summary>
-    public static event Action? SettingsChanged;
-
-    /// <summary>What the O key does (the settings pop-up sets it).</summary>
-    public static Action? SettingsKey { get; set; }
-
     /// <summary>The book opens over home or the counter only, never over the settlement, the warehouse or a video.</summary>
-    public static void ToggleBook()
+    public void ToggleBook()
     {
         BookPanel? book = BookPanel.instance;
         UIControl? ui = UIControl.instance;
@@ -60,7 +56,7 @@ public sealed class ShellKeys : Component
         bool homeOrCounter = ui != null && ((ui.Home_Panel?.ActiveSelf ?? false) || (ui.Gaming_Panel?.ActiveSelf ?? false));
         if (homeOrCounter)
         {
-            AudioControl.instance?.PlayButtonSound();
+            Shop.ClickSound();
             book.Open();
         }
     }

@@ -20,7 +20,7 @@ public sealed partial class UIControl
     }
 
     /// <summary>Tells the 签到 buttons that today's step was claimed or opened.</summary>
-    public void RefreshSignDots() => SignPanel.AnnounceChange();
+    public void RefreshSignDots() => Shop.AnnounceSignChanged();
 
     private void RunDayTest(bool open)
     {

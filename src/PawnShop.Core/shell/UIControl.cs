@@ -48,6 +48,27 @@ public sealed partial class UIControl : Signton<UIControl>
     /// <summary>Start-of-day checks the side businesses add (the sign-in day test, the decorations owned).</summary>
     public Action? SceneStartChecks;
 
+    protected override void OnRegistered() => Shop.Notice += Show;
+
+    protected override void OnReleased() => Shop.Notice -= Show;
+
+    /// <summary>Shows a notice of the shop: a named one, a free text, or the money animation.</summary>
+    public void Show(ShopNotice notice)
+    {
+        switch (notice.Kind)
+        {
+            case ShopNoticeKind.Named:
+                TipsPlay(notice.Name, notice.IsMoney);
+                break;
+            case ShopNoticeKind.Text:
+                ShowText(notice.Text, notice.IsMoney);
+                break;
+            case ShopNoticeKind.Money:
+                MoneyPlay(notice.Name);
+                break;
+        }
+    }
+
     protected override void OnFirstFrame()
     {
         setDesignContentScale();
@@ -137,13 +158,13 @@ public sealed partial class UIControl : Signton<UIControl>
 
     public void ShowSign(bool isshow)
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         Sign_Panel?.SetActive(isshow);
     }
 
     public void ShowDecoration(bool isShow)
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         Decoration_Panel?.SetActive(isShow);
     }
 

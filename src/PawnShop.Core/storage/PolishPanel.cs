@@ -79,7 +79,7 @@ public sealed class PolishPanel : Signton<PolishPanel>
         {
             return;
         }
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         Nativebridge.Instance.RequestReward("PolishPanel_Change_start", ChangeReward);
     }
 
@@ -100,7 +100,7 @@ public sealed class PolishPanel : Signton<PolishPanel>
 
     public void GoBack()
     {
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         changeOpen = false;
         int p = State.DataManager.StorePage;
         UIControl.instance?.BackToStore();

@@ -31,7 +31,7 @@ public sealed partial class StorePanel
             // Already polishing or waiting for its result: the button is not clickable, a key gets nothing either.
             return;
         }
-        AudioControl.instance?.PlaySound("Polish");
+        Shop.PlaySound("Polish");
         Shop.Warehouse.SetPolishTime(slot, PolishRules.Format(PolishRules.Next(entry, PolishStep.Start, Now, Duration)));
         ChangeButtonState();
         JudgePolishTime();
@@ -110,7 +110,7 @@ public sealed partial class StorePanel
         {
             return;
         }
-        AudioControl.instance?.PlayButtonSound();
+        Shop.ClickSound();
         speedUpSlot = CurrentIndex;
         Nativebridge.Instance.RequestReward("StorePanel_SpeedUp_start", UpReward);
     }

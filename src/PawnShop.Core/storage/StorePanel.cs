@@ -389,8 +389,8 @@ public sealed partial class StorePanel : Signton<StorePanel>
         }
         RemoveShowModel();
         CurrentIndex = -1;
-        AudioControl.instance?.PlaySound("Trade");
-        UIControl.instance?.MoneyPlay("MoneySellOut");
+        Shop.PlaySound("Trade");
+        Shop.MoneyFlow("MoneySellOut");
         Shop.Warehouse.SellAt(slot, price);
         ChangeItemInfo(null, 0, true, false);
         SelectHighLight();

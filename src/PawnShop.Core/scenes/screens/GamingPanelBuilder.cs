@@ -103,7 +103,7 @@ public static class GamingPanelBuilder
         Button decoration = ScreenKit.RoundButton("DecorationButton", g, new Vector2(-sideX, 360f), "饰", "装修");
         Button stock = ScreenKit.RoundButton("StockButton", g, new Vector2(-sideX, 120f), "股", "股市");
         Button store = ScreenKit.RoundButton("Button_Store", g, new Vector2(sideX, 900f), "仓", "仓库");
-        SignEntryBuilder.Build(SignEntryBuilder.CounterButtonName, g, new Vector2(sideX, 360f));
+        SignEntryBuilder.Build(shop, SignEntryBuilder.CounterButtonName, g, new Vector2(sideX, 360f));
         spread.GameObject.SetActive(false);
         decoration.GameObject.SetActive(false);
         stock.GameObject.SetActive(false);
@@ -160,7 +160,7 @@ public static class GamingPanelBuilder
         spread.Wire(panel.SpreadClick);
         stock.Wire(panel.StockButtonClick);
         decoration.Wire(() => UIControl.instance?.ShowDecoration(true));
-        store.Wire(ScreenKit.Sounded(() => UIControl.instance?.ShowStore()));
+        store.Wire(ScreenKit.Sounded(shop, () => UIControl.instance?.ShowStore()));
 
         gaming.AddComponent<CounterShortcuts>(s => s.Panel = panel);
         gaming.AddComponent<WalkHurry>();

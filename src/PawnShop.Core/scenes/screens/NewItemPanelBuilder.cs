@@ -52,7 +52,7 @@ public static class NewItemPanelBuilder
         Label("Hint", f, new Vector2(0f, -1090f), new Vector2(900f, 70f), "轻点屏幕继续", 48f, GoldLight, bold: true);
 
         GameObject stars = Group("ItemImage", s, Vector2.Zero, new Vector2(600f, 600f));
-        Button close = ScreenKit.CloseButton(CloseButton, s, new Vector2(520f, 1240f), ScreenKit.Sounded(() => screen.SetActive(false)));
+        Button close = ScreenKit.CloseButton(CloseButton, s, new Vector2(520f, 1240f), ScreenKit.Sounded(shop, () => screen.SetActive(false)));
         GameObject star = Group("ShowStar", s, Vector2.Zero, new Vector2(70f, 70f));
         star.AddComponent<Image>(i =>
         {
@@ -70,7 +70,7 @@ public static class NewItemPanelBuilder
             p.ItemImage = stars.Transform;
             p.NameLine = nameLine;
         });
-        tap.Wire(ScreenKit.Sounded(panel.Click));
+        tap.Wire(ScreenKit.Sounded(shop, panel.Click));
         screen.AddComponent<BackKeyButtons>(k => k.Buttons = [close]);
         return panel;
     }

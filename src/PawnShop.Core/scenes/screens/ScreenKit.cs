@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -22,9 +23,9 @@ public static class ScreenKit
     public static Vector2 Canvas => new(UiSystem.DesignWidth, UiSystem.DesignHeight);
 
     /// <summary>Plays the click sound, then runs <paramref name="action"/>.</summary>
-    public static Action Sounded(Action action) => () =>
+    public static Action Sounded(Shop shop, Action action) => () =>
     {
-        AudioControl.instance?.PlayButtonSound();
+        shop.ClickSound();
         action();
     };
 

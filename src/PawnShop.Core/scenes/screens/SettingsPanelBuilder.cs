@@ -34,7 +34,7 @@ public static class SettingsPanelBuilder
         GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -40f), Size, "设置");
         Transform w = window.Transform;
         SettingsPanel p = screen.AddComponent<SettingsPanel>(p => p.Shop = shop);
-        ScreenKit.CloseButton(CloseButtonName, w, new Vector2(Size.X / 2f - 40f, Size.Y / 2f - 40f), ScreenKit.Sounded(p.Close));
+        ScreenKit.CloseButton(CloseButtonName, w, new Vector2(Size.X / 2f - 40f, Size.Y / 2f - 40f), ScreenKit.Sounded(shop, p.Close));
 
         Transform music = Row(w, "MusicRow", 440f, 150f, "背景音乐");
         p.MusicSwitch = Switch(MusicButtonName, music, "M", p.MusicClick, out _);
@@ -86,7 +86,7 @@ public static class SettingsPanelBuilder
         Shape("Wheel", t, "Circle", face, new Vector2(r, r) * 2f, GoldLight);
         Shape("Hub", t, "Circle", face, new Vector2(r, r) * 0.8f, Lacquer);
         KeyCaps.Add(t, "O");
-        button.OnClick.AddListener(SettingsPanel.OpenFromButton);
+        button.OnClick.AddListener(() => SettingsPanel.instance?.OpenFromButton());
         return button;
     }
 

@@ -1,5 +1,5 @@
-using PawnShop.Business;
 using PawnShop.Platform;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -8,13 +8,16 @@ public sealed class SignEntry : Component
 {
     public GameObject? Dot;
 
+    /// <summary>The game whose sign-in the dot follows, handed by the scene.</summary>
+    public Shop Shop = null!;
+
     public override bool ReceivesFrames => false;
 
-    protected override void OnCreated() => SignPanel.Changed += Refresh;
+    protected override void OnCreated() => Shop.SignChanged += Refresh;
 
     protected override void OnShown() => Refresh();
 
-    protected override void OnDestroyed() => SignPanel.Changed -= Refresh;
+    protected override void OnDestroyed() => Shop.SignChanged -= Refresh;
 
-    public void Refresh() => Dot?.SetActive(SignPanel.Waiting);
+    public void Refresh() => Dot?.SetActive(Shop.Data.isSign != 1);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
+using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -11,7 +12,7 @@ public static class SignEntryBuilder
     public const string CounterButtonName = "SignButton";
     public const string HomeButtonName = "HomeSignButton";
 
-    public static Button Build(string name, Transform parent, Vector2 position, float diameter = 150f)
+    public static Button Build(Shop shop, string name, Transform parent, Vector2 position, float diameter = 150f)
     {
         Button button = ScreenKit.RoundButton(name, parent, position, "签", "签到", diameter);
         var face = new Vector2(0f, 30f);
@@ -19,7 +20,11 @@ public static class SignEntryBuilder
         GameObject dot = Group("Dot", button.Transform, face + new Vector2(r * 0.72f, r * 0.72f), new Vector2(46f, 46f));
         Shape("Rim", dot.Transform, "Circle", Vector2.Zero, new Vector2(46f, 46f), Paper);
         Shape("Fill", dot.Transform, "Circle", Vector2.Zero, new Vector2(34f, 34f), Hex("#E8302A"));
-        button.GameObject.AddComponent<SignEntry>(e => e.Dot = dot);
+        button.GameObject.AddComponent<SignEntry>(e =>
+        {
+            e.Dot = dot;
+            e.Shop = shop;
+        });
         button.Wire(() => UIControl.instance?.OpenSign());
         return button;
     }

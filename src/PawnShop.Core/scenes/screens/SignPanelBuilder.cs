@@ -53,7 +53,7 @@ public static class SignPanelBuilder
             p.Button_VideoClaim = video.GameObject;
             p.Items = items.Transform;
         });
-        claim.Wire(ScreenKit.Sounded(() => panel.SignReward(1)));
+        claim.Wire(ScreenKit.Sounded(shop, () => panel.SignReward(1)));
         video.Wire(panel.VideoClaimClick);
         ButtonKeys.Bind(claim, "Enter", GameKey.Enter);
         ScreenKit.CloseButton(CloseButtonName, w, new Vector2(WindowSize.X / 2f - 40f, WindowSize.Y / 2f - 40f),

@@ -105,11 +105,11 @@ public static class StockPanelBuilder
             p.DownColor = DownColor;
         });
         ScreenKit.CloseButton(PlaceholderScreens.StockCloseButton, w, new Vector2(WindowSize.X / 2f - 40f, WindowSize.Y / 2f - 40f), panel.CloseClick);
-        trade.BuyConfirm.Wire(ScreenKit.Sounded(panel.BuyClick));
-        trade.SellConfirm.Wire(ScreenKit.Sounded(panel.SellClick));
-        trade.Close.Wire(ScreenKit.Sounded(panel.CloseBuyOrSell));
+        trade.BuyConfirm.Wire(ScreenKit.Sounded(shop, panel.BuyClick));
+        trade.SellConfirm.Wire(ScreenKit.Sounded(shop, panel.SellClick));
+        trade.Close.Wire(ScreenKit.Sounded(shop, panel.CloseBuyOrSell));
         refund.Video.Wire(panel.VideoClick);
-        refund.Close.Wire(ScreenKit.Sounded(panel.CloseBuyOrSell));
+        refund.Close.Wire(ScreenKit.Sounded(shop, panel.CloseBuyOrSell));
         foreach (GameObject template in new[] { listed, locked, bankrupt })
         {
             template.GetComponent<StockItem>()!.Panel = panel;

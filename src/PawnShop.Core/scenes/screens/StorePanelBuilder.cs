@@ -119,12 +119,12 @@ public static class StorePanelBuilder
             p.StorePage = page;
             p.Hints = hints;
         });
-        back.Wire(ScreenKit.Sounded(panel.LeaveStore));
-        left.Wire(ScreenKit.Sounded(() => panel.ChangeStorePage(false)));
-        right.Wire(ScreenKit.Sounded(() => panel.ChangeStorePage(true)));
+        back.Wire(ScreenKit.Sounded(shop, panel.LeaveStore));
+        left.Wire(ScreenKit.Sounded(shop, () => panel.ChangeStorePage(false)));
+        right.Wire(ScreenKit.Sounded(shop, () => panel.ChangeStorePage(true)));
         polish.Wire(panel.ClickToPolish);
         speedUp.Wire(panel.VideoUpClick);
-        sell.Wire(ScreenKit.Sounded(panel.ClickToSellCurrent));
+        sell.Wire(ScreenKit.Sounded(shop, panel.ClickToSellCurrent));
         screen.AddComponent<StoreShortcuts>(s => s.Panel = panel);
         return panel;
     }

@@ -196,8 +196,7 @@ public sealed partial class GamingPanel
         {
             int c = s.MoneyChange;
             ui?.ShowText((c >= 1 ? "获得    " : "失去    ") + c.ToString(CultureInfo.InvariantCulture), true);
-            // Story money of the tutorial (1000s) and of events 24 to 31 does not count as trade.
-            bool counted = gc.EventId < 1000 && gc.EventId is < 24 or > 31;
+            bool counted = EventMoneyRules.CountsAsTrade(gc.EventId);
             Ledger.EventMoney(c, counted && c >= 1 ? c : 0, counted && c < 1 ? MoneyMath.Sub(0, c) : 0);
         }
         ui?.MoneyPlay(s.MoneyChange >= 1 ? "MoneySellOut" : "MoneyBuyIn");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Day;
@@ -90,7 +91,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     protected override void OnShown()
     {
         Nativebridge.Instance.ShowBanner(false);
-        SpreadButton?.SetActive(DataManager.PersonCount > 4 || DataManager.DayCount != 1);
+        SpreadButton?.SetActive(AssistRules.ShowsBranchButton(DataManager.PersonCount, DataManager.DayCount));
         int level = DataManager.NowLevel;
         if (level >= 3)
         {
@@ -107,7 +108,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         if (level >= 4)
         {
             // The market's phase only while the market is open, or its steps would point at a closed screen.
-            if (DataManager.GuideNum == 14 && DataManager.PersonCount <= 4)
+            if (DataManager.GuideNum == 14 && MarketHours.IsOpen(DataManager.PersonCount))
             {
                 UIControl.instance?.ShowGuide(14);
             }
@@ -130,7 +131,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         GameControl? gc = GameControl.instance;
         int value = gc?.ItemBaseValue(id) ?? 0;
 
-        Button_Scan?.Sprite = DataManager.PersonCount + DataManager.DayCount * 6 == 11 ? Scans[0] : Scans[1];
+        Button_Scan?.Sprite = IsFreeIdentify ? Scans[0] : Scans[1];
 
         int s = state is >= 0 and <= 4 ? state : 4;
         if (s == 4)

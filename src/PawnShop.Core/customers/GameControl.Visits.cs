@@ -1,3 +1,4 @@
+using PawnShop.Business;
 using PawnShop.Counter;
 using PawnShop.Data;
 using PawnShop.Day;
@@ -232,7 +233,7 @@ public sealed partial class GameControl
             EffectLight?.Stop();
         }
         GamingPanel.instance?.EndConversation();
-        if (PersonCount <= 5)
+        if (MarketHours.PricesMove(PersonCount))
         {
             RefreshStockCurValue();
         }

@@ -61,7 +61,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     public int HeartCount = 3;
     public float SliderMin;
     public int BargainNum;
-    public string[] StateInfo = { "损坏", "老旧", "完好", "全新", "未知" };
+    public string[] StateInfo = ItemConditions.Names();
 
     /// <summary>The visit at the counter: the scene's record, or a spare one in a scene without visits.</summary>
     public Visit Visit => GameControl.instance?.Visit ?? spareVisit;
@@ -76,10 +76,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     /// <summary>The item the customer wants to buy: the visit's own, not a copy.</summary>
     public int SellId { get => Visit.SellId; set => Visit.SellId = value; }
 
-    private static readonly string[] StatePrefix =
-    {
-        "<color=red><size=55>", "<color=#05A700><size=55>", "<color=blue><size=55>", "<color=yellow><size=55>", "<color=white><size=55>",
-    };
+    /// <summary>The condition line's opening tags: the condition's colour and the line's size.</summary>
+    private static string StatePrefix(int state) => ItemConditions.ColorTag(state) + "<size=55>";
 
     protected override void OnRegistered()
     {
@@ -151,7 +149,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
 
         Name?.Content = gc?.ItemName(id) ?? "";
         Type?.Content = "类型:" + (gc?.ItemType(id) ?? "");
-        State?.Content = "状态:" + StatePrefix[s] + StateInfo[s] + "</size></color>";
+        State?.Content = "状态:" + StatePrefix(s) + StateInfo[s] + "</size></color>";
 
         // The draws in the game's order: the asking factor (not when identifying), then the paying factor.
         Visit visit = Visit;

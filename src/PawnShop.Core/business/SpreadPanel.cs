@@ -139,7 +139,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             EndRest();
             return;
         }
-        CountTime?.Content = SpreadRules.Countdown(left);
+        CountTime?.Content = Countdown.Text(left);
     }
 
     public void GetClick()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PawnShop.Common;
 using PawnShop.Data;
 
@@ -68,11 +67,4 @@ public static class SpreadRules
     /// <summary>Seconds left of the video upgrade's rest; 0 when none is saved or it is over.</summary>
     public static long RestLeft(string countTime, long now) =>
         WallClock.TryParse(countTime, out long stamp) ? WallClock.RemainingSeconds(stamp, now, RestSeconds) : 0;
-
-    /// <summary>The countdown as minutes and seconds.</summary>
-    public static string Countdown(long seconds)
-    {
-        long s = Math.Max(0, seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60);
-    }
 }

@@ -23,15 +23,8 @@ public static class Utils
         return Money.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Price multiplier of a condition index; anything unknown counts as 0.95.</summary>
-    public static float ReturnMul(int stateindex) => stateindex switch
-    {
-        0 => 0.5f,
-        1 => 0.6f,
-        2 => 0.75f,
-        3 => 0.95f,
-        _ => 0.95f,
-    };
+    /// <summary>Price multiplier of a condition index (<see cref="ItemConditions.Factor"/>); anything unknown counts as not identified.</summary>
+    public static float ReturnMul(int stateindex) => ItemConditions.Factor(stateindex);
 
     /// <summary>Screen height divided by screen width.</summary>
     public static float ReturnWH()

@@ -1,3 +1,4 @@
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Day;
@@ -5,6 +6,7 @@ using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;
+using PawnShop.Storage;
 
 namespace PawnShop.Counter;
 
@@ -12,11 +14,11 @@ namespace PawnShop.Counter;
 public sealed partial class GamingPanel
 {
     /// <summary>The sixth visit of day 1: the tutorial's free identification.</summary>
-    private static bool IsFreeIdentify => DataManager.PersonCount + DataManager.DayCount * 6 == 11;
+    private static bool IsFreeIdentify => AssistRules.IsFreeIdentify(DataManager.PersonCount, DataManager.DayCount);
 
     public void FreeMoneyClick()
     {
-        if (Prefs.GetInt("RewardTime") > 2)
+        if (!AssistRules.FreeMoneyLeft(Prefs.GetInt("RewardTime")))
         {
             return;
         }
@@ -33,7 +35,7 @@ public sealed partial class GamingPanel
         RefreshFreeMoney();
     }
 
-    public void RefreshFreeMoney() => FreeButton?.SetActive(Prefs.GetInt("RewardTime") < 3);
+    public void RefreshFreeMoney() => FreeButton?.SetActive(AssistRules.FreeMoneyLeft(Prefs.GetInt("RewardTime")));
 
     public void IdentifyClick()
     {
@@ -67,7 +69,7 @@ public sealed partial class GamingPanel
     {
         Shop.ClickSound();
         UIControl? ui = UIControl.instance;
-        if (DataManager.StoreItemCount >= 18)
+        if (!Shop.Warehouse.HasRoom())
         {
             Shop.Say("仓库已满", false);
         }
@@ -122,7 +124,7 @@ public sealed partial class GamingPanel
 
     public void StockButtonClick()
     {
-        if (DataManager.PersonCount <= 4)
+        if (MarketHours.IsOpen(DataManager.PersonCount))
         {
             UIControl.instance?.ShowStock();
             return;

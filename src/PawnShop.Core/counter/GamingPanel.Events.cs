@@ -196,8 +196,7 @@ public sealed partial class GamingPanel
         {
             int c = s.MoneyChange;
             Shop.Say((c >= 1 ? "获得    " : "失去    ") + c.ToString(CultureInfo.InvariantCulture), true);
-            // Story money of the tutorial (1000s) and of events 24 to 31 does not count as trade.
-            bool counted = gc.EventId < 1000 && gc.EventId is < 24 or > 31;
+            bool counted = EventMoneyRules.CountsAsTrade(gc.EventId);
             Shop.Ledger.EventMoney(c, counted && c >= 1 ? c : 0, counted && c < 1 ? MoneyMath.Sub(0, c) : 0);
         }
         Shop.MoneyFlow(s.MoneyChange >= 1 ? "MoneySellOut" : "MoneyBuyIn");
@@ -231,41 +230,43 @@ public sealed partial class GamingPanel
             return;
         }
         gc.EventIndex = j;
-        int n = gc.NowEvent[j].ButtonNum;
-        EventBtnPosChange(n);
         Say = gc.LineById(gc.NowEvent[j].TextId);
-        string Line(int i) => i < gc.NowEvent.Count ? gc.LineById(gc.NowEvent[i].TextId) : "";
-        if (n == 3)
-        {
-            EventLSay = Line(j + 1);
-            EventRSay = Line(j + 2);
-            EventTopSay = Line(j + 3);
-        }
-        else if (n == 2)
-        {
-            EventLSay = Line(j + 1);
-            EventRSay = Line(j + 2);
-            EventTopSay = Line(j + 2);
-        }
-        else if (n == 1)
-        {
-            EventLSay = Line(j + 1);
-        }
-        if (n is >= 1 and <= 3)
-        {
-            Continue?.SetActive(false);
-        }
-        else
-        {
-            Button_Empty?.Interactable = true;
-            Continue?.SetActive(true);
-        }
+        LayOutAnswers(gc, j);
         EndConversation();
         Invoke(ShowConversation, 0.5f);
         if (DataManager.GuideNum == 0 && gc.EventId == 1100)
         {
             Invoke(ShowGuide, 0.5f);
         }
+    }
+
+    /// <summary>
+    /// Shows the answers of the prompt at step <paramref name="prompt"/> (the event's current step): the buttons'
+    /// places, their labels, and the tap that carries on a prompt without answers.
+    /// </summary>
+    public void LayOutAnswers(GameControl gc, int prompt)
+    {
+        int n = gc.NowEvent[prompt].ButtonNum;
+        EventBtnPosChange(n);
+        PromptLayout layout = PromptLayout.Of(prompt, n);
+        string Line(int i) => i < gc.NowEvent.Count ? gc.LineById(gc.NowEvent[i].TextId) : "";
+        if (layout.Left >= 0)
+        {
+            EventLSay = Line(layout.Left);
+        }
+        if (layout.Right >= 0)
+        {
+            EventRSay = Line(layout.Right);
+        }
+        if (layout.Top >= 0)
+        {
+            EventTopSay = Line(layout.Top);
+        }
+        if (layout.TapToContinue)
+        {
+            Button_Empty?.Interactable = true;
+        }
+        Continue?.SetActive(layout.TapToContinue);
     }
 
     public void EventButtonReward()

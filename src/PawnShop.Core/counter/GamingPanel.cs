@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Day;
@@ -63,7 +64,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     public int HeartCount = 3;
     public float SliderMin;
     public int BargainNum;
-    public string[] StateInfo = { "损坏", "老旧", "完好", "全新", "未知" };
+    public string[] StateInfo = ItemConditions.Names();
 
     /// <summary>The visit at the counter: the scene's record, or a spare one in a scene without visits.</summary>
     public Visit Visit => GameControl.instance?.Visit ?? spareVisit;
@@ -78,10 +79,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     /// <summary>The item the customer wants to buy: the visit's own, not a copy.</summary>
     public int SellId { get => Visit.SellId; set => Visit.SellId = value; }
 
-    private static readonly string[] StatePrefix =
-    {
-        "<color=red><size=55>", "<color=#05A700><size=55>", "<color=blue><size=55>", "<color=yellow><size=55>", "<color=white><size=55>",
-    };
+    /// <summary>The condition line's opening tags: the condition's colour and the line's size.</summary>
+    private static string StatePrefix(int state) => ItemConditions.ColorTag(state) + "<size=55>";
 
     protected override void OnRegistered()
     {
@@ -93,7 +92,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     protected override void OnShown()
     {
         Nativebridge.Instance.ShowBanner(false);
-        SpreadButton?.SetActive(DataManager.PersonCount > 4 || DataManager.DayCount != 1);
+        SpreadButton?.SetActive(AssistRules.ShowsBranchButton(DataManager.PersonCount, DataManager.DayCount));
         int level = DataManager.NowLevel;
         if (level >= 3)
         {
@@ -110,7 +109,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         if (level >= 4)
         {
             // The market's phase only while the market is open, or its steps would point at a closed screen.
-            if (DataManager.GuideNum == 14 && DataManager.PersonCount <= 4)
+            if (DataManager.GuideNum == 14 && MarketHours.IsOpen(DataManager.PersonCount))
             {
                 UIControl.instance?.ShowGuide(14);
             }
@@ -133,7 +132,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         GameControl? gc = GameControl.instance;
         int value = gc?.ItemBaseValue(id) ?? 0;
 
-        Button_Scan?.Sprite = DataManager.PersonCount + DataManager.DayCount * 6 == 11 ? Scans[0] : Scans[1];
+        Button_Scan?.Sprite = IsFreeIdentify ? Scans[0] : Scans[1];
 
         int s = state is >= 0 and <= 4 ? state : 4;
         if (s == 4)
@@ -153,7 +152,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
 
         Name?.Content = gc?.ItemName(id) ?? "";
         Type?.Content = "类型:" + (gc?.ItemType(id) ?? "");
-        State?.Content = "状态:" + StatePrefix[s] + StateInfo[s] + "</size></color>";
+        State?.Content = "状态:" + StatePrefix(s) + StateInfo[s] + "</size></color>";
 
         // The draws in the game's order: the asking factor (not when identifying), then the paying factor.
         Visit visit = Visit;

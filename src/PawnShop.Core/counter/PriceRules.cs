@@ -1,3 +1,5 @@
+using PawnShop.Common;
+
 namespace PawnShop.Counter;
 
 /// <summary>
@@ -18,15 +20,8 @@ public static class PriceRules
     /// <summary>Identified items are valued at this factor of the base value.</summary>
     public const float IdentifiedFactor = 0.95f;
 
-    /// <summary>Condition factors: damaged, old, intact, brand new, not identified.</summary>
-    public static float ConditionFactor(int state) => state switch
-    {
-        0 => 0.5f,
-        1 => 0.6f,
-        2 => 0.75f,
-        3 => 0.95f,
-        _ => 0.95f,
-    };
+    /// <summary>Condition factors: damaged, old, intact, brand new, not identified (<see cref="ItemConditions"/>).</summary>
+    public static float ConditionFactor(int state) => ItemConditions.Factor(state);
 
     /// <summary>The top of the selling slider and of the paying draw.</summary>
     public static float MaxSellRange(int decorationLevel) => SellTop + decorationLevel * SellTopPerDecoration;

@@ -12,7 +12,7 @@ namespace PawnShop.Customers;
 public sealed partial class GameControl
 {
     /// <summary>The sixteen events a new game's pool starts with.</summary>
-    public static readonly int[] SeedEvents = { 46, 100, 101, 102, 103, 104, 105, 106, 107, 108, 109, 110, 111, 112, 113, 114 };
+    public static IReadOnlyList<int> SeedEvents => StoryVisits.SeedEvents;
 
     /// <summary>How often a draw that keeps hitting event 32 with an empty slot 0 is repeated before the visit becomes a plain offer.</summary>
     public const int Event32Retries = 10;
@@ -227,7 +227,7 @@ public sealed partial class GameControl
     {
         if (TriggerRound == 0)
         {
-            EventId = 1000;
+            EventId = StoryVisits.OpeningEvent;
             return;
         }
         foreach (EventProp ep in SelectableEvent)

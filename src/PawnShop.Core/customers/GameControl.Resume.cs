@@ -1,3 +1,4 @@
+using PawnShop.Business;
 using PawnShop.Platform;
 using PawnShop.State;
 
@@ -30,7 +31,7 @@ public sealed partial class GameControl
         Log.Info($"visit {ended} had ended when the game stopped; counted now");
         PersonCount = count + 1;
         Prefs.SetInt("PersonCount", PersonCount);
-        if (PersonCount <= VisitPlanner.VisitsPerDay - 1)
+        if (MarketHours.PricesMove(PersonCount))
         {
             RefreshStockCurValue();
         }

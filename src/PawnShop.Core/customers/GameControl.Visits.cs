@@ -1,3 +1,4 @@
+using PawnShop.Business;
 using PawnShop.Counter;
 using PawnShop.Data;
 using PawnShop.Day;
@@ -87,34 +88,7 @@ public sealed partial class GameControl
             return;
         }
         EventIndex = 0;
-        int n = NowEvent[0].ButtonNum;
-        gp.EventBtnPosChange(n);
-        string StepLine(int i) => i < NowEvent.Count ? LineById(NowEvent[i].TextId) : "";
-        if (n == 3)
-        {
-            gp.EventLSay = StepLine(1);
-            gp.EventRSay = StepLine(2);
-            gp.EventTopSay = StepLine(3);
-        }
-        else if (n == 2)
-        {
-            gp.EventLSay = StepLine(1);
-            gp.EventRSay = StepLine(2);
-            gp.EventTopSay = StepLine(2);
-        }
-        else if (n == 1)
-        {
-            gp.EventLSay = StepLine(1);
-        }
-        if (n is >= 1 and <= 3)
-        {
-            gp.Continue?.SetActive(false);
-        }
-        else
-        {
-            gp.Continue?.SetActive(true);
-            gp.Button_Empty?.Interactable = true;
-        }
+        gp.LayOutAnswers(this, 0);
     }
 
     /// <summary>Column 1 of the dialogue row at a position; empty past the table.</summary>
@@ -235,7 +209,7 @@ public sealed partial class GameControl
             EffectLight?.Stop();
         }
         GamingPanel.instance?.EndConversation();
-        if (PersonCount <= 5)
+        if (MarketHours.PricesMove(PersonCount))
         {
             RefreshStockCurValue();
         }

@@ -16,7 +16,7 @@ public static class VisitPlanner
     public const int RandomFaces = 13;
 
     /// <summary>Running visit numbers after day 1 that always play a story event.</summary>
-    public static readonly int[] FixedVisits = { 6, 11, 12, 15, 43, 116 };
+    public static IReadOnlyList<int> FixedVisits => StoryVisits.AfterFirstDay;
 
     /// <summary>The tutorial step on identifying: the last visit of day 1 brings an unidentified item.</summary>
     public const int IdentifyGuideStep = 8;
@@ -37,8 +37,7 @@ public static class VisitPlanner
     public static int VisitNumber(int day, int personCount) => personCount + VisitsPerDay * day - VisitsPerDay;
 
     /// <summary>Whether a visit is a story visit: all of day 1 but its last, and the fixed numbers after it.</summary>
-    public static bool IsFixed(int day, int number) =>
-        day == 1 ? number <= 4 : Array.IndexOf(FixedVisits, number) >= 0;
+    public static bool IsFixed(int day, int number) => StoryVisits.IsStoryVisit(day, number);
 
     /// <summary>The kind of a draw b from [0, 100): 50 and up offers, 20 to 49 buyers, below 20 events.</summary>
     public static int KindOf(int b) => b >= 50 ? 0 : b >= 20 ? 1 : 2;

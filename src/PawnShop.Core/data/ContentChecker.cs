@@ -44,11 +44,11 @@ public static class ContentChecker
     internal const int UnlockBranch = 10000;
     internal const int RaiseBranch = 10001;
 
-    /// <summary>Running visit numbers of the fixed visits after the first (visit 0 always plays event 1000).</summary>
-    internal static readonly int[] FixedRounds = [1, 2, 3, 4, 6, 11, 12, 15, 43, 116];
+    /// <summary>Running visit numbers of the fixed visits after the first (visit 0 always plays the opening event).</summary>
+    internal static IReadOnlyList<int> FixedRounds => StoryVisits.TriggerRounds;
 
     /// <summary>A new game's pool.</summary>
-    internal static readonly int[] SeedEvents = [46, 100, 101, 102, 103, 104, 105, 106, 107, 108, 109, 110, 111, 112, 113, 114];
+    internal static IReadOnlyList<int> SeedEvents => StoryVisits.SeedEvents;
 
     /// <summary>Events the game names, which must have steps.</summary>
     internal static readonly int[] NamedEvents =

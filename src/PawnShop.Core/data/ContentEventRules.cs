@@ -399,7 +399,7 @@ internal static class ContentEventRules
         s.needMoney == 0 && s.isAd == 0
         && (!s.isAddItem || s.ItemId is ContentChecker.UnlockBranch or ContentChecker.RaiseBranch);
 
-    internal static bool IsFixed(EventProp p) => ContentChecker.FixedRounds.Contains(p.TriggerRound) || p.EventID == 1000;
+    internal static bool IsFixed(EventProp p) => StoryVisits.IsTriggerRound(p.TriggerRound) || p.EventID == StoryVisits.OpeningEvent;
 
     private static void Add(List<ContentProblem> problems, ContentEventScript script, int pos, string message)
     {

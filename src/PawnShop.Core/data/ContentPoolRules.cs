@@ -92,7 +92,7 @@ internal static class ContentPoolRules
             }
         }
 
-        foreach (int id in ContentChecker.SeedEvents.Concat([1000, 1101, 1102]).Where(id => !first.ContainsKey(id)))
+        foreach (int id in ContentChecker.SeedEvents.Concat([StoryVisits.OpeningEvent, 1101, 1102]).Where(id => !first.ContainsKey(id)))
         {
             problems.Add(new ContentProblem(File, "", $"event {id} has no entry; the game looks up its level, weight and whether it repeats"));
         }

@@ -56,7 +56,7 @@ public sealed class BookPanel : Signton<BookPanel>
 
     private int shownRevision = -1;
     private BookRecords? shownBook;
-    private float timeScaleBefore = 1f;
+    private PopupPause pause;
 
     /// <summary>The summary last drawn (for tests and the benchmark).</summary>
     public BookSummary? Shown { get; private set; }
@@ -69,8 +69,7 @@ public sealed class BookPanel : Signton<BookPanel>
         {
             return;
         }
-        timeScaleBefore = Engine.Time.TimeScale;
-        Engine.Time.TimeScale = 0f;
+        pause.Hold(Engine.Time);
         GameObject.SetActive(true);
         Refresh();
     }
@@ -89,7 +88,7 @@ public sealed class BookPanel : Signton<BookPanel>
             return;
         }
         GameObject.SetActive(false);
-        Engine.Time.TimeScale = timeScaleBefore;
+        pause.Release(Engine.Time);
     }
 
     public void Toggle()

@@ -32,7 +32,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     public Text? ProblemText;
     public Button? FullScreenButton;
 
-    private float timeScaleBefore = 1f;
+    private PopupPause pause;
     private long changedAtFrame = -1;
 
     public bool IsOpen => GameObject.ActiveSelf;
@@ -68,8 +68,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         {
             return;
         }
-        timeScaleBefore = Engine.Time.TimeScale;
-        Engine.Time.TimeScale = 0f;
+        pause.Hold(Engine.Time);
         GameObject.SetActive(true);
         SettingsValues s = PlayerSettings.Current;
         MusicVolume?.SetValueWithoutNotify(s.MusicVolume);
@@ -85,7 +84,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         }
         SaveIfChanged();
         GameObject.SetActive(false);
-        Engine.Time.TimeScale = timeScaleBefore;
+        pause.Release(Engine.Time);
     }
 
     /// <summary>The music switch: the sound controller's music toggle.</summary>

@@ -42,6 +42,9 @@ public sealed partial class UIControl : Signton<UIControl>
     public Camera? MainCamera;
     public Transform? Decorations;
 
+    /// <summary>The warehouse stops the game while it is shown.</summary>
+    private PopupPause storePause;
+
     /// <summary>Hands a tutorial step to the tutorial controller once the scene has one.</summary>
     public Action<int>? GuideStep;
 
@@ -89,7 +92,7 @@ public sealed partial class UIControl : Signton<UIControl>
         Store_Panel?.SetActive(true);
         GameControl.instance?.StoreInteract(true);
         MainCamera?.GameObject.SetActive(false);
-        Engine.Time.TimeScale = 0f;
+        storePause.Hold(Engine.Time);
     }
 
     public void BackToGame()
@@ -99,7 +102,7 @@ public sealed partial class UIControl : Signton<UIControl>
         Store_Panel?.SetActive(false);
         MainCamera?.GameObject.SetActive(true);
         GameControl.instance?.StoreInteract(false);
-        Engine.Time.TimeScale = 1f;
+        storePause.Release(Engine.Time);
     }
 
     public void ShowPolish(bool isSuccess)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using PawnShop.Common;
 using PawnShop.Data;
 
 namespace PawnShop.State;
@@ -9,7 +10,6 @@ public static class BookExport
 {
     public static readonly string[] Header = { "天数", "顾客", "序号", "类型", "物品", "品类", "成色", "讲价", "成交价", "估价", "差额" };
 
-    private static readonly string[] Conditions = { "损坏", "老旧", "完好", "全新", "未知" };
 
     /// <summary>Writes the file (replacing it) and returns the number of trades written.</summary>
     public static int Write(string path, BookRecords records)
@@ -44,7 +44,7 @@ public static class BookExport
         _ => "事件",
     };
 
-    public static string ConditionName(int condition) => condition >= 0 && condition < Conditions.Length ? Conditions[condition] : "";
+    public static string ConditionName(int condition) => ItemConditions.Name(condition);
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PawnShop.Common;
 using PawnShop.State;
 
@@ -31,13 +30,6 @@ public static class PolishRules
 
     /// <summary>Polish time in whole seconds: 6 % of the item's value, at most <see cref="MaxSeconds"/>.</summary>
     public static int Duration(int value) => (int)Math.Clamp((long)value * 6 / 100, 0, MaxSeconds);
-
-    /// <summary>The countdown text "mm:ss" of the seconds left.</summary>
-    public static string Label(long remaining)
-    {
-        long r = Math.Max(remaining, 0);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", r / 60, r % 60);
-    }
 
     /// <summary>The roll: a draw from 0..99 succeeds when it is below the rate.</summary>
     public static bool Succeeds(int rate, int draw) => draw < rate;

@@ -1,3 +1,4 @@
+using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Host;
 using PawnShop.Platform;
@@ -53,7 +54,7 @@ public sealed partial class StorePanel
             return;
         }
         long now = Now;
-        PolishNum?.Content = PolishRules.Label(PolishRules.Remaining(entry, now, Duration));
+        PolishNum?.Content = Countdown.Text(PolishRules.Remaining(entry, now, Duration));
         PolishEntry next = PolishRules.Next(entry, PolishStep.Tick, now, Duration);
         if (next.Phase == PolishPhase.Ready)
         {

@@ -10,10 +10,7 @@ namespace PawnShop.Storage;
 public static class StoreRules
 {
     /// <summary>Condition names 0..4.</summary>
-    public static readonly string[] StateInfo = ["损坏", "老旧", "完好", "全新", "未知"];
-
-    /// <summary>Rich-text colour opening each condition name.</summary>
-    public static readonly string[] StateColor = ["<color=red>", "<color=#05A700>", "<color=blue>", "<color=#FFD000>", "<color=white>"];
+    public static readonly string[] StateInfo = ItemConditions.Names();
 
     /// <summary>The slot 0..17 of a position 0..5 on a page 0..2.</summary>
     public static int SlotOf(int page, int position) => page * Warehouse.PageSize + position;
@@ -34,7 +31,7 @@ public static class StoreRules
 
     /// <summary>The coloured condition text; a condition outside 0..4 has no colour and no name.</summary>
     public static string StateText(int condition) =>
-        condition >= 0 && condition < StateInfo.Length ? StateColor[condition] + StateInfo[condition] + "</color>" : "";
+        ItemConditions.IsKnown(condition) ? ItemConditions.ColorTag(condition) + ItemConditions.Name(condition) + "</color>" : "";
 
     /// <summary>Sum of the item values of one page; empty slots count 0 and each value is truncated before it is added.</summary>
     public static int PageValue(int page, int[] ids, int[] states, Func<int, int> baseValue)

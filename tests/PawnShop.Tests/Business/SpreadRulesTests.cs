@@ -65,8 +65,11 @@ public class SpreadRulesTests
     [Theory]
     [InlineData(1799, "29:59")]
     [InlineData(60, "01:00")]
+    [InlineData(61, "01:01")]
     [InlineData(0, "00:00")]
-    public void The_countdown_reads_minutes_and_seconds(long seconds, string text) => Assert.Equal(text, SpreadRules.Countdown(seconds));
+    [InlineData(-5, "00:00")]
+    [InlineData(6000, "100:00")]
+    public void The_countdown_reads_minutes_and_seconds(long seconds, string text) => Assert.Equal(text, Countdown.Text(seconds));
 
     [Theory]
     [InlineData(-3, 0)]

@@ -215,6 +215,34 @@ public sealed class EventFlowTests : IDisposable
         Assert.Equal(0, DataManager.ItemID[0]);
     }
 
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(17, 17, true)]
+    [InlineData(18, 18, false)]
+    [InlineData(17, 18, true)]
+    public void Half_price_buys_only_while_the_warehouse_has_a_free_slot(int filled, int savedCount, bool buys)
+    {
+        // The warehouse's slots decide, not the saved count: a stale count of 18 with a slot free still buys.
+        Nativebridge.Instance.HaveAD = false;
+        int[] ids = Enumerable.Repeat(-1, DataManager.WarehouseSlots).ToArray();
+        for (int i = 0; i < filled; i++)
+        {
+            ids[i] = 1;
+        }
+        ArrayStore.WriteIntArray("ItemID", ids);
+        ArrayStore.WriteIntArray("ItemState", ids.Select(id => id < 0 ? -1 : 2).ToArray());
+        Prefs.SetInt("StoreItemCount", savedCount);
+        Prefs.SetInt("Money", 600);
+        scope.Serve(0);
+        gc.BuyId = 0;
+        gc.State = 2;
+        gp.CurrentBuy = 1000;
+        gp.HalfButtonClick();
+        Assert.Equal(buys ? 100 : 600, Prefs.GetInt("Money"));
+        Assert.Equal(buys ? 0 : -1, filled < 18 ? DataManager.ItemID[filled] : -1);
+        Assert.Equal(buys ? "" : "仓库已满", ui.RewardText);
+    }
+
     [Fact]
     public void Identifying_on_the_sixth_visit_of_day_one_is_free_and_unreported()
     {

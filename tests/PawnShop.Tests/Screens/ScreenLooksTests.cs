@@ -122,7 +122,7 @@ public sealed class ScreenLooksTests : IDisposable
     [InlineData(0, "red")]
     [InlineData(1, "#05A700")]
     [InlineData(2, "blue")]
-    [InlineData(3, "yellow")]
+    [InlineData(3, "#FFD000")]
     [InlineData(4, "white")]
     public void Every_condition_reads_at_least_4_5_to_1_on_the_panel_and_keeps_its_tag(int state, string tag)
     {

@@ -22,7 +22,7 @@ public sealed class PolishRulesTests
     public void A_polish_takes_six_percent_of_the_value_in_seconds_at_most_half_an_hour(int value, int seconds, string label)
     {
         Assert.Equal(seconds, PolishRules.Duration(value));
-        Assert.Equal(label, PolishRules.Label(PolishRules.Duration(value)));
+        Assert.Equal(label, Countdown.Text(PolishRules.Duration(value)));
     }
 
     [Theory]

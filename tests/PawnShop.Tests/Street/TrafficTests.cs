@@ -67,6 +67,27 @@ public sealed class TrafficTests : IDisposable
 
     private static Vector3 StartOf(RandomCarControl c, int car) => c.Cycle!.FromLeft[car] ? c.LeftInitPos : c.RightInitPos;
 
+    [Theory]
+    [InlineData(7.9f, 1)]
+    [InlineData(8.1f, 2)]
+    [InlineData(15.9f, 2)]
+    [InlineData(16.1f, 3)]
+    [InlineData(40.1f, 6)]
+    public void A_new_cycle_is_drawn_every_eight_seconds_from_the_first_frame(float seconds, int cycles)
+    {
+        RandomCarControl c = Street(3, 7);
+        var seen = new List<TrafficCycle>();
+        for (float t = 0f; t < seconds; t += HeadlessRunner.DefaultFrame)
+        {
+            scope.Run.Step();
+            if (c.Cycle is { } now && (seen.Count == 0 || !ReferenceEquals(seen[^1], now)))
+            {
+                seen.Add(now);
+            }
+        }
+        Assert.Equal(cycles, seen.Count);
+    }
+
     [Fact]
     public void Every_eight_seconds_the_cars_start_from_a_random_end_and_drive_to_the_other()
     {

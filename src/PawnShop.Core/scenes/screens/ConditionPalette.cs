@@ -4,7 +4,7 @@ namespace PawnShop.Scenes.Screens;
 
 /// <summary>
 /// The shades the item panel's condition line draws for the colours its tags name: the raw red, green, blue,
-/// yellow and white are unreadable on the pale screen, these keep at least 4.5:1 against it.
+/// gold and white are unreadable on the pale screen, these keep at least 4.5:1 against it.
 /// </summary>
 public static class ConditionPalette
 {
@@ -15,7 +15,7 @@ public static class ConditionPalette
         ["red"] = UiStyle.Hex("#B3261E"),
         ["#05A700"] = UiStyle.Hex("#17692A"),
         ["blue"] = UiStyle.Hex("#1F4FA8"),
-        ["yellow"] = UiStyle.Hex("#8A5300"),
+        ["#FFD000"] = UiStyle.Hex("#8A5300"),
         ["white"] = UiStyle.Hex("#56616B"),
     };
 

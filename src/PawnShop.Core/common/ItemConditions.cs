@@ -1,0 +1,41 @@
+namespace PawnShop.Common;
+
+/// <summary>
+/// The one table of item conditions: for each index its price factor, its name and the colour its label is
+/// tagged with. Every screen, price and export reads it; an index outside the table is valued as not identified
+/// and has no name and no colour.
+/// </summary>
+public static class ItemConditions
+{
+    /// <summary>Damaged, old, intact, brand new, not identified.</summary>
+    public const int Damaged = 0, Old = 1, Intact = 2, BrandNew = 3, Unknown = 4;
+
+    public const int Count = 5;
+
+    private static readonly (float Factor, string Name, string Color)[] Table =
+    [
+        (0.5f, "损坏", "red"),
+        (0.6f, "老旧", "#05A700"),
+        (0.75f, "完好", "blue"),
+        (0.95f, "全新", "#FFD000"),
+        (0.95f, "未知", "white"),
+    ];
+
+    /// <summary>Whether an index is one of the table's.</summary>
+    public static bool IsKnown(int condition) => condition >= 0 && condition < Count;
+
+    /// <summary>The price factor; an index outside the table counts as not identified.</summary>
+    public static float Factor(int condition) => Table[IsKnown(condition) ? condition : Unknown].Factor;
+
+    /// <summary>The name, or empty outside the table.</summary>
+    public static string Name(int condition) => IsKnown(condition) ? Table[condition].Name : "";
+
+    /// <summary>The colour of the label's rich-text tag, or empty outside the table.</summary>
+    public static string Color(int condition) => IsKnown(condition) ? Table[condition].Color : "";
+
+    /// <summary>The opening tag of the label's colour, or empty outside the table.</summary>
+    public static string ColorTag(int condition) => IsKnown(condition) ? "<color=" + Table[condition].Color + ">" : "";
+
+    /// <summary>A fresh array of the names in index order (the screens' own copies start from it).</summary>
+    public static string[] Names() => Table.Select(static c => c.Name).ToArray();
+}

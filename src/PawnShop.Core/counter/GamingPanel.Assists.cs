@@ -16,7 +16,7 @@ public sealed partial class GamingPanel
 
     public void FreeMoneyClick()
     {
-        if (Prefs.GetInt("RewardTime") > 2)
+        if (!Shop.Day.FreeMoneyLeft)
         {
             return;
         }
@@ -29,11 +29,11 @@ public sealed partial class GamingPanel
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_FreeMoney_success", "2");
         Shop.Ledger.Credit(TopPanel.Bonus());
         UIControl.instance?.MoneyPlay("MoneySellOut");
-        Prefs.SetInt("RewardTime", Prefs.GetInt("RewardTime") + 1);
+        Shop.Day.CountFreeMoney();
         RefreshFreeMoney();
     }
 
-    public void RefreshFreeMoney() => FreeButton?.SetActive(Prefs.GetInt("RewardTime") < 3);
+    public void RefreshFreeMoney() => FreeButton?.SetActive(Shop.Day.FreeMoneyLeft);
 
     public void IdentifyClick()
     {
@@ -105,8 +105,7 @@ public sealed partial class GamingPanel
     public void SpreadRewad()
     {
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_UnlockSpread_success", "2");
-        Prefs.SetInt("SpreadShop", 1);
-        Prefs.SetInt("StartDay", DataManager.DayCount);
+        Shop.Branch.Unlock();
         RefreshSpread();
         UIControl.instance?.ShowSpread(true);
         UIControl.instance?.ShowText(SpreadUnlockedNotice, false);

@@ -67,6 +67,6 @@ public static class MarketBench
         ArrayStore.WriteIntArray("StockArrow", arrow);
         ArrayStore.WriteIntArray("StocksNum", shares);
         ArrayStore.WriteIntArray("StockCostValue", cost);
-        history.Save();
+        ArrayStore.WriteStringArray(StockHistory.Key, history.Lines());
     }
 }

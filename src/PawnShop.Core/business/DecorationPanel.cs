@@ -64,10 +64,8 @@ public sealed class DecorationPanel : Component
         UpCost = price;
         Shop.PlaySound("Trade");
         Shop.MoneyFlow("MoneyBuyIn");
-        Shop.Ledger.Debit(price);
+        Shop.Decoration.Purchase();
         DecorationLevel = level + 1;
-        Prefs.SetInt("DecorationLevel", DecorationLevel);
-        Shop.Book.RecordDecoration(DecorationRules.BookText(DecorationLevel), price);
         UIControl.instance?.CloseDecoration(true);
     }
 }

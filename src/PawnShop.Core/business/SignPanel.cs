@@ -85,18 +85,8 @@ public sealed class SignPanel : Component
         {
             Shop.PlaySound("Trade");
             Shop.MoneyFlow("MoneySellOut");
-            Shop.Ledger.Credit(reward.Money);
         }
-        foreach (int id in reward.Items)
-        {
-            GetItem(id);
-        }
-        Shop.Book.RecordSignIn(SignRules.DayText(step), reward.Money);
-        Prefs.SetInt("SignDay", step + 1);
-        DateTime now = GameClock.Now;
-        Prefs.SetInt("NowDay", now.Day);
-        Prefs.SetInt(SignRules.NowDateKey, WallClock.DateKey(now));
-        Prefs.SetInt("isSign", 1);
+        Shop.SignIn.Claim(Mul, GameClock.Now);
         UIControl.instance?.RefreshSignDots();
         UIControl.instance?.ShowSign(false);
     }

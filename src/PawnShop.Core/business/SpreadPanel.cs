@@ -56,12 +56,8 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
     {
         sessionStart = GameClock.Ticks;
         ReadSpreadJson();
-        int saved = DataManager.SpreadLevel;
-        if (saved > SpreadRules.MaxLevel)
-        {
-            Prefs.SetInt("SpreadLevel", SpreadRules.MaxLevel);
-        }
-        SpreadLevel = SpreadRules.ClampLevel(saved);
+        Shop.Branch.RepairLevel();
+        SpreadLevel = Shop.Branch.Level;
         SpreadInfo row = SpreadRules.Row(Info, SpreadLevel);
         max = row.idleLimit;
         CurRevenue = row.onlineRevenue;
@@ -115,7 +111,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         if (!SpreadRules.TryAccrued(DataManager.RevenueTime, now, CurRevenue, max, out int amount))
         {
             // None saved, or nothing readable: accrual starts now.
-            Prefs.SetString("RevenueTime", WallClock.Stamp(now));
+            Shop.Branch.StartAccrual(now);
             return 0;
         }
         return amount;
@@ -151,9 +147,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             return;
         }
         Shop.PlaySound("Trade");
-        int amount = Current;
-        Prefs.SetString("RevenueTime", WallClock.Stamp(GameClock.Ticks));
-        Shop.Ledger.Credit(amount);
+        Shop.Branch.Collect(Current, GameClock.Ticks);
         MoneyCount = 0;
         Current = 0;
         GetMoney();
@@ -171,17 +165,15 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             Shop.Say("等级已上限", false);
             return;
         }
-        int cost = SpreadRules.Row(Info, SpreadLevel).upgradeCost;
-        if (!Shop.Ledger.CanPay(cost))
+        if (!Shop.Ledger.CanPay(SpreadRules.Row(Info, SpreadLevel).upgradeCost))
         {
             Shop.Tip("MoneyNe", false);
             return;
         }
         Shop.PlaySound("Trade");
         Shop.MoneyFlow("MoneyBuyIn");
-        Shop.Ledger.Debit(cost);
+        Shop.Branch.UpgradeWithMoney(Info);
         Shop.Say("升级成功", false);
-        Prefs.SetInt("SpreadLevel", SpreadLevel + 1);
         Init();
     }
 
@@ -212,10 +204,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             return;
         }
         Shop.Say("升级成功", false);
-        Prefs.SetInt("SpreadLevel", SpreadLevel + 1);
-        canCount = true;
-        Prefs.SetInt("CanCount", 1);
-        Prefs.SetString("CountTime", WallClock.Stamp(GameClock.Ticks));
+        canCount = Shop.Branch.UpgradeByVideo(GameClock.Ticks);
         Init();
         CountTiming();
     }
@@ -294,8 +283,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
 
     private void EndRest()
     {
-        Prefs.SetString("CountTime", "0");
-        Prefs.SetInt("CanCount", 0);
+        Shop.Branch.EndRest();
         canCount = false;
         Init();
     }

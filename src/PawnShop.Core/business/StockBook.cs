@@ -1,4 +1,3 @@
-using PawnShop.Platform;
 using PawnShop.State;
 
 namespace PawnShop.Business;
@@ -10,6 +9,17 @@ namespace PawnShop.Business;
 /// </summary>
 public sealed class StockBook
 {
+    private MarketBook? saves;
+
+    /// <summary>An empty book, saved through this run's shop when it is first written.</summary>
+    public StockBook()
+    {
+    }
+
+    private StockBook(MarketBook market) => saves = market;
+
+    private MarketBook market => saves ??= Shop.ForRun().Market;
+
     public int[] Base { get; } = new int[StockRules.Stocks];
     public float[] Price { get; } = new float[StockRules.Stocks];
     public int[] Shares { get; } = new int[StockRules.Stocks];
@@ -19,9 +29,14 @@ public sealed class StockBook
     public int Round { get; set; }
     public StockHistory History { get; } = new();
 
-    public static StockBook Load()
+    /// <summary>The market of this run's shop.</summary>
+    public static StockBook Load() => Load(Shop.ForRun());
+
+    /// <summary>The market of <paramref name="shop"/>, saved through its market book.</summary>
+    public static StockBook Load(Shop shop)
     {
-        var b = new StockBook();
+        ArgumentNullException.ThrowIfNull(shop);
+        var b = new StockBook(shop.Market);
         Copy(DataManager.StockBaseValue, b.Base);
         Copy(DataManager.StockCurValue, b.Price);
         Copy(DataManager.StocksNum, b.Shares);
@@ -59,10 +74,10 @@ public sealed class StockBook
             {
                 Trend[i] = range(0, 4);
             }
-            ArrayStore.WriteIntArray("StockState", Trend);
+            market.SaveTrends(Trend);
         }
         Round = round - 1;
-        Prefs.SetInt("Round", Round);
+        market.SaveRound(Round);
         for (int i = 0; i < StockRules.Stocks; i++)
         {
             int b = Base[i];
@@ -90,10 +105,8 @@ public sealed class StockBook
             }
             History.Add(i, Price[i]);
         }
-        ArrayStore.WriteFloatArray("StockCurValue", Price);
-        ArrayStore.WriteIntArray("StockBaseValue", Base);
-        ArrayStore.WriteIntArray("StockArrow", Arrow);
-        History.Save();
+        market.SavePrices(Price, Base, Arrow);
+        History.Save(market);
     }
 
     /// <summary>
@@ -134,20 +147,13 @@ public sealed class StockBook
                 Cost[i] = 0;
             }
         }
-        ArrayStore.WriteIntArray("StockBaseValue", Base);
-        ArrayStore.WriteFloatArray("StockCurValue", Price);
-        ArrayStore.WriteIntArray("StocksNum", Shares);
-        ArrayStore.WriteIntArray("StockCostValue", Cost);
-        History.Save();
+        market.SaveListings(Base, Price, Shares, Cost);
+        History.Save(market);
         return offers;
     }
 
     /// <summary>Writes the shares and costs after a trade.</summary>
-    public void SaveHoldings()
-    {
-        ArrayStore.WriteIntArray("StocksNum", Shares);
-        ArrayStore.WriteIntArray("StockCostValue", Cost);
-    }
+    public void SaveHoldings() => market.SaveHoldings(Shares, Cost);
 
     private static void Copy<T>(T[] from, T[] into)
     {

@@ -10,7 +10,7 @@ namespace PawnShop.Business;
 /// </summary>
 public sealed class StockHistory
 {
-    public const string Key = "StockHistory";
+    public const string Key = MarketBook.HistoryKey;
     public const int Length = 30;
 
     private readonly List<float>[] prices = new List<float>[StockRules.Stocks];
@@ -55,7 +55,11 @@ public sealed class StockHistory
         list.Add(price);
     }
 
-    public void Save()
+    /// <summary>Saves the charts through <paramref name="market"/>.</summary>
+    public void Save(MarketBook market) => market.SaveHistory(Lines());
+
+    /// <summary>The charts as saved: one line per stock, prices comma-separated, oldest first.</summary>
+    public string[] Lines()
     {
         var lines = new string[StockRules.Stocks];
         var sb = new StringBuilder();
@@ -72,7 +76,7 @@ public sealed class StockHistory
             }
             lines[i] = sb.ToString();
         }
-        ArrayStore.WriteStringArray(Key, lines);
+        return lines;
     }
 
     private static void Parse(string line, List<float> into)

@@ -101,7 +101,7 @@ public sealed class StockPanel : Signton<StockPanel>
     {
         DestroyRows();
         refunds.Clear();
-        book = StockBook.Load();
+        book = StockBook.Load(Shop);
         int level = DataManager.NowLevel;
         foreach (StockRefund offer in book.Open(AllStock, level, GameRandom.Range))
         {

@@ -1,3 +1,5 @@
+using PawnShop.State;
+
 namespace PawnShop.Counter;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace PawnShop.Counter;
 public static class AssistRules
 {
     /// <summary>Free-money videos a day ("RewardTime" counts them).</summary>
-    public const int FreeMoneyPerDay = 3;
+    public const int FreeMoneyPerDay = DayProgress.FreeMoneyPerDay;
 
     /// <summary>The running visit number (day 1's last) whose identification is free.</summary>
     public const int FreeIdentifyVisit = 5;
@@ -16,7 +18,7 @@ public static class AssistRules
     public const int BranchShownAfterVisits = 4;
 
     /// <summary>Whether another free-money video may be claimed today after <paramref name="claimedToday"/> of them.</summary>
-    public static bool FreeMoneyLeft(int claimedToday) => claimedToday < FreeMoneyPerDay;
+    public static bool FreeMoneyLeft(int claimedToday) => DayProgress.HasFreeMoneyLeft(claimedToday);
 
     /// <summary>
     /// Whether identifying is free on this visit: the running visit number (six a day, the first of day 1 is 0)

@@ -18,7 +18,7 @@ public sealed partial class GamingPanel
 
     public void FreeMoneyClick()
     {
-        if (!AssistRules.FreeMoneyLeft(Prefs.GetInt("RewardTime")))
+        if (!Shop.Day.FreeMoneyLeft)
         {
             return;
         }
@@ -31,11 +31,11 @@ public sealed partial class GamingPanel
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_FreeMoney_success", "2");
         Shop.Ledger.Credit(TopPanel.Bonus());
         Shop.MoneyFlow("MoneySellOut");
-        Prefs.SetInt("RewardTime", Prefs.GetInt("RewardTime") + 1);
+        Shop.Day.CountFreeMoney();
         RefreshFreeMoney();
     }
 
-    public void RefreshFreeMoney() => FreeButton?.SetActive(AssistRules.FreeMoneyLeft(Prefs.GetInt("RewardTime")));
+    public void RefreshFreeMoney() => FreeButton?.SetActive(Shop.Day.FreeMoneyLeft);
 
     public void IdentifyClick()
     {
@@ -107,8 +107,7 @@ public sealed partial class GamingPanel
     public void SpreadRewad()
     {
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_UnlockSpread_success", "2");
-        Prefs.SetInt("SpreadShop", 1);
-        Prefs.SetInt("StartDay", DataManager.DayCount);
+        Shop.Branch.Unlock();
         RefreshSpread();
         UIControl.instance?.ShowSpread(true);
         Shop.Say(SpreadUnlockedNotice, false);

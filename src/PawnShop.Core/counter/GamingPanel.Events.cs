@@ -86,7 +86,7 @@ public sealed partial class GamingPanel
         }
         if (s.isUnlockEvent)
         {
-            Prefs.SetString("ActiveEvent", Prefs.GetString("ActiveEvent") + s.UnlockEventID.ToString(CultureInfo.InvariantCulture) + ",");
+            Shop.Events.Unlock(s.UnlockEventID);
         }
         ContinueAfter(gc, s, at);
     }
@@ -112,7 +112,7 @@ public sealed partial class GamingPanel
                     }
                     if (gc.EventId == 20)
                     {
-                        Prefs.SetInt("Event20StoreID", gc.BuyId);
+                        Shop.Events.RememberPawned(gc.BuyId);
                         Shop.Warehouse.Store(gc.BuyId, gc.State);
                     }
                     else
@@ -135,12 +135,12 @@ public sealed partial class GamingPanel
                     return Remove(gc, id, ui);
                 }
             case 10000:
-                Prefs.SetInt("SpreadShop", 1);
+                Shop.Branch.OpenByEvent();
                 RefreshSpread();
                 SpreadButton?.SetActive(true);
                 return true;
             case 10001:
-                Prefs.SetInt("SpreadLevel", Math.Min(99, DataManager.SpreadLevel + 1));
+                Shop.Branch.RaiseLevelByEvent();
                 return true;
             case < 0:
                 return Remove(gc, -s.ItemId, ui);

@@ -61,13 +61,13 @@ public sealed partial class GameControl
                 AddToPool(id, FindEventProp(id).Weight);
             }
         }
-        if (!Prefs.HasKey("UnLoopEvent0"))
+        if (!Shop.Events.Seeded)
         {
             foreach (int id in SeedEvents)
             {
                 AddToPool(id, 100);
             }
-            Prefs.SetInt("UnLoopEvent0", 1);
+            Shop.Events.MarkSeeded();
         }
         foreach (EventProp ep in SelectableEvent)
         {
@@ -76,7 +76,7 @@ public sealed partial class GameControl
                 AddToPool(ep.EventID, ep.Weight);
             }
         }
-        Prefs.SetString("ActiveEvent", JoinPool(ActiveEvent));
+        Shop.Events.SavePool(JoinPool(ActiveEvent));
     }
 
     public int GetItemTotalWeight()
@@ -262,7 +262,7 @@ public sealed partial class GameControl
         List<int> saved = SavedPool();
         saved.Remove(EventId);
         string text = JoinPool(saved);
-        Prefs.SetString("ActiveEvent", text);
+        Shop.Events.SavePool(text);
         Log.Debug(text);
     }
 

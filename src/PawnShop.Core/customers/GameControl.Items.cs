@@ -141,7 +141,7 @@ public sealed partial class GameControl
         SortList();
         if (Into)
         {
-            Prefs.SetInt("StorePage", 0);
+            Shop.Warehouse.SetPage(0);
             InstantStoreItem(0);
         }
         else

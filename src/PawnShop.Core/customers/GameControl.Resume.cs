@@ -8,13 +8,13 @@ namespace PawnShop.Customers;
 public sealed partial class GameControl
 {
     /// <summary>Saved: the running number of the last visit whose outcome was written before its customer was counted.</summary>
-    public const string EndedVisitKey = "VisitEnded";
+    public const string EndedVisitKey = DayProgress.EndedVisitKey;
 
     /// <summary>
     /// The outcome of the visit at the counter is written (an event's last answer, before its closing line); the
     /// customer is counted when he leaves, or at the next start if the game stops before that.
     /// </summary>
-    public void MarkOutcomeWritten() => Prefs.SetInt(EndedVisitKey, Visit.Number);
+    public void MarkOutcomeWritten() => Shop.Day.MarkOutcomeWritten(Visit.Number);
 
     /// <summary>
     /// At start-up: a visit whose outcome was written but whose customer was never counted (the game stopped during
@@ -29,8 +29,7 @@ public sealed partial class GameControl
             return;
         }
         Log.Info($"visit {ended} had ended when the game stopped; counted now");
-        PersonCount = count + 1;
-        Prefs.SetInt("PersonCount", PersonCount);
+        PersonCount = Shop.Day.CountVisit();
         if (MarketHours.PricesMove(PersonCount))
         {
             RefreshStockCurValue();

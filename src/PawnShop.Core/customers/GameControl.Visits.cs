@@ -182,8 +182,7 @@ public sealed partial class GameControl
         }
 
         BookVisit(AnimationType, DataManager.PersonCount);
-        PersonCount = DataManager.PersonCount + 1;
-        Prefs.SetInt("PersonCount", PersonCount);
+        PersonCount = Shop.Day.CountVisit();
 
         if (EventCode != 2)
         {

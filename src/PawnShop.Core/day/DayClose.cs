@@ -103,33 +103,14 @@ public static class DayClose
     /// Writes the day's levels: the level before, the new level and, when kept, the progress. Returns where the
     /// shop now stands.
     /// </summary>
-    public static LevelProgress WriteLevels(IReadOnlyList<string> table, int exp)
-    {
-        int level = DataManager.NowLevel;
-        Prefs.SetInt("BeforeLevel", level);
-        LevelProgress p = Levels(table, level, exp);
-        if (p.Level != level)
-        {
-            Prefs.SetInt("NowLevel", p.Level);
-        }
-        if (p.ProgressKept)
-        {
-            Prefs.SetInt("BeforeExp", p.BeforeExp);
-            Prefs.SetFloat("LevelFillAmount", p.Fill);
-        }
-        return p;
-    }
+    public static LevelProgress WriteLevels(IReadOnlyList<string> table, int exp) => WriteLevels(Shop.ForRun(), table, exp);
+
+    /// <summary>Writes the day's levels of <paramref name="shop"/> (see <see cref="DayProgress.WriteLevels"/>).</summary>
+    public static LevelProgress WriteLevels(Shop shop, IReadOnlyList<string> table, int exp) => shop.Day.WriteLevels(table, exp);
 
     /// <summary>
     /// The next day begins: its number, and its totals, warehouse change and visit count from zero; the shop then
     /// announces the day, so the status bar and the day's event pool follow by themselves.
     /// </summary>
-    public static void StartNextDay(Shop shop)
-    {
-        shop.Store.SetInt("DayCount", MoneyMath.Add(shop.Data.DayCount, 1));
-        shop.Ledger.ResetDayTotals();
-        shop.Warehouse.ResetDayChange();
-        shop.Store.SetInt("PersonCount", 0);
-        shop.AnnounceDayStarted();
-    }
+    public static void StartNextDay(Shop shop) => shop.Day.StartNextDay();
 }

@@ -115,7 +115,7 @@ public sealed class SettlementPanel : Component
     }
 
     /// <summary>Writes the level before the day, then spends the experience on levels and progress.</summary>
-    public void ReturnLevel(int NowExp) => isLevelUp = DayClose.WriteLevels(Exp, NowExp).LevelUp;
+    public void ReturnLevel(int NowExp) => isLevelUp = DayClose.WriteLevels(Shop, Exp, NowExp).LevelUp;
 
     public IEnumerator LevelUp(int NowExp, int Level, float fillamount)
     {

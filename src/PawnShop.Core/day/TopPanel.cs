@@ -145,19 +145,13 @@ public sealed class TopPanel : Signton<TopPanel>
 
     public void SetShopName()
     {
-        if (!Prefs.HasKey("ShopName"))
-        {
-            DateTime now = GameClock.Now;
-            string made = now.Month.ToString(CultureInfo.InvariantCulture) + now.Day.ToString(CultureInfo.InvariantCulture)
-                + now.Hour.ToString(CultureInfo.InvariantCulture) + "号当铺";
-            Prefs.SetString("ShopName", made);
-        }
+        Shop.Name.EnsureName(GameClock.Now);
         Name?.Content = Prefs.GetString("ShopName");
     }
 
     public void ChangeShopName(string name)
     {
-        Prefs.SetString("ShopName", name);
+        Shop.Name.Rename(name);
         Name?.Content = name;
     }
 

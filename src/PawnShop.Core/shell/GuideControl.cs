@@ -69,7 +69,7 @@ public sealed class GuideControl : Signton<GuideControl>
         if (resumed != saved)
         {
             Log.Info($"tutorial resumes at step {resumed} (saved {saved}, in the middle of a phase)");
-            Prefs.SetInt("GuideNum", resumed);
+            Shop.Tutorial.Save(resumed);
         }
         GuideNum = resumed;
     }
@@ -151,7 +151,7 @@ public sealed class GuideControl : Signton<GuideControl>
         if (GuideSteps.EndOfPhase(step) is int end)
         {
             GuideNum = end;
-            Prefs.SetInt("GuideNum", end);
+            Shop.Tutorial.Save(end);
             placed = false;
             GameObject.SetActive(false);
             if (step == 11 && DataManager.BeforeLevel != DataManager.NowLevel)
@@ -161,7 +161,7 @@ public sealed class GuideControl : Signton<GuideControl>
             return;
         }
         GuideNum = step + 1;
-        Prefs.SetInt("GuideNum", GuideNum);
+        Shop.Tutorial.Save(GuideNum);
         ShowGuide(GuideNum);
     }
 

@@ -33,17 +33,12 @@ public sealed partial class UIControl
         SignDayTest test = SignRules.Judge(lastClaim, DataManager.isSign == 1, signDay, lastReset, now);
         if (test.NewDay)
         {
-            Prefs.SetInt("isSign", 0);
-            if (test.SignDay != signDay)
-            {
-                Prefs.SetInt("SignDay", test.SignDay);
-            }
+            Shop.SignIn.StartNewDay(test, signDay);
         }
         if (test.ResetFreeMoney)
         {
             // Once per date: starting again without claiming gives no further free money.
-            Prefs.SetInt("RewardTime", 0);
-            Prefs.SetInt(SignRules.RewardDateKey, WallClock.DateKey(now));
+            Shop.Day.ResetFreeMoney(now);
         }
         // The counter chose whether to show its free-money button before this test ran.
         GamingPanel.instance?.RefreshFreeMoney();

@@ -20,6 +20,14 @@ public sealed class Shop
         Ledger = new Ledger(this);
         Book = new AccountBook(this, book ?? new BookRecords());
         Warehouse = new Warehouse(this);
+        Branch = new BranchService(this);
+        SignIn = new SignInService(this);
+        Decoration = new DecorationService(this);
+        Day = new DayProgress(this);
+        Events = new EventPoolState(this);
+        Market = new MarketBook(this);
+        Tutorial = new TutorialProgress(this);
+        Name = new ShopNameService(this);
     }
 
     public ISettingsStore Store { get; }
@@ -39,6 +47,30 @@ public sealed class Shop
 
     /// <summary>The account book of trades, days and side businesses.</summary>
     public AccountBook Book { get; }
+
+    /// <summary>The branch shop: collecting, upgrades, the rest after a video upgrade, unlocking.</summary>
+    public BranchService Branch { get; }
+
+    /// <summary>The daily sign-in.</summary>
+    public SignInService SignIn { get; }
+
+    /// <summary>The decoration level and its purchase.</summary>
+    public DecorationService Decoration { get; }
+
+    /// <summary>Visits, days, the shop's level and the free money.</summary>
+    public DayProgress Day { get; }
+
+    /// <summary>The scripted events' pool and marks.</summary>
+    public EventPoolState Events { get; }
+
+    /// <summary>The market's prices, listings and holdings.</summary>
+    public MarketBook Market { get; }
+
+    /// <summary>The tutorial's place.</summary>
+    public TutorialProgress Tutorial { get; }
+
+    /// <summary>The shop's name.</summary>
+    public ShopNameService Name { get; }
 
     /// <summary>A notice for the player (shown by the screen hub).</summary>
     public event Action<ShopNotice>? Notice;

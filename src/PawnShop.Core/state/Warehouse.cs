@@ -4,7 +4,7 @@ namespace PawnShop.State;
 
 /// <summary>
 /// The warehouse's slot bookkeeping: the only code that writes "ItemID", "ItemState", "ItemPolishCount",
-/// "ItemPolishTime", "StoreItemCount" and "StoreItemChange". The saved arrays hold 20 entries; the first 18 are
+/// "ItemPolishTime", "StoreItemCount", "StoreItemChange" and the page shown, "StorePage". The saved arrays hold 20 entries; the first 18 are
 /// usable, three pages of six.
 /// </summary>
 public sealed class Warehouse
@@ -269,6 +269,9 @@ public sealed class Warehouse
         ArrayStore.WriteStringArray(store, "ItemPolishTime", outTimes);
         Changed?.Invoke();
     }
+
+    /// <summary>The warehouse page shown, 0 to 2, kept while a slot's item is being polished.</summary>
+    public void SetPage(int page) => store.SetInt("StorePage", page);
 
     /// <summary>The settlement's reset of the day's change count.</summary>
     public void ResetDayChange() => store.SetInt("StoreItemChange", 0);

@@ -104,7 +104,7 @@ public sealed class PolishPanel : Signton<PolishPanel>
         changeOpen = false;
         int p = State.DataManager.StorePage;
         UIControl.instance?.BackToStore();
-        Prefs.SetInt("StorePage", p);
+        Shop.Warehouse.SetPage(p);
         StorePanel? store = StorePanel.instance;
         if (store is null)
         {

@@ -78,7 +78,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
 
     protected override void OnShown()
     {
-        Prefs.SetInt("StorePage", 0);
+        Shop.Warehouse.SetPage(0);
         shelvesStill = false;
         StorePage?.Content = StoreRules.PageLabel(0);
         DrawTip();
@@ -355,7 +355,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         CurrentIndex = -1;
         NowChoose = "-1";
         // The marks follow the page about to be saved.
-        Prefs.SetInt("StorePage", next);
+        Shop.Warehouse.SetPage(next);
         SelectHighLight();
         StorePage?.Content = StoreRules.PageLabel(next);
         DrawTip();

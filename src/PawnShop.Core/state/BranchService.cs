@@ -1,0 +1,114 @@
+using PawnShop.Business;
+using PawnShop.Common;
+using PawnShop.Data;
+using PawnShop.Platform;
+
+namespace PawnShop.State;
+
+/// <summary>
+/// The branch shop's saved facts and transactions: the only code that writes "SpreadLevel", "SpreadShop",
+/// "StartDay", "CanCount", "CountTime" and "RevenueTime". Levels follow <see cref="SpreadRules"/>.
+/// </summary>
+public sealed class BranchService
+{
+    private readonly Shop shop;
+    private readonly ISettingsStore store;
+
+    public BranchService(Shop shop)
+    {
+        this.shop = shop;
+        store = shop.Store;
+    }
+
+    /// <summary>The saved level within the table.</summary>
+    public int Level => SpreadRules.ClampLevel(shop.Data.SpreadLevel);
+
+    /// <summary>Whether the branch is open (unlocked by video or by an event).</summary>
+    public bool IsOpen => store.HasKey("SpreadShop");
+
+    /// <summary>A saved level above the table's top is written back as the top; lower ones are left as saved.</summary>
+    public void RepairLevel()
+    {
+        if (shop.Data.SpreadLevel > SpreadRules.MaxLevel)
+        {
+            store.SetInt("SpreadLevel", SpreadRules.MaxLevel);
+        }
+    }
+
+    /// <summary>Income accrues from <paramref name="now"/> on (nothing readable was saved).</summary>
+    public void StartAccrual(long now) => store.SetString("RevenueTime", WallClock.Stamp(now));
+
+    /// <summary>
+    /// Collects <paramref name="amount"/> at <paramref name="now"/>: the income clock restarts first, then the money
+    /// comes in, so a stop between the two loses the income instead of paying it twice. Nothing for 0 or less.
+    /// </summary>
+    public bool Collect(int amount, long now)
+    {
+        if (amount <= 0)
+        {
+            return false;
+        }
+        store.SetString("RevenueTime", WallClock.Stamp(now));
+        shop.Ledger.Credit(amount);
+        return true;
+    }
+
+    /// <summary>
+    /// The upgrade paid with money: the level's upgrade cost out, then one level up. False (nothing written) at the
+    /// top level or when the cash does not cover the cost.
+    /// </summary>
+    public bool UpgradeWithMoney(IReadOnlyList<SpreadInfo> table)
+    {
+        int level = Level;
+        if (level >= SpreadRules.MaxLevel)
+        {
+            return false;
+        }
+        int cost = SpreadRules.Row(table, level).upgradeCost;
+        if (!shop.Ledger.CanPay(cost))
+        {
+            return false;
+        }
+        shop.Ledger.Debit(cost);
+        store.SetInt("SpreadLevel", level + 1);
+        return true;
+    }
+
+    /// <summary>
+    /// The upgrade by video: one level up, then the rest starts at <paramref name="now"/>. False (nothing written)
+    /// at the top level.
+    /// </summary>
+    public bool UpgradeByVideo(long now)
+    {
+        int level = Level;
+        if (level >= SpreadRules.MaxLevel)
+        {
+            return false;
+        }
+        store.SetInt("SpreadLevel", level + 1);
+        store.SetInt("CanCount", 1);
+        store.SetString("CountTime", WallClock.Stamp(now));
+        return true;
+    }
+
+    /// <summary>The rest after a video upgrade is over: the video upgrade is ready again.</summary>
+    public void EndRest()
+    {
+        store.SetString("CountTime", "0");
+        store.SetInt("CanCount", 0);
+    }
+
+    /// <summary>The branch unlocked by video: open, counting its days from today.</summary>
+    public void Unlock()
+    {
+        store.SetInt("SpreadShop", 1);
+        store.SetInt("StartDay", shop.Data.DayCount);
+    }
+
+    /// <summary>An event's gift of the branch (code 10000): open, the start day untouched.</summary>
+    public void OpenByEvent() => store.SetInt("SpreadShop", 1);
+
+    /// <summary>An event's level up (code 10001): one level up from the saved one, never above the table's top.</summary>
+    public void RaiseLevelByEvent() =>
+        store.SetInt("SpreadLevel", Math.Min(SpreadRules.MaxLevel, MoneyMath.Add(shop.Data.SpreadLevel, 1)));
+}

@@ -3,9 +3,12 @@ using System.Globalization;
 namespace PawnShop.Common;
 
 /// <summary>
-/// The one rule for comparing saved wall-clock stamps with now. A stamp is the decimal tick count of the local
-/// clock; "0", "Null" or anything unreadable means none. Elapsed time is never negative and never overflows, and a
-/// stamp later than now counts as now, so setting the clock back gives nothing for free.
+/// The one rule for comparing saved wall-clock stamps with now. A stamp is the decimal tick count of the clock in
+/// UTC (older saves kept local ticks; <see cref="LocalToUtc"/> reads them once); "0", "Null" or anything
+/// unreadable means none. Elapsed time is never negative and never overflows. A stamp later than now would leave
+/// more than the whole wait ahead, so it is taken as now (<see cref="Settle"/>) and saved so: a wait never lasts
+/// longer than its own length however the clock moved, and setting the clock back gives nothing for free. Dates
+/// are local calendar dates; a saved date later than today is taken as today.
 /// </summary>
 public static class WallClock
 {
@@ -46,6 +49,54 @@ public static class WallClock
         long elapsed = ElapsedSeconds(stamp, now);
         return elapsed >= duration ? 0 : duration - elapsed;
     }
+
+    /// <summary>Whether a stamp lies later than now (the clock was set back past it).</summary>
+    public static bool IsAhead(long stamp, long now) => stamp > now;
+
+    /// <summary>The stamp a wait counts from: the saved one, or now when the saved one lies later than now.</summary>
+    public static long Settle(long stamp, long now) => IsAhead(stamp, now) ? Math.Max(0, now) : stamp;
+
+    /// <summary>
+    /// Whether the saved text is a stamp later than <paramref name="now"/>, with the text to save instead (now);
+    /// false, and the text unchanged, for none or a stamp not ahead.
+    /// </summary>
+    public static bool TrySettle(string? saved, long now, out string settled)
+    {
+        settled = saved ?? "";
+        if (!TryParse(saved, out long stamp) || !IsAhead(stamp, now))
+        {
+            return false;
+        }
+        settled = Stamp(Settle(stamp, now));
+        return true;
+    }
+
+    /// <summary>
+    /// A stamp of local ticks in <paramref name="zone"/> as UTC ticks. A local time a daylight-saving change
+    /// skipped or repeated is read at the zone's standard offset.
+    /// </summary>
+    public static long LocalToUtc(long localTicks, TimeZoneInfo zone)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        long ticks = Math.Clamp(localTicks, 0, DateTime.MaxValue.Ticks);
+        long utc = ticks - zone.GetUtcOffset(new DateTime(ticks, DateTimeKind.Unspecified)).Ticks;
+        return Math.Clamp(utc, 1, DateTime.MaxValue.Ticks);
+    }
+
+    /// <summary>Whether the saved text is a stamp of local ticks, with its text in UTC; false (unchanged) for none.</summary>
+    public static bool TryLocalToUtc(string? saved, TimeZoneInfo zone, out string utc)
+    {
+        utc = saved ?? "";
+        if (!TryParse(saved, out long stamp))
+        {
+            return false;
+        }
+        utc = Stamp(LocalToUtc(stamp, zone));
+        return true;
+    }
+
+    /// <summary>The saved date key to go by: a date later than today is taken as today.</summary>
+    public static int SettleDate(int savedDateKey, DateTime now) => Math.Min(savedDateKey, DateKey(now));
 
     /// <summary>The local calendar date of a moment, as the number yyyymmdd (saved beside the day of the month).</summary>
     public static int DateKey(DateTime local) => local.Year * 10000 + local.Month * 100 + local.Day;

@@ -37,6 +37,10 @@ public sealed partial class GameControl : Signton<GameControl>
     protected override void OnRegistered()
     {
         Nativebridge.Instance.Init();
+        Shop.Stamps.MoveToUtcOnce();
+        SettleClock();
+        // The clock may be set back while the game runs: no wait may stall behind it, screen shown or not.
+        InvokeRepeatingUnscaled(SettleClock, ClockCheckSeconds, ClockCheckSeconds);
         ItemList = TableLoader.LoadItemList();
         ConversationList = TableLoader.LoadConversation(out ConversationID);
         ReadEventJson();
@@ -49,7 +53,13 @@ public sealed partial class GameControl : Signton<GameControl>
         CountVisitEndedWhileAway();
     }
 
+    /// <summary>How often the saved waits are held against the clock while the game runs.</summary>
+    public const float ClockCheckSeconds = 1f;
+
     protected override void OnFirstFrame() => RefreshActiveList();
+
+    /// <summary>Every saved wait and date later than now is taken as now.</summary>
+    public void SettleClock() => Shop.Stamps.SettleAll();
 
     /// <summary>Each new day draws from a pool rebuilt for it.</summary>
     private void OnDayStarted() => RefreshActiveList();

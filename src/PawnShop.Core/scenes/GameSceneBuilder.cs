@@ -121,6 +121,7 @@ public static class GameSceneBuilder
             m.MyVolume = world.MyVolume;
             m.LightRoom = world.LightRoom;
             m.LightDay = world.LightDay;
+            m.Covers = screens.DimmingPopups();
         });
         StreetScenery.Attach(world);
         new GameObject("FPS").AddComponent<FPS>();

@@ -25,6 +25,9 @@ public sealed partial class UIControl
     private void RunDayTest(bool open)
     {
         DateTime now = GameClock.Now;
+        // A date later than today (the clock set back) is today: it neither blocks nor repeats a claim.
+        Shop.SignIn.SettleDate(now);
+        Shop.Day.SettleFreeMoneyDate(now);
         int? savedDate = Prefs.HasKey(SignRules.NowDateKey) ? Prefs.GetInt(SignRules.NowDateKey) : null;
         int lastClaim = SignRules.LastClaimDate(savedDate, Prefs.GetInt("NowDay"), now);
         int? savedReset = Prefs.HasKey(SignRules.RewardDateKey) ? Prefs.GetInt(SignRules.RewardDateKey) : null;

@@ -80,6 +80,9 @@ public sealed class AccountBook
     public void RecordStockTrade(string stock, int shares, float unitPrice, int amount, bool bought) =>
         Side(bought ? BookSideKind.StockBuy : BookSideKind.StockSell, stock, bought ? MoneyMath.Sub(0, amount) : amount, shares, unitPrice);
 
+    /// <summary>The shares held in a bankrupt stock, written off: no money moves, the count is kept.</summary>
+    public void RecordStockWriteOff(string stock, int shares) => Side(BookSideKind.StockWriteOff, stock, 0, shares, 0f);
+
     public void RecordBranchCollection(string shop, int amount) => Side(BookSideKind.BranchCollection, shop, amount, 0, 0f);
 
     public void RecordDecoration(string what, int cost) => Side(BookSideKind.Decoration, what, MoneyMath.Sub(0, cost), 0, 0f);

@@ -8,4 +8,5 @@ public enum BookSideKind
     BranchCollection = 2,
     Decoration = 3,
     SignIn = 4,
+    StockWriteOff = 5,
 }

@@ -84,6 +84,20 @@ public sealed class DayProgress
     /// <summary>One more free money taken today.</summary>
     public void CountFreeMoney() => store.SetInt("RewardTime", FreeMoneyTaken + 1);
 
+    /// <summary>
+    /// A saved free-money date later than the date of <paramref name="now"/> (the clock was set back) is taken as
+    /// today and saved so; the day's count stays, so nothing is taken twice. Returns whether it was rewritten.
+    /// </summary>
+    public bool SettleFreeMoneyDate(DateTime now)
+    {
+        if (!store.TryGetInt(SignRules.RewardDateKey, out int saved) || WallClock.SettleDate(saved, now) == saved)
+        {
+            return false;
+        }
+        store.SetInt(SignRules.RewardDateKey, WallClock.SettleDate(saved, now));
+        return true;
+    }
+
     /// <summary>The free money starts again on the date of <paramref name="now"/>.</summary>
     public void ResetFreeMoney(DateTime now)
     {

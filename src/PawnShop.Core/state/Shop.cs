@@ -28,6 +28,7 @@ public sealed class Shop
         Market = new MarketBook(this);
         Tutorial = new TutorialProgress(this);
         Name = new ShopNameService(this);
+        Stamps = new ClockStamps(this);
     }
 
     public ISettingsStore Store { get; }
@@ -71,6 +72,9 @@ public sealed class Shop
 
     /// <summary>The shop's name.</summary>
     public ShopNameService Name { get; }
+
+    /// <summary>The saved times: the move to UTC and the settling of waits against now.</summary>
+    public ClockStamps Stamps { get; }
 
     /// <summary>A notice for the player (shown by the screen hub).</summary>
     public event Action<ShopNotice>? Notice;

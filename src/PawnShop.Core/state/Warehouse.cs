@@ -1,3 +1,4 @@
+using PawnShop.Common;
 using PawnShop.Platform;
 
 namespace PawnShop.State;
@@ -210,6 +211,35 @@ public sealed class Warehouse
         }
         times[slot] = entry;
         ArrayStore.WriteStringArray(store, "ItemPolishTime", times);
+    }
+
+    /// <summary>
+    /// Polish stamps later than <paramref name="now"/> (UTC ticks; the clock was set back) are taken as now and
+    /// saved so, so no polish waits longer than its own length. Returns how many were rewritten.
+    /// </summary>
+    public int SettlePolishStamps(long now) => RewritePolishStamps(text => (WallClock.TrySettle(text, now, out string s), s));
+
+    /// <summary>Polish stamps of an older save, local ticks in <paramref name="zone"/>, rewritten in UTC. Returns how many.</summary>
+    public int PolishStampsToUtc(TimeZoneInfo zone) => RewritePolishStamps(text => (WallClock.TryLocalToUtc(text, zone, out string s), s));
+
+    private int RewritePolishStamps(Func<string, (bool Changed, string Text)> rewrite)
+    {
+        string[] times = data.ItemPolishTime;
+        int changed = 0;
+        for (int i = 0; i < times.Length; i++)
+        {
+            (bool c, string text) = rewrite(times[i]);
+            if (c && text != times[i])
+            {
+                times[i] = text;
+                changed++;
+            }
+        }
+        if (changed > 0)
+        {
+            ArrayStore.WriteStringArray(store, "ItemPolishTime", times);
+        }
+        return changed;
     }
 
     public void SetPolishCount(int slot, int count)

@@ -35,6 +35,32 @@ public sealed class BranchService
         }
     }
 
+    /// <summary>
+    /// The income stamp and the rest's stamp, when later than <paramref name="now"/> (UTC ticks; the clock was set
+    /// back), are taken as now and saved so: neither the income window nor the rest lasts longer than its own
+    /// length. Returns how many were rewritten.
+    /// </summary>
+    public int SettleStamps(long now) => Rewrite(text => (WallClock.TrySettle(text, now, out string s), s));
+
+    /// <summary>The two stamps of an older save, local ticks in <paramref name="zone"/>, rewritten in UTC. Returns how many.</summary>
+    public int StampsToUtc(TimeZoneInfo zone) => Rewrite(text => (WallClock.TryLocalToUtc(text, zone, out string s), s));
+
+    private int Rewrite(Func<string, (bool Changed, string Text)> rewrite)
+    {
+        int changed = 0;
+        foreach (string key in (ReadOnlySpan<string>)["RevenueTime", "CountTime"])
+        {
+            string saved = key == "RevenueTime" ? shop.Data.RevenueTime : shop.Data.CountTime;
+            (bool c, string text) = rewrite(saved);
+            if (c && text != saved)
+            {
+                store.SetString(key, text);
+                changed++;
+            }
+        }
+        return changed;
+    }
+
     /// <summary>Income accrues from <paramref name="now"/> on (nothing readable was saved).</summary>
     public void StartAccrual(long now) => store.SetString("RevenueTime", WallClock.Stamp(now));
 

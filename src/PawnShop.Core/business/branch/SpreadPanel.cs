@@ -54,7 +54,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
 
     protected override void OnRegistered()
     {
-        sessionStart = GameClock.Ticks;
+        sessionStart = GameClock.UtcTicks;
         ReadSpreadJson();
         Shop.Branch.RepairLevel();
         SpreadLevel = Shop.Branch.Level;
@@ -73,7 +73,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         }
         PawnName?.Content = Prefs.GetString("ShopName") + "分铺";
         CountTiming();
-        canCount = Prefs.GetInt("CanCount") != 0 && SpreadRules.RestLeft(DataManager.CountTime, GameClock.Ticks) > 0;
+        canCount = Prefs.GetInt("CanCount") != 0 && SpreadRules.RestLeft(DataManager.CountTime, GameClock.UtcTicks) > 0;
         ReadLevel();
         Current = CountCurrent();
         MoneyCount = SpreadRules.CoinsOnShow(Current, max, MoneyCount);
@@ -107,7 +107,8 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
     /// <summary>Income waiting now at the current level; the first showing ever starts the clock.</summary>
     public int CountCurrent()
     {
-        long now = GameClock.Ticks;
+        long now = GameClock.UtcTicks;
+        Shop.Branch.SettleStamps(now);
         if (!SpreadRules.TryAccrued(DataManager.RevenueTime, now, CurRevenue, max, out int amount))
         {
             // None saved, or nothing readable: accrual starts now.
@@ -120,6 +121,8 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
     /// <summary>The rest after a video upgrade; when it is over the video upgrade is ready again.</summary>
     public void CountTiming()
     {
+        long now = GameClock.UtcTicks;
+        Shop.Branch.SettleStamps(now);
         string saved = DataManager.CountTime;
         if (!WallClock.TryParse(saved, out _))
         {
@@ -129,7 +132,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             }
             return;
         }
-        long left = SpreadRules.RestLeft(saved, GameClock.Ticks);
+        long left = SpreadRules.RestLeft(saved, now);
         if (left <= 0)
         {
             EndRest();
@@ -147,7 +150,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             return;
         }
         Shop.PlaySound("Trade");
-        Shop.Branch.Collect(Current, GameClock.Ticks);
+        Shop.Branch.Collect(Current, GameClock.UtcTicks);
         MoneyCount = 0;
         Current = 0;
         GetMoney();
@@ -204,7 +207,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             return;
         }
         Shop.Say("升级成功", false);
-        canCount = Shop.Branch.UpgradeByVideo(GameClock.Ticks);
+        canCount = Shop.Branch.UpgradeByVideo(GameClock.UtcTicks);
         Init();
         CountTiming();
     }

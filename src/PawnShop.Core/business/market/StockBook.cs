@@ -109,14 +109,22 @@ public sealed class StockBook
         History.Save(market);
     }
 
+    /// <summary>Opening the market (see the overload that also tells which holdings were written off).</summary>
+    public List<StockRefund> Open(IReadOnlyList<Data.StockProp> table, int level, Func<int, int, int> range) =>
+        Open(table, level, range, out _);
+
     /// <summary>
     /// Opening the market at shop level <paramref name="level"/>: unlocked stocks not listed yet get a listing
-    /// price (a fresh start: no shares, no cost, a new chart); shares left in a bankrupt stock are settled, each
-    /// settlement returned as a refund offer in index order. Saves what changed.
+    /// price (a fresh start: no shares, no cost, a new chart); shares left in a stock still bankrupt are settled,
+    /// each settlement returned as a refund offer in index order. Shares left in a stock whose countdown ended while
+    /// the market was closed go with the fresh listing, without a settlement; they are returned in
+    /// <paramref name="writtenOff"/>. Saves what changed.
     /// </summary>
-    public List<StockRefund> Open(IReadOnlyList<Data.StockProp> table, int level, Func<int, int, int> range)
+    public List<StockRefund> Open(IReadOnlyList<Data.StockProp> table, int level, Func<int, int, int> range,
+        out List<StockWriteOff> writtenOff)
     {
         var offers = new List<StockRefund>();
+        writtenOff = new List<StockWriteOff>();
         int n = Math.Min(table.Count, StockRules.Stocks);
         for (int i = 0; i < n; i++)
         {
@@ -129,8 +137,8 @@ public sealed class StockBook
             {
                 if (Shares[i] > 0)
                 {
-                    // The countdown ended before the market was opened again: still a bankruptcy to settle.
-                    offers.Add(new StockRefund(i, table[i].StockName, Shares[i], Cost[i], true));
+                    // The countdown ended before the market was opened again: relisted afresh, the shares gone.
+                    writtenOff.Add(new StockWriteOff(i, table[i].StockName, Shares[i]));
                 }
                 float price = StockRules.ListingPrice(table[i].StockState, range);
                 Price[i] = price;

@@ -22,6 +22,9 @@ public sealed class StockPanel : Signton<StockPanel>
     public const string LoseFormat = "您的这次交易总计损失：\n{0}";
     public const string BrokenFormat = "您持有的{0}破产了,总共持有{1}股,总计损失：\n{2}";
 
+    /// <summary>The notice of shares written off when a bankrupt stock was relisted while the market was closed.</summary>
+    public const string WrittenOffFormat = "{0}破产后已重新上市,您持有的{1}股已注销";
+
     /// <summary>Row templates: 0 listed, 1 locked, 2 bankrupt.</summary>
     public GameObject[] StockItem = new GameObject[3];
     public List<StockProp> AllStock = new();
@@ -103,10 +106,13 @@ public sealed class StockPanel : Signton<StockPanel>
         refunds.Clear();
         book = StockBook.Load(Shop);
         int level = DataManager.NowLevel;
-        foreach (StockRefund offer in book.Open(AllStock, level, GameRandom.Range))
+        List<StockRefund> offers = book.Open(AllStock, level, GameRandom.Range, out List<StockWriteOff> writtenOff);
+        foreach (StockRefund offer in offers)
         {
+            Shop.Book.RecordStockWriteOff(offer.Name, offer.Shares);
             refunds.Enqueue(offer);
         }
+        TellWrittenOff(writtenOff);
         CopyWorking();
         int n = Math.Min(AllStock.Count, StockRules.Stocks);
         var held = new bool[n];
@@ -440,6 +446,22 @@ public sealed class StockPanel : Signton<StockPanel>
     }
 
     public static string FormatPrice(float price) => price.ToString("G7", CultureInfo.InvariantCulture);
+
+    /// <summary>Shares that went with a relisting are booked and told, so nothing vanishes unexplained.</summary>
+    private void TellWrittenOff(List<StockWriteOff> writtenOff)
+    {
+        if (writtenOff.Count == 0)
+        {
+            return;
+        }
+        var lines = new List<string>(writtenOff.Count);
+        foreach (StockWriteOff w in writtenOff)
+        {
+            Shop.Book.RecordStockWriteOff(w.Name, w.Shares);
+            lines.Add(string.Format(CultureInfo.InvariantCulture, WrittenOffFormat, w.Name, w.Shares));
+        }
+        Shop.Say(string.Join("\n", lines), false);
+    }
 
     private void ShowNextRefund()
     {

@@ -59,6 +59,21 @@ public sealed class SignInService
     }
 
     /// <summary>
+    /// A saved claim date later than the date of <paramref name="now"/> (the clock was set back) is taken as today
+    /// and saved so: today stays claimed, and tomorrow opens the next step. Returns whether it was rewritten.
+    /// </summary>
+    public bool SettleDate(DateTime now)
+    {
+        if (!store.TryGetInt(SignRules.NowDateKey, out int saved) || WallClock.SettleDate(saved, now) == saved)
+        {
+            return false;
+        }
+        store.SetInt("NowDay", now.Day);
+        store.SetInt(SignRules.NowDateKey, WallClock.SettleDate(saved, now));
+        return true;
+    }
+
+    /// <summary>
     /// The start-up test found a new day: today can be claimed again, and the step moves to
     /// <paramref name="test"/>'s when it differs from the saved <paramref name="signDay"/>.
     /// </summary>

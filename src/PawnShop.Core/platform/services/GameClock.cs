@@ -1,8 +1,8 @@
 namespace PawnShop.Platform;
 
 /// <summary>
-/// The game's view of the local wall clock: tick count (100 ns units since 1 January of year 1), day of month,
-/// month and hour. Tests and scripts put in a <see cref="FakeClock"/>.
+/// The game's view of the wall clock: local tick count (100 ns units since 1 January of year 1), the UTC tick
+/// count that saved stamps use, day of month, month and hour. Tests and scripts put in a <see cref="FakeClock"/>.
 /// </summary>
 public static class GameClock
 {
@@ -17,6 +17,9 @@ public static class GameClock
     }
 
     public static long Ticks => clock.Now.Ticks;
+
+    /// <summary>Now in UTC ticks: the time saved stamps are written in and compared with.</summary>
+    public static long UtcTicks => clock.UtcNow.Ticks;
 
     public static int Day => clock.Now.Day;
 

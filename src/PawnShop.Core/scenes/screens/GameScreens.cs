@@ -41,6 +41,7 @@ public sealed class GameScreens
     public required PolishPanel Polish { get; init; }
     public required NewItemPanel NewItems { get; init; }
     public required BookPanel Book { get; init; }
+    public required SettingsPanel Settings { get; init; }
     public required GuideControl Guide { get; init; }
 
     public static GameScreens Build(Transform canvas, Shop shop)
@@ -59,7 +60,7 @@ public sealed class GameScreens
         NewItemPanel newItem = NewItemPanelBuilder.Build(shop);
         newItem.Cover = canvas.GameObject.GetComponent<Canvas>();
         BookPanel book = BookPanelBuilder.Build(canvas, shop);
-        SettingsPanelBuilder.Build(canvas, shop);
+        SettingsPanel settings = SettingsPanelBuilder.Build(canvas, shop);
         // The tutorial's overlay comes last, over every screen of this canvas.
         GuideControl guide = GuidePanelBuilder.Build(canvas, shop);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);
@@ -92,8 +93,16 @@ public sealed class GameScreens
             Polish = polish,
             NewItems = newItem,
             Book = book,
+            Settings = settings,
         };
     }
+
+    /// <summary>
+    /// The pop-ups over the shop that dim the scene behind them: the side businesses, the sign-in, the account book
+    /// and the settings. The showcase lights its own model and the tutorial darkens with its own mask.
+    /// </summary>
+    public GameObject[] DimmingPopups() =>
+        [Stock_Panel, Spread_Panel, Decoration_Panel, Sign_Panel, Book.GameObject, Settings.GameObject];
 
     /// <summary>Hands every screen, the notice and the money animation to the screen hub.</summary>
     public void Apply(UIControl ui)

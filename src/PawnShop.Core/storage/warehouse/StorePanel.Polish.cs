@@ -12,7 +12,7 @@ public sealed partial class StorePanel
     /// <summary>The slot whose speed-up video is pending, or -1.</summary>
     private int speedUpSlot = -1;
 
-    private static long Now => GameClock.Ticks;
+    private static long Now => GameClock.UtcTicks;
 
     public void ClickToPolish()
     {
@@ -48,12 +48,13 @@ public sealed partial class StorePanel
         {
             return;
         }
+        long now = Now;
+        Shop.Warehouse.SettlePolishStamps(now);
         PolishEntry entry = ReadEntry(slot);
         if (entry.Phase != PolishPhase.Running)
         {
             return;
         }
-        long now = Now;
         PolishNum?.Content = Countdown.Text(PolishRules.Remaining(entry, now, Duration));
         PolishEntry next = PolishRules.Next(entry, PolishStep.Tick, now, Duration);
         if (next.Phase == PolishPhase.Ready)

@@ -78,6 +78,9 @@ public sealed partial class StorePanel : Signton<StorePanel>
 
     protected override void OnShown()
     {
+        // The total follows the slots as shown: the sort and the reveal that follow this showing, every sale.
+        Shop.Warehouse.Changed -= RecountPageValue;
+        Shop.Warehouse.Changed += RecountPageValue;
         Shop.Warehouse.SetPage(0);
         shelvesStill = false;
         StorePage?.Content = StoreRules.PageLabel(0);
@@ -89,7 +92,20 @@ public sealed partial class StorePanel : Signton<StorePanel>
         Nativebridge.Instance.ShowBanner(false);
     }
 
-    protected override void OnHidden() => NowChoose = "-1";
+    protected override void OnHidden()
+    {
+        NowChoose = "-1";
+        Shop.Warehouse.Changed -= RecountPageValue;
+    }
+
+    protected override void OnReleased() => Shop.Warehouse.Changed -= RecountPageValue;
+
+    /// <summary>The "本柜总值" of the cabinet shown, counted afresh from its slots.</summary>
+    private void RecountPageValue()
+    {
+        CountPageValue(DataManager.StorePage);
+        ShowPageValue();
+    }
 
     /// <summary>Whether the shelf models of the page shown have been handed to the window's still picture.</summary>
     private bool shelvesStill;

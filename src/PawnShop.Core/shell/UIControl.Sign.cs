@@ -24,25 +24,7 @@ public sealed partial class UIControl
 
     private void RunDayTest(bool open)
     {
-        DateTime now = GameClock.Now;
-        // A date later than today (the clock set back) is today: it neither blocks nor repeats a claim.
-        Shop.SignIn.SettleDate(now);
-        Shop.Day.SettleFreeMoneyDate(now);
-        int? savedDate = Prefs.HasKey(SignRules.NowDateKey) ? Prefs.GetInt(SignRules.NowDateKey) : null;
-        int lastClaim = SignRules.LastClaimDate(savedDate, Prefs.GetInt("NowDay"), now);
-        int? savedReset = Prefs.HasKey(SignRules.RewardDateKey) ? Prefs.GetInt(SignRules.RewardDateKey) : null;
-        int lastReset = SignRules.LastFreeMoneyReset(savedReset, lastClaim, now);
-        int signDay = DataManager.SignDay;
-        SignDayTest test = SignRules.Judge(lastClaim, DataManager.isSign == 1, signDay, lastReset, now);
-        if (test.NewDay)
-        {
-            Shop.SignIn.StartNewDay(test, signDay);
-        }
-        if (test.ResetFreeMoney)
-        {
-            // Once per date: starting again without claiming gives no further free money.
-            Shop.Day.ResetFreeMoney(now);
-        }
+        SignDayTest test = Shop.SignIn.TestDay(GameClock.Now);
         // The counter chose whether to show its free-money button before this test ran.
         GamingPanel.instance?.RefreshFreeMoney();
         RefreshSignDots();

@@ -95,6 +95,24 @@ public sealed class StockBookTests : IDisposable
         Assert.Equal([0, 150, 0], DataManager.StockCostValue[..3]);
     }
 
+    [Theory]
+    // base, shares held: a countdown that ended unseen (0) relists without an offer; one still running (< 0) offers.
+    [InlineData(0, 40, false, true)]
+    [InlineData(-1, 40, true, false)]
+    [InlineData(0, 0, false, false)]
+    public void A_bankruptcy_that_ended_unseen_relists_afresh_and_writes_the_shares_off(int baseValue, int shares, bool offered, bool writtenOff)
+    {
+        ArrayStore.WriteIntArray("StockBaseValue", [baseValue, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        ArrayStore.WriteIntArray("StocksNum", [shares, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        ArrayStore.WriteIntArray("StockCostValue", [shares * 200, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        List<StockRefund> offers = StockBook.Load().Open(Table(), 1, (l, _) => l, out List<StockWriteOff> gone);
+        Assert.Equal(offered, offers.Count == 1);
+        Assert.Equal(writtenOff ? [new StockWriteOff(0, "股0", shares)] : [], gone);
+        Assert.Equal(0, DataManager.StocksNum[0]);
+        Assert.Equal(0, DataManager.StockCostValue[0]);
+        Assert.Equal(baseValue == 0, DataManager.StockBaseValue[0] > 0);
+    }
+
     [Fact]
     public void The_chart_keeps_the_last_30_prices_and_survives_a_restart()
     {

@@ -68,4 +68,25 @@ public sealed class WallClockTests
     [Fact]
     public void The_same_date_a_month_later_is_not_the_same_day() =>
         Assert.False(WallClock.SameDate(new DateTime(2026, 4, 10, 9, 0, 0), new DateTime(2026, 5, 10, 9, 0, 0)));
+
+    [Theory]
+    [InlineData(-60L, false)]
+    [InlineData(0L, false)]
+    [InlineData(1L, true)]
+    [InlineData(31536000L, true)]
+    public void A_stamp_later_than_now_is_taken_as_now(long aheadSeconds, bool settled)
+    {
+        string saved = WallClock.Stamp(Now + aheadSeconds * TimeSpan.TicksPerSecond);
+        Assert.Equal(settled, WallClock.TrySettle(saved, Now, out string text));
+        Assert.Equal(settled ? WallClock.Stamp(Now) : saved, text);
+        Assert.False(WallClock.TrySettle("0", Now, out _));
+    }
+
+    [Theory]
+    [InlineData(20270510, "2026-05-10 08:00", 20260510)]
+    [InlineData(20260511, "2026-05-10 23:59", 20260510)]
+    [InlineData(20260510, "2026-05-10 08:00", 20260510)]
+    [InlineData(20260401, "2026-05-10 08:00", 20260401)]
+    public void A_saved_date_later_than_today_is_taken_as_today(int saved, string now, int want) =>
+        Assert.Equal(want, WallClock.SettleDate(saved, DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture)));
 }

@@ -13,11 +13,17 @@ internal sealed class ShopServiceScope : IDisposable
 
     private readonly SavedStateScope saved = new();
 
-    public ShopServiceScope()
+    public ShopServiceScope(FakeClock? clock = null)
     {
         Recorder = new WriteRecordingStore(saved.Store);
-        Shop = new Shop(Recorder, new FakeClock(Start), new SeededRandom(7), new BookRecords());
+        Clock = clock ?? new FakeClock(Start);
+        Shop = new Shop(Recorder, Clock, new SeededRandom(7), new BookRecords());
     }
+
+    public FakeClock Clock { get; }
+
+    /// <summary>The developer log of the scope's run.</summary>
+    public RecordingLogSink LogLines => saved.LogLines;
 
     public WriteRecordingStore Recorder { get; }
 

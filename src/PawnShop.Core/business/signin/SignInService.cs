@@ -59,6 +59,32 @@ public sealed class SignInService
     }
 
     /// <summary>
+    /// The day test at <paramref name="now"/>: dates later than today are taken as today first; a later date than
+    /// the last claim opens today's step, and the free-money count starts again once per date.
+    /// </summary>
+    public SignDayTest TestDay(DateTime now)
+    {
+        SettleDate(now);
+        shop.Day.SettleFreeMoneyDate(now);
+        int? savedDate = store.TryGetInt(SignRules.NowDateKey, out int d) ? d : null;
+        int lastClaim = SignRules.LastClaimDate(savedDate, store.TryGetInt("NowDay", out int day) ? day : 0, now);
+        int? savedReset = store.TryGetInt(SignRules.RewardDateKey, out int r) ? r : null;
+        int lastReset = SignRules.LastFreeMoneyReset(savedReset, lastClaim, now);
+        int signDay = shop.Data.SignDay;
+        SignDayTest test = SignRules.Judge(lastClaim, ClaimedToday, signDay, lastReset, now);
+        if (test.NewDay)
+        {
+            StartNewDay(test, signDay);
+        }
+        if (test.ResetFreeMoney)
+        {
+            // Once per date: starting again without claiming gives no further free money.
+            shop.Day.ResetFreeMoney(now);
+        }
+        return test;
+    }
+
+    /// <summary>
     /// A saved claim date later than the date of <paramref name="now"/> (the clock was set back) is taken as today
     /// and saved so: today stays claimed, and tomorrow opens the next step. Returns whether it was rewritten.
     /// </summary>

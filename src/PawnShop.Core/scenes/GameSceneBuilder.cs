@@ -130,7 +130,7 @@ public static class GameSceneBuilder
         game.StatusBar = screens.StatusBar;
         game.DayNight = dayNight;
         game.Screens = control;
-        screens.Counter.Game = game;
+        screens.Connect(game, control, dayNight);
         new GameObject("FPS").AddComponent<FPS>();
     }
 }

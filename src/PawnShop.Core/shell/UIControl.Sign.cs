@@ -41,7 +41,7 @@ public sealed partial class UIControl
             Shop.Day.ResetFreeMoney(now);
         }
         // The counter chose whether to show its free-money button before this test ran.
-        GamingPanel.instance?.RefreshFreeMoney();
+        Counter?.RefreshFreeMoney();
         RefreshSignDots();
         if (open && test.Open)
         {

@@ -1,5 +1,6 @@
 using PawnShop.Counter;
 using PawnShop.Customers;
+using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
@@ -35,6 +36,9 @@ internal sealed class ScreensScope : IDisposable
         Screens.Apply(Ui);
         Game = new GameObject("GameControl").AddComponent<GameControl>(c => { c.Shop = Shop.ForRun(); });
         FacadeScope.HandCounter(Game, Screens.Counter, Ui, Screens.StatusBar);
+        DayNightControl dayNight = new GameObject("DayNightControl").AddComponent<DayNightControl>(d => { d.Shop = Shop.ForRun(); });
+        Game.DayNight = dayNight;
+        Screens.Connect(Game, Ui, dayNight);
         Run.Step();
     }
 

@@ -1,5 +1,6 @@
 using PawnShop.Business;
 using PawnShop.Counter;
+using PawnShop.Customers;
 using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.Shell;
@@ -42,6 +43,7 @@ public sealed class GameScreens
     public required NewItemPanel NewItems { get; init; }
     public required BookPanel Book { get; init; }
     public required GuideControl Guide { get; init; }
+    public required SettingsPanel Settings { get; init; }
 
     public static GameScreens Build(Transform canvas, Shop shop)
     {
@@ -59,7 +61,7 @@ public sealed class GameScreens
         NewItemPanel newItem = NewItemPanelBuilder.Build(shop);
         newItem.Cover = canvas.GameObject.GetComponent<Canvas>();
         BookPanel book = BookPanelBuilder.Build(canvas, shop);
-        SettingsPanelBuilder.Build(canvas, shop);
+        SettingsPanel settings = SettingsPanelBuilder.Build(canvas, shop);
         // The tutorial's overlay comes last, over every screen of this canvas.
         GuideControl guide = GuidePanelBuilder.Build(canvas, shop);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);
@@ -92,7 +94,36 @@ public sealed class GameScreens
             Polish = polish,
             NewItems = newItem,
             Book = book,
+            Settings = settings,
         };
+    }
+
+    /// <summary>
+    /// Hands the screens the visits' controller, the screen hub, day and night and each other, so none of them
+    /// looks another up.
+    /// </summary>
+    public void Connect(GameControl game, UIControl ui, DayNightControl dayNight)
+    {
+        Counter.Game = game;
+        ui.Game = game;
+        ui.Showcase = NewItems;
+        ui.Counter = Counter;
+        Settlement.Game = game;
+        Settlement.StatusBar = StatusBar;
+        Settlement.DayNight = dayNight;
+        Settlement.Screens = ui;
+        Home.Game = game;
+        Home.Screens = ui;
+        Home.Book = Book;
+        Store.Game = game;
+        Store.PolishScreen = Polish;
+        Store.Screens = ui;
+        Polish.Store = Store;
+        Polish.Screens = ui;
+        NewItems.Game = game;
+        NewItems.Screens = ui;
+        Settings.Book = Book;
+        Settings.Screens = ui;
     }
 
     /// <summary>Hands every screen, the notice and the money animation to the screen hub.</summary>

@@ -1,4 +1,6 @@
+using PawnShop.Counter;
 using PawnShop.Customers;
+using PawnShop.Day;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;
@@ -73,6 +75,23 @@ internal sealed class FacadeScope : IDisposable
         {
             gc.Visit.Kind = kind;
             gc.Visit.Haggled = haggled;
+        }
+    }
+
+    /// <summary>
+    /// Hands the visits' controller, the counter and the screen hub each other, as the game scene's wiring does
+    /// (the status bar and day and night where the test has them).
+    /// </summary>
+    public static void HandCounter(GameControl gc, GamingPanel gp, UIControl ui, TopPanel? bar = null)
+    {
+        gp.Trade ??= new TradeService(gp.Shop);
+        gp.Game = gc;
+        gc.Counter = gp;
+        gc.Trade = gp.Trade;
+        gc.Screens = ui;
+        if (bar != null)
+        {
+            gc.StatusBar = bar;
         }
     }
 

@@ -56,11 +56,7 @@ public sealed partial class GamingPanel
         {
             Nativebridge.Instance.reportAnalytics("video", "GamingPanel_Identify_success", "2");
         }
-        GameControl? gc = GameControl.instance;
-        if (gc is null)
-        {
-            return;
-        }
+        GameControl gc = Game;
         gc.State = GameRandom.Range(0, 4);
         ChangeComputerText(gc.BuyId, gc.State, false, true);
     }
@@ -68,27 +64,19 @@ public sealed partial class GamingPanel
     public void HalfButtonClick()
     {
         Shop.ClickSound();
-        UIControl? ui = UIControl.instance;
-        if (!Shop.Warehouse.HasRoom())
+        TradeOutcome may = Trade.CanAsk(TradeWay.HalfPrice, Visit);
+        if (may != TradeOutcome.Settled)
         {
-            Shop.Say("仓库已满", false);
+            ShowRefusal(may);
+            return;
         }
-        else if (DataManager.Money < PriceRules.HalfPrice(CurrentBuy))
-        {
-            Shop.Tip("MoneyNe", false);
-        }
-        else
-        {
-            Nativebridge.Instance.RequestReward("GamingPanel_HalfButton_start", HalfReward);
-        }
+        Nativebridge.Instance.RequestReward("GamingPanel_HalfButton_start", HalfReward);
     }
 
     public void HalfReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_HalfButton_success", "2");
-        int half = PriceRules.HalfPrice(CurrentBuy);
-        Shop.Ledger.Purchase(half);
-        EndVisit(1, half);
+        Close(TradeWay.HalfPrice);
     }
 
     public void SpreadClick()

@@ -26,68 +26,8 @@ public sealed partial class GamingPanel
         BargainText?.Content = Utils.MoneyCountW(BargainNum);
     }
 
-    public void JudgeBargain(int EventCode, bool afterVideo)
-    {
-        int money = DataManager.Money;
-        UIControl? ui = UIControl.instance;
-        if (EventCode == 1)
-        {
-            int p;
-            if (afterVideo)
-            {
-                p = PriceRules.VideoPrice(1, BaseValue);
-            }
-            else
-            {
-                p = BargainNum;
-                if (!PriceRules.Accepts(1, p, Visit.Prices))
-                {
-                    Refuse(16);
-                    return;
-                }
-            }
-            if (!Shop.Warehouse.Contains(SellId))
-            {
-                Shop.Tip("StoreOut", false);
-                return;
-            }
-            Shop.Ledger.Sale(p);
-            EndVisit(1, p);
-        }
-        else if (EventCode == 0)
-        {
-            int p;
-            if (afterVideo)
-            {
-                p = PriceRules.VideoPrice(0, BaseValue);
-            }
-            else
-            {
-                p = BargainNum;
-                if (!PriceRules.Accepts(0, p, Visit.Prices))
-                {
-                    Refuse(11);
-                    return;
-                }
-                if (money < p)
-                {
-                    Shop.Tip("MoneyNe", false);
-                    return;
-                }
-            }
-            if (!Shop.Warehouse.HasRoom())
-            {
-                Shop.Say("仓库已满", false);
-                return;
-            }
-            Shop.Ledger.Purchase(p);
-            EndVisit(1, p);
-        }
-        else
-        {
-            EndVisit(2);
-        }
-    }
+    public void JudgeBargain(int EventCode, bool afterVideo) =>
+        Close(afterVideo ? TradeWay.VideoPrice : TradeWay.Haggled, BargainNum);
 
     private void Refuse(int firstRow)
     {
@@ -98,8 +38,8 @@ public sealed partial class GamingPanel
             return;
         }
         int row = GameRandom.Range(firstRow, firstRow + 5);
-        GameControl? gc = GameControl.instance;
-        if (PersonSay != null && gc != null && row < gc.ConversationList.Count && gc.ConversationList[row].Count > 1)
+        GameControl gc = Game;
+        if (PersonSay != null && row < gc.ConversationList.Count && gc.ConversationList[row].Count > 1)
         {
             PersonSay.Content = gc.ConversationList[row][1];
         }
@@ -111,9 +51,10 @@ public sealed partial class GamingPanel
     public void BargainButtonClick()
     {
         Shop.ClickSound();
-        if (DataManager.EventCode == 0 && BaseValue * PriceRules.BuyLow > DataManager.Money)
+        TradeOutcome may = Trade.CanAsk(TradeWay.VideoPrice, Visit);
+        if (may is not TradeOutcome.Settled and not TradeOutcome.NotATrade)
         {
-            Shop.Tip("MoneyNe", false);
+            ShowRefusal(may);
             return;
         }
         Nativebridge.Instance.RequestReward("GamingPanel_Bargain_start", BargainReward);

@@ -17,11 +17,7 @@ public sealed partial class GamingPanel
     /// <summary>Answer 1 = left, 2 = right, -1 = top (the last answer), 0 = continue.</summary>
     public void EventBtnClick(int ClickNum)
     {
-        GameControl? gc = GameControl.instance;
-        if (gc is null)
-        {
-            return;
-        }
+        GameControl gc = Game;
         int k = ClickNum == -1 ? ButtonNum : ClickNum;
         if (ClickNum != 0)
         {
@@ -40,8 +36,6 @@ public sealed partial class GamingPanel
             return;
         }
         PawnEvent s = gc.NowEvent[at];
-        int money = DataManager.Money;
-        UIControl? ui = UIControl.instance;
 
         if (s.isAd == 1 && !afterbuttonVideo)
         {
@@ -52,155 +46,68 @@ public sealed partial class GamingPanel
         int cost = 0;
         if (s.needMoney != 0)
         {
-            cost = s.Money;
-            if (cost != -1)
+            cost = EventEffects.Cost(Shop, gc.EventId, s.Money, gc.BuyId, gc.State, gc.ItemBaseValue);
+            if (!EventEffects.Affords(Shop, gc.EventId, s.Money, cost))
             {
-                if (money < cost)
-                {
-                    Shop.Tip("MoneyNe", false);
-                    return;
-                }
-            }
-            else if (gc.EventId == 20)
-            {
-                cost = Event20Price(gc);
-                if (money < cost)
-                {
-                    Shop.Tip("MoneyNe", false);
-                    return;
-                }
-            }
-            else if (gc.EventId == 21)
-            {
-                cost = Event21Price(gc);
+                Shop.Tip("MoneyNe", false);
+                return;
             }
         }
 
-        if (s.isAddItem && !ApplyItem(gc, s, ui))
+        if (s.isAddItem && !ApplyItem(gc, s))
         {
             return;
         }
         if (s.isAddMoney)
         {
-            ApplyMoney(gc, s, cost, ui);
+            EventEffects.Money(Shop, gc.EventId, s.MoneyChange, cost);
         }
         if (s.isUnlockEvent)
         {
-            Shop.Events.Unlock(s.UnlockEventID);
+            EventEffects.Unlock(Shop, s.UnlockEventID);
         }
         ContinueAfter(gc, s, at);
     }
 
-    private static int Event20Price(GameControl gc) => PriceRules.PawnPrice(gc.ItemBaseValue(gc.BuyId), gc.State);
-
-    private static int Event21Price(GameControl gc) => PriceRules.RedeemPrice(gc.ItemBaseValue(DataManager.Event20StoreID));
-
-    /// <summary>The answer's item effect; false when it had to stop (warehouse full, item missing).</summary>
-    private bool ApplyItem(GameControl gc, PawnEvent s, UIControl? ui)
+    /// <summary>The answer's item effect, then what the counter shows of it; false when it had to stop.</summary>
+    private bool ApplyItem(GameControl gc, PawnEvent s)
     {
-        int[] ids = DataManager.ItemID;
-        int[] states = DataManager.ItemState;
         switch (s.ItemId)
         {
-            case 99999:
+            case EventEffects.StoreItem:
                 {
-                    int slot = GameControl.FirstEmptySlot(ids);
-                    if (slot < 0)
+                    if (EventEffects.Store(Shop, gc.EventId, gc.BuyId, gc.State, gc.RandomBuyItem, out int stored) != EventEffectOutcome.Done)
                     {
-                        Shop.Say("仓库已满", false);
                         return false;
                     }
-                    if (gc.EventId == 20)
+                    if (gc.EventId != EventEffects.PawnEvent)
                     {
-                        Shop.Events.RememberPawned(gc.BuyId);
-                        Shop.Warehouse.Store(gc.BuyId, gc.State);
-                    }
-                    else
-                    {
-                        gc.BuyId = gc.RandomBuyItem();
+                        gc.BuyId = stored;
                         gc.InstantShopItem(true);
-                        Shop.Warehouse.Store(gc.BuyId, 4);
                     }
-                    Shop.Say(StoredNotice, false);
                     return true;
                 }
-            case -99999:
-                {
-                    if (DataManager.StoreItemCount < 1)
-                    {
-                        Shop.Tip("StoreOut", false);
-                        return false;
-                    }
-                    int id = gc.EventId == 32 ? ids[0] : DataManager.Event20StoreID;
-                    return Remove(gc, id, ui);
-                }
-            case 10000:
-                Shop.Branch.OpenByEvent();
+            case EventEffects.TakeItem:
+                return EventEffects.Take(Shop, gc.EventId) == EventEffectOutcome.Done;
+            case EventEffects.OpenBranch:
+                EventEffects.Open(Shop);
                 RefreshSpread();
                 SpreadButton?.SetActive(true);
                 return true;
-            case 10001:
-                Shop.Branch.RaiseLevelByEvent();
+            case EventEffects.RaiseBranch:
+                EventEffects.Raise(Shop);
                 return true;
             case < 0:
-                return Remove(gc, -s.ItemId, ui);
+                return EventEffects.Remove(Shop, -s.ItemId) == EventEffectOutcome.Done;
             default:
+                if (EventEffects.Gift(Shop, gc.EventId, s.ItemId) != EventEffectOutcome.Done)
                 {
-                    int slot = GameControl.FirstEmptySlot(ids);
-                    if (slot < 0)
-                    {
-                        Shop.Say("仓库已满", false);
-                        return false;
-                    }
-                    gc.BuyId = s.ItemId;
-                    gc.InstantShopItem(true);
-                    int state = GameRandom.Range(0, 3);
-                    if (gc.EventId == 1100)
-                    {
-                        state = 2;
-                        Shop.Say(GiftStoredNotice, false);
-                    }
-                    else
-                    {
-                        Shop.Say("获得赠礼", false);
-                    }
-                    Shop.Warehouse.Store(s.ItemId, state);
-                    return true;
+                    return false;
                 }
+                gc.BuyId = s.ItemId;
+                gc.InstantShopItem(true);
+                return true;
         }
-    }
-
-    private bool Remove(GameControl gc, int id, UIControl? ui)
-    {
-        if (!Shop.Warehouse.Remove(id))
-        {
-            Shop.Tip("StoreOut", false);
-            return false;
-        }
-        gc.SortList();
-        return true;
-    }
-
-    private void ApplyMoney(GameControl gc, PawnEvent s, int cost, UIControl? ui)
-    {
-        if (gc.EventId == 20)
-        {
-            Shop.Ledger.EventMoney(MoneyMath.Sub(0, cost), 0, cost);
-        }
-        else if (gc.EventId == 21)
-        {
-            Shop.Say("获得    " + cost.ToString(CultureInfo.InvariantCulture), true);
-            Shop.Ledger.EventMoney(cost, cost, 0);
-        }
-        else
-        {
-            int c = s.MoneyChange;
-            Shop.Say((c >= 1 ? "获得    " : "失去    ") + c.ToString(CultureInfo.InvariantCulture), true);
-            bool counted = EventMoneyRules.CountsAsTrade(gc.EventId);
-            Shop.Ledger.EventMoney(c, counted && c >= 1 ? c : 0, counted && c < 1 ? MoneyMath.Sub(0, c) : 0);
-        }
-        Shop.MoneyFlow(s.MoneyChange >= 1 ? "MoneySellOut" : "MoneyBuyIn");
-        Shop.PlaySound("Trade");
     }
 
     private void ContinueAfter(GameControl gc, PawnEvent s, int at)
@@ -234,7 +141,7 @@ public sealed partial class GamingPanel
         LayOutAnswers(gc, j);
         EndConversation();
         Invoke(ShowConversation, 0.5f);
-        if (DataManager.GuideNum == 0 && gc.EventId == 1100)
+        if (DataManager.GuideNum == 0 && gc.EventId == EventEffects.TutorialGiftEvent)
         {
             Invoke(ShowGuide, 0.5f);
         }
@@ -271,11 +178,7 @@ public sealed partial class GamingPanel
 
     public void EventButtonReward()
     {
-        GameControl? gc = GameControl.instance;
-        if (gc is null)
-        {
-            return;
-        }
+        GameControl gc = Game;
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_Event" + gc.EventId.ToString(CultureInfo.InvariantCulture) + "Video_success", "2");
         gc.EventIndex += ButtonNum;
         afterbuttonVideo = true;
@@ -291,11 +194,7 @@ public sealed partial class GamingPanel
 
     public void EventEnd()
     {
-        GameControl? gc = GameControl.instance;
-        if (gc is null)
-        {
-            return;
-        }
+        GameControl gc = Game;
         int type = gc.EventIndex >= 0 && gc.EventIndex < gc.NowEvent.Count ? gc.NowEvent[gc.EventIndex].AnimationType : 0;
         gc.DoneShopping(type);
         Button_Store?.SetActive(true);

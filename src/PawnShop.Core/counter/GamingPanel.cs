@@ -20,6 +20,12 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
+    /// <summary>The counter's trades, handed by the builder.</summary>
+    public TradeService Trade = null!;
+
+    /// <summary>The visits' controller, handed by the scene.</summary>
+    public GameControl Game = null!;
+
     public GameObject? Conversation;
     public GameObject? Hearts;
     public GameObject? Bargains;
@@ -66,10 +72,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     public int BargainNum;
     public string[] StateInfo = ItemConditions.Names();
 
-    /// <summary>The visit at the counter: the scene's record, or a spare one in a scene without visits.</summary>
-    public Visit Visit => GameControl.instance?.Visit ?? spareVisit;
-
-    private readonly Visit spareVisit = Visit.None;
+    /// <summary>The visit at the counter: the scene's record.</summary>
+    public Visit Visit => Game.Visit;
 
     public int CurrentSell { get => Visit.Prices.CurrentSell; set => Visit.Prices = Visit.Prices with { CurrentSell = value }; }
     public int CurrentBuy { get => Visit.Prices.CurrentBuy; set => Visit.Prices = Visit.Prices with { CurrentBuy = value }; }
@@ -129,8 +133,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         {
             return;
         }
-        GameControl? gc = GameControl.instance;
-        int value = gc?.ItemBaseValue(id) ?? 0;
+        GameControl gc = Game;
+        int value = gc.ItemBaseValue(id);
 
         Button_Scan?.Sprite = IsFreeIdentify ? Scans[0] : Scans[1];
 
@@ -150,8 +154,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             Value?.GameObject.SetActive(true);
         }
 
-        Name?.Content = gc?.ItemName(id) ?? "";
-        Type?.Content = "类型:" + (gc?.ItemType(id) ?? "");
+        Name?.Content = gc.ItemName(id);
+        Type?.Content = "类型:" + gc.ItemType(id);
         State?.Content = "状态:" + StatePrefix(s) + StateInfo[s] + "</size></color>";
 
         // The draws in the game's order: the asking factor (not when identifying), then the paying factor.
@@ -250,68 +254,62 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         }
     }
 
-    public void DealTradeNormal(int EventCode)
+    public void DealTradeNormal(int EventCode) => Close(TradeWay.Plain);
+
+    /// <summary>Settles the visit's trade one way and shows what came of it; a refused haggle costs a heart.</summary>
+    private void Close(TradeWay way, int offer = 0)
     {
-        int money = DataManager.Money;
-        UIControl? ui = UIControl.instance;
-        if (EventCode == 1)
+        TradeResult result = Trade.Settle(Visit, way, offer);
+        switch (result.Outcome)
         {
-            if (Shop.Warehouse.Contains(SellId))
-            {
-                Shop.Ledger.Sale(CurrentSell);
-                EndVisit(1, CurrentSell);
-            }
-            else
-            {
-                Shop.Tip("StoreOut", false);
-            }
+            case TradeOutcome.Settled:
+                EndVisit(1);
+                break;
+            case TradeOutcome.Refused:
+                Refuse(Visit.Kind == TradeService.ShopSells ? 16 : 11);
+                break;
+            case TradeOutcome.NotATrade:
+                EndVisit(2);
+                break;
+            default:
+                ShowRefusal(result.Outcome);
+                break;
         }
-        else if (EventCode == 0)
+    }
+
+    /// <summary>The notice for a trade that could not go through.</summary>
+    private void ShowRefusal(TradeOutcome outcome)
+    {
+        switch (outcome)
         {
-            if (money < CurrentBuy)
-            {
+            case TradeOutcome.ItemGone:
+                Shop.Tip("StoreOut", false);
+                break;
+            case TradeOutcome.NoMoney:
                 Shop.Tip("MoneyNe", false);
-            }
-            else if (!Shop.Warehouse.HasRoom())
-            {
+                break;
+            case TradeOutcome.WarehouseFull:
                 Shop.Say("仓库已满", false);
-            }
-            else
-            {
-                Shop.Ledger.Purchase(CurrentBuy);
-                EndVisit(1, CurrentBuy);
-            }
+                break;
         }
     }
 
     public void EndConversation() => Conversation?.SetActive(false);
 
     /// <summary>
-    /// The visit at the counter ends (1 = the deal went through at <paramref name="price"/>, 2 = it failed, or an
-    /// event step's ending); the visit keeps what it closed at for the books.
+    /// The visit at the counter ends (1 = the deal went through, its price kept on the visit by the trade; 2 = it
+    /// failed, or an event step's ending).
     /// </summary>
-    private static void EndVisit(int animationType, int price = 0)
-    {
-        GameControl? gc = GameControl.instance;
-        if (gc is null)
-        {
-            return;
-        }
-        if (animationType == 1)
-        {
-            gc.Visit.DealPrice = price;
-        }
-        gc.DoneShopping(animationType);
-    }
+    private void EndVisit(int animationType) => Game.DoneShopping(animationType);
 
     /// <summary>Lays out the answer buttons for a prompt with <paramref name="posNum"/> answers.</summary>
     public void EventBtnPosChange(int posNum)
     {
         ButtonNum = posNum;
-        GameControl? gc = GameControl.instance;
+        GameControl gc = Game;
         int remaining = posNum;
-        int last = (gc?.EventIndex ?? 0) + posNum;
-        bool lastIsAd = gc != null && posNum > 0 && last < gc.NowEvent.Count && gc.NowEvent[last].isAd == 1;
+        int last = gc.EventIndex + posNum;
+        bool lastIsAd = posNum > 0 && last < gc.NowEvent.Count && gc.NowEvent[last].isAd == 1;
         if (lastIsAd)
         {
             Button_Top?.GameObject.SetActive(true);

@@ -111,6 +111,7 @@ public static class GamingPanelBuilder
         GamingPanel panel = gaming.AddComponent<GamingPanel>(p =>
         {
             p.Shop = shop;
+            p.Trade = new TradeService(shop);
             p.Conversation = conversation;
             p.Hearts = hearts;
             p.Bargains = bargains;

@@ -198,7 +198,7 @@ public sealed partial class GameControl
                         continue;
                     }
                     Shop.Say("特殊事件中,仓库无法打开", false);
-                    GamingPanel.instance?.Button_Store?.SetActive(false);
+                    Counter.Button_Store?.SetActive(false);
                     break;
                 case 1101:
                     if (Prefs.HasKey("SpreadShop"))

@@ -27,19 +27,19 @@ public sealed partial class GameControl
             GameObject.DestroyImmediate(currentItem);
             currentItem = null;
         }
-        GamingPanel? gp = GamingPanel.instance;
+        GamingPanel gp = Counter;
         switch (EventCode)
         {
             case 1:
                 PlaceOnCounter(SellId);
-                gp?.ChangeComputerText(SellId, State, false, false);
+                gp.ChangeComputerText(SellId, State, false, false);
                 break;
             case 0:
                 if (BuyId != -1)
                 {
                     PlaceOnCounter(BuyId);
                 }
-                gp?.ChangeComputerText(BuyId, State, false, false);
+                gp.ChangeComputerText(BuyId, State, false, false);
                 break;
             case 2:
                 if (isGiven)
@@ -52,16 +52,16 @@ public sealed partial class GameControl
                     int id = DataManager.ItemID[0];
                     int state = DataManager.ItemState[0];
                     PlaceOnCounter(id);
-                    gp?.ChangeComputerText(id, state, false, false);
+                    gp.ChangeComputerText(id, state, false, false);
                 }
                 else if (EventId == 20)
                 {
                     PlaceOnCounter(BuyId);
-                    gp?.ChangeComputerText(BuyId, State, false, false);
+                    gp.ChangeComputerText(BuyId, State, false, false);
                 }
                 else
                 {
-                    gp?.ChangeComputerText(-1, -1, true, false);
+                    gp.ChangeComputerText(-1, -1, true, false);
                 }
                 break;
         }

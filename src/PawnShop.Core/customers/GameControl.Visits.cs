@@ -40,19 +40,15 @@ public sealed partial class GameControl
 
     public void RandomEvent()
     {
-        TopPanel.instance?.MoveProcess();
+        StatusBar.MoveProcess();
         Shop.Book.BeginVisit();
         Visit = VisitPlanner.Plan(DataManager.DayCount, DataManager.PersonCount, DataManager.GuideNum, PersonRepeat, Draws);
         DataManager.EventCode = Visit.Kind;
         DataManager.isBargain = Visit.Haggled;
-        GamingPanel? gp = GamingPanel.instance;
-        if (gp != null)
+        Counter.Say = Visit.Say;
+        if (Visit.Kind == 2)
         {
-            gp.Say = Visit.Say;
-            if (Visit.Kind == 2)
-            {
-                LayOutFirstPrompt(gp);
-            }
+            LayOutFirstPrompt(Counter);
         }
         if (Visit.Kind == 2)
         {
@@ -146,38 +142,44 @@ public sealed partial class GameControl
         }
         currentPerson = GameObject.Instantiate(NormalEventPerson[PersonNum], Roles);
         currentPerson.SetActive(true);
-        GamingPanel? gp = GamingPanel.instance;
-        if (gp != null)
+        Counter.PersonName?.Content = PersonNames[PersonNum];
+        Counter.DialogPos?.LocalPosition = new System.Numerics.Vector3(0f, BubbleHeights[PersonNum], 0f);
+        PC = currentPerson.AddComponent<PersonControl>(pc =>
         {
-            gp.PersonName?.Content = PersonNames[PersonNum];
-            gp.DialogPos?.LocalPosition = new System.Numerics.Vector3(0f, BubbleHeights[PersonNum], 0f);
-        }
-        PC = currentPerson.AddComponent<PersonControl>(pc => pc.PersonNum = PersonNum);
-        Invoke(GOShop, 0.5f);
+            pc.PersonNum = PersonNum;
+            pc.Game = this;
+            pc.Counter = Counter;
+            pc.DayNight = DayNight;
+            pc.Screens = Screens;
+        });
+        PC.Arrive();
     }
 
     public void GOShop() => PC?.GoToShop();
 
+    /// <summary>
+    /// The visit at the counter ends (1 = a deal, whose money the trade has settled; 2 = none; an event's own ending
+    /// otherwise): the goods move, the visit is booked and counted, the notice shows and the customer goes.
+    /// </summary>
     public void DoneShopping(int AnimationType)
     {
+        if (PC != null && PC.Phase != VisitPhase.AtCounter)
+        {
+            Log.Warning($"visit {Visit.Number} ended while the customer was not at the counter ({PC.Machine.Step}); ignored");
+            return;
+        }
         if (AnimationType == 1)
         {
-            if (EventCode == 1)
+            TradeOutcome goods = Trade.Deliver(Visit);
+            if (goods == TradeOutcome.ItemGone)
             {
-                if (!Shop.Warehouse.Remove(SellId))
-                {
-                    Shop.Tip("StoreOut", false);
-                    AnimationType = 2;
-                }
-                SortList();
+                Shop.Tip("StoreOut", false);
+                AnimationType = 2;
             }
-            else if (EventCode == 0)
+            else if (goods == TradeOutcome.WarehouseFull)
             {
-                if (Shop.Warehouse.Store(BuyId, State) < 0)
-                {
-                    Shop.Say("仓库已满", false);
-                    return;
-                }
+                Shop.Say("仓库已满", false);
+                return;
             }
         }
 
@@ -186,10 +188,9 @@ public sealed partial class GameControl
 
         if (EventCode != 2)
         {
-            UIControl? ui = UIControl.instance;
             if (AnimationType == 1)
             {
-                ui?.TradeAmount = TradeNotice.Amount(EventCode, Shop.Ledger.LastTrade);
+                Screens.TradeAmount = TradeNotice.Amount(EventCode, Shop.Ledger.LastTrade);
                 Shop.Tip("Success", false);
                 Shop.MoneyFlow(DataManager.EventCode != 0 ? "MoneySellOut" : "MoneyBuyIn");
                 Shop.PlaySound("Trade");
@@ -207,7 +208,7 @@ public sealed partial class GameControl
             currentItem = null;
             EffectLight?.Stop();
         }
-        GamingPanel.instance?.EndConversation();
+        Counter.EndConversation();
         if (MarketHours.PricesMove(PersonCount))
         {
             RefreshStockCurValue();

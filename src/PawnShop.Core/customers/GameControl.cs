@@ -1,8 +1,10 @@
 using PawnShop.Common;
+using PawnShop.Counter;
 using PawnShop.Data;
 using PawnShop.Day;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.Shell;
 using PawnShop.State;
 
 namespace PawnShop.Customers;
@@ -15,6 +17,13 @@ public sealed partial class GameControl : Signton<GameControl>
 {
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
+
+    /// <summary>The counter screen, its trades, the status bar, day and night, and the screen hub, handed by the scene.</summary>
+    public GamingPanel Counter = null!;
+    public TradeService Trade = null!;
+    public TopPanel StatusBar = null!;
+    public DayNightControl DayNight = null!;
+    public UIControl Screens = null!;
 
     public List<List<string>> ItemList = new();
     public List<List<string>> ConversationList = new();

@@ -18,11 +18,27 @@ public sealed class PersonControl : Component
     public Vector3 LeavePos = new(1.9f, 0f, -3f);
     public Vector3 TurnEulerAngles = Vector3.Zero;
     public bool canTurn;
-    public float MoveTime = 6f;
+    public float MoveTime = VisitMachine.CounterWalk;
     public int PersonNum;
     public int PersonCount;
     public bool canRIdle;
     public Animator? Ani;
+
+    // Handed by the visits' controller that places the figure; a figure on its own only walks.
+    [OptionalReference]
+    public GameControl? Game;
+    [OptionalReference]
+    public GamingPanel? Counter;
+    [OptionalReference]
+    public DayNightControl? DayNight;
+    [OptionalReference]
+    public UIControl? Screens;
+
+    /// <summary>The visit's steps: the order they come in and how long each lasts.</summary>
+    public VisitMachine Machine { get; } = new();
+
+    /// <summary>Where the visit stands.</summary>
+    public VisitPhase Phase => Machine.Phase;
 
     /// <summary>How much faster a hurried walk goes.</summary>
     public const float HurryFactor = 3f;
@@ -80,20 +96,67 @@ public sealed class PersonControl : Component
         Transform.LocalEulerAngles = Vector3.Lerp(Transform.LocalEulerAngles, TurnEulerAngles, t);
     }
 
+    /// <summary>The figure has been placed: he sets off after the machine's start delay.</summary>
+    public void Arrive()
+    {
+        Machine.Enter(VisitStep.Placed);
+        Later(Advance, VisitMachine.Duration(VisitStep.Placed));
+    }
+
+    /// <summary>A step's time is up: the machine says which step comes next, and that step begins.</summary>
+    private void Advance()
+    {
+        if (!Machine.Take(VisitCue.TimeUp))
+        {
+            Log.Warning($"visit step {Machine.Step} has no timed step after it");
+            return;
+        }
+        switch (Machine.Step)
+        {
+            case VisitStep.ToDoor:
+                GoToShop();
+                break;
+            case VisitStep.ToCounter:
+                MoveInto();
+                break;
+            case VisitStep.AtCounter:
+                Interact();
+                break;
+            case VisitStep.WalkingOut:
+                LeaveShop();
+                break;
+            case VisitStep.Gone:
+                if (dayOver)
+                {
+                    NextDay();
+                }
+                else
+                {
+                    NextOne();
+                }
+                break;
+        }
+    }
+
+    /// <summary>Waits out the current step at the walk's pace, then moves on.</summary>
+    private void LaterStep(VisitStep step) => Later(Advance, VisitMachine.Duration(step) / pace);
+
     public void GoToShop()
     {
+        Machine.Enter(VisitStep.ToDoor);
         Walking = true;
-        WalkTo(DoorPos, 2f / pace);
+        WalkTo(DoorPos, VisitMachine.DoorWalk / pace);
         Play("Walk");
-        Later(MoveInto, 1.7f / pace);
+        LaterStep(VisitStep.ToDoor);
     }
 
     public void MoveInto()
     {
+        Machine.Enter(VisitStep.ToCounter);
         TurnEulerAngles = new Vector3(0f, 90f, 0f);
         canTurn = true;
         WalkTo(CounterPos, MoveTime / pace);
-        Later(Interact, (MoveTime - 0.5f) / pace);
+        LaterStep(VisitStep.ToCounter);
     }
 
     /// <summary>
@@ -140,6 +203,7 @@ public sealed class PersonControl : Component
 
     public void Interact()
     {
+        Machine.Enter(VisitStep.AtCounter);
         canTurn = false;
         AtCounter = true;
         Walking = false;
@@ -150,8 +214,8 @@ public sealed class PersonControl : Component
         Play(PersonNum == 5 || PersonNum >= 12 ? "Idle" : "Put");
         canRIdle = true;
         InvokeRepeating(ReplayIdle, 5f, 6f);
-        GameControl.instance?.InstantShopItem(false);
-        GamingPanel.instance?.ShowConversation();
+        Game?.InstantShopItem(false);
+        Counter?.ShowConversation();
     }
 
     public void ReplayIdle()
@@ -162,50 +226,54 @@ public sealed class PersonControl : Component
         }
     }
 
+    /// <summary>
+    /// The visit at the counter has ended with <paramref name="AnimationType"/> (1 a deal, 2 none, an event's own
+    /// ending otherwise): he reacts, then turns to go. Ignored when he is not at the counter.
+    /// </summary>
     public void LeaveAni(int AnimationType)
     {
-        canRIdle = false;
-        if (AnimationType == 2)
+        if (!Machine.End(AnimationType))
         {
-            if (PersonNum == 14 || PersonNum == 5)
-            {
-                LeaveShop();
-            }
-            else
-            {
-                Play("Fail");
-                Invoke(LeaveShop, 1.5f);
-            }
+            Log.Warning($"visit ended twice or before the counter (step {Machine.Step}); ignored");
+            return;
         }
-        else if (AnimationType == 1)
+        canRIdle = false;
+        if (VisitMachine.ReactionClip(AnimationType, PersonNum) is { } clip)
         {
-            Play("Success");
-            Invoke(LeaveShop, 1.5f);
+            Play(clip);
+        }
+        float wait = VisitMachine.Duration(VisitStep.Reacting, AnimationType, PersonNum);
+        if (wait > 0f)
+        {
+            Later(Advance, wait);
         }
         else
         {
-            Invoke(LeaveShop, 0.5f);
+            Advance();
         }
     }
 
+    private bool dayOver;
+
     public void LeaveShop()
     {
+        Machine.Enter(VisitStep.WalkingOut);
         AtCounter = false;
-        GamingPanel.instance?.ChangeComputerText(-1, -1, true, false);
+        Counter?.ChangeComputerText(-1, -1, true, false);
         TurnEulerAngles = new Vector3(0f, 180f, 0f);
         canTurn = true;
         Play("Walk");
         Walking = true;
         // Turn on the spot first, then walk out at an even pace, rather than gliding off sideways at once.
         walk?.Kill();
-        float turn = TurnBeforeLeaving / pace, stride = (2f - TurnBeforeLeaving) / pace;
+        float turn = TurnBeforeLeaving / pace, stride = (VisitMachine.WalkOut - TurnBeforeLeaving) / pace;
         walk = TweenSequence.Create(GameObject).AppendInterval(turn).Append(Tween.LocalMove(Transform, LeavePos, stride).SetEase(Ease.Linear));
         walkTarget = LeavePos;
         walkEnd = Time.Time + turn + stride;
         PersonCount = DataManager.PersonCount;
         if (VisitPlanner.BringsNight(PersonCount))
         {
-            DayNightControl.instance?.ChangeNight();
+            DayNight?.ChangeNight();
         }
         if (DayClose.IsDayOver(PersonCount))
         {
@@ -213,28 +281,24 @@ public sealed class PersonControl : Component
             // the last customer walks out then opens on the day's end, not on a replay of the day.
             PersonCount = 0;
         }
-        if (PersonCount != 0)
-        {
-            Later(NextOne, 2f / pace);
-        }
-        else
-        {
-            Later(NextDay, 2f / pace);
-        }
+        dayOver = PersonCount == 0;
+        LaterStep(VisitStep.WalkingOut);
     }
 
     public void NextOne()
     {
+        Machine.Enter(VisitStep.Gone);
         canTurn = false;
         GameObject.Destroy(GameObject);
-        GameControl.instance?.RandomEvent();
+        Game?.RandomEvent();
     }
 
     public void NextDay()
     {
+        Machine.Enter(VisitStep.Gone);
         canTurn = false;
         GameObject.Destroy(GameObject);
-        UIControl.instance?.ShowDayEnd();
+        Screens?.ShowDayEnd();
     }
 
     private void Play(string state) => Ani?.Play(state);

@@ -106,7 +106,7 @@ public static class GameSceneBuilder
         CounterFraming.Attach(world, screens);
 
         new GameObject("ShellKeys").AddComponent<ShellKeys>(k => k.Shop = shop);
-        new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
+        DayNightControl dayNight = new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
         {
             d.Shop = shop;
             d.Bulidings = world.Bulidings.ToArray();
@@ -124,6 +124,14 @@ public static class GameSceneBuilder
             m.Covers = screens.DimmingPopups();
         });
         StreetScenery.Attach(world);
+
+        // The visits and the counter reach each other, the status bar, day and night and the screen hub by these.
+        game.Counter = screens.Counter;
+        game.Trade = screens.Counter.Trade;
+        game.StatusBar = screens.StatusBar;
+        game.DayNight = dayNight;
+        game.Screens = control;
+        screens.Connect(game, control, dayNight);
         new GameObject("FPS").AddComponent<FPS>();
     }
 }

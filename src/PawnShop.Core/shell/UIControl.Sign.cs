@@ -26,7 +26,7 @@ public sealed partial class UIControl
     {
         SignDayTest test = Shop.SignIn.TestDay(GameClock.Now);
         // The counter chose whether to show its free-money button before this test ran.
-        GamingPanel.instance?.RefreshFreeMoney();
+        Counter?.RefreshFreeMoney();
         RefreshSignDots();
         if (open && test.Open)
         {

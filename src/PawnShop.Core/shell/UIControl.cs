@@ -15,6 +15,11 @@ public sealed partial class UIControl : Signton<UIControl>
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
+    /// <summary>Handed by the game scene's wiring.</summary>
+    public GameControl? Game;
+    public NewItemPanel? Showcase;
+    public Counter.GamingPanel? Counter;
+
     public const float DesignAspect = 0.44902387f;
 
     public GameObject? Top_Panel;
@@ -90,7 +95,7 @@ public sealed partial class UIControl : Signton<UIControl>
         Gaming_Panel?.SetActive(false);
         Top_Panel?.SetActive(false);
         Store_Panel?.SetActive(true);
-        GameControl.instance?.StoreInteract(true);
+        Game?.StoreInteract(true);
         MainCamera?.GameObject.SetActive(false);
         storePause.Hold(Engine.Time);
     }
@@ -101,7 +106,7 @@ public sealed partial class UIControl : Signton<UIControl>
         Top_Panel?.SetActive(true);
         Store_Panel?.SetActive(false);
         MainCamera?.GameObject.SetActive(true);
-        GameControl.instance?.StoreInteract(false);
+        Game?.StoreInteract(false);
         storePause.Release(Engine.Time);
     }
 
@@ -150,7 +155,7 @@ public sealed partial class UIControl : Signton<UIControl>
     public void ShowNewItemPanel()
     {
         // The settlement and the tutorial may both ask for the same level-up; it is presented once.
-        if (NewItemPanel.instance?.AlreadyPresented() == true)
+        if (Showcase?.AlreadyPresented() == true)
         {
             return;
         }

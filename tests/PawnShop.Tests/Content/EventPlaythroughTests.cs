@@ -24,7 +24,7 @@ public sealed class EventPlaythroughTests : IDisposable
         scope = new FacadeScope(new FolderTextAssets(ContentFixture.ShippedDir), host: new RecordingHostActivity(), seed: 11);
         run = scope.Run;
         gc = new GameObject("GameControl").AddComponent<GameControl>(c => { c.Shop = Shop.ForRun(); });
-        scope.NoticeHub(out GameObject canvas);
+        UIControl ui = scope.NoticeHub(out GameObject canvas);
         var screen = new GameObject("Gaming_Panel", canvas.Transform);
         gp = screen.AddComponent<GamingPanel>(p =>
         {
@@ -36,6 +36,7 @@ public sealed class EventPlaythroughTests : IDisposable
             p.Button_R = new GameObject("Button_R", p.EventButtons.Transform).Transform;
             p.Button_Top = new GameObject("Button_Top", p.EventButtons.Transform).Transform;
         });
+        FacadeScope.HandCounter(gc, gp, ui);
         run.Step();
     }
 

@@ -40,6 +40,7 @@ public sealed class CounterTradeTests : IDisposable
         {
             gp.HeartAni!.Register(s, new AnimationClip(0.3f, false, (_, _) => { }));
         }
+        FacadeScope.HandCounter(gc, gp, scope.NoticeHub(out _));
         run.Step();
     }
 

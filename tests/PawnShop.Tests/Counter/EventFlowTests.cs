@@ -45,6 +45,7 @@ public sealed class EventFlowTests : IDisposable
             p.Value = new GameObject("Value", screen.Transform).AddComponent<Text>();
             p.Button_Scan = new GameObject("Button_Scan", screen.Transform).AddComponent<Image>();
         });
+        FacadeScope.HandCounter(gc, gp, ui);
         run.Step();
     }
 

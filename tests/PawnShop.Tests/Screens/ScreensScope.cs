@@ -1,4 +1,6 @@
 using PawnShop.Counter;
+using PawnShop.Customers;
+using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
@@ -20,7 +22,11 @@ internal sealed class ScreensScope : IDisposable
         facades = new FacadeScope(new DictionaryTextAssets()
             .Add("Exp", "0\r\n1000\r\n2000\r\n4000\r\n")
             .Add("StockProp", Shipped("StockProp.json"))
-            .Add("Spread", Shipped("Spread.json")));
+            .Add("Spread", Shipped("Spread.json"))
+            .Add("ItemList", "0,铜镜,杂项,1000,,1,10,0\r\n")
+            .Add("Conversation", "0,你好\r\n")
+            .Add("Event", "[]")
+            .Add("SelectableEvent", "[]"));
         Log.Sink = LogLines;
         Ui = new GameObject("UIControl").AddComponent<UIControl>(c => { c.Shop = Shop.ForRun(); });
         Canvas = new GameObject("Canvas");
@@ -28,6 +34,11 @@ internal sealed class ScreensScope : IDisposable
         Canvas.AddComponent<Canvas>();
         Screens = GameScreens.Build(Canvas.Transform, Shop.ForRun());
         Screens.Apply(Ui);
+        Game = new GameObject("GameControl").AddComponent<GameControl>(c => { c.Shop = Shop.ForRun(); });
+        FacadeScope.HandCounter(Game, Screens.Counter, Ui, Screens.StatusBar);
+        DayNightControl dayNight = new GameObject("DayNightControl").AddComponent<DayNightControl>(d => { d.Shop = Shop.ForRun(); });
+        Game.DayNight = dayNight;
+        Screens.Connect(Game, Ui, dayNight);
         Run.Step();
     }
 
@@ -38,6 +49,9 @@ internal sealed class ScreensScope : IDisposable
     public Engine Engine => Run.Engine;
 
     public UIControl Ui { get; }
+
+    /// <summary>The visits' controller the counter is handed.</summary>
+    public GameControl Game { get; }
 
     public GameObject Canvas { get; }
 

@@ -16,6 +16,12 @@ public sealed class SettlementPanel : Component
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
+    /// <summary>Handed by the game scene's wiring.</summary>
+    public GameControl? Game;
+    public TopPanel? StatusBar;
+    public DayNightControl? DayNight;
+    public UIControl? Screens;
+
     public Text? DayText;
     public Text? StoreText;
     public Text? SellText;
@@ -47,7 +53,7 @@ public sealed class SettlementPanel : Component
         UpdateSettlementText();
         if (DataManager.GuideNum == 10)
         {
-            UIControl.instance?.ShowGuide(10);
+            Screens?.ShowGuide(10);
         }
     }
 
@@ -103,7 +109,7 @@ public sealed class SettlementPanel : Component
         ReturnLevel(e);
         if (isLevelUp && DataManager.DayCount != 1)
         {
-            UIControl.instance?.ShowNewItemPanel();
+            Screens?.ShowNewItemPanel();
         }
         if (IsActiveAndEnabled)
         {
@@ -156,24 +162,24 @@ public sealed class SettlementPanel : Component
     public void NextDay()
     {
         Shop.ClickSound();
-        DayNightControl.instance?.BackToDay();
-        TopPanel.instance?.BacktoDayTime();
-        UIControl.instance?.GotoNextDay();
+        DayNight?.BackToDay();
+        StatusBar?.BacktoDayTime();
+        Screens?.GotoNextDay();
         Invoke(AniAfter, 2f);
     }
 
     public void AniAfter()
     {
-        GameControl.instance?.RandomEvent();
-        TopPanel.instance?.ClearProcess();
+        Game?.RandomEvent();
+        StatusBar?.ClearProcess();
     }
 
     public void CloseClick()
     {
         Shop.ClickSound();
-        UIControl.instance?.BackToHome();
-        DayNightControl.instance?.BackToDay();
-        TopPanel.instance?.ClearProcess();
+        Screens?.BackToHome();
+        DayNight?.BackToDay();
+        StatusBar?.ClearProcess();
     }
 
     private static void ShowChild(Text? label, int index, bool show)

@@ -1,5 +1,6 @@
 using PawnShop.Business;
 using PawnShop.Counter;
+using PawnShop.Customers;
 using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.Shell;
@@ -103,6 +104,34 @@ public sealed class GameScreens
     /// </summary>
     public GameObject[] DimmingPopups() =>
         [Stock_Panel, Spread_Panel, Decoration_Panel, Sign_Panel, Book.GameObject, Settings.GameObject];
+
+    /// <summary>
+    /// Hands the screens the visits' controller, the screen hub, day and night and each other, so none of them
+    /// looks another up.
+    /// </summary>
+    public void Connect(GameControl game, UIControl ui, DayNightControl dayNight)
+    {
+        Counter.Game = game;
+        ui.Game = game;
+        ui.Showcase = NewItems;
+        ui.Counter = Counter;
+        Settlement.Game = game;
+        Settlement.StatusBar = StatusBar;
+        Settlement.DayNight = dayNight;
+        Settlement.Screens = ui;
+        Home.Game = game;
+        Home.Screens = ui;
+        Home.Book = Book;
+        Store.Game = game;
+        Store.PolishScreen = Polish;
+        Store.Screens = ui;
+        Polish.Store = Store;
+        Polish.Screens = ui;
+        NewItems.Game = game;
+        NewItems.Screens = ui;
+        Settings.Book = Book;
+        Settings.Screens = ui;
+    }
 
     /// <summary>Hands every screen, the notice and the money animation to the screen hub.</summary>
     public void Apply(UIControl ui)

@@ -12,19 +12,24 @@ public sealed class HomePanel : Component
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
+    /// <summary>Handed by the game scene's wiring.</summary>
+    public GameControl Game = null!;
+    public UIControl Screens = null!;
+    public Day.BookPanel Book = null!;
+
     protected override void OnShown() => Nativebridge.Instance.ShowBanner(true);
 
     /// <summary>The start button: leave home for the counter and generate the visit to play.</summary>
     public void StartClick()
     {
         Shop.ClickSound();
-        UIControl.instance?.GameStart();
+        Screens.GameStart();
         if (DayClose.IsDayOver(DataManager.PersonCount))
         {
             // The last customer had left when the game was closed: the day's end comes before any new visit.
-            UIControl.instance?.ShowDayEnd();
+            Screens.ShowDayEnd();
             return;
         }
-        GameControl.instance?.RandomEvent();
+        Game.RandomEvent();
     }
 }

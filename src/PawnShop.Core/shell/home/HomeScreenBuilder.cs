@@ -35,7 +35,7 @@ public static class HomeScreenBuilder
         start.OnClick.AddListener(panel.StartClick);
         ButtonKeys.Bind(start, "Enter", GameKey.Enter);
         Screens.ScreenKit.RoundButton(Screens.BookPanelBuilder.HomeButtonName, t, new Vector2(-230f, -1110f), "账", "账本", 130f)
-            .OnClick.AddListener(() => Day.BookPanel.instance?.OpenFromButton());
+            .OnClick.AddListener(() => panel.Book.OpenFromButton());
         Screens.SettingsPanelBuilder.GearButton(t, new Vector2(230f, -1110f));
         Screens.SignEntryBuilder.Build(shop, Screens.SignEntryBuilder.HomeButtonName, t, new Vector2(0f, -1110f), 130f);
         return home;

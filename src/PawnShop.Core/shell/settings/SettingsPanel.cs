@@ -18,6 +18,10 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
+    /// <summary>Handed by the game scene's wiring.</summary>
+    public Day.BookPanel Book = null!;
+    public UIControl Screens = null!;
+
     /// <summary>Frames without a change before a slider's new value is written.</summary>
     public const int SaveAfterFrames = 20;
 
@@ -53,9 +57,9 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
             Close();
             return;
         }
-        UIControl? ui = UIControl.instance;
+        UIControl? ui = Screens;
         bool homeOrCounter = ui != null && ((ui.Home_Panel?.ActiveSelf ?? false) || (ui.Gaming_Panel?.ActiveSelf ?? false));
-        if (homeOrCounter && Day.BookPanel.instance is not { IsOpen: true })
+        if (homeOrCounter && !Book.IsOpen)
         {
             Shop.ClickSound();
             Open();

@@ -16,6 +16,10 @@ public sealed class PolishPanel : Signton<PolishPanel>
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
+    /// <summary>Handed by the game scene's wiring.</summary>
+    public StorePanel Store = null!;
+    public UIControl Screens = null!;
+
     public Text? BeforeStateTextS;
     public Text? NowStateTextS;
     public Text? BeforeValueTextS;
@@ -87,14 +91,14 @@ public sealed class PolishPanel : Signton<PolishPanel>
     public void ChangeReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "PolishPanel_Change_success", "2");
-        StorePanel? store = StorePanel.instance;
+        StorePanel? store = Store;
         if (!changeOpen || !IsActiveAndEnabled || store is null || store.CurrentIndex != CurrentIndex)
         {
             return;
         }
         changeOpen = false;
         store.PolishResult(true);
-        UIControl.instance?.ShowPolish(true);
+        Screens.ShowPolish(true);
         UpdateTextInfo(true);
     }
 
@@ -103,9 +107,9 @@ public sealed class PolishPanel : Signton<PolishPanel>
         Shop.ClickSound();
         changeOpen = false;
         int p = State.DataManager.StorePage;
-        UIControl.instance?.BackToStore();
+        Screens.BackToStore();
         Shop.Warehouse.SetPage(p);
-        StorePanel? store = StorePanel.instance;
+        StorePanel? store = Store;
         if (store is null)
         {
             return;

@@ -18,6 +18,10 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
+    /// <summary>Handed by the game scene's wiring.</summary>
+    public GameControl Game = null!;
+    public UIControl Screens = null!;
+
     public const int StarCount = 10;
 
     public List<int> ItemIds = new();
@@ -95,13 +99,13 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
 
     public void RefreshItemId()
     {
-        List<List<string>> rows = GameControl.instance?.ItemList ?? new List<List<string>>();
+        List<List<string>> rows = Game.ItemList;
         ItemIds = ShowcaseRules.NewItems(rows.ConvertAll(static r => (IReadOnlyList<string>)r), DataManager.BeforeLevel, DataManager.NowLevel);
     }
 
     public void CreateModels(int ID)
     {
-        GameControl? gc = GameControl.instance;
+        GameControl? gc = Game;
         if (ID == -1 || gc is null || ID < 0 || ID >= gc.AllItem.Length || gc.ShowModel is null)
         {
             return;
@@ -153,10 +157,10 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
         {
             Cover.Enabled = false;
         }
-        GameObject? room = GameControl.instance?.Scene_Store;
+        GameObject? room = Game.Scene_Store;
         roomWasShown = room is { ActiveSelf: true };
         room?.SetActive(true);
-        GameObject? main = UIControl.instance?.MainCamera?.GameObject;
+        GameObject? main = Screens.MainCamera?.GameObject;
         mainCameraWasOn = main is { ActiveSelf: true };
         main?.SetActive(false);
         storeCamWasOn = StoreCam is { GameObject.ActiveSelf: true };
@@ -178,18 +182,18 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
         }
         if (!roomWasShown)
         {
-            GameControl.instance?.Scene_Store?.SetActive(false);
+            Game.Scene_Store?.SetActive(false);
         }
         if (mainCameraWasOn)
         {
-            UIControl.instance?.MainCamera?.GameObject.SetActive(true);
+            Screens.MainCamera?.GameObject.SetActive(true);
         }
     }
 
     /// <summary>The stars gather round the showcase spot as the room's camera sees it.</summary>
     private void PlaceStars()
     {
-        Transform? spot = GameControl.instance?.ShowModel?.Transform;
+        Transform? spot = Game.ShowModel?.Transform;
         if (ItemImage is null || spot is null || ShowcaseCam is null
             || !CameraProjection.WorldToViewportPoint(ShowcaseCam, spot.Position + new Vector3(0f, 0.25f, 0f), out Vector2 viewport))
         {

@@ -82,13 +82,13 @@ public sealed partial class StorePanel
         }
         Shop.Warehouse.SetPolishTime(slot, PolishRules.Format(PolishRules.Next(entry, PolishStep.Resolve, Now, Duration)));
         bool isSuccess = PolishRules.Succeeds(CurrentPolishRate, GameRandom.Range(0, 100));
-        UIControl.instance?.ShowPolish(isSuccess);
-        PolishPanel? result = PolishPanel.instance;
+        Screens.ShowPolish(isSuccess);
+        PolishPanel? result = PolishScreen;
         int id = Shop.Warehouse.ItemAt(slot);
         if (result != null)
         {
             result.BeforeState = Shop.Warehouse.StateAt(slot);
-            result.BaseValue = GameControl.instance?.ItemBaseValue(id) ?? 0;
+            result.BaseValue = Game.ItemBaseValue(id);
             result.CurrentIndex = slot;
         }
         PolishResult(isSuccess);

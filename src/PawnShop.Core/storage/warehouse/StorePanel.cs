@@ -20,6 +20,11 @@ public sealed partial class StorePanel : Signton<StorePanel>
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
+    /// <summary>Handed by the game scene's wiring.</summary>
+    public GameControl Game = null!;
+    public PolishPanel PolishScreen = null!;
+    public UIControl Screens = null!;
+
     public const string SlotTag = "Items";
 
     public Text? Name;
@@ -116,7 +121,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         {
             // Nothing in the room moves while the warehouse is open: its models join the picture drawn once.
             shelvesStill = true;
-            foreach (GameObject? model in GameControl.instance?.StoreItemArray ?? [])
+            foreach (GameObject? model in Game.StoreItemArray)
             {
                 MarkStill(model);
             }
@@ -124,7 +129,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         InputState input = Engine.Input;
         if (input.PointerDown)
         {
-            if (UIControl.instance?.Guide_Panel is { ActiveInHierarchy: true })
+            if (Screens.Guide_Panel is { ActiveInHierarchy: true })
             {
                 return;
             }
@@ -179,7 +184,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
     public bool PickSlot(int position)
     {
         if (!IsActiveAndEnabled || position < 0 || position >= Slots.Length || StoreCam is null
-            || UIControl.instance?.Guide_Panel is { ActiveInHierarchy: true })
+            || Screens.Guide_Panel is { ActiveInHierarchy: true })
         {
             return false;
         }
@@ -233,7 +238,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
             ChangeItemInfo(null, DataManager.StorePage, true, false);
             return;
         }
-        GameControl? gc = GameControl.instance;
+        GameControl? gc = Game;
         int c = Shop.Warehouse.StateAt(CurrentIndex);
         Name?.Content = gc?.ItemName(id) ?? "";
         Type?.Content = gc?.ItemType(id) ?? "";
@@ -304,7 +309,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
     public void CreateModels()
     {
         int id = Shop.Warehouse.ItemAt(CurrentIndex);
-        GameControl? gc = GameControl.instance;
+        GameControl? gc = Game;
         if (id < 0 || gc is null || id >= gc.AllItem.Length || gc.ShowModel is null)
         {
             return;
@@ -359,7 +364,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         {
             return;
         }
-        GameControl? gc = GameControl.instance;
+        GameControl? gc = Game;
         gc?.DestroyStoreItem();
         gc?.InstantStoreItem(next);
         shelvesStill = false;
@@ -389,7 +394,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
             return;
         }
         int price = CurrentValue;
-        GameControl? gc = GameControl.instance;
+        GameControl? gc = Game;
         if (CurrentObj != null && CurrentObj.Transform.ChildCount > 0)
         {
             GameObject model = CurrentObj.Transform.GetChild(0).GameObject;
@@ -418,7 +423,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
     public void ClickToSellAll()
     {
         Shop.Warehouse.SellAll();
-        GameControl.instance?.DestroyStoreItem();
+        Game.DestroyStoreItem();
         RemoveShowModel();
         CurrentIndex = -1;
         NowChoose = "-1";
@@ -430,7 +435,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
 
     public void CountPageValue(int page)
     {
-        GameControl? gc = GameControl.instance;
+        GameControl? gc = Game;
         PageValue = StoreRules.PageValue(page, DataManager.ItemID, DataManager.ItemState, id => gc?.ItemBaseValue(id) ?? 0);
     }
 
@@ -449,7 +454,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         RemoveShowModel();
         CurrentIndex = -1;
         SelectHighLight();
-        UIControl.instance?.BackToGame();
+        Screens.BackToGame();
     }
 
     public void GuideClick()
@@ -469,7 +474,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
 
     private void DrawTip()
     {
-        List<List<string>>? rows = GameControl.instance?.ConversationList;
+        List<List<string>>? rows = Game.ConversationList;
         int r = GameRandom.Range(21, 28);
         if (rows is null || r >= rows.Count || rows[r].Count < 2)
         {

@@ -8,4 +8,6 @@ public enum BookSideKind
     BranchCollection = 2,
     Decoration = 3,
     SignIn = 4,
+    GoldEarned = 5,
+    GoldSpent = 6,
 }

@@ -86,7 +86,7 @@ public sealed class LedgerTests : IDisposable
         Shop.ForRun().Ledger.Credit(3000);
         Shop.ForRun().Ledger.Debit(500);
         Shop.ForRun().Ledger.Credit(long.MaxValue);
-        Shop.ForRun().Ledger.AddGold(100);
+        Shop.ForRun().Ledger.EarnGold(100, "结算一天");
         Shop.ForRun().Ledger.ResetDayTotals();
         Prefs.Commit();
         scope.Reopen();

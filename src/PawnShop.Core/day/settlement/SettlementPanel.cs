@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Data;
@@ -101,6 +102,7 @@ public sealed class SettlementPanel : Component
         }
         int e = DayClose.Experience(DataManager.BeforeExp, DaySell, DayCost);
         ReturnLevel(e);
+        Shop.Day.EarnGold(DataManager.NowLevel - level);
         if (isLevelUp && DataManager.DayCount != 1)
         {
             UIControl.instance?.ShowNewItemPanel();
@@ -142,7 +144,7 @@ public sealed class SettlementPanel : Component
     public void DoubleVideoClick()
     {
         Shop.ClickSound();
-        Nativebridge.Instance.RequestReward("SettlementPanel_doubleProfit_start", DoubleReward);
+        Nativebridge.Instance.RequestReward(OfferPages.DoubleProfit, DoubleReward);
     }
 
     public void DoubleReward()

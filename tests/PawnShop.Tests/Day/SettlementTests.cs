@@ -13,7 +13,8 @@ public sealed class SettlementTests : IDisposable
 
     public SettlementTests()
     {
-        scope = new FacadeScope(new DictionaryTextAssets().Add("Exp", "0\r\n1000\r\n2000\r\n"));
+        scope = new FacadeScope(new DictionaryTextAssets().Add("Exp", "0\r\n1000\r\n2000\r\n")
+            .Add("Gold", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "data", "Gold.csv"))));
         run = scope.Run;
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();

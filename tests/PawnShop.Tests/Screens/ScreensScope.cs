@@ -20,7 +20,8 @@ internal sealed class ScreensScope : IDisposable
         facades = new FacadeScope(new DictionaryTextAssets()
             .Add("Exp", "0\r\n1000\r\n2000\r\n4000\r\n")
             .Add("StockProp", Shipped("StockProp.json"))
-            .Add("Spread", Shipped("Spread.json")));
+            .Add("Spread", Shipped("Spread.json"))
+            .Add("Gold", Shipped("Gold.csv")));
         Log.Sink = LogLines;
         Ui = new GameObject("UIControl").AddComponent<UIControl>(c => { c.Shop = Shop.ForRun(); });
         Canvas = new GameObject("Canvas");

@@ -202,7 +202,8 @@ public sealed class DayBot : IDisposable
             CheckInvariants();
             AfterVisit?.Invoke(this);
             run.RunFor(0.5f, Frame);
-            if (choose.Range(0, 4) == 0 && Tap("DoubleButton"))
+            // Doubling the day is the offer a sensible player weighs most days.
+            if (choose.Range(0, 4) != 0 && Tap("DoubleButton"))
             {
                 Videos++;
                 return true;
@@ -224,7 +225,7 @@ public sealed class DayBot : IDisposable
             CheckInvariants();
             AfterVisit?.Invoke(this);
         }
-        if (Assists && choose.Range(0, 12) == 0 && TryAssist())
+        if (Assists && choose.Range(0, 8) == 0 && TryAssist())
         {
             return true;
         }

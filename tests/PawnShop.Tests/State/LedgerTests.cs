@@ -95,4 +95,23 @@ public sealed class LedgerTests : IDisposable
         Assert.True(Shop.ForRun().Ledger.CanPay(int.MaxValue));
         Assert.False(Shop.ForRun().Ledger.CanPay((long)int.MaxValue + 1));
     }
+
+    [Fact]
+    public void Gold_is_earned_and_spent_only_when_the_balance_covers_it_and_every_move_is_booked()
+    {
+        Shop shop = Shop.ForRun();
+        shop.Ledger.EarnGold(40, "结算一天");
+        shop.Ledger.EarnGold(0, "nothing");
+        Assert.False(shop.Ledger.SpendGold(41, "半价收购"));
+        Assert.True(shop.Ledger.SpendGold(25, "半价收购"));
+        Assert.True(shop.Ledger.SpendGold(0, "免费资金"));
+        Assert.False(shop.Ledger.SpendGold(16, "一口价成交"));
+        Prefs.Commit();
+        scope.Reopen();
+        Assert.Equal(15, DataManager.Gold);
+        Assert.Equal(2, announced);
+        Assert.Equal(
+            [(BookSideKind.GoldEarned, "结算一天", 40), (BookSideKind.GoldSpent, "半价收购", -25)],
+            shop.Book.Records.Sides.Select(e => (e.Kind, e.What, e.Amount)));
+    }
 }

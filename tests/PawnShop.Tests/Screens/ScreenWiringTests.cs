@@ -56,7 +56,7 @@ public sealed class ScreenWiringTests : IDisposable
             "BookButton", "BookCloseButton",
             "SpreadCollectButton", "SpreadMoneyUp", "SpreadVideoUp",
             "DecorationBuyButton",
-            "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen", "SettingsAdShorter", "SettingsAdLonger",
+            "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen",
             "SignClaimButton", "SignVideoClaimButton", "SignButton", "HomeSignButton",
         ];
         var buttons = new List<Button>();

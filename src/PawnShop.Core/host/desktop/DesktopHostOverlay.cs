@@ -110,7 +110,7 @@ public sealed class DesktopHostOverlay : Component
         Transform body = ScreenKit.Find(window.Transform, "Body")!.Transform;
         Text offerGets = UiStyle.Label("OfferGets", body, new Vector2(0f, 250f), new Vector2(860f, 200f), "", 56f, UiStyle.Ink, bold: true);
         Ornaments.Divider("Divider", body, new Vector2(0f, 120f), 760f);
-        Ornaments.Ingot("OfferIngot", body, new Vector2(-150f, 10f), 120f);
+        Ornaments.Ingot("OfferIngot", body, new Vector2(-200f, 10f), 120f);
         Text offerCost = UiStyle.Label("OfferCost", body, new Vector2(60f, 10f), new Vector2(360f, 120f), "", 80f, UiStyle.Lacquer, bold: true, align: TextAlign.Left);
         Text offerBalance = UiStyle.Label("OfferBalance", body, new Vector2(0f, -110f), new Vector2(860f, 90f), "", 52f, UiStyle.InkSoft, bold: true);
         Button offerCancel = UiStyle.SecondaryButton(OfferCancelName, body, new Vector2(-220f, -290f), new Vector2(400f, 150f), "取消", 64f);

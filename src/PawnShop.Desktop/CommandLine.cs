@@ -12,7 +12,9 @@ public static class CommandLine
 
         Options:
           --data-dir DIR        keep the save (and analytics.log) in DIR
-          --no-ads              no advertisements: rewards follow the click at once
+          --ads                 simulate the advert host (banner, interstitial, rewarded videos with a
+                                countdown) instead of offers paid in 元宝, to check the advert path
+          --no-host             no host application at all: rewards follow the click at once, free
           --seed N              seed the random source (a whole number)
           --new-game            start from an empty save after asking; the old save is kept as a backup
           --yes                 with --new-game: do not ask
@@ -23,7 +25,7 @@ public static class CommandLine
                                 counter), tutorial (the counter with a tutorial step over it), book (the
                                 account book with 1000 days), store (the warehouse: a full cabinet, an
                                 item polishing) or market (15 stocks with charts)
-          --ad-seconds SECONDS  length of the simulated rewarded video (default: the settings', else 5)
+          --ad-seconds SECONDS  with --ads: length of the simulated rewarded video (default 5)
           --no-aa               draw the 3D view without edge smoothing (to compare frame times)
           --show-fps            draw the frame rate and the render resolution (developer overlay)
           --report-saves        with script: print a line for every save (for crash tests)
@@ -61,8 +63,11 @@ public static class CommandLine
                 case "--version":
                     o.Version = true;
                     break;
-                case "--no-ads":
-                    o.NoAds = true;
+                case "--ads":
+                    o.Ads = true;
+                    break;
+                case "--no-host":
+                    o.NoHost = true;
                     break;
                 case "--no-aa":
                     o.NoAntiAlias = true;

@@ -11,7 +11,11 @@ public sealed class Options
 
     public string? DataDir { get; set; }
 
-    public bool NoAds { get; set; }
+    /// <summary>The simulated advert host instead of offers (--ads).</summary>
+    public bool Ads { get; set; }
+
+    /// <summary>No host at all (--no-host): the bridge's rewards follow the click at once.</summary>
+    public bool NoHost { get; set; }
 
     public bool NoAntiAlias { get; set; }
 
@@ -33,11 +37,12 @@ public sealed class Options
     /// <summary>What the benchmark measures: "home", "counter" (a customer waiting at the counter), "tutorial" (a step over the counter), "book" or "store" (the warehouse).</summary>
     public string BenchScene { get; set; } = "home";
 
-    /// <summary>Given on the command line; it overrides the length kept in the settings.</summary>
+    /// <summary>The simulated rewarded video's length with --ads.</summary>
     public float? AdSeconds { get; set; }
 
-    /// <summary>The advert length in force: the command line's, else the settings', else the default.</summary>
-    public float AdSecondsOr(SettingsValues saved) => saved.AdSecondsWith(AdSeconds, Host.DesktopHost.DefaultRewardSeconds);
+    /// <summary>The desktop host this run asks for: offers, or with --ads the simulated adverts.</summary>
+    public Host.DesktopHost MakeHost(string analyticsPath) =>
+        new(analyticsPath, AdSeconds ?? Host.DesktopHost.DefaultRewardSeconds, showsAdverts: Ads);
 
     /// <summary>Draws the frame-rate watch's figures (a developer switch: drawing them costs frames).</summary>
     public bool ShowFps { get; set; }

@@ -113,7 +113,7 @@ public static class Program
         {
             GameRandom.Seed(seed);
         }
-        var host = new DesktopHost(Path.Combine(data, DesktopHost.AnalyticsFileName), o.AdSecondsOr(PlayerSettings.Current));
+        var host = o.MakeHost(Path.Combine(data, DesktopHost.AnalyticsFileName));
         var engine = new Engine();
         engine.Gui.DeveloperOverlay = o.ShowFps;
         Engine.Current = engine;
@@ -122,7 +122,7 @@ public static class Program
         {
             using var window = new GameWindow(engine, host, fontDir, realTime: !timed);
             window.AntiAlias = !o.NoAntiAlias;
-            GameScenes.Boot(engine, host, !o.NoAds);
+            GameScenes.Boot(engine, host, !o.NoHost);
             window.Frame(timed ? 1f / 60f : 0f, playerInput: !timed);
             double firstFrame = (DateTime.Now - started).TotalSeconds;
             Log.Info($"first loading frame {firstFrame:0.000} s after start");
@@ -243,7 +243,7 @@ public static class Program
             {
                 PlayerSettings.Load(data);
             }
-            var host = new DesktopHost(Path.Combine(data, DesktopHost.AnalyticsFileName), o.AdSecondsOr(PlayerSettings.Current));
+            var host = o.MakeHost(Path.Combine(data, DesktopHost.AnalyticsFileName));
             ScriptResult result;
             if (o.Window)
             {
@@ -251,7 +251,7 @@ public static class Program
             }
             else
             {
-                using var game = new HeadlessScriptHost(host, !o.NoAds);
+                using var game = new HeadlessScriptHost(host, !o.NoHost);
                 using var runner = new ScriptRunner(game, Console.Out);
                 SeedIfAsked(o);
                 result = runner.RunFile(script);
@@ -290,7 +290,7 @@ public static class Program
         try
         {
             using var window = new GameWindow(engine, host, fontDir, realTime: false);
-            var game = new WindowScriptHost(engine, window, host, !o.NoAds);
+            var game = new WindowScriptHost(engine, window, host, !o.NoHost);
             using var runner = new ScriptRunner(game, Console.Out);
             SeedIfAsked(o);
             return runner.RunFile(script);

@@ -22,6 +22,8 @@ public sealed class WindowScriptHost : IScriptHost
 
     public Engine Engine { get; }
 
+    public DesktopHost Host => host;
+
     public bool Started { get; private set; }
 
     public void StartGame()

@@ -32,6 +32,7 @@ public sealed class BookPanel : Signton<BookPanel>
     public Text? HagglesText;
     public Text? BranchText;
     public Text? StockText;
+    public Text? GoldText;
     public Text? ProfitText;
     public Text? EmptyText;
     public Text? ProfitScale;
@@ -123,6 +124,7 @@ public sealed class BookPanel : Signton<BookPanel>
         HagglesText?.Content = $"{Num(s.HagglesWon)} / {Num(s.HagglesLost)}";
         BranchText?.Content = Money(s.BranchIncome);
         StockText?.Content = Signed(s.StockIncome);
+        GoldText?.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", s.GoldEarned, s.GoldSpent);
         ProfitText?.Content = Signed(s.TotalProfit);
         EmptyText?.GameObject.SetActive(s.DaysPlayed == 0);
         DrawProfit(s.Recent);

@@ -28,14 +28,15 @@ public static class BookPanelBuilder
         BookPanel p = screen.AddComponent<BookPanel>(p => p.Shop = shop);
         ScreenKit.CloseButton(CloseButtonName, w, new Vector2(1180f / 2f - 40f, 2660f / 2f - 40f), ScreenKit.Sounded(shop, p.Close));
 
-        // Totals: two rows of three.
+        // Totals: a row of three, then the money rows with the 元宝 earned and spent.
         Transform totals = Card(body, "Totals", 1065f, 250f);
         p.DaysText = Stat(totals, "Days", new Vector2(-353f, 55f), "营业天数");
         p.TradesText = Stat(totals, "Trades", new Vector2(0f, 55f), "成交笔数");
         p.HagglesText = Stat(totals, "Haggles", new Vector2(353f, 55f), "讲价 成/败");
-        p.ProfitText = Stat(totals, "Profit", new Vector2(-353f, -65f), "累计盈亏");
-        p.BranchText = Stat(totals, "Branch", new Vector2(0f, -65f), "分店收入");
-        p.StockText = Stat(totals, "Stock", new Vector2(353f, -65f), "股票盈亏");
+        p.ProfitText = Stat(totals, "Profit", new Vector2(-398f, -65f), "累计盈亏", 260f);
+        p.BranchText = Stat(totals, "Branch", new Vector2(-133f, -65f), "分店收入", 260f);
+        p.StockText = Stat(totals, "Stock", new Vector2(133f, -65f), "股票盈亏", 260f);
+        p.GoldText = Stat(totals, "Gold", new Vector2(398f, -65f), "元宝 得/用", 260f);
 
         // Profit per day: bars around a zero line.
         Transform profit = Card(body, "ProfitChart", 720f, 400f, "每日盈亏（近30天）");
@@ -130,10 +131,10 @@ public static class BookPanelBuilder
         return t;
     }
 
-    private static Text Stat(Transform parent, string name, Vector2 at, string caption)
+    private static Text Stat(Transform parent, string name, Vector2 at, string caption, float width = 330f)
     {
-        Label(name + "Caption", parent, at + new Vector2(0f, 30f), new Vector2(330f, 46f), caption, 34f, InkSoft);
-        return Label(name + "Text", parent, at - new Vector2(0f, 22f), new Vector2(330f, 64f), "0", 52f, Ink, bold: true);
+        Label(name + "Caption", parent, at + new Vector2(0f, 30f), new Vector2(width, 46f), caption, 34f, InkSoft);
+        return Label(name + "Text", parent, at - new Vector2(0f, 22f), new Vector2(width, 64f), "0", width < 330f ? 48f : 52f, Ink, bold: true);
     }
 
     private static Image[] Pool(Transform parent, string name, int count, Vector2 size, Color color, float radius, string? sprite = null)

@@ -26,6 +26,11 @@ public sealed class BookSummary
     /// <summary>Money taken for shares less money paid for them.</summary>
     public long StockIncome { get; private init; }
 
+    /// <summary>元宝 earned by playing, and spent on offers (as a positive sum).</summary>
+    public long GoldEarned { get; private init; }
+
+    public long GoldSpent { get; private init; }
+
     public long TotalProfit { get; private init; }
 
     public IReadOnlyList<BookDay> Recent { get; private init; } = Array.Empty<BookDay>();
@@ -69,7 +74,7 @@ public sealed class BookSummary
             string type = t.ItemType.Length > 0 ? t.ItemType : "其他";
             byType[type] = byType.GetValueOrDefault(type) + (t.Kind == BookTradeKind.Sold ? t.Price : -(long)t.Price);
         }
-        long branch = 0, stock = 0;
+        long branch = 0, stock = 0, goldIn = 0, goldOut = 0;
         foreach (BookSideEntry s in book.Sides)
         {
             if (s.Kind == BookSideKind.BranchCollection)
@@ -79,6 +84,14 @@ public sealed class BookSummary
             else if (s.Kind is BookSideKind.StockBuy or BookSideKind.StockSell)
             {
                 stock += s.Amount;
+            }
+            else if (s.Kind == BookSideKind.GoldEarned)
+            {
+                goldIn += s.Amount;
+            }
+            else if (s.Kind == BookSideKind.GoldSpent)
+            {
+                goldOut -= s.Amount;
             }
         }
         IReadOnlyList<BookDay> days = book.Days;
@@ -97,6 +110,8 @@ public sealed class BookSummary
             HagglesLost = lost,
             BranchIncome = branch,
             StockIncome = stock,
+            GoldEarned = goldIn,
+            GoldSpent = goldOut,
             TotalProfit = profit,
             Recent = days.Skip(Math.Max(0, days.Count - RecentDays)).ToList(),
             LevelPath = Sample(days, LevelSamples),

@@ -23,7 +23,7 @@ public sealed partial class GamingPanel
             return;
         }
         Shop.ClickSound();
-        Nativebridge.Instance.RequestReward("GamingPanel_FreeMoney_start", FreeMoneyReward);
+        Nativebridge.Instance.RequestReward(OfferPages.FreeMoney, FreeMoneyReward);
     }
 
     public void FreeMoneyReward()
@@ -46,7 +46,7 @@ public sealed partial class GamingPanel
         }
         else
         {
-            Nativebridge.Instance.RequestReward("GamingPanel_Identify_start", IdentifyReward);
+            Nativebridge.Instance.RequestReward(OfferPages.Identify, IdentifyReward);
         }
     }
 
@@ -70,7 +70,7 @@ public sealed partial class GamingPanel
             ShowRefusal(may);
             return;
         }
-        Nativebridge.Instance.RequestReward("GamingPanel_HalfButton_start", HalfReward);
+        Nativebridge.Instance.RequestReward(OfferPages.HalfPrice, HalfReward);
     }
 
     public void HalfReward()
@@ -88,7 +88,7 @@ public sealed partial class GamingPanel
         }
         else
         {
-            Nativebridge.Instance.RequestReward("GamingPanel_UnlockSpread_start", SpreadRewad);
+            Nativebridge.Instance.RequestReward(OfferPages.UnlockSpread, SpreadRewad);
         }
     }
 

@@ -1,3 +1,4 @@
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Day;
@@ -57,7 +58,7 @@ public sealed partial class GamingPanel
             ShowRefusal(may);
             return;
         }
-        Nativebridge.Instance.RequestReward("GamingPanel_Bargain_start", BargainReward);
+        Nativebridge.Instance.RequestReward(OfferPages.Bargain, BargainReward);
     }
 
     public void BargainReward()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Data;
@@ -39,7 +40,7 @@ public sealed partial class GamingPanel
 
         if (s.isAd == 1 && !afterbuttonVideo)
         {
-            Nativebridge.Instance.RequestReward("GamingPanel_Event" + s.EventID.ToString(CultureInfo.InvariantCulture) + "Video_start", EventButtonReward);
+            Nativebridge.Instance.RequestReward(OfferPages.EventAnswer(s.EventID), EventButtonReward);
             return;
         }
 

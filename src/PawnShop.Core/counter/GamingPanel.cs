@@ -65,6 +65,9 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     public string EventLSay = "";
     public string EventRSay = "";
     public string EventTopSay = "";
+
+    /// <summary>The top answer is the one behind a video, offered for its price.</summary>
+    public bool TopIsOffer;
     public int ButtonNum;
     public bool afterbuttonVideo;
     public int HeartCount = 3;
@@ -216,7 +219,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
                 EventButtons?.SetActive(true);
                 FirstLabel(Button_L)?.Content = EventLSay;
                 FirstLabel(Button_R)?.Content = EventRSay;
-                FirstLabel(Button_Top)?.Content = EventTopSay;
+                FirstLabel(Button_Top)?.Content = TopIsOffer ? Shop.Gold.Priced(EventTopSay, GoldRules.EventPage) : EventTopSay;
                 break;
         }
         Conversation?.SetActive(true);
@@ -310,6 +313,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
         int remaining = posNum;
         int last = gc.EventIndex + posNum;
         bool lastIsAd = posNum > 0 && last < gc.NowEvent.Count && gc.NowEvent[last].isAd == 1;
+        TopIsOffer = lastIsAd;
+        Button_Top?.Find("Badge")?.GameObject.SetActive(lastIsAd);
         if (lastIsAd)
         {
             Button_Top?.GameObject.SetActive(true);

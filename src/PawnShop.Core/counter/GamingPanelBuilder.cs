@@ -1,9 +1,10 @@
 using System.Numerics;
+using PawnShop.Business;
 using PawnShop.Counter;
 using PawnShop.Platform;
 using PawnShop.Shell;
-using static PawnShop.Scenes.UiStyle;
 using PawnShop.State;
+using static PawnShop.Scenes.UiStyle;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -72,10 +73,10 @@ public static class GamingPanelBuilder
             m.Tick = slider.Transform.Find("EstimateTick");
             m.Warning = warning;
         });
-        Button bargainVideo = ScreenKit.VideoButton("BargainVideoButton", bargains.Transform, new Vector2(0f, -185f), new Vector2(640f, 130f), "一口价成交");
+        Button bargainVideo = ScreenKit.OfferButton("BargainVideoButton", bargains.Transform, new Vector2(0f, -185f), new Vector2(680f, 130f), "一口价成交", shop.Gold.Cost(OfferPages.Bargain));
         bargains.SetActive(false);
 
-        Button half = ScreenKit.VideoButton("HalfButton", c, new Vector2(0f, -1045f), new Vector2(640f, 130f), "半价收购");
+        Button half = ScreenKit.OfferButton("HalfButton", c, new Vector2(0f, -1045f), new Vector2(680f, 130f), "半价收购", shop.Gold.Cost(OfferPages.HalfPrice));
         half.GameObject.SetActive(false);
 
         GameObject normal = Group("NormalButtons", c, new Vector2(0f, ActionRowY), new Vector2(UiSystem.DesignWidth, 200f));
@@ -91,15 +92,14 @@ public static class GamingPanelBuilder
         // The item display on the counter's computer.
         GameObject display = Group("ItemDisplay", g, new Vector2(0f, ItemDisplayY), DisplaySize);
         GameObject emptyDialog = EmptyDisplay(display.Transform);
-        GameObject sellDialog = ItemDisplay(display.Transform, out Text itemName, out Text type, out Text state, out Text value, out Image scan);
+        GameObject sellDialog = ItemDisplay(display.Transform, shop.Gold.Priced("鉴定", OfferPages.Identify), out Text itemName, out Text type, out Text state, out Text value, out Image scan);
         sellDialog.SetActive(false);
 
         // Assists down the left side, the warehouse on the right.
         // In from the window's edges far enough for the captions and the unlock pill.
         const float sideX = 482f;
         Button free = ScreenKit.RoundButton("FreeButton", g, new Vector2(-sideX, 900f), "¥", "免费资金");
-        ScreenKit.PlayBadge("Badge", free.Transform, new Vector2(58f, 92f), 58f);
-        Button spread = SpreadAssist(g, new Vector2(-sideX, 640f));
+        Button spread = SpreadAssist(g, new Vector2(-sideX, 640f), shop.Gold.Cost(OfferPages.UnlockSpread));
         Button decoration = ScreenKit.RoundButton("DecorationButton", g, new Vector2(-sideX, 360f), "饰", "装修");
         Button stock = ScreenKit.RoundButton("StockButton", g, new Vector2(-sideX, 120f), "股", "股市");
         Button store = ScreenKit.RoundButton("Button_Store", g, new Vector2(sideX, 900f), "仓", "仓库");
@@ -218,7 +218,7 @@ public static class GamingPanelBuilder
         });
         if (video)
         {
-            ScreenKit.PlayBadge("Badge", t, new Vector2(-size.X / 2f + 8f, size.Y / 2f - 8f), 66f);
+            ScreenKit.IngotBadge("Badge", t, new Vector2(-size.X / 2f + 8f, size.Y / 2f - 8f), 66f);
         }
         return rim.GameObject.AddComponent<Button>();
     }
@@ -345,7 +345,7 @@ public static class GamingPanelBuilder
         return empty;
     }
 
-    private static GameObject ItemDisplay(Transform parent, out Text name, out Text type, out Text state, out Text value, out Image scan)
+    private static GameObject ItemDisplay(Transform parent, string identifyCaption, out Text name, out Text type, out Text state, out Text value, out Image scan)
     {
         GameObject sell = Group("SellDialog", parent, Vector2.Zero, DisplaySize);
         Transform s = sell.Transform;
@@ -360,7 +360,7 @@ public static class GamingPanelBuilder
         value = Label("Value", s, new Vector2(340f, -40f), new Vector2(300f, 100f), "", 72f, Lacquer, bold: true);
         Label("ValueCaption", value.Transform, new Vector2(0f, 92f), new Vector2(300f, 60f), "估价", 44f, InkSoft, bold: true);
 
-        scan = ScanButton(s, new Vector2(340f, 0f));
+        scan = ScanButton(s, new Vector2(340f, 0f), identifyCaption);
         scan.GameObject.SetActive(false);
         return sell;
     }
@@ -376,13 +376,13 @@ public static class GamingPanelBuilder
     }
 
     /// <summary>The identify button: a transparent image whose picture name picks the free or the video look.</summary>
-    private static Image ScanButton(Transform parent, Vector2 position)
+    private static Image ScanButton(Transform parent, Vector2 position, string identifyCaption)
     {
         var size = new Vector2(300f, 230f);
         Image image = Panel("Button_Scan", parent, position, size, Color.Clear, 0f);
         image.Sprite = "scan_video";
         ScanLook(image.Transform, "scan_free", size, Lacquer, "免费鉴定", video: false);
-        ScanLook(image.Transform, "scan_video", size, ScreenKit.Jade, "看视频鉴定", video: true);
+        ScanLook(image.Transform, "scan_video", size, ScreenKit.Jade, identifyCaption, video: true);
         image.GameObject.AddComponent<SpriteLooks>(l => l.Looks = ["scan_free", "scan_video"]);
         image.GameObject.AddComponent<Button>();
         return image;
@@ -399,16 +399,16 @@ public static class GamingPanelBuilder
         Label("Caption", l, new Vector2(0f, -70f), new Vector2(size.X - 20f, 60f), caption, 42f, Paper, bold: true);
         if (video)
         {
-            ScreenKit.PlayBadge("Badge", l, new Vector2(size.X / 2f - 30f, size.Y / 2f - 30f), 60f);
+            ScreenKit.IngotBadge("Badge", l, new Vector2(size.X / 2f - 30f, size.Y / 2f - 30f), 60f);
         }
         look.SetActive(name == "scan_video");
     }
 
     /// <summary>
-    /// The branch-shop button. Its first child is the badge shown while the branch shops are locked, a video pill
+    /// The branch-shop button. Its first child is the badge shown while the branch shops are locked, a price pill
     /// under the caption.
     /// </summary>
-    private static Button SpreadAssist(Transform parent, Vector2 position)
+    private static Button SpreadAssist(Transform parent, Vector2 position, int unlockCost)
     {
         const float d = 150f;
         Vector2 size = ScreenKit.RoundButtonSize(d) + new Vector2(0f, 70f);
@@ -418,8 +418,8 @@ public static class GamingPanelBuilder
         const float pill = 250f;
         GameObject badge = Group("LockBadge", t, badgeAt + new Vector2(0f, -12f), new Vector2(pill, 64f));
         Panel("Pill", badge.Transform, Vector2.Zero, new Vector2(pill, 64f), ScreenKit.Jade, 32f, catchesPointer: false);
-        Label("Text", badge.Transform, new Vector2(16f, 2f), new Vector2(pill - 50f, 60f), "视频解锁", MinFontSize, Paper, bold: true);
-        Label("Play", badge.Transform, new Vector2(-pill / 2f + 26f, 2f), new Vector2(40f, 50f), "▶", 30f, Paper, bold: true);
+        Label("Text", badge.Transform, new Vector2(22f, 2f), new Vector2(pill - 60f, 60f), GoldRules.Price(unlockCost), MinFontSize, Paper, bold: true);
+        ScreenKit.IngotBadge("Ingot", badge.Transform, new Vector2(-pill / 2f + 32f, 0f), 52f);
         // The art is laid out for the taller root: the face sits at the same height as the other round buttons.
         GameObject art = Group("Art", t, new Vector2(0f, 35f), ScreenKit.RoundButtonSize(d));
         ScreenKit.RoundButtonArt(art.Transform, "店", "分店", d);

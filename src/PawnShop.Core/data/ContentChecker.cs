@@ -1,7 +1,7 @@
 namespace PawnShop.Data;
 
 /// <summary>
-/// Checks the seven packaged tables against everything the game's rules rely on, so that a broken
+/// Checks the eight packaged tables against everything the game's rules rely on, so that a broken
 /// table is caught at start-up with a message instead of failing in the middle of a day. Never
 /// throws on bad content: every fault, syntax errors included, is a <see cref="ContentProblem"/>.
 /// </summary>
@@ -14,6 +14,7 @@ public static class ContentChecker
     internal const string ExpAsset = "Exp";
     internal const string StockPropAsset = "StockProp";
     internal const string SpreadAsset = "Spread";
+    internal const string GoldAsset = Business.GoldTable.Asset;
 
     public const string ItemListFile = "ItemList.csv";
     public const string ConversationFile = "Conversation.csv";
@@ -22,6 +23,7 @@ public static class ContentChecker
     public const string ExpFile = "Exp.txt";
     public const string StockPropFile = "StockProp.json";
     public const string SpreadFile = "Spread.json";
+    public const string GoldFile = "Gold.csv";
 
     /// <summary>Customer figures 0 to 21.</summary>
     internal const int FigureCount = 22;
@@ -83,6 +85,7 @@ public static class ContentChecker
         Guard(problems, SelectableEventFile, () => ContentPoolRules.Check(tables, scripts, problems));
         Guard(problems, StockPropFile, () => ContentCurveRules.CheckStocks(tables, problems));
         Guard(problems, SpreadFile, () => ContentCurveRules.CheckSpread(tables, problems));
+        Guard(problems, GoldFile, () => ContentGoldRules.Check(tables, problems));
         // A line reached in two roles is reported once.
         return problems.Distinct().ToList();
     }
@@ -106,6 +109,7 @@ public static class ContentChecker
         tables.Exp = ContentReader.ReadLines(source, ExpAsset, ExpFile, problems);
         tables.Stocks = ContentReader.ReadJson<StockProp>(source, StockPropAsset, StockPropFile, StockFields, problems);
         tables.Spread = ContentReader.ReadJson<SpreadInfo>(source, SpreadAsset, SpreadFile, SpreadFields, problems);
+        tables.Gold = ContentReader.ReadCsv(source, GoldAsset, GoldFile, problems);
         foreach (ContentRow row in tables.Conversation ?? new())
         {
             if (ContentReader.TryInt(row.Field(0), out int id))

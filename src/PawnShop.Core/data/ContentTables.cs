@@ -1,6 +1,6 @@
 namespace PawnShop.Data;
 
-/// <summary>The seven tables as read for checking; a table that could not be read at all is null.</summary>
+/// <summary>The eight tables as read for checking; a table that could not be read at all is null.</summary>
 internal sealed class ContentTables
 {
     public List<ContentRow>? Items { get; set; }
@@ -16,6 +16,9 @@ internal sealed class ContentTables
     public List<StockProp>? Stocks { get; set; }
 
     public List<SpreadInfo>? Spread { get; set; }
+
+    /// <summary>The 元宝 table's rows.</summary>
+    public List<ContentRow>? Gold { get; set; }
 
     /// <summary>Dialogue text by line id, first row winning as in the game; empty when the table is unreadable.</summary>
     public Dictionary<int, string> Lines { get; } = new();

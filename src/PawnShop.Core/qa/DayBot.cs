@@ -8,8 +8,9 @@ namespace PawnShop.Shell.Scripts;
 
 /// <summary>
 /// Plays whole days through the real game scene by tapping shown controls, as a player would: it accepts, refuses,
-/// haggles, answers events (videos included, through the desktop host's simulated advert) and uses the assists,
-/// with its own seeded choices. After every visit it checks the invariants of the saved state.
+/// haggles, answers events and uses the assists, with its own seeded choices; what a video once paid for comes as the
+/// desktop host's offer, which it takes when its 元宝 cover the price (<see cref="AnswerOffer"/>). After every visit it
+/// checks the invariants of the saved state.
 /// </summary>
 public sealed class DayBot : IDisposable
 {
@@ -70,7 +71,13 @@ public sealed class DayBot : IDisposable
     /// <summary>Days settled since the bot started.</summary>
     public int DaysPlayed { get; private set; }
 
+    /// <summary>Rewards asked for (the buttons that once played a video).</summary>
     public int Videos { get; internal set; }
+
+    /// <summary>Offers paid for with 元宝, and offers declined (too dear for the balance).</summary>
+    public int OffersTaken { get; private set; }
+
+    public int OffersDeclined { get; private set; }
 
     public int StockBuys { get; internal set; }
 
@@ -149,7 +156,7 @@ public sealed class DayBot : IDisposable
             {
                 throw new InvalidOperationException($"no progress for {StuckSeconds} s on day {DataManager.DayCount}, visit {DataManager.PersonCount}: {Describe()}");
             }
-            if (settled >= days && settlement && Shown("NextDayButton") is not null)
+            if (settled >= days && settlement && Shown("NextDayButton") is not null && Shown("OfferDialog") is null)
             {
                 break;
             }
@@ -170,6 +177,10 @@ public sealed class DayBot : IDisposable
     /// <summary>Does one thing a player would do now; false when there is nothing to do but wait.</summary>
     private bool Act()
     {
+        if (AnswerOffer())
+        {
+            return true;
+        }
         if (Shown("AdOverlay") != null || Shown("InterstitialOverlay") != null)
         {
             return false;
@@ -191,7 +202,8 @@ public sealed class DayBot : IDisposable
             CheckInvariants();
             AfterVisit?.Invoke(this);
             run.RunFor(0.5f, Frame);
-            if (choose.Range(0, 4) == 0 && Tap("DoubleButton"))
+            // Doubling the day is the offer a sensible player weighs most days.
+            if (choose.Range(0, 4) != 0 && Tap("DoubleButton"))
             {
                 Videos++;
                 return true;
@@ -213,7 +225,7 @@ public sealed class DayBot : IDisposable
             CheckInvariants();
             AfterVisit?.Invoke(this);
         }
-        if (Assists && choose.Range(0, 12) == 0 && TryAssist())
+        if (Assists && choose.Range(0, 8) == 0 && TryAssist())
         {
             return true;
         }
@@ -290,6 +302,28 @@ public sealed class DayBot : IDisposable
         }
         EventAnswers++;
         return Tap(pick);
+    }
+
+    /// <summary>
+    /// Answers an open offer as a sensible player: confirms when the 元宝 cover the price, declines otherwise; false
+    /// when no offer is open.
+    /// </summary>
+    public bool AnswerOffer()
+    {
+        if (Shown("OfferDialog") is null)
+        {
+            return false;
+        }
+        if (Tap(DesktopHostOverlay.OfferConfirmName))
+        {
+            OffersTaken++;
+        }
+        else
+        {
+            OffersDeclined++;
+            Tap(DesktopHostOverlay.OfferCancelName);
+        }
+        return true;
     }
 
     /// <summary>The daily sign-in opens over the home screen on a day not yet claimed; the bot leaves it closed.</summary>
@@ -387,7 +421,7 @@ public sealed class DayBot : IDisposable
     private string Describe()
     {
         var shown = new List<string>();
-        foreach (string n in new[] { "Conversation", "Button_L", "Button_R", "Button_Top", "Button_Empty", "Continue", "BuyButton", "SellButton", "RefuseButton", "Settlement_Panel", "AdOverlay", "Home_Panel" })
+        foreach (string n in new[] { "Conversation", "Button_L", "Button_R", "Button_Top", "Button_Empty", "Continue", "BuyButton", "SellButton", "RefuseButton", "Settlement_Panel", "AdOverlay", "OfferDialog", "Home_Panel" })
         {
             if (Shown(n) != null)
             {

@@ -21,6 +21,7 @@ public static class DayBotBusiness
         bot.Wait(0.6f);
         for (int step = 0; step < MarketActions && bot.Shown("Stock_Panel") != null; step++)
         {
+            bot.AnswerOffer();
             bot.WaitUntil(() => bot.Shown("AdOverlay") == null, AdWait);
             if (!MarketStep(bot))
             {
@@ -33,8 +34,9 @@ public static class DayBotBusiness
     /// <summary>Collects, upgrades by money or by video, with time passing between two looks at the branch.</summary>
     public static void RunBranch(DayBot bot)
     {
-        // Opening it the first time plays the unlock video first.
-        if (!bot.WaitUntil(() => bot.Shown("Spread_Panel") != null, AdWait))
+        // Opening it the first time offers the unlock first.
+        bot.AnswerOffer();
+        if (!bot.WaitUntil(() => bot.Shown("Spread_Panel") != null, bot.Shown("AdOverlay") != null ? AdWait : 1f))
         {
             return;
         }
@@ -42,6 +44,7 @@ public static class DayBotBusiness
         {
             bot.Wait(0.3f);
             BranchStep(bot);
+            bot.AnswerOffer();
             bot.WaitUntil(() => bot.Shown("AdOverlay") == null, AdWait);
         }
     }

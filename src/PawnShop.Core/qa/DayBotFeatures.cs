@@ -16,7 +16,6 @@ public static class DayBotFeatures
         new("stock market", "StockButton", Inside: DayBotBusiness.TradeStocks),
         new("branch shop", "SpreadButton", Video: true, Inside: DayBotBusiness.RunBranch),
         new("money video", "MoneyVideoButton", Video: true),
-        new("gold video", "GoldVideoButton", Video: true),
         new("warehouse", "Button_Store", Inside: VisitWarehouse),
         new("decoration", "DecorationButton", Inside: Decorate),
     ];

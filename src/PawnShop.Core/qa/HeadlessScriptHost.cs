@@ -19,6 +19,8 @@ public sealed class HeadlessScriptHost : IScriptHost, IDisposable
 
     public Engine Engine => runner.Engine;
 
+    public DesktopHost Host => host;
+
     public bool Started { get; private set; }
 
     public void StartGame()

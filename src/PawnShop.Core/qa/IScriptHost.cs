@@ -7,6 +7,9 @@ public interface IScriptHost
 {
     Engine Engine { get; }
 
+    /// <summary>The desktop host the game talks to (the `ads` line switches it to simulated adverts).</summary>
+    Host.DesktopHost Host { get; }
+
     bool Started { get; }
 
     /// <summary>Boots the game as the program does: the loading scene, which loads the game scene.</summary>

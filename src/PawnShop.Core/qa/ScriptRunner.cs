@@ -84,6 +84,13 @@ public sealed class ScriptRunner : IDisposable
                 return null;
             case "set":
                 return Set(rest);
+            case "ads":
+                if (host.Started)
+                {
+                    return "ads must come before start: the host is chosen when the game boots";
+                }
+                host.Host.ShowsAdverts = true;
+                return null;
             case "start":
                 if (host.Started)
                 {

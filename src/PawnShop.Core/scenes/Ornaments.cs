@@ -48,6 +48,18 @@ public static class Ornaments
         Panel("Hole", coin.Transform, Vector2.Zero, new Vector2(size, size) * 0.26f, Cream, size * 0.02f, catchesPointer: false);
     }
 
+    /// <summary>A gold ingot (元宝), <paramref name="width"/> across: the second currency's mark.</summary>
+    public static GameObject Ingot(string name, Transform parent, Vector2 position, float width)
+    {
+        float k = width / 86f;
+        GameObject ingot = Group(name, parent, position, new Vector2(width, width * 0.6f));
+        Transform t = ingot.Transform;
+        Shape("IngotBase", t, "Circle", new Vector2(0f, -10f) * k, new Vector2(86f, 44f) * k, Gold);
+        Shape("IngotTop", t, "Circle", new Vector2(0f, 6f) * k, new Vector2(46f, 40f) * k, GoldLight);
+        Panel("IngotRim", t, new Vector2(0f, -4f) * k, new Vector2(84f, 12f) * k, Hex("#B8862E"), 6f * k, catchesPointer: false);
+        return ingot;
+    }
+
     /// <summary>A gold rule with a diamond in its middle.</summary>
     public static void Divider(string name, Transform parent, Vector2 position, float width)
     {

@@ -25,6 +25,7 @@ public sealed class AccountBook
         data = shop.Data;
         this.records = records;
         shop.Ledger.Moved += Tally;
+        shop.Ledger.GoldMoved += RecordGold;
     }
 
     /// <summary>The book records of this run, which a shop made for the run keeps.</summary>
@@ -88,6 +89,9 @@ public sealed class AccountBook
     public void RecordDecoration(string what, int cost) => Side(BookSideKind.Decoration, what, MoneyMath.Sub(0, cost), 0, 0f);
 
     public void RecordSignIn(string what, int reward) => Side(BookSideKind.SignIn, what, reward, 0, 0f);
+
+    /// <summary>元宝 earned (positive) or spent on an offer, booked like the side businesses' money.</summary>
+    private void RecordGold(int amount, string what) => Side(amount >= 0 ? BookSideKind.GoldEarned : BookSideKind.GoldSpent, what, amount, 0, 0f);
 
     private void Side(BookSideKind kind, string what, int amount, int shares, float unitPrice) =>
         records.Add(new BookSideEntry(records.NextSideId, data.DayCount, kind, what, amount, shares, unitPrice));

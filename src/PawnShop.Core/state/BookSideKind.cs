@@ -9,4 +9,6 @@ public enum BookSideKind
     Decoration = 3,
     SignIn = 4,
     StockWriteOff = 5,
+    GoldEarned = 6,
+    GoldSpent = 7,
 }

@@ -72,6 +72,16 @@ public sealed class DayProgress
         return p;
     }
 
+    /// <summary>The day's earning of 元宝 at its settlement: the day, and each level it gained.</summary>
+    public void EarnGold(int levelsGained)
+    {
+        shop.Ledger.EarnGold(shop.Gold.Earning(GoldRules.DayKey), shop.Gold.EarningTitle(GoldRules.DayKey));
+        if (levelsGained > 0)
+        {
+            shop.Ledger.EarnGold(GoldRules.DayEarnings(0, shop.Gold.Earning(GoldRules.LevelKey), levelsGained), shop.Gold.EarningTitle(GoldRules.LevelKey));
+        }
+    }
+
     /// <summary>How often free money was taken today.</summary>
     public int FreeMoneyTaken => store.TryGetInt("RewardTime", out int v) ? v : 0;
 

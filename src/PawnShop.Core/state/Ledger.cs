@@ -1,3 +1,4 @@
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Platform;
 
@@ -96,10 +97,39 @@ public sealed class Ledger
         Announce();
     }
 
-    public void AddGold(int amount)
+    /// <summary>Raised by every change of gold: the amount (negative when spent) and what it was for, for the book.</summary>
+    public event Action<int, string>? GoldMoved;
+
+    /// <summary>元宝 earned by playing (<paramref name="what"/> names how, for the book); nothing for 0 or less.</summary>
+    public void EarnGold(int amount, string what)
     {
-        store.SetInt("Gold", MoneyMath.Add(data.Gold, amount));
+        if (amount <= 0)
+        {
+            return;
+        }
+        store.SetInt("Gold", MoneyMath.Add(Math.Max(0, data.Gold), amount));
+        GoldMoved?.Invoke(amount, what);
         Announce();
+    }
+
+    /// <summary>
+    /// Pays <paramref name="cost"/> 元宝 for an offer; false (nothing written) when the balance is short. A free
+    /// offer pays nothing and books nothing.
+    /// </summary>
+    public bool SpendGold(int cost, string what)
+    {
+        if (cost <= 0)
+        {
+            return true;
+        }
+        if (!GoldRules.CanAfford(data.Gold, cost))
+        {
+            return false;
+        }
+        store.SetInt("Gold", data.Gold - cost);
+        GoldMoved?.Invoke(-cost, what);
+        Announce();
+        return true;
     }
 
     /// <summary>The settlement's reset: the new day's totals start at 0.</summary>

@@ -1,3 +1,4 @@
+using PawnShop.Business;
 using PawnShop.Platform;
 
 namespace PawnShop.State;
@@ -75,6 +76,15 @@ public sealed class Shop
 
     /// <summary>The saved times: the move to UTC and the settling of waits against now.</summary>
     public ClockStamps Stamps { get; }
+
+    /// <summary>What playing earns in 元宝 and what each offer costs, read from the content on first use.</summary>
+    public GoldTable Gold
+    {
+        get => gold ??= GoldTable.Load();
+        set => gold = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private GoldTable? gold;
 
     /// <summary>A notice for the player (shown by the screen hub).</summary>
     public event Action<ShopNotice>? Notice;

@@ -20,6 +20,9 @@ public class BookSummaryTests
         book.Add(new BookSideEntry(1, 1, BookSideKind.BranchCollection, "分店", 3000, 0, 0f));
         book.Add(new BookSideEntry(2, 1, BookSideKind.StockBuy, "茅台", -1000, 10, 100f));
         book.Add(new BookSideEntry(3, 1, BookSideKind.StockSell, "茅台", 1200, 10, 120f));
+        book.Add(new BookSideEntry(4, 1, BookSideKind.GoldEarned, "结算一天", 40, 0, 0f));
+        book.Add(new BookSideEntry(5, 2, BookSideKind.GoldSpent, "半价收购", -25, 0, 0f));
+        book.Add(new BookSideEntry(6, 2, BookSideKind.GoldEarned, "店铺升级", 20, 0, 0f));
         for (int d = 1; d <= 40; d++)
         {
             book.Add(new BookDay(d, 100, 50, d % 2 == 0 ? 50 : -20, 150, 1 + d / 10, 1000 + d, 3));
@@ -29,6 +32,7 @@ public class BookSummaryTests
 
         Assert.Equal((40, 3, 2, 1), (s.DaysPlayed, s.Trades, s.HagglesWon, s.HagglesLost));
         Assert.Equal((3000L, 200L), (s.BranchIncome, s.StockIncome));
+        Assert.Equal((60L, 25L), (s.GoldEarned, s.GoldSpent));
         Assert.Equal(20L * 50 - 20L * 20, s.TotalProfit);
         Assert.Equal(Enumerable.Range(11, 30), s.Recent.Select(d => d.Day));
         Assert.Equal(new long[] { 2, 1, 5 }, s.Best.Select(t => t.Id));

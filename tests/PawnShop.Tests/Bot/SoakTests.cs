@@ -10,6 +10,7 @@ namespace PawnShop.Tests.Bot;
 /// visit, while memory stays flat and the write-ahead log stays small. A short run goes with every test run;
 /// PAWNSHOP_SOAK_DAYS=10000 runs the long one (figures every 1000 days on the console).
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class SoakTests : IDisposable
 {
     private const int QuickDays = 150;

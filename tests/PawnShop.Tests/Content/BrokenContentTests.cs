@@ -16,6 +16,7 @@ public class BrokenContentTests
     private const string Exp = ContentChecker.ExpFile;
     private const string Stocks = ContentChecker.StockPropFile;
     private const string Spread = ContentChecker.SpreadFile;
+    private const string Gold = ContentChecker.GoldFile;
 
     /// <summary>A break and the problem it must cause: file, the start of the location, a piece of the message.</summary>
     private sealed record Fault(Action<ContentFixture> Break, Func<ContentFixture, (string File, string Where, string Message)> Expect);
@@ -168,6 +169,17 @@ public class BrokenContentTests
 
         // Missing tables.
         ["missing table"] = F(f => f.Remove("Spread"), Spread, "", "the asset 'Spread' is missing"),
+
+        // 元宝 table (rows 0 to 3 are earnings, row 4 the free money, row 6 the half-price offer).
+        ["free money priced"] = F(f => f.SetField("Gold", 4, 2, "5"), Gold, "row 4 (line 5)", "free money must cost 0"),
+        ["an offer for nothing"] = F(f => f.SetField("Gold", 6, 2, "0"), Gold, "row 6 (line 7)", "outside 1 to 500"),
+        ["negative earning"] = F(f => f.SetField("Gold", 0, 2, "-20"), Gold, "row 0 (line 1)", "0 or more"),
+        ["unknown kind"] = F(f => f.SetField("Gold", 5, 0, "sale"), Gold, "row 5 (line 6)", "neither earn nor offer"),
+        ["page the game never asks for"] = F(f => f.SetField("Gold", 6, 1, "GamingPanel_Half_start"), Gold, "", "no offer for the video page 'GamingPanel_HalfButton_start'"),
+        ["earning the game never pays"] = F(f => f.SetField("Gold", 2, 1, "Sign9"), Gold, "row 2 (line 3)", "none the game pays"),
+        ["no daily earning"] = F(f => f.SetLines("Gold", f.Lines("Gold").Skip(1)), Gold, "", "no earning 'Day'"),
+        ["offer without what it gives"] = F(f => f.EditRow("Gold", 7, r => r.Take(4).ToList()), Gold, "row 7 (line 8)", "what the player gets"),
+        ["offer named twice"] = F(f => f.SetField("Gold", 8, 1, "GamingPanel_Bargain_start"), Gold, "row 8 (line 9)", "named by an earlier row"),
     };
 
     public static TheoryData<string> FaultNames() => new(Faults.Keys);

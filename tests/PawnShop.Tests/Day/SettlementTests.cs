@@ -1,3 +1,4 @@
+using PawnShop.Business;
 using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.State;
@@ -13,7 +14,8 @@ public sealed class SettlementTests : IDisposable
 
     public SettlementTests()
     {
-        scope = new FacadeScope(new DictionaryTextAssets().Add("Exp", "0\r\n1000\r\n2000\r\n"));
+        scope = new FacadeScope(new DictionaryTextAssets().Add("Exp", "0\r\n1000\r\n2000\r\n")
+            .Add("Gold", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "data", "Gold.csv"))));
         run = scope.Run;
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -56,6 +58,9 @@ public sealed class SettlementTests : IDisposable
         Assert.Equal(exp, Prefs.GetInt("BeforeExp"));
         Assert.Equal(exp == 0 ? 0f : ringFill, Prefs.GetFloat("LevelFillAmount"), 4);
         Assert.Equal(1, Prefs.GetInt("BeforeLevel"));
+        // The day earns its 元宝, and each level gained some more.
+        GoldTable gold = Shop.ForRun().Gold;
+        Assert.Equal(gold.Earning(GoldRules.DayKey) + gold.Earning(GoldRules.LevelKey) * (level - 1), Prefs.GetInt("Gold"));
         // The ring animates from where it stood; a level completed exactly leaves it where it was.
         run.RunFor(3f);
         Assert.Equal(ringFill, ring.FillAmount, 2);
@@ -130,5 +135,6 @@ public sealed class SettlementTests : IDisposable
         Assert.Equal(3, Prefs.GetInt("DayCount"));
         Assert.Equal(700, Prefs.GetInt("BeforeExp"));
         Assert.Equal(400, Prefs.GetInt("DaySell"));
+        Assert.Equal(Shop.ForRun().Gold.Earning(GoldRules.DayKey), Prefs.GetInt("Gold"));
     }
 }

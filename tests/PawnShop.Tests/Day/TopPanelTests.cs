@@ -73,8 +73,6 @@ public sealed class TopPanelTests : IDisposable
         Prefs.SetInt("DecorationLevel", 2);
         top.MoneyReward();
         Assert.Equal(4000, Prefs.GetInt("Money"));
-        top.GoldReward();
-        Assert.Equal(100, Prefs.GetInt("Gold"));
     }
 
     [Fact]

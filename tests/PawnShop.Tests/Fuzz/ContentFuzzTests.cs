@@ -13,7 +13,7 @@ namespace PawnShop.Tests.Fuzz;
 /// </summary>
 public sealed class ContentFuzzTests
 {
-    private static readonly string[] Assets = ["ItemList", "Conversation", "Event", "SelectableEvent", "Exp", "StockProp", "Spread"];
+    private static readonly string[] Assets = ["ItemList", "Conversation", "Event", "SelectableEvent", "Exp", "StockProp", "Spread", "Gold"];
     private static readonly Dictionary<string, string> Shipped = LoadShipped();
 
     private static readonly string[] Syntax =

@@ -48,7 +48,7 @@ public sealed class ScreenWiringTests : IDisposable
         [
             "Button_L", "Button_R", "Button_Top", "Button_Empty", "Button_Scan", "Button_Store", "BuyButton", "SellButton",
             "RefuseButton", "HalfButton", "BargainVideoButton", "FreeButton", "SpreadButton", "DecorationButton", "StockButton",
-            "MoneyVideoButton", "GoldVideoButton", "NextDayButton", "HomeButton", "DoubleButton", "StartButton",
+            "MoneyVideoButton", "NextDayButton", "HomeButton", "DoubleButton", "StartButton",
             "StoreBackButton", "PageLeftButton", "PageRightButton", "PolishButton", "SpeedUpButton", "StoreSellButton",
             "PolishOkButton", "PolishBackButton", "ChangeVideoButton", "StockCloseButton", "SpreadCloseButton",
             "DecorationCloseButton", "SignCloseButton", "GuideMask", "GuideButton",
@@ -56,7 +56,7 @@ public sealed class ScreenWiringTests : IDisposable
             "BookButton", "BookCloseButton",
             "SpreadCollectButton", "SpreadMoneyUp", "SpreadVideoUp",
             "DecorationBuyButton",
-            "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen", "SettingsAdShorter", "SettingsAdLonger",
+            "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen",
             "SignClaimButton", "SignVideoClaimButton", "SignButton", "HomeSignButton",
         ];
         var buttons = new List<Button>();

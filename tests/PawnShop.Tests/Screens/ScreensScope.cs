@@ -26,7 +26,8 @@ internal sealed class ScreensScope : IDisposable
             .Add("ItemList", "0,铜镜,杂项,1000,,1,10,0\r\n")
             .Add("Conversation", "0,你好\r\n")
             .Add("Event", "[]")
-            .Add("SelectableEvent", "[]"));
+            .Add("SelectableEvent", "[]")
+            .Add("Gold", Shipped("Gold.csv")));
         Log.Sink = LogLines;
         Ui = new GameObject("UIControl").AddComponent<UIControl>(c => { c.Shop = Shop.ForRun(); });
         Canvas = new GameObject("Canvas");

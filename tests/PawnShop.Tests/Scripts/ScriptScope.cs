@@ -15,11 +15,13 @@ internal sealed class ScriptScope : IDisposable
     private readonly SqliteSettingsStore store;
     private readonly FacadeScope facades;
 
-    public ScriptScope(bool hasAds = true, float rewardSeconds = DesktopHost.DefaultRewardSeconds)
+    /// <param name="hasAds">Whether a host is present at all (false as with --no-host).</param>
+    /// <param name="adverts">The simulated advert host (--ads) instead of offers.</param>
+    public ScriptScope(bool hasAds = true, float rewardSeconds = DesktopHost.DefaultRewardSeconds, bool adverts = false)
     {
         store = SqliteSettingsStore.Open(folder.File(DataPaths.SaveFileName));
         facades = new FacadeScope(store: store, engine: false);
-        Host = new DesktopHost(folder.File(DesktopHost.AnalyticsFileName), rewardSeconds);
+        Host = new DesktopHost(folder.File(DesktopHost.AnalyticsFileName), rewardSeconds, adverts);
         Game = new HeadlessScriptHost(Host, hasAds);
         Runner = new ScriptRunner(Game, Output);
     }

@@ -14,46 +14,46 @@ public sealed class SettingsFileTests
         var warnings = new List<string>();
         SettingsValues fresh = file.Load(warnings);
         Assert.Empty(warnings);
-        Assert.Equal((0.4f, 0.4f, (float?)null, (WindowPlacement?)null), (fresh.MusicVolume, fresh.EffectVolume, fresh.AdSeconds, fresh.Window));
+        Assert.Equal((0.4f, 0.4f, (WindowPlacement?)null), (fresh.MusicVolume, fresh.EffectVolume, fresh.Window));
 
-        var values = new SettingsValues { MusicVolume = 0.15f, EffectVolume = 1f, AdSeconds = 2.5f, Window = new WindowPlacement(-1200, 40, 640, 1000, true) };
+        var values = new SettingsValues { MusicVolume = 0.15f, EffectVolume = 1f, Window = new WindowPlacement(-1200, 40, 640, 1000, true) };
         Assert.Null(file.Save(values));
         SettingsValues back = file.Load(warnings);
         Assert.Empty(warnings);
-        Assert.Equal((0.15f, 1f, (float?)2.5f, values.Window), (back.MusicVolume, back.EffectVolume, back.AdSeconds, back.Window));
+        Assert.Equal((0.15f, 1f, values.Window), (back.MusicVolume, back.EffectVolume, back.Window));
         Assert.False(File.Exists(file.Path + ".tmp"));
         Assert.Equal(Path.Combine(folder.Path, "settings.json"), file.Path);
     }
 
-    public static TheoryData<string, int, string, float, float, float?, bool> Damage => new()
+    public static TheoryData<string, int, string, float, float, bool> Damage => new()
     {
-        // text, line named, words in the warning, music, effect, advert, window kept
-        { "{ \"musicVolume\": 0.2,\n  \"effectVolume\": 0.3,\n  oops }", 3, "not valid JSON", 0.4f, 0.4f, null, false },
-        { "", 1, "not valid JSON", 0.4f, 0.4f, null, false },
-        { "[1, 2]", 1, "not a JSON object", 0.4f, 0.4f, null, false },
-        { "{\n\"musicVolume\": 1.5,\n\"effectVolume\": 0.3}", 2, "musicVolume 1.5 is not 0 to 1", 0.4f, 0.3f, null, false },
-        { "{\"musicVolume\": 0.2,\n\"effectVolume\": \"loud\"}", 2, "effectVolume is not a number", 0.2f, 0.4f, null, false },
-        { "{\"musicVolume\": -0.1, \"adSeconds\": 3}", 1, "musicVolume -0.1 is not 0 to 1", 0.4f, 0.4f, 3f, false },
-        { "{\"adSeconds\": 0,\n\"musicVolume\": 0.5}", 1, "adSeconds 0 is not above 0", 0.5f, 0.4f, null, false },
-        { "{\"adSeconds\": 601}", 1, "adSeconds 601", 0.4f, 0.4f, null, false },
-        { "{\"musicVolume\": 0.7,\n\"window\": {\"x\": 0, \"y\": 0,\n\"width\": 50, \"height\": 900}}", 3, "50x900 is not a usable size", 0.7f, 0.4f, null, false },
-        { "{\"window\": {\"x\": 0, \"y\": 0, \"width\": 600}}", 1, "needs whole numbers", 0.4f, 0.4f, null, false },
-        { "{\"window\": {\"x\": 1.5, \"y\": 0, \"width\": 600, \"height\": 900}}", 1, "needs whole numbers", 0.4f, 0.4f, null, false },
-        { "{\"window\": 7, \"effectVolume\": 0}", 1, "window is not an object", 0.4f, 0f, null, false },
-        { "{\"window\": {\"x\": 10, \"y\": 20, \"width\": 600, \"height\": 900}, \"extra\": true}", 0, "", 0.4f, 0.4f, null, true },
+        // text, line named, words in the warning, music, effect, window kept
+        { "{ \"musicVolume\": 0.2,\n  \"effectVolume\": 0.3,\n  oops }", 3, "not valid JSON", 0.4f, 0.4f, false },
+        { "", 1, "not valid JSON", 0.4f, 0.4f, false },
+        { "[1, 2]", 1, "not a JSON object", 0.4f, 0.4f, false },
+        { "{\n\"musicVolume\": 1.5,\n\"effectVolume\": 0.3}", 2, "musicVolume 1.5 is not 0 to 1", 0.4f, 0.3f, false },
+        { "{\"musicVolume\": 0.2,\n\"effectVolume\": \"loud\"}", 2, "effectVolume is not a number", 0.2f, 0.4f, false },
+        { "{\"musicVolume\": -0.1, \"adSeconds\": 3}", 1, "musicVolume -0.1 is not 0 to 1", 0.4f, 0.4f, false },
+        // The advert length of older versions is no setting any more: it is passed over without a word.
+        { "{\"adSeconds\": 0,\n\"musicVolume\": 0.5}", 0, "", 0.5f, 0.4f, false },
+        { "{\"musicVolume\": 0.7,\n\"window\": {\"x\": 0, \"y\": 0,\n\"width\": 50, \"height\": 900}}", 3, "50x900 is not a usable size", 0.7f, 0.4f, false },
+        { "{\"window\": {\"x\": 0, \"y\": 0, \"width\": 600}}", 1, "needs whole numbers", 0.4f, 0.4f, false },
+        { "{\"window\": {\"x\": 1.5, \"y\": 0, \"width\": 600, \"height\": 900}}", 1, "needs whole numbers", 0.4f, 0.4f, false },
+        { "{\"window\": 7, \"effectVolume\": 0}", 1, "window is not an object", 0.4f, 0f, false },
+        { "{\"window\": {\"x\": 10, \"y\": 20, \"width\": 600, \"height\": 900}, \"extra\": true}", 0, "", 0.4f, 0.4f, true },
     };
 
     [Theory]
     [MemberData(nameof(Damage))]
     public void A_damaged_file_or_value_is_left_out_with_a_warning_naming_file_and_line(string text, int line, string words,
-        float music, float effect, float? ad, bool window)
+        float music, float effect, bool window)
     {
         using var folder = new TempFolder();
         SettingsFile file = SettingsFile.InFolder(folder.Path);
         File.WriteAllText(file.Path, text);
         var warnings = new List<string>();
         SettingsValues v = file.Load(warnings);
-        Assert.Equal((music, effect, ad, window), (v.MusicVolume, v.EffectVolume, v.AdSeconds, v.Window.HasValue));
+        Assert.Equal((music, effect, window), (v.MusicVolume, v.EffectVolume, v.Window.HasValue));
         if (line == 0)
         {
             Assert.Empty(warnings);
@@ -100,12 +100,4 @@ public sealed class SettingsFileTests
         Assert.NotNull(PlayerSettings.LastError);
         Assert.Equal(0.25f, new SettingsFile(PlayerSettings.File.Path).Load(new List<string>()).EffectVolume);
     }
-
-    [Theory]
-    [InlineData(null, null, 5f)]
-    [InlineData(null, 8f, 8f)]
-    [InlineData(2f, 8f, 2f)]
-    [InlineData(2f, null, 2f)]
-    public void The_command_line_advert_length_overrides_the_kept_one_which_overrides_the_default(float? commandLine, float? kept, float expected) =>
-        Assert.Equal(expected, new SettingsValues { AdSeconds = kept }.AdSecondsWith(commandLine, 5f));
 }

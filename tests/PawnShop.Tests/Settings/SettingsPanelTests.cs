@@ -10,8 +10,7 @@ namespace PawnShop.Tests.Settings;
 
 /// <summary>
 /// The settings pop-up over the real screens with the sound controller: its switches go through the controller's own
-/// toggles and show what those left, the keys keep in step, and the volumes and the advert length reach the players,
-/// the host and the settings file.
+/// toggles and show what those left, the keys keep in step, and the volumes reach the players and the settings file.
 /// </summary>
 public sealed class SettingsPanelTests : IDisposable
 {
@@ -19,7 +18,7 @@ public sealed class SettingsPanelTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly AudioControl audio;
     private readonly SettingsPanel panel;
-    private readonly DesktopHost host = new(null, 5f);
+    private readonly DesktopHost host = new(null);
 
     public SettingsPanelTests()
     {
@@ -167,24 +166,6 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_advert_length_steps_change_the_running_host_and_the_file()
-    {
-        host.RewardSeconds = 2.5f; // as given on the command line
-        Tap(SettingsPanelBuilder.HomeButtonName);
-        Assert.Equal("2.5秒", panel.AdSecondsText!.Content);
-        Tap(SettingsPanelBuilder.AdLongerName);
-        Assert.Equal(3f, host.RewardSeconds);
-        Assert.Equal("3秒", panel.AdSecondsText.Content);
-        Tap(SettingsPanelBuilder.AdLongerName);
-        Tap(SettingsPanelBuilder.AdLongerName);
-        Assert.Equal(8f, host.RewardSeconds);
-        Assert.Equal(8f, OnDisk().AdSeconds);
-        Tap(SettingsPanelBuilder.AdShorterName);
-        Assert.Equal(5f, OnDisk().AdSeconds);
-        Assert.Equal(5f, host.RewardSeconds);
-    }
-
-    [Fact]
     public void The_full_screen_switch_asks_the_window_and_shows_what_it_is()
     {
         Tap(SettingsPanelBuilder.HomeButtonName);
@@ -209,13 +190,14 @@ public sealed class SettingsPanelTests : IDisposable
         Tap(SettingsPanelBuilder.HomeButtonName);
         Assert.Equal("", panel.ProblemText!.Content);
         Directory.CreateDirectory(PlayerSettings.File!.Path + ".tmp");
-        Tap(SettingsPanelBuilder.AdLongerName);
-        Assert.Equal(8f, host.RewardSeconds);
+        panel.MusicVolume!.Value = 0.3f;
+        s.Run.RunFor((SettingsPanel.SaveAfterFrames + 2) / 60f);
         Assert.Contains("未能保存", panel.ProblemText.Content);
         Directory.Delete(PlayerSettings.File.Path + ".tmp");
-        Tap(SettingsPanelBuilder.AdLongerName);
+        panel.MusicVolume.Value = 0.35f;
+        s.Run.RunFor((SettingsPanel.SaveAfterFrames + 2) / 60f);
         Assert.Equal("", panel.ProblemText.Content);
-        Assert.Equal(10f, OnDisk().AdSeconds);
+        Assert.Equal(0.35f, OnDisk().MusicVolume);
     }
 
     private sealed class FakeWindow : IWindowMode

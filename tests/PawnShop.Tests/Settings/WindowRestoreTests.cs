@@ -39,23 +39,4 @@ public sealed class WindowRestoreTests
     [MemberData(nameof(Cases))]
     public void A_remembered_window_opens_where_it_was_unless_that_is_off_every_monitor(WindowPlacement saved, MonitorArea[] monitors, WindowPlan expected) =>
         Assert.Equal(expected, WindowRestore.Plan(saved, monitors, 180, 300));
-
-    [Theory]
-    [InlineData(5f, 3f, 8f)]
-    [InlineData(1f, 1f, 2f)]
-    [InlineData(60f, 30f, 60f)]
-    [InlineData(7f, 5f, 8f)]
-    [InlineData(0.5f, 1f, 1f)]
-    [InlineData(600f, 60f, 60f)]
-    public void The_advert_length_steps_down_and_up_from_any_length(float now, float shorter, float longer)
-    {
-        Assert.Equal(shorter, AdLength.Shorter(now));
-        Assert.Equal(longer, AdLength.Longer(now));
-    }
-
-    [Theory]
-    [InlineData(5f, "5秒")]
-    [InlineData(2.5f, "2.5秒")]
-    [InlineData(0.25f, "0.3秒")]
-    public void The_advert_length_reads_in_seconds(float seconds, string text) => Assert.Equal(text, AdLength.Text(seconds));
 }

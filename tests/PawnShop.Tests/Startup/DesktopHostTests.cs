@@ -5,12 +5,12 @@ using PawnShop.Tests.Scripts;
 
 namespace PawnShop.Tests.Startup;
 
-/// <summary>The desktop's stand-in host: simulated adverts, interstitials, toasts and the analytics file.</summary>
+/// <summary>The desktop's stand-in host with --ads: simulated adverts, interstitials, toasts and the analytics file.</summary>
 public sealed class DesktopHostTests
 {
     private static ScriptScope Home(float rewardSeconds = 2f)
     {
-        var scope = new ScriptScope(rewardSeconds: rewardSeconds);
+        var scope = new ScriptScope(rewardSeconds: rewardSeconds, adverts: true);
         Assert.True(scope.Run("start", "wait 5").Passed, scope.Output.ToString());
         return scope;
     }

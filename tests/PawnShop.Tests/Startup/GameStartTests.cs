@@ -28,9 +28,16 @@ public sealed class GameStartTests
     }
 
     [Fact]
-    public void The_home_screen_asks_for_the_banner_and_without_ads_asks_nothing()
+    public void The_home_screen_asks_for_the_banner_which_only_the_advert_host_shows()
     {
         using (var scope = new ScriptScope())
+        {
+            Assert.True(scope.Run("start", "wait 5", "expect-shown Home_Panel").Passed, scope.Output.ToString());
+            // The bridge's call reaches the desktop host, which shows no advert.
+            Assert.Contains("showBannerAd", scope.Host.CallLog);
+            Assert.False(scope.Host.BannerShown);
+        }
+        using (var scope = new ScriptScope(adverts: true))
         {
             Assert.True(scope.Run("start", "wait 5", "expect-shown Home_Panel").Passed, scope.Output.ToString());
             Assert.True(scope.Host.BannerShown);

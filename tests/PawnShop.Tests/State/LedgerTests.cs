@@ -86,7 +86,7 @@ public sealed class LedgerTests : IDisposable
         Shop.ForRun().Ledger.Credit(3000);
         Shop.ForRun().Ledger.Debit(500);
         Shop.ForRun().Ledger.Credit(long.MaxValue);
-        Shop.ForRun().Ledger.AddGold(100);
+        Shop.ForRun().Ledger.EarnGold(100, "结算一天");
         Shop.ForRun().Ledger.ResetDayTotals();
         Prefs.Commit();
         scope.Reopen();
@@ -94,5 +94,24 @@ public sealed class LedgerTests : IDisposable
         Assert.Equal(5, announced);
         Assert.True(Shop.ForRun().Ledger.CanPay(int.MaxValue));
         Assert.False(Shop.ForRun().Ledger.CanPay((long)int.MaxValue + 1));
+    }
+
+    [Fact]
+    public void Gold_is_earned_and_spent_only_when_the_balance_covers_it_and_every_move_is_booked()
+    {
+        Shop shop = Shop.ForRun();
+        shop.Ledger.EarnGold(40, "结算一天");
+        shop.Ledger.EarnGold(0, "nothing");
+        Assert.False(shop.Ledger.SpendGold(41, "半价收购"));
+        Assert.True(shop.Ledger.SpendGold(25, "半价收购"));
+        Assert.True(shop.Ledger.SpendGold(0, "免费资金"));
+        Assert.False(shop.Ledger.SpendGold(16, "一口价成交"));
+        Prefs.Commit();
+        scope.Reopen();
+        Assert.Equal(15, DataManager.Gold);
+        Assert.Equal(2, announced);
+        Assert.Equal(
+            [(BookSideKind.GoldEarned, "结算一天", 40), (BookSideKind.GoldSpent, "半价收购", -25)],
+            shop.Book.Records.Sides.Select(e => (e.Kind, e.What, e.Amount)));
     }
 }

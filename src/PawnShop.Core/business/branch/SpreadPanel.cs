@@ -193,7 +193,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         {
             return;
         }
-        Nativebridge.Instance.RequestReward("Spread_VideoLevelUp_start", VideoReward);
+        Nativebridge.Instance.RequestReward(OfferPages.SpreadLevelUp, VideoReward);
     }
 
     public void VideoReward()

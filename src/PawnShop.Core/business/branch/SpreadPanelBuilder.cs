@@ -73,7 +73,7 @@ public static class SpreadPanelBuilder
         Button moneyUp = PrimaryButton(MoneyUpName, w, new Vector2(-230f, -640f), new Vector2(420f, 150f), "升级", 64f);
         moneyUp.Transform.Find("Label")!.LocalPosition = new Vector3(0f, 26f, 0f);
         Text cost = Label("CostMoney", moneyUp.Transform, new Vector2(0f, -34f), new Vector2(360f, 50f), "0", 40f, GoldLight, bold: true);
-        Button videoUp = ScreenKit.VideoButton(VideoUpName, w, new Vector2(230f, -640f), new Vector2(420f, 150f), "免费升级", 56f);
+        Button videoUp = ScreenKit.OfferButton(VideoUpName, w, new Vector2(230f, -640f), new Vector2(420f, 150f), "快速升级", shop.Gold.Cost(OfferPages.SpreadLevelUp), 56f);
         Text countTime = Label("CountTime", videoUp.Transform, new Vector2(0f, -110f), new Vector2(360f, 60f), "30:00", 44f, InkSoft, bold: true);
         countTime.GameObject.SetActive(false);
         Label("Hint", w, new Vector2(0f, -WindowSize.Y / 2f + 70f), new Vector2(900f, 60f), "空格 领取收益   Esc 关闭", 38f, InkSoft);

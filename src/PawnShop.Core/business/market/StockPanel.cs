@@ -395,7 +395,7 @@ public sealed class StockPanel : Signton<StockPanel>
         {
             return;
         }
-        Nativebridge.Instance.RequestReward("StockPanel_Recover_start", VideoReward);
+        Nativebridge.Instance.RequestReward(OfferPages.StockRecover, VideoReward);
     }
 
     public void VideoReward()

@@ -74,7 +74,7 @@ public static class StockPanelBuilder
         GameObject second = Group("SecondPanel", screen.Transform, Vector2.Zero, ScreenKit.Canvas);
         ScreenKit.Shade("Shade", second.Transform, new Color(0.12f, 0.06f, 0.03f, 0.45f));
         TradeDialog trade = BuildTradeDialog(second.Transform);
-        RefundDialog refund = BuildRefundDialog(second.Transform);
+        RefundDialog refund = BuildRefundDialog(second.Transform, shop.Gold.Cost(OfferPages.StockRecover));
         second.SetActive(false);
 
         StockPanel panel = screen.AddComponent<StockPanel>(p =>
@@ -298,7 +298,7 @@ public static class StockPanelBuilder
 
     private sealed record RefundDialog(GameObject Root, GameObject Broken, GameObject Lose, Text BrokenText, Text LoseText, Button Video, Button Close);
 
-    private static RefundDialog BuildRefundDialog(Transform parent)
+    private static RefundDialog BuildRefundDialog(Transform parent, int cost)
     {
         var size = new Vector2(1000f, 1000f);
         GameObject root = Group("VideoPanel", parent, new Vector2(0f, -60f), size);
@@ -317,7 +317,7 @@ public static class StockPanelBuilder
         Text loseText = Label("LoseText", lose.Transform, new Vector2(0f, -50f), new Vector2(860f, 260f), "", 54f, Ink, bold: true);
         lose.SetActive(false);
 
-        Button video = ScreenKit.VideoButton(VideoButtonName, t, new Vector2(0f, -300f), new Vector2(640f, 150f), "看视频挽回损失", 54f);
+        Button video = ScreenKit.OfferButton(VideoButtonName, t, new Vector2(0f, -300f), new Vector2(640f, 150f), "挽回损失", cost, 54f);
         Button close = ScreenKit.CloseButton(VideoCloseName, t, new Vector2(size.X / 2f - 40f, size.Y / 2f - 40f), () => { });
         root.SetActive(false);
         return new RefundDialog(root, broken, lose, brokenText, loseText, video, close);

@@ -51,6 +51,8 @@ public sealed class SignInService
             shop.Warehouse.Store(id, SignRules.ItemCondition);
         }
         shop.Book.RecordSignIn(SignRules.DayText(step), reward.Money);
+        string signKey = GoldRules.SignKey(step);
+        shop.Ledger.EarnGold(shop.Gold.Earning(signKey), shop.Gold.EarningTitle(signKey));
         store.SetInt("SignDay", step + 1);
         store.SetInt("NowDay", now.Day);
         store.SetInt(SignRules.NowDateKey, WallClock.DateKey(now));

@@ -105,7 +105,7 @@ public sealed class SignPanel : Component
             Shop.Say(WarehouseFull, false);
             return;
         }
-        Nativebridge.Instance.RequestReward("Sign_DoubleClaim_start", ClaimReward);
+        Nativebridge.Instance.RequestReward(OfferPages.DoubleClaim, ClaimReward);
     }
 
     public void ClaimReward()

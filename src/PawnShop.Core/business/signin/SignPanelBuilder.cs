@@ -42,7 +42,7 @@ public static class SignPanelBuilder
         }
 
         Button claim = SecondaryButton(ClaimButtonName, w, new Vector2(-240f, -455f), new Vector2(400f, 150f), "领取", 68f);
-        Button video = ScreenKit.VideoButton(VideoButtonName, w, new Vector2(230f, -455f), new Vector2(440f, 150f), "双倍领取", 62f);
+        Button video = ScreenKit.OfferButton(VideoButtonName, w, new Vector2(230f, -455f), new Vector2(440f, 150f), "双倍领取", shop.Gold.Cost(OfferPages.DoubleClaim), 62f);
         DisabledLook.Add(claim, 40f);
         DisabledLook.Add(video, 75f);
 

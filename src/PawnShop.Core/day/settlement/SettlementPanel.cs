@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Data;
@@ -107,6 +108,7 @@ public sealed class SettlementPanel : Component
         }
         int e = DayClose.Experience(DataManager.BeforeExp, DaySell, DayCost);
         ReturnLevel(e);
+        Shop.Day.EarnGold(DataManager.NowLevel - level);
         if (isLevelUp && DataManager.DayCount != 1)
         {
             Screens?.ShowNewItemPanel();
@@ -148,7 +150,7 @@ public sealed class SettlementPanel : Component
     public void DoubleVideoClick()
     {
         Shop.ClickSound();
-        Nativebridge.Instance.RequestReward("SettlementPanel_doubleProfit_start", DoubleReward);
+        Nativebridge.Instance.RequestReward(OfferPages.DoubleProfit, DoubleReward);
     }
 
     public void DoubleReward()

@@ -1,8 +1,9 @@
 using System.Numerics;
+using PawnShop.Business;
 using PawnShop.Day;
 using PawnShop.Platform;
-using static PawnShop.Scenes.UiStyle;
 using PawnShop.State;
+using static PawnShop.Scenes.UiStyle;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -51,7 +52,7 @@ public static class SettlementPanelBuilder
         Text store = GainLossRow("StoreText", c, -65f, "库存增加", "库存减少", "件");
         Text profit = GainLossRow("ProfitText", c, -195f, "今日盈利", "今日亏损", null);
 
-        Image video = VideoChoice(w, new Vector2(0f, -610f), out Text helpNum, out Button doubleButton);
+        Image video = VideoChoice(w, new Vector2(0f, -610f), shop.Gold.Cost(OfferPages.DoubleProfit), out Text helpNum, out Button doubleButton);
 
         Button home = SecondaryButton(HomeButtonName, w, new Vector2(-235f, -790f), new Vector2(420f, 140f), "回到首页", 62f);
         Button next = PrimaryButton(NextDayButtonName, w, new Vector2(235f, -790f), new Vector2(420f, 150f), "下一天", 72f);
@@ -107,18 +108,18 @@ public static class SettlementPanelBuilder
     }
 
     /// <summary>
-    /// The video button: a transparent image whose picture name picks "double the profit" or "help after a loss";
-    /// the help amount sits beside the words.
+    /// The offer button: a transparent image whose picture name picks "double the profit" or "help after a loss",
+    /// each with its price in 元宝; the help amount sits beside the words.
     /// </summary>
-    private static Image VideoChoice(Transform parent, Vector2 position, out Text helpNum, out Button button)
+    private static Image VideoChoice(Transform parent, Vector2 position, int cost, out Text helpNum, out Button button)
     {
-        var size = new Vector2(760f, 160f);
+        var size = new Vector2(900f, 160f);
         Image image = Panel(DoubleButtonName, parent, position, size, Color.Clear, 0f);
         image.Sprite = "video_double";
-        VideoLook(image.Transform, "video_double", size, "双倍收益", 0f);
-        VideoLook(image.Transform, "video_help", size, "领取补助", -90f);
+        VideoLook(image.Transform, "video_double", size, GoldRules.Priced("双倍收益", cost), 0f);
+        VideoLook(image.Transform, "video_help", size, GoldRules.Priced("领取补助", cost), -110f);
         image.GameObject.AddComponent<SpriteLooks>(l => l.Looks = ["video_double", "video_help"]);
-        helpNum = Label("HelpNum", image.Transform, new Vector2(230f, 2f), new Vector2(240f, 110f), "+0", 66f, GoldLight, bold: true);
+        helpNum = Label("HelpNum", image.Transform, new Vector2(310f, 2f), new Vector2(220f, 110f), "+0", 60f, GoldLight, bold: true);
         helpNum.GameObject.SetActive(false);
         button = image.GameObject.AddComponent<Button>();
         return image;
@@ -132,8 +133,8 @@ public static class SettlementPanelBuilder
         Panel("Shadow", l, new Vector2(0f, -12f), size, Shadow, r, catchesPointer: false);
         Panel("Rim", l, Vector2.Zero, size, Gold, r, catchesPointer: false);
         Panel("Face", l, Vector2.Zero, size - new Vector2(18f, 18f), ScreenKit.Jade, r - 9f, catchesPointer: false);
-        ScreenKit.PlayBadge("Badge", l, new Vector2(-size.X / 2f + r + 4f, 0f), size.Y * 0.62f);
-        Label("Label", l, new Vector2(textX + 40f, 2f), new Vector2(420f, size.Y - 20f), text, 66f, Paper, bold: true);
+        ScreenKit.IngotBadge("Badge", l, new Vector2(-size.X / 2f + r + 4f, 0f), size.Y * 0.62f);
+        Label("Label", l, new Vector2(textX + 50f, 2f), new Vector2(560f, size.Y - 20f), text, 54f, Paper, bold: true);
         look.SetActive(name == "video_double");
     }
 }

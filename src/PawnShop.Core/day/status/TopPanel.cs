@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Host;
 using PawnShop.Platform;
@@ -158,25 +159,13 @@ public sealed class TopPanel : Signton<TopPanel>
     public void MoneyVideoClick()
     {
         Shop.ClickSound();
-        Nativebridge.Instance.RequestReward("TopPanel_addMoney_start", MoneyReward);
+        Nativebridge.Instance.RequestReward(OfferPages.AddMoney, MoneyReward);
     }
 
     public void MoneyReward()
     {
         Nativebridge.Instance.reportAnalytics("video", "TopPanel_addMoney_success", "2");
         Shop.Ledger.Credit(Bonus());
-    }
-
-    public void GoldVideoClick()
-    {
-        Shop.ClickSound();
-        Nativebridge.Instance.RequestReward("TopPanel_addGold_start", GoldReward);
-    }
-
-    public void GoldReward()
-    {
-        Nativebridge.Instance.reportAnalytics("video", "TopPanel_addGold_success", "2");
-        Shop.Ledger.AddGold(100);
     }
 
     /// <summary>The money reward of the bar and of a loss day: 1000, or 1000 per decoration level plus 2000.</summary>

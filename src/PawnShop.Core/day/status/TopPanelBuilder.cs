@@ -7,14 +7,13 @@ using PawnShop.State;
 namespace PawnShop.Scenes.Screens;
 
 /// <summary>
-/// The status bar across the top: renown badge and shop name, the level liquid, the day, cash and gold with their
-/// video buttons, and the day track with its handle and the day/night dial.
+/// The status bar across the top: renown badge and shop name, the level liquid, the day, cash with its offer
+/// button and 元宝, and the day track with its handle and the day/night dial.
 /// </summary>
 public static class TopPanelBuilder
 {
     public const float BarHeight = 340f;
     public const string MoneyVideoButtonName = "MoneyVideoButton";
-    public const string GoldVideoButtonName = "GoldVideoButton";
 
     /// <summary>Where the bar sits on the canvas.</summary>
     public static readonly Vector2 BarCenter = new(0f, (UiSystem.DesignHeight - BarHeight) / 2f);
@@ -56,7 +55,6 @@ public static class TopPanelBuilder
         Panel("GoldPill", t, new Vector2(320f, -12f), new Vector2(480f, 100f), Paper, 50f, catchesPointer: false);
         Ingot(t, new Vector2(130f, -12f));
         Text gold = Label("GoldNum", t, new Vector2(320f, -10f), new Vector2(280f, 90f), "0", 60f, Ink, bold: true);
-        Button goldVideo = PlusButton(GoldVideoButtonName, t, new Vector2(516f, -12f));
 
         // Row 3: the day track. Its handle's coordinates are the track's own (start at -338, -37).
         GameObject track = Group("DayTrack", t, new Vector2(0f, -73f), new Vector2(UiSystem.DesignWidth, 80f));
@@ -94,7 +92,6 @@ public static class TopPanelBuilder
             p.Name = name;
         });
         moneyVideo.Wire(panel.MoneyVideoClick);
-        goldVideo.Wire(panel.GoldVideoClick);
         return panel;
     }
 
@@ -176,7 +173,7 @@ public static class TopPanelBuilder
         Shape("DialHub", parent, "Circle", position, new Vector2(24f, 24f), GoldLight);
     }
 
-    /// <summary>A small round "+" button that watches a video for a reward.</summary>
+    /// <summary>A small round "+" button: money for 元宝, an offer like every other.</summary>
     private static Button PlusButton(string name, Transform parent, Vector2 position)
     {
         GameObject root = Group(name, parent, position, new Vector2(96f, 96f));
@@ -184,7 +181,7 @@ public static class TopPanelBuilder
         Shape("Rim", r, "Circle", Vector2.Zero, new Vector2(88f, 88f), Gold);
         Shape("Face", r, "Circle", Vector2.Zero, new Vector2(72f, 72f), ScreenKit.Jade);
         Label("Plus", r, new Vector2(0f, 4f), new Vector2(80f, 80f), "+", 70f, Paper, bold: true);
-        ScreenKit.PlayBadge("Badge", r, new Vector2(30f, 30f), 36f);
+        ScreenKit.IngotBadge("Badge", r, new Vector2(30f, 30f), 40f);
         return root.AddComponent<Button>();
     }
 

@@ -5,9 +5,12 @@ using PawnShop.Platform;
 namespace PawnShop.Host;
 
 /// <summary>
-/// The desktop's stand-in for the host application. It answers every call of the bridge: simulated adverts
-/// with a countdown, toasts, a rating dialog, a view shake, and analytics lines in a local file. Its overlay
-/// is ordinary scene UI (<see cref="DesktopHostOverlay"/>), so the window draws it and scripts can click it.
+/// The desktop's stand-in for the host application. It answers every call of the bridge without any advert: a
+/// rewarded video becomes an offer paid in 元宝 (confirming pays and answers the callback), banners and
+/// interstitials show nothing; toasts, a rating dialog, a view shake, and analytics lines in a local file. With
+/// <see cref="ShowsAdverts"/> (--ads) it simulates the advert host instead: videos with a countdown, a short
+/// interstitial and the banner strip. Its overlay is ordinary scene UI (<see cref="DesktopHostOverlay"/>), so the
+/// window draws it and scripts can click it.
 /// </summary>
 public sealed class DesktopHost : IHostActivity
 {
@@ -26,13 +29,20 @@ public sealed class DesktopHost : IHostActivity
     private readonly string? analyticsPath;
     private bool analyticsFailed;
 
-    public DesktopHost(string? analyticsPath, float rewardSeconds = DefaultRewardSeconds)
+    public DesktopHost(string? analyticsPath, float rewardSeconds = DefaultRewardSeconds, bool showsAdverts = false)
     {
         this.analyticsPath = analyticsPath;
         RewardSeconds = rewardSeconds;
+        ShowsAdverts = showsAdverts;
     }
 
-    /// <summary>How long a rewarded video runs before its reward is due (the settings may change it); a bad length gives the default.</summary>
+    /// <summary>The simulated advert host (--ads) instead of offers: for checking the bridge's advert path.</summary>
+    public bool ShowsAdverts { get; set; }
+
+    /// <summary>The page of the last rewarded-video request the analytics reported: the offer the next video stands for.</summary>
+    public string? RequestedPage { get; private set; }
+
+    /// <summary>How long a simulated rewarded video runs before its reward is due; a bad length gives the default.</summary>
     public float RewardSeconds
     {
         get => rewardSeconds;
@@ -41,7 +51,7 @@ public sealed class DesktopHost : IHostActivity
 
     private float rewardSeconds = DefaultRewardSeconds;
 
-    /// <summary>The banner strip is up; the window keeps it clear of the canvas.</summary>
+    /// <summary>The banner strip is up (only with <see cref="ShowsAdverts"/>); the window keeps it clear of the canvas.</summary>
     public bool BannerShown { get; private set; }
 
     public bool RectShown { get; private set; }
@@ -80,21 +90,33 @@ public sealed class DesktopHost : IHostActivity
         switch (method)
         {
             case "showBannerAd":
-                BannerShown = args.Length > 0 && args[0] is true;
+                BannerShown = ShowsAdverts && args.Length > 0 && args[0] is true;
                 break;
             case "showRectAd":
                 RectShown = args.Length > 0 && args[0] is true;
                 break;
             case "showRewardedVideoAd":
-                Overlay?.ShowRewarded(RewardSeconds);
+                if (ShowsAdverts)
+                {
+                    Overlay?.ShowRewarded(RewardSeconds);
+                }
+                else
+                {
+                    Overlay?.ShowOffer(RequestedPage ?? "");
+                }
                 break;
             case "showInterstitialAd":
-                Overlay?.ShowInterstitial(InterstitialSeconds);
+                // Without adverts there is nothing to show and so nothing to close: the interval is left as it is.
+                if (ShowsAdverts)
+                {
+                    Overlay?.ShowInterstitial(InterstitialSeconds);
+                }
                 break;
             case "showTips":
                 Overlay?.ShowToast(DesktopWording(args.Length > 0 ? Convert.ToString(args[0], CultureInfo.InvariantCulture) ?? "" : ""), ToastSeconds);
                 break;
             case "postMessage":
+                NoteRequest(Arg(args, 1));
                 AppendAnalytics(writer =>
                 {
                     writer.WriteString("method", method);
@@ -132,6 +154,25 @@ public sealed class DesktopHost : IHostActivity
             default:
                 Log.Warning($"desktop host: unknown call {method}");
                 break;
+        }
+    }
+
+    // A request ("type" "1") names the page of the video that follows it; the offer is looked up by that page.
+    private void NoteRequest(string json)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(json);
+            JsonElement p = doc.RootElement;
+            if (p.ValueKind == JsonValueKind.Object && p.TryGetProperty("type", out JsonElement type) && type.ValueKind == JsonValueKind.String
+                && type.GetString() == "1" && p.TryGetProperty("page_location", out JsonElement page) && page.ValueKind == JsonValueKind.String)
+            {
+                RequestedPage = page.GetString();
+            }
+        }
+        catch (JsonException)
+        {
+            // Not the bridge's record: it names no request.
         }
     }
 

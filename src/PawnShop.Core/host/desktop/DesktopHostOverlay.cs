@@ -1,15 +1,18 @@
 using System.Globalization;
 using System.Numerics;
+using PawnShop.Business;
 using PawnShop.Platform;
 using PawnShop.Scenes;
 using PawnShop.Scenes.Screens;
+using PawnShop.State;
 
 namespace PawnShop.Host;
 
 /// <summary>
-/// The desktop host's pictures over the game: the simulated rewarded video (countdown and close button),
-/// the short interstitial, the toast and the rating dialog. Runs on real time, so a stopped game clock
-/// (the warehouse) does not freeze an advert.
+/// The desktop host's pictures over the game: the offer that stands for a rewarded video (what the player gets,
+/// its price in 元宝, the balance, confirm and cancel), the toast and the rating dialog; with adverts (--ads) the
+/// simulated rewarded video (countdown and close button) and the short interstitial. Runs on real time, so a
+/// stopped game clock (the warehouse) does not freeze an advert.
 /// </summary>
 public sealed class DesktopHostOverlay : Component
 {
@@ -17,6 +20,8 @@ public sealed class DesktopHostOverlay : Component
     public const float ToastY = 960f;
     public const string ClosedEarlyNotice = "广告提前关闭，没有奖励";
     public const float ToastWidth = 720f;
+    public const string OfferConfirmName = "OfferConfirm";
+    public const string OfferCancelName = "OfferClose";
 
     private DesktopHost host = null!;
     private GameObject rewarded = null!;
@@ -26,6 +31,13 @@ public sealed class DesktopHostOverlay : Component
     private GameObject toast = null!;
     private Text toastText = null!;
     private GameObject rate = null!;
+    private GameObject offer = null!;
+    private Text offerTitle = null!;
+    private Text offerGets = null!;
+    private Text offerCost = null!;
+    private Text offerBalance = null!;
+    private Button offerConfirm = null!;
+    private GoldRow? pendingOffer;
     private float rewardLeft;
     private float rewardLength;
     private float interstitialLeft;
@@ -39,6 +51,8 @@ public sealed class DesktopHostOverlay : Component
     public bool ToastShowing => toast.ActiveSelf;
 
     public bool RateShowing => rate.ActiveSelf;
+
+    public bool OfferShowing => offer.ActiveSelf;
 
     public string ToastText => toastText.Content;
 
@@ -89,6 +103,22 @@ public sealed class DesktopHostOverlay : Component
         Button rateLater = UiStyle.SecondaryButton("RateLater", rate.Transform, new Vector2(200f, -180f), new Vector2(340f, 130f), "取消", 64f);
         rate.SetActive(false);
 
+        GameObject offer = UiStyle.Group("OfferDialog", root, Vector2.Zero, size);
+        UiStyle.Panel("Dim", offer.Transform, Vector2.Zero, size, new Color(0.12f, 0.06f, 0.03f, 0.62f));
+        GameObject window = ScreenKit.Window("OfferWindow", offer.Transform, new Vector2(0f, 40f), new Vector2(1000f, 1000f), "");
+        Text offerTitle = ScreenKit.Find(window.Transform, "Title")!.GetComponent<Text>()!;
+        Transform body = ScreenKit.Find(window.Transform, "Body")!.Transform;
+        Text offerGets = UiStyle.Label("OfferGets", body, new Vector2(0f, 250f), new Vector2(860f, 200f), "", 56f, UiStyle.Ink, bold: true);
+        Ornaments.Divider("Divider", body, new Vector2(0f, 120f), 760f);
+        Ornaments.Ingot("OfferIngot", body, new Vector2(-200f, 10f), 120f);
+        Text offerCost = UiStyle.Label("OfferCost", body, new Vector2(60f, 10f), new Vector2(360f, 120f), "", 80f, UiStyle.Lacquer, bold: true, align: TextAlign.Left);
+        Text offerBalance = UiStyle.Label("OfferBalance", body, new Vector2(0f, -110f), new Vector2(860f, 90f), "", 52f, UiStyle.InkSoft, bold: true);
+        Button offerCancel = UiStyle.SecondaryButton(OfferCancelName, body, new Vector2(-220f, -290f), new Vector2(400f, 150f), "取消", 64f);
+        KeyCaps.Add(offerCancel.Transform, "Esc");
+        Button offerConfirm = UiStyle.PrimaryButton(OfferConfirmName, body, new Vector2(220f, -290f), new Vector2(400f, 150f), "确认", 70f);
+        ButtonKeys.Bind(offerConfirm, "Enter", GameKey.Enter);
+        offer.SetActive(false);
+
         DesktopHostOverlay overlay = canvas.GameObject.AddComponent<DesktopHostOverlay>(o =>
         {
             o.host = host;
@@ -99,7 +129,15 @@ public sealed class DesktopHostOverlay : Component
             o.toast = toast;
             o.toastText = toastText;
             o.rate = rate;
+            o.offer = offer;
+            o.offerTitle = offerTitle;
+            o.offerGets = offerGets;
+            o.offerCost = offerCost;
+            o.offerBalance = offerBalance;
+            o.offerConfirm = offerConfirm;
         });
+        offerConfirm.OnClick.AddListener(overlay.ConfirmOffer);
+        offerCancel.OnClick.AddListener(overlay.CancelOffer);
         close.OnClick.AddListener(overlay.CloseRewardedEarly);
         closeInterstitial.OnClick.AddListener(overlay.CloseInterstitial);
         rateOk.OnClick.AddListener(overlay.CloseRateDialog);
@@ -116,6 +154,74 @@ public sealed class DesktopHostOverlay : Component
         rewarded.Transform.SetAsLastSibling();
         toast.Transform.SetAsLastSibling();
         UpdateCountdown();
+    }
+
+    /// <summary>
+    /// The offer behind a rewarded-video request of <paramref name="page"/>: a free one is granted at once, a priced
+    /// one waits for the player's confirm. A page without an offer is left unanswered, as a video never finished.
+    /// </summary>
+    internal void ShowOffer(string page)
+    {
+        Shop shop = Shop.ForRun();
+        GoldRow? row = shop.Gold.Offer(page);
+        if (row is null)
+        {
+            Log.Warning($"desktop host: no offer for the video page '{page}'; the request stays unanswered");
+            return;
+        }
+        if (row.Amount <= 0)
+        {
+            HostMessages.Send("Nativebridge", HostMessages.RewardCallback);
+            return;
+        }
+        pendingOffer = row;
+        offerTitle.Content = row.Title;
+        offerGets.Content = row.Gets;
+        offerCost.Content = GoldRules.Price(row.Amount);
+        RefreshBalance(shop);
+        offer.SetActive(true);
+        offer.Transform.SetAsLastSibling();
+        toast.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>Pays the offer's price and answers the request as a finished video; a short balance pays nothing.</summary>
+    public void ConfirmOffer()
+    {
+        if (!offer.ActiveSelf || pendingOffer is not { } row)
+        {
+            return;
+        }
+        Shop shop = Shop.ForRun();
+        shop.ClickSound();
+        if (!shop.Ledger.SpendGold(row.Amount, row.Title))
+        {
+            RefreshBalance(shop);
+            return;
+        }
+        offer.SetActive(false);
+        pendingOffer = null;
+        Log.Info($"desktop host: offer {row.Key} taken for {row.Amount} gold");
+        HostMessages.Send("Nativebridge", HostMessages.RewardCallback);
+    }
+
+    /// <summary>Declines: the request stays pending and unanswered, which the game treats as no reward.</summary>
+    public void CancelOffer()
+    {
+        if (offer.ActiveSelf)
+        {
+            Shop.ForRun().ClickSound();
+            offer.SetActive(false);
+            pendingOffer = null;
+        }
+    }
+
+    private void RefreshBalance(Shop shop)
+    {
+        int gold = shop.Data.Gold;
+        bool enough = pendingOffer is { } row && GoldRules.CanAfford(gold, row.Amount);
+        offerBalance.Content = string.Format(CultureInfo.InvariantCulture, enough ? "持有元宝 {0}" : "持有元宝 {0}，元宝不足", Math.Max(0, gold));
+        offerBalance.Color = enough ? UiStyle.InkSoft : UiStyle.Lacquer;
+        offerConfirm.Interactable = enough;
     }
 
     internal void ShowInterstitial(float seconds)

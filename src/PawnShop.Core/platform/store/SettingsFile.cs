@@ -71,10 +71,6 @@ public sealed class SettingsFile
             {
                 Take(effect, SettingsValues.ValidVolume, v => values.EffectVolume = v, "effectVolume", "0 to 1", lines, warnings);
             }
-            if (Number(root, "adSeconds", lines, warnings) is float ad)
-            {
-                Take(ad, SettingsValues.ValidAdSeconds, v => values.AdSeconds = v, "adSeconds", "above 0 and at most 600", lines, warnings);
-            }
             if (root.TryGetProperty("window", out JsonElement window))
             {
                 values.Window = ReadWindow(window, lines, warnings);
@@ -121,10 +117,6 @@ public sealed class SettingsFile
             w.WriteNumber("version", 1);
             w.WriteNumber("musicVolume", Math.Round(values.MusicVolume, 3));
             w.WriteNumber("effectVolume", Math.Round(values.EffectVolume, 3));
-            if (values.AdSeconds is float ad)
-            {
-                w.WriteNumber("adSeconds", ad);
-            }
             if (values.Window is WindowPlacement p)
             {
                 w.WriteStartObject("window");

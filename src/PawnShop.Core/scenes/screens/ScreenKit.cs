@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Business;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
@@ -98,20 +99,21 @@ public static class ScreenKit
         Label("Caption", root, new Vector2(0f, -diameter / 2f), new Vector2(captionW, 58f), caption, MinFontSize, Cream, bold: true);
     }
 
-    /// <summary>A small round "watch a video" badge: gold disc with a lacquer play mark.</summary>
-    public static GameObject PlayBadge(string name, Transform parent, Vector2 position, float size = 64f)
+    /// <summary>A small round "costs 元宝" badge: a paper-rimmed lacquer disc with a gold ingot.</summary>
+    public static GameObject IngotBadge(string name, Transform parent, Vector2 position, float size = 64f)
     {
         GameObject badge = Group(name, parent, position, new Vector2(size, size));
         Shape("Rim", badge.Transform, "Circle", Vector2.Zero, new Vector2(size, size), Paper);
-        Shape("Disc", badge.Transform, "Circle", Vector2.Zero, new Vector2(size, size) * 0.84f, Jade);
-        Label("Play", badge.Transform, new Vector2(size * 0.05f, 0f), new Vector2(size, size), "▶", size * 0.5f, Paper, bold: true);
+        Shape("Disc", badge.Transform, "Circle", Vector2.Zero, new Vector2(size, size) * 0.84f, LacquerDeep);
+        Ornaments.Ingot("Ingot", badge.Transform, new Vector2(0f, size * 0.04f), size * 0.66f);
         return badge;
     }
 
     /// <summary>
-    /// A wide button that costs a video: gold rim, jade face, a play badge at the left and its label.
+    /// A wide button that costs 元宝: gold rim, jade face, an ingot badge at the left and its label with the price
+    /// ("…（元宝 N）"); a label too long for one line puts the price on a second.
     /// </summary>
-    public static Button VideoButton(string name, Transform parent, Vector2 position, Vector2 size, string label, float fontSize = 60f)
+    public static Button OfferButton(string name, Transform parent, Vector2 position, Vector2 size, string label, int cost, float fontSize = 60f)
     {
         float r = size.Y / 2f;
         GameObject root = Group(name, parent, position, size);
@@ -119,8 +121,25 @@ public static class ScreenKit
         Panel("Shadow", t, new Vector2(0f, -12f), size, Shadow, r, catchesPointer: false);
         Panel("Rim", t, Vector2.Zero, size, Gold, r, catchesPointer: false);
         Panel("Face", t, Vector2.Zero, size - new Vector2(18f, 18f), Jade, r - 9f, catchesPointer: false);
-        PlayBadge("Badge", t, new Vector2(-size.X / 2f + r + 6f, 0f), size.Y * 0.62f);
-        Label("Label", t, new Vector2(size.Y * 0.3f, 2f), new Vector2(size.X - size.Y - 20f, size.Y - 20f), label, fontSize, Paper, bold: true);
+        float badge = size.Y * 0.62f;
+        float badgeX = -size.X / 2f + r + 6f;
+        IngotBadge("Badge", t, new Vector2(badgeX, 0f), badge);
+        float left = badgeX + badge / 2f + 10f;
+        float right = size.X / 2f - r * 0.6f;
+        var box = new Vector2(right - left, size.Y - 20f);
+        var at = new Vector2((left + right) / 2f, 2f);
+        string one = GoldRules.Priced(label, cost);
+        float oneLine = box.X / Math.Max(1f, LineWidth(one, 1f));
+        if (oneLine >= MinFontSize || cost <= 0)
+        {
+            Label("Label", t, at, box, one, Math.Clamp(oneLine, MinFontSize, fontSize), Paper, bold: true);
+        }
+        else
+        {
+            string price = "（" + GoldRules.Price(cost) + "）";
+            float fit = box.X / Math.Max(1f, Math.Max(LineWidth(label, 1f), LineWidth(price, 1f)));
+            Label("Label", t, at, box, label + "\n" + price, Math.Clamp(Math.Min(fit, box.Y / 2.3f), MinFontSize, fontSize), Paper, bold: true);
+        }
         return root.AddComponent<Button>();
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using PawnShop.Common;
-using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
 using PawnShop.State;
@@ -9,7 +8,7 @@ namespace PawnShop.Shell;
 
 /// <summary>
 /// The settings pop-up (设置): music and sound through the sound controller's own toggles, the two volumes, full
-/// screen and the simulated advert's length. Each switch shows the state its toggle left, read back from the players,
+/// screen. Each switch shows the state its toggle left, read back from the players,
 /// so the M and N keys and the buttons never disagree. The game's clock stands still while it is open. Changes are
 /// written to the settings file beside the save a moment after the last one, and when the pop-up closes.
 /// </summary>
@@ -32,7 +31,6 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     public Slider? EffectVolume;
     public Text? MusicVolumeText;
     public Text? EffectVolumeText;
-    public Text? AdSecondsText;
     public Text? ProblemText;
     public Button? FullScreenButton;
 
@@ -116,30 +114,6 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         }
     }
 
-    public void AdShorter() => SetAdSeconds(AdLength.Shorter(AdSeconds));
-
-    public void AdLonger() => SetAdSeconds(AdLength.Longer(AdSeconds));
-
-    /// <summary>The advert length in force: the host's (which the command line may have set), else the setting's.</summary>
-    public static float AdSeconds => HostPlayer.CurrentActivity is DesktopHost d ? d.RewardSeconds
-        : PlayerSettings.Current.AdSeconds ?? DesktopHost.DefaultRewardSeconds;
-
-    public void SetAdSeconds(float seconds)
-    {
-        Shop.ClickSound();
-        if (!SettingsValues.ValidAdSeconds(seconds))
-        {
-            return;
-        }
-        if (HostPlayer.CurrentActivity is DesktopHost d)
-        {
-            d.RewardSeconds = seconds;
-        }
-        PlayerSettings.Current.AdSeconds = seconds;
-        PlayerSettings.Save();
-        Refresh();
-    }
-
     /// <summary>A volume slider moved: the players follow at once, the file a moment later.</summary>
     public void MusicVolumeChanged(float v)
     {
@@ -179,7 +153,6 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         }
         MusicVolumeText?.Content = Percent(PlayerSettings.Current.MusicVolume);
         EffectVolumeText?.Content = Percent(PlayerSettings.Current.EffectVolume);
-        AdSecondsText?.Content = AdLength.Text(AdSeconds);
         ProblemText?.Content = PlayerSettings.LastError != null ? "设置未能保存，请检查存档文件夹" : "";
     }
 

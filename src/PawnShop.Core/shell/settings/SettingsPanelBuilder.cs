@@ -7,8 +7,8 @@ using PawnShop.State;
 namespace PawnShop.Scenes.Screens;
 
 /// <summary>
-/// The settings pop-up over a dim: a titled window of paper rows (music, sound, the two volumes, full screen, the
-/// advert's length), and the home screen's gear button that opens it.
+/// The settings pop-up over a dim: a titled window of paper rows (music, sound, the two volumes, full screen), and
+/// the home screen's gear button that opens it.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -19,10 +19,8 @@ public static class SettingsPanelBuilder
     public const string FullScreenButtonName = "SettingsFullScreen";
     public const string MusicSliderName = "SettingsMusicVolume";
     public const string EffectSliderName = "SettingsEffectVolume";
-    public const string AdShorterName = "SettingsAdShorter";
-    public const string AdLongerName = "SettingsAdLonger";
 
-    private static readonly Vector2 Size = new(1000f, 1580f);
+    private static readonly Vector2 Size = new(1000f, 1400f);
     private const float RowWidth = 880f;
     private const float CaptionX = -RowWidth / 2f + 40f;
 
@@ -36,28 +34,23 @@ public static class SettingsPanelBuilder
         SettingsPanel p = screen.AddComponent<SettingsPanel>(p => p.Shop = shop);
         ScreenKit.CloseButton(CloseButtonName, w, new Vector2(Size.X / 2f - 40f, Size.Y / 2f - 40f), ScreenKit.Sounded(shop, p.Close));
 
-        Transform music = Row(w, "MusicRow", 440f, 150f, "背景音乐");
+        Transform music = Row(w, "MusicRow", 350f, 150f, "背景音乐");
         p.MusicSwitch = Switch(MusicButtonName, music, "M", p.MusicClick, out _);
-        Transform sound = Row(w, "SoundRow", 270f, 150f, "全部声音");
+        Transform sound = Row(w, "SoundRow", 180f, 150f, "全部声音");
         p.SoundSwitch = Switch(SoundButtonName, sound, "N", p.SoundClick, out _);
 
-        Transform musicVolume = Row(w, "MusicVolumeRow", 55f, 240f, "音乐音量", top: true);
+        Transform musicVolume = Row(w, "MusicVolumeRow", -35f, 240f, "音乐音量", top: true);
         p.MusicVolume = VolumeSlider(MusicSliderName, musicVolume, out p.MusicVolumeText);
         p.MusicVolume.OnValueChanged.AddListener(p.MusicVolumeChanged);
-        Transform effectVolume = Row(w, "EffectVolumeRow", -205f, 240f, "音效音量", top: true);
+        Transform effectVolume = Row(w, "EffectVolumeRow", -295f, 240f, "音效音量", top: true);
         p.EffectVolume = VolumeSlider(EffectSliderName, effectVolume, out p.EffectVolumeText);
         p.EffectVolume.OnValueChanged.AddListener(p.EffectVolumeChanged);
 
-        Transform full = Row(w, "FullScreenRow", -420f, 150f, "全屏显示");
+        Transform full = Row(w, "FullScreenRow", -510f, 150f, "全屏显示");
         p.FullScreenSwitch = Switch(FullScreenButtonName, full, "F11", p.FullScreenClick, out Button fullButton);
         p.FullScreenButton = fullButton;
 
-        Transform ad = Row(w, "AdRow", -590f, 150f, "广告时长");
-        StepButton(AdShorterName, ad, RowWidth / 2f - 330f, plus: false).Wire(p.AdShorter);
-        p.AdSecondsText = Label("AdSeconds", ad, new Vector2(RowWidth / 2f - 200f, 0f), new Vector2(160f, 90f), "5秒", 52f, Ink, bold: true);
-        StepButton(AdLongerName, ad, RowWidth / 2f - 70f, plus: true).Wire(p.AdLonger);
-
-        p.ProblemText = Label("Problem", w, new Vector2(0f, -712f), new Vector2(RowWidth, 60f), "", 40f, Lacquer, bold: true);
+        p.ProblemText = Label("Problem", w, new Vector2(0f, -625f), new Vector2(RowWidth, 60f), "", 40f, Lacquer, bold: true);
         screen.SetActive(false);
         return p;
     }

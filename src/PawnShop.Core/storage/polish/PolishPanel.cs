@@ -1,4 +1,5 @@
 using System.Globalization;
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Host;
 using PawnShop.Platform;
@@ -84,7 +85,7 @@ public sealed class PolishPanel : Signton<PolishPanel>
             return;
         }
         Shop.ClickSound();
-        Nativebridge.Instance.RequestReward("PolishPanel_Change_start", ChangeReward);
+        Nativebridge.Instance.RequestReward(OfferPages.PolishChange, ChangeReward);
     }
 
     /// <summary>The change reward: the failure shown becomes a success, once, and only while it is still shown.</summary>

@@ -1,8 +1,9 @@
 using System.Numerics;
+using PawnShop.Business;
 using PawnShop.Platform;
+using PawnShop.State;
 using PawnShop.Storage;
 using static PawnShop.Scenes.UiStyle;
-using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -42,7 +43,7 @@ public static class PolishPanelBuilder
         Label("Line", f, new Vector2(0f, 90f), new Vector2(860f, 80f), "手一滑，这次没能打磨好", 54f, Ink, bold: true);
         (Text beforeRate, Text nowRate) = ChangeRow(f, "Rate", -40f, "成功率", Ink);
         Label("Cheer", f, new Vector2(0f, -140f), new Vector2(860f, 70f), "再试一次，成功率更高", 44f, InkSoft);
-        Button change = ScreenKit.VideoButton(ChangeVideoButton, f, new Vector2(0f, -270f), new Vector2(640f, 140f), "看视频转为成功", 54f);
+        Button change = ScreenKit.OfferButton(ChangeVideoButton, f, new Vector2(0f, -270f), new Vector2(640f, 140f), "转为成功", shop.Gold.Cost(OfferPages.PolishChange), 54f);
         Button failBack = SecondaryButton(BackButton, f, new Vector2(0f, -430f), new Vector2(400f, 120f), "返回", 60f);
         failure.SetActive(false);
 

@@ -1,3 +1,4 @@
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Host;
@@ -114,7 +115,7 @@ public sealed partial class StorePanel
         }
         Shop.ClickSound();
         speedUpSlot = CurrentIndex;
-        Nativebridge.Instance.RequestReward("StorePanel_SpeedUp_start", UpReward);
+        Nativebridge.Instance.RequestReward(OfferPages.SpeedUp, UpReward);
     }
 
     /// <summary>

@@ -1,9 +1,10 @@
 using System.Numerics;
+using PawnShop.Business;
 using PawnShop.Platform;
 using PawnShop.Shell;
+using PawnShop.State;
 using PawnShop.Storage;
 using static PawnShop.Scenes.UiStyle;
-using PawnShop.State;
 
 namespace PawnShop.Scenes.Screens;
 
@@ -89,7 +90,7 @@ public static class StorePanelBuilder
         GameObject buttons = Group("Buttons", bt, ButtonsCenter, new Vector2(UiSystem.DesignWidth, 200f));
         Button polish = PrimaryButton(PolishButton, buttons.Transform, new Vector2(220f, -220f), new Vector2(400f, 150f), "抛光", 70f);
         GameObject running = Group("Polishing", buttons.Transform, new Vector2(-220f, -220f), new Vector2(400f, 150f));
-        Button speedUp = ScreenKit.VideoButton(SpeedUpButton, running.Transform, Vector2.Zero, new Vector2(400f, 150f), "抛光中·加速", 50f);
+        Button speedUp = ScreenKit.OfferButton(SpeedUpButton, running.Transform, Vector2.Zero, new Vector2(400f, 150f), "加速", shop.Gold.Cost(OfferPages.SpeedUp), 50f);
         Button sell = PrimaryButton(SellButton, buttons.Transform, new Vector2(-220f, -220f), new Vector2(400f, 150f), "出售", 70f);
         running.SetActive(false);
         buttons.SetActive(false);

@@ -190,8 +190,7 @@ public sealed partial class GameControl
         {
             if (AnimationType == 1)
             {
-                Screens.TradeAmount = TradeNotice.Amount(EventCode, Shop.Ledger.LastTrade);
-                Shop.Tip("Success", false);
+                Shop.Tip("Success", false, TradeNotice.Amount(EventCode, Shop.Ledger.LastTrade));
                 Shop.MoneyFlow(DataManager.EventCode != 0 ? "MoneySellOut" : "MoneyBuyIn");
                 Shop.PlaySound("Trade");
             }

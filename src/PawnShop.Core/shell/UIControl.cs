@@ -1,6 +1,7 @@
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Storage;
 using PawnShop.State;
 
@@ -41,6 +42,10 @@ public sealed partial class UIControl : Signton<UIControl>
 
     /// <summary>What the next "Success" notice says the trade came to ("收购 -594"); empty shows the notice alone.</summary>
     public string TradeAmount = "";
+
+    /// <summary>The "Success" notice's title and amount labels.</summary>
+    public Text? TipTitle;
+    public Text? TipAmount;
     public int scaleWidth;
     public int scaleHeight;
     public GameObject? MoneyIcon;
@@ -66,6 +71,7 @@ public sealed partial class UIControl : Signton<UIControl>
         switch (notice.Kind)
         {
             case ShopNoticeKind.Named:
+                TradeAmount = notice.Text;
                 TipsPlay(notice.Name, notice.IsMoney);
                 break;
             case ShopNoticeKind.Text:
@@ -210,6 +216,10 @@ public sealed partial class UIControl : Signton<UIControl>
             Reward.Content = RewardText;
         }
         MoneyIcon?.SetActive(isMoney);
+        if (name == "Success" && TipTitle != null && TipAmount != null)
+        {
+            NoticeBuilder.ShowAmount(TipTitle, TipAmount, TradeAmount);
+        }
         Tips.Play(name);
         InvokeUnscaled(CloseTips, 2f);
     }

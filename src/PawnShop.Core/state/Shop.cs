@@ -98,8 +98,8 @@ public sealed class Shop
     /// <summary>The sign-in's saved state changed (the red dots follow).</summary>
     public event Action? SignChanged;
 
-    /// <summary>Shows a named notice.</summary>
-    public void Tip(string name, bool isMoney = false) => Notice?.Invoke(ShopNotice.Named(name, isMoney));
+    /// <summary>Shows a named notice; a "Success" one may say what the trade came to ("收购 -594").</summary>
+    public void Tip(string name, bool isMoney = false, string detail = "") => Notice?.Invoke(ShopNotice.Named(name, isMoney, detail));
 
     /// <summary>Shows a free text as the "EventReward" notice.</summary>
     public void Say(string text, bool isMoney = false) => Notice?.Invoke(ShopNotice.Free(text, isMoney));

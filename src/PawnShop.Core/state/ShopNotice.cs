@@ -6,7 +6,8 @@ namespace PawnShop.State;
 /// </summary>
 public sealed record ShopNotice(ShopNoticeKind Kind, string Name, string Text, bool IsMoney)
 {
-    public static ShopNotice Named(string name, bool isMoney) => new(ShopNoticeKind.Named, name, "", isMoney);
+    /// <summary>A named notice; <paramref name="detail"/> is what a "Success" notice says the trade came to.</summary>
+    public static ShopNotice Named(string name, bool isMoney, string detail = "") => new(ShopNoticeKind.Named, name, detail, isMoney);
 
     public static ShopNotice Free(string text, bool isMoney) => new(ShopNoticeKind.Text, "EventReward", text, isMoney);
 

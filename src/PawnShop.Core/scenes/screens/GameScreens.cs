@@ -31,6 +31,8 @@ public sealed class GameScreens
     public required Animator Tips { get; init; }
     public required Animator Moneys { get; init; }
     public required Text Reward { get; init; }
+    public required Text TipTitle { get; init; }
+    public required Text TipAmount { get; init; }
     public required GameObject MoneyIcon { get; init; }
 
     public required GamingPanel Counter { get; init; }
@@ -65,7 +67,7 @@ public sealed class GameScreens
         // The tutorial's overlay comes last, over every screen of this canvas.
         GuideControl guide = GuidePanelBuilder.Build(canvas, shop);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);
-        Animator tips = NoticeBuilder.BuildTips(canvas, out Text reward, out GameObject moneyIcon);
+        Animator tips = NoticeBuilder.BuildTips(canvas, out Text reward, out GameObject moneyIcon, out Text tipTitle, out Text tipAmount);
         return new GameScreens
         {
             Gaming_Panel = counter.GameObject,
@@ -84,6 +86,8 @@ public sealed class GameScreens
             Tips = tips,
             Moneys = moneys,
             Reward = reward,
+            TipTitle = tipTitle,
+            TipAmount = tipAmount,
             MoneyIcon = moneyIcon,
             Counter = counter,
             StatusBar = bar,
@@ -151,6 +155,8 @@ public sealed class GameScreens
         ui.Tips = Tips;
         ui.Moneys = Moneys;
         ui.Reward = Reward;
+        ui.TipTitle = TipTitle;
+        ui.TipAmount = TipAmount;
         ui.MoneyIcon = MoneyIcon;
     }
 }

@@ -34,7 +34,7 @@ public static class NoticeBuilder
     private static readonly Vector2 ToastSize = new(940f, 230f);
 
     /// <summary>The notice: its animator, the text label of a text notice and the coin icon.</summary>
-    public static Animator BuildTips(Transform canvas, out Text reward, out GameObject moneyIcon)
+    public static Animator BuildTips(Transform canvas, out Text reward, out GameObject moneyIcon, out Text successTitle, out Text successAmount)
     {
         GameObject tips = Group("Tips", canvas, new Vector2(0f, 420f), ToastSize);
         GameObject toast = Group("Toast", tips.Transform, Vector2.Zero, ToastSize);
@@ -54,6 +54,8 @@ public static class NoticeBuilder
         moneyIcon = Group("MoneyIcon", t, new Vector2(-340f, 0f), new Vector2(120f, 120f));
         Ornaments.Coin("Coin", moneyIcon.Transform, Vector2.Zero, 110f);
         moneyIcon.SetActive(false);
+        successTitle = title;
+        successAmount = amount;
         reward = Label("Reward", t, new Vector2(40f, 0f), ToastSize - new Vector2(180f, 40f), "", 66f, Ink, bold: true);
 
         List<(Graphic Graphic, Color Color)> colors = ScreenKit.CaptureColors(tips);
@@ -70,10 +72,6 @@ public static class NoticeBuilder
                     look.SetActive(name == s);
                 }
                 label.GameObject.SetActive(s == EventReward);
-                if (s == "Success")
-                {
-                    ShowAmount(title, amount, UIControl.instance?.TradeAmount ?? "");
-                }
                 SampleToast(toast.Transform, colors, time);
             }));
         }
@@ -82,7 +80,7 @@ public static class NoticeBuilder
     }
 
     /// <summary>A trade's amount under a smaller title, or the title alone; labels are written only on a change.</summary>
-    private static void ShowAmount(Text title, Text amount, string text)
+    public static void ShowAmount(Text title, Text amount, string text)
     {
         bool has = text.Length > 0;
         if (amount.Content != text)

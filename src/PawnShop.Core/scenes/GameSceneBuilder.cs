@@ -46,7 +46,9 @@ public static class GameSceneBuilder
         SaveFailureNotice.Build();
         yield return 0.85f;
 
-        Wire(game, control, world, screens, shop);
+        // A rebuilt scene's sound gives way to the one that lives for the whole run.
+        AudioControl sound = Engine.Current.Single<AudioControl>() ?? audio;
+        Wire(game, control, world, screens, shop, sound);
         SceneReferences.Check(game.GameObject.Scene);
         yield return 1f;
     }
@@ -82,7 +84,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>Hands every controller the scene objects it works on, as a scene file would.</summary>
-    public static void Wire(GameControl game, UIControl control, ShopWorld world, GameScreens screens, Shop shop)
+    public static void Wire(GameControl game, UIControl control, ShopWorld world, GameScreens screens, Shop shop, AudioControl sound)
     {
         game.NormalEventPerson = world.NormalEventPerson.ToArray();
         game.Roles = world.Roles;
@@ -105,7 +107,12 @@ public static class GameSceneBuilder
         };
         CounterFraming.Attach(world, screens);
 
-        new GameObject("ShellKeys").AddComponent<ShellKeys>(k => k.Shop = shop);
+        new GameObject("ShellKeys").AddComponent<ShellKeys>(k =>
+        {
+            k.Shop = shop;
+            k.Audio = sound;
+        });
+        screens.Settings.Audio = sound;
         DayNightControl dayNight = new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
         {
             d.Shop = shop;

@@ -30,10 +30,15 @@ public sealed class SettingsPanelTests : IDisposable
             a.BGM = new AudioClip("BGM");
             a.Button = new AudioClip("Button");
         });
-        new GameObject("ShellKeys").AddComponent<ShellKeys>();
+        new GameObject("ShellKeys").AddComponent<ShellKeys>(k =>
+        {
+            k.Shop = Shop.ForRun();
+            k.Audio = audio;
+        });
         s.Ui.Home_Panel!.SetActive(true);
         s.Run.Step();
         panel = SettingsPanel.instance!;
+        panel.Audio = audio;
     }
 
     public void Dispose()

@@ -13,16 +13,19 @@ public sealed class ShellKeys : Component
     /// <summary>The game whose click the keys make, handed by the scene.</summary>
     public Shop Shop = null!;
 
+    /// <summary>The run's sound, which M and N switch.</summary>
+    public AudioControl? Audio;
+
     protected override void OnUpdate()
     {
         InputState input = Engine.Input;
         if (input.KeyDown(GameKey.M))
         {
-            AudioControl.instance?.StopMusic();
+            Audio?.StopMusic();
         }
         if (input.KeyDown(GameKey.N))
         {
-            AudioControl.instance?.MuteAll();
+            Audio?.MuteAll();
         }
         if (input.KeyDown(GameKey.L))
         {

@@ -17,6 +17,9 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
+    /// <summary>The run's sound, whose switches the pop-up turns.</summary>
+    public AudioControl? Audio;
+
     /// <summary>Handed by the game scene's wiring.</summary>
     public Day.BookPanel Book = null!;
     public UIControl Screens = null!;
@@ -93,7 +96,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     public void MusicClick()
     {
         Shop.ClickSound();
-        AudioControl.instance?.StopMusic();
+        Audio?.StopMusic();
         Refresh();
     }
 
@@ -101,7 +104,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     public void SoundClick()
     {
         Shop.ClickSound();
-        AudioControl.instance?.MuteAll();
+        Audio?.MuteAll();
         Refresh();
     }
 
@@ -118,7 +121,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     public void MusicVolumeChanged(float v)
     {
         PlayerSettings.Current.MusicVolume = Math.Clamp(v, 0f, 1f);
-        AudioControl.instance?.ApplyVolumes();
+        Audio?.ApplyVolumes();
         changedAtFrame = Engine.Time.FrameCount;
         Refresh();
     }
@@ -126,7 +129,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     public void EffectVolumeChanged(float v)
     {
         PlayerSettings.Current.EffectVolume = Math.Clamp(v, 0f, 1f);
-        AudioControl.instance?.ApplyVolumes();
+        Audio?.ApplyVolumes();
         changedAtFrame = Engine.Time.FrameCount;
         Refresh();
     }
@@ -143,7 +146,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
 
     public void Refresh()
     {
-        AudioControl? audio = AudioControl.instance;
+        AudioControl? audio = Audio;
         MusicSwitch?.Show(audio != null && !audio.MusicPlayer.Mute);
         SoundSwitch?.Show(audio != null && !audio.SoundPlayer.Mute);
         FullScreenSwitch?.Show(PlayerSettings.Window?.FullScreen ?? false);

@@ -1,3 +1,4 @@
+using PawnShop.State;
 using PawnShop.Common;
 
 namespace PawnShop.Business;
@@ -15,7 +16,7 @@ public static class SignRules
     public const string NowDateKey = "NowDate";
 
     /// <summary>The date (yyyymmdd) on which "RewardTime", the day's free-money count, last started again.</summary>
-    public const string RewardDateKey = "RewardDate";
+    public const string RewardDateKey = DayProgress.RewardDateKey;
 
     /// <summary>The condition every rewarded item arrives in: "全新".</summary>
     public const int ItemCondition = 3;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Customers;
+using PawnShop.Data;
 using PawnShop.Day;
 using PawnShop.Host;
 using PawnShop.Platform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PawnShop.Business;
 using PawnShop.Counter;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;

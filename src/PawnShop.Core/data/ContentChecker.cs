@@ -14,7 +14,7 @@ public static class ContentChecker
     internal const string ExpAsset = "Exp";
     internal const string StockPropAsset = "StockProp";
     internal const string SpreadAsset = "Spread";
-    internal const string GoldAsset = Business.GoldTable.Asset;
+    internal const string GoldAsset = TableLoader.GoldAsset;
 
     public const string ItemListFile = "ItemList.csv";
     public const string ConversationFile = "Conversation.csv";

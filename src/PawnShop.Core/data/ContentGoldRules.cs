@@ -73,10 +73,10 @@ internal static class ContentGoldRules
 
     private static void CheckEarning(string key, int amount, string where, List<ContentProblem> problems)
     {
-        bool sign = key.StartsWith("Sign", StringComparison.Ordinal) && ContentReader.TryInt(key[4..], out int day) && day is >= 1 and <= SignRules.Steps;
+        bool sign = key.StartsWith("Sign", StringComparison.Ordinal) && ContentReader.TryInt(key[4..], out int day) && day is >= 1 and <= SignWeek.Steps;
         if (key is not (GoldRules.DayKey or GoldRules.LevelKey) && !sign)
         {
-            problems.Add(new ContentProblem(Gold, where, $"the earning '{key}' is none the game pays: {GoldRules.DayKey}, {GoldRules.LevelKey} or Sign1 to Sign{SignRules.Steps}"));
+            problems.Add(new ContentProblem(Gold, where, $"the earning '{key}' is none the game pays: {GoldRules.DayKey}, {GoldRules.LevelKey} or Sign1 to Sign{SignWeek.Steps}"));
         }
         if (amount == 0)
         {

@@ -8,6 +8,9 @@ namespace PawnShop.Data;
 public static class TableLoader
 {
     public const string ItemListAsset = "ItemList";
+
+    /// <summary>The 元宝 table: what playing earns and what each offer costs.</summary>
+    public const string GoldAsset = "Gold";
     public const string ConversationAsset = "Conversation";
     public const string EventAsset = "Event";
     public const string SelectableEventAsset = "SelectableEvent";

@@ -1,5 +1,6 @@
 using PawnShop.Business;
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.Day;
 using PawnShop.Platform;
 
@@ -52,14 +53,13 @@ public sealed class DayProgress
     }
 
     /// <summary>
-    /// Writes the day's levels from <paramref name="exp"/>: the level before, the new level when it changed and, when
-    /// kept, the progress. Returns where the shop now stands.
+    /// Writes the day's levels as the settlement's rules worked them out from the saved level (<paramref name="p"/>):
+    /// the level before, the new level when it changed and, when kept, the progress. Returns <paramref name="p"/>.
     /// </summary>
-    public LevelProgress WriteLevels(IReadOnlyList<string> table, int exp)
+    public LevelProgress WriteLevels(LevelProgress p)
     {
         int level = shop.Data.NowLevel;
         store.SetInt("BeforeLevel", level);
-        LevelProgress p = DayClose.Levels(table, level, exp);
         if (p.Level != level)
         {
             store.SetInt("NowLevel", p.Level);
@@ -82,6 +82,9 @@ public sealed class DayProgress
         }
     }
 
+    /// <summary>The saved date the free money starts again from (written here; the sign-in reads it).</summary>
+    public const string RewardDateKey = "RewardDate";
+
     /// <summary>How often free money was taken today.</summary>
     public int FreeMoneyTaken => store.TryGetInt("RewardTime", out int v) ? v : 0;
 
@@ -100,11 +103,11 @@ public sealed class DayProgress
     /// </summary>
     public bool SettleFreeMoneyDate(DateTime now)
     {
-        if (!store.TryGetInt(SignRules.RewardDateKey, out int saved) || WallClock.SettleDate(saved, now) == saved)
+        if (!store.TryGetInt(RewardDateKey, out int saved) || WallClock.SettleDate(saved, now) == saved)
         {
             return false;
         }
-        store.SetInt(SignRules.RewardDateKey, WallClock.SettleDate(saved, now));
+        store.SetInt(RewardDateKey, WallClock.SettleDate(saved, now));
         return true;
     }
 
@@ -112,6 +115,6 @@ public sealed class DayProgress
     public void ResetFreeMoney(DateTime now)
     {
         store.SetInt("RewardTime", 0);
-        store.SetInt(SignRules.RewardDateKey, WallClock.DateKey(now));
+        store.SetInt(RewardDateKey, WallClock.DateKey(now));
     }
 }

@@ -1,5 +1,6 @@
 using PawnShop.Business;
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.Platform;
 
 namespace PawnShop.State;

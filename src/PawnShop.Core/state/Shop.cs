@@ -1,4 +1,5 @@
-using PawnShop.Business;
+using System.Collections.Concurrent;
+using PawnShop.Data;
 using PawnShop.Platform;
 
 namespace PawnShop.State;
@@ -11,6 +12,7 @@ namespace PawnShop.State;
 public sealed class Shop
 {
     private static readonly RunLocal<ShopSlot> run = new(() => new ShopSlot());
+    private readonly ConcurrentDictionary<Type, object> features = new();
 
     public Shop(ISettingsStore store, IClock clock, SeededRandom random, BookRecords? book = null)
     {
@@ -21,15 +23,9 @@ public sealed class Shop
         Ledger = new Ledger(this);
         Book = new AccountBook(this, book ?? new BookRecords());
         Warehouse = new Warehouse(this);
-        Branch = new BranchService(this);
-        SignIn = new SignInService(this);
-        Decoration = new DecorationService(this);
         Day = new DayProgress(this);
         Events = new EventPoolState(this);
-        Market = new MarketBook(this);
-        Tutorial = new TutorialProgress(this);
         Name = new ShopNameService(this);
-        Stamps = new ClockStamps(this);
     }
 
     public ISettingsStore Store { get; }
@@ -50,32 +46,22 @@ public sealed class Shop
     /// <summary>The account book of trades, days and side businesses.</summary>
     public AccountBook Book { get; }
 
-    /// <summary>The branch shop: collecting, upgrades, the rest after a video upgrade, unlocking.</summary>
-    public BranchService Branch { get; }
-
-    /// <summary>The daily sign-in.</summary>
-    public SignInService SignIn { get; }
-
-    /// <summary>The decoration level and its purchase.</summary>
-    public DecorationService Decoration { get; }
-
     /// <summary>Visits, days, the shop's level and the free money.</summary>
     public DayProgress Day { get; }
 
     /// <summary>The scripted events' pool and marks.</summary>
     public EventPoolState Events { get; }
 
-    /// <summary>The market's prices, listings and holdings.</summary>
-    public MarketBook Market { get; }
-
-    /// <summary>The tutorial's place.</summary>
-    public TutorialProgress Tutorial { get; }
+    /// <summary>
+    /// The service a feature folder attaches to this shop (its extension property, e.g. <c>shop.Branch</c>), made on
+    /// first use and kept for the shop's life; the shop itself knows no feature.
+    /// </summary>
+    public T Feature<T>(Func<Shop, T> create)
+        where T : class =>
+        (T)features.GetOrAdd(typeof(T), static (_, arg) => arg.create(arg.shop), (create, shop: this));
 
     /// <summary>The shop's name.</summary>
     public ShopNameService Name { get; }
-
-    /// <summary>The saved times: the move to UTC and the settling of waits against now.</summary>
-    public ClockStamps Stamps { get; }
 
     /// <summary>What playing earns in 元宝 and what each offer costs, read from the content on first use.</summary>
     public GoldTable Gold

@@ -1,4 +1,5 @@
 using PawnShop.Business;
+using PawnShop.Data;
 
 namespace PawnShop.Tests.Business;
 

@@ -1,4 +1,5 @@
 using PawnShop.Business;
+using PawnShop.Data;
 using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.State;

@@ -51,7 +51,7 @@ public sealed class DayProgressTests : IDisposable
         s.Seed("NowLevel", level);
         s.Seed("BeforeExp", 0);
 
-        LevelProgress p = s.Shop.Day.WriteLevels(["100", "200", "300", "400"], exp);
+        LevelProgress p = DayClose.WriteLevels(s.Shop, ["100", "200", "300", "400"], exp);
 
         Assert.Equal(keys, s.Written);
         Assert.Equal(wantLevel, p.Level);

@@ -1,4 +1,5 @@
 using PawnShop.Business;
+using PawnShop.Data;
 using PawnShop.State;
 
 namespace PawnShop.Tests.State;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PawnShop.Business;
+using PawnShop.Data;
 using PawnShop.Platform;
 using static PawnShop.Scenes.UiStyle;
 using PawnShop.State;

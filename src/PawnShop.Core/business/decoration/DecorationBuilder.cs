@@ -31,13 +31,13 @@ public static class DecorationBuilder
         for (int i = 0; i < Recipes.Length; i++)
         {
             (string recipe, string part) = Recipes[i];
-            GameObject obj = ShopWorldBuilder.Static($"Decoration{i}", root.Transform, library, builder, recipe, new Material($"Decoration{i}"));
+            GameObject obj = WorldPieces.Static($"Decoration{i}", root.Transform, library, builder, recipe, new Material($"Decoration{i}"));
             (Vector3 at, float turn) = ShopLayout.DecorationSpots[i];
             obj.Transform.LocalPosition = at;
             obj.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
             if (part.Length > 0)
             {
-                ShopWorldBuilder.Static($"Decoration{i}Part", obj.Transform, library, builder, part, new Material($"Decoration{i}Part"));
+                WorldPieces.Static($"Decoration{i}Part", obj.Transform, library, builder, part, new Material($"Decoration{i}Part"));
             }
             obj.SetActive(false);
         }

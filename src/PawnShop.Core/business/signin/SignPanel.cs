@@ -1,5 +1,6 @@
 using PawnShop.Common;
 using PawnShop.Customers;
+using PawnShop.Data;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;

@@ -1,4 +1,6 @@
 using PawnShop.Common;
+using PawnShop.Data;
+using PawnShop.State;
 
 namespace PawnShop.Business;
 
@@ -9,13 +11,13 @@ namespace PawnShop.Business;
 /// </summary>
 public static class SignRules
 {
-    public const int Steps = 7;
+    public const int Steps = SignWeek.Steps;
 
     /// <summary>Saved beside "NowDay": the whole local date (yyyymmdd) of the last claim.</summary>
     public const string NowDateKey = "NowDate";
 
     /// <summary>The date (yyyymmdd) on which "RewardTime", the day's free-money count, last started again.</summary>
-    public const string RewardDateKey = "RewardDate";
+    public const string RewardDateKey = DayProgress.RewardDateKey;
 
     /// <summary>The condition every rewarded item arrives in: "全新".</summary>
     public const int ItemCondition = 3;

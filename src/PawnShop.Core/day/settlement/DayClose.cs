@@ -106,7 +106,8 @@ public static class DayClose
     public static LevelProgress WriteLevels(IReadOnlyList<string> table, int exp) => WriteLevels(Shop.ForRun(), table, exp);
 
     /// <summary>Writes the day's levels of <paramref name="shop"/> (see <see cref="DayProgress.WriteLevels"/>).</summary>
-    public static LevelProgress WriteLevels(Shop shop, IReadOnlyList<string> table, int exp) => shop.Day.WriteLevels(table, exp);
+    public static LevelProgress WriteLevels(Shop shop, IReadOnlyList<string> table, int exp) =>
+        shop.Day.WriteLevels(Levels(table, shop.Data.NowLevel, exp));
 
     /// <summary>
     /// The next day begins: its number, and its totals, warehouse change and visit count from zero; the shop then

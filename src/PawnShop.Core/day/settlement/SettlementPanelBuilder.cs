@@ -1,5 +1,6 @@
 using System.Numerics;
 using PawnShop.Business;
+using PawnShop.Data;
 using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.State;

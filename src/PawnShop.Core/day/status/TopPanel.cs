@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using PawnShop.Business;
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;

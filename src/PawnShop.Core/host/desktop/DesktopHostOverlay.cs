@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PawnShop.Business;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Scenes;
 using PawnShop.Scenes.Screens;

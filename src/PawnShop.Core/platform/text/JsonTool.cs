@@ -1,25 +1,28 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using PawnShop.Data;
 
 namespace PawnShop.Platform;
 
 /// <summary>
 /// JSON over compile-time metadata only: a type is known when a registered context declares it.
-/// The game's own records come with <see cref="GameJsonContext"/>; other parts register theirs.
+/// The platform knows no game type: the content layer registers its context when the assembly loads.
 /// </summary>
 public static class JsonTool
 {
-    private static readonly List<JsonSerializerContext> contexts = [GameJsonContext.Default];
+    private static readonly List<JsonSerializerContext> contexts = [];
+    private static readonly Lock gate = new();
 
     /// <summary>Makes the types of another source-generated context known.</summary>
     public static void Register(JsonSerializerContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        if (!contexts.Contains(context))
+        lock (gate)
         {
-            contexts.Add(context);
+            if (!contexts.Contains(context))
+            {
+                contexts.Add(context);
+            }
         }
     }
 
@@ -43,7 +46,12 @@ public static class JsonTool
 
     private static JsonTypeInfo<T> InfoFor<T>()
     {
-        foreach (JsonSerializerContext context in contexts)
+        JsonSerializerContext[] known;
+        lock (gate)
+        {
+            known = [.. contexts];
+        }
+        foreach (JsonSerializerContext context in known)
         {
             if (context.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> info)
             {

@@ -1,6 +1,7 @@
 using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Customers;
+using PawnShop.Data;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Shell;

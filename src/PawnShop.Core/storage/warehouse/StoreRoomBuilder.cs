@@ -37,14 +37,14 @@ public static class StoreRoomBuilder
     {
         var room = new GameObject("Scene_Store", parent);
         room.Transform.LocalPosition = ShopLayout.StoreRoomOrigin;
-        ShopWorldBuilder.Static("StoreRoomMesh", room.Transform, library, b, "store_room", new Material("StoreRoom"));
+        WorldPieces.Static("StoreRoomMesh", room.Transform, library, b, "store_room", new Material("StoreRoom"));
 
         var cabinet = new GameObject("Cabinet", room.Transform);
         var slotsRoot = new GameObject("StoreItem", cabinet.Transform);
-        var slots = new List<Transform>(ShopWorldBuilder.SlotCount);
-        for (int i = 0; i < ShopWorldBuilder.SlotCount; i++)
+        var slots = new List<Transform>(WorldPieces.SlotCount);
+        for (int i = 0; i < WorldPieces.SlotCount; i++)
         {
-            var slot = new GameObject((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), slotsRoot.Transform) { Tag = ShopWorldBuilder.StoreTag };
+            var slot = new GameObject((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), slotsRoot.Transform) { Tag = WorldPieces.StoreTag };
             slot.Transform.LocalPosition = SlotSpots[i];
             slot.AddComponent<BoxCollider>(c =>
             {
@@ -53,11 +53,11 @@ public static class StoreRoomBuilder
             });
             slots.Add(slot.Transform);
         }
-        var selects = new List<GameObject>(ShopWorldBuilder.SlotCount);
+        var selects = new List<GameObject>(WorldPieces.SlotCount);
         var glow = new Material("SelectGlow") { Unlit = true };
-        for (int i = 0; i < ShopWorldBuilder.SlotCount; i++)
+        for (int i = 0; i < WorldPieces.SlotCount; i++)
         {
-            GameObject mark = ShopWorldBuilder.Static($"Select{i + 1}", cabinet.Transform, library, b, "select_mark", glow);
+            GameObject mark = WorldPieces.Static($"Select{i + 1}", cabinet.Transform, library, b, "select_mark", glow);
             mark.Transform.LocalPosition = SlotSpots[i];
             mark.SetActive(false);
             selects.Add(mark);
@@ -67,7 +67,7 @@ public static class StoreRoomBuilder
         show.Transform.LocalPosition = ShowSpot;
         show.Transform.LocalScale = new Vector3(ShowScale);
 
-        ShopWorldBuilder.PointLight("StoreLamp", room.Transform, new Vector3(0f, 3.1f, -1.2f), new Color(1f, 0.82f, 0.6f), 1.4f, 8f);
+        WorldPieces.PointLight("StoreLamp", room.Transform, new Vector3(0f, 3.1f, -1.2f), new Color(1f, 0.82f, 0.6f), 1.4f, 8f);
         var camObj = new GameObject("StoreCamera", room.Transform);
         camObj.Transform.LocalPosition = CameraPosition;
         camObj.Transform.LocalEulerAngles = ShopLayout.LookEuler(CameraTarget - CameraPosition);

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PawnShop.Business;
+namespace PawnShop.Data;
 
 /// <summary>
 /// The arithmetic of 元宝: what a settled day earns, which offer a request page names, whether a balance covers a

@@ -1,7 +1,7 @@
 using System.Globalization;
-using PawnShop.Data;
 
-namespace PawnShop.Business;
+
+namespace PawnShop.Data;
 
 /// <summary>
 /// The 元宝 table ("Gold"): what playing earns and what each offer costs. Rows: kind, key, amount, title, and for
@@ -9,7 +9,7 @@ namespace PawnShop.Business;
 /// </summary>
 public sealed class GoldTable
 {
-    public const string Asset = "Gold";
+    public const string Asset = TableLoader.GoldAsset;
 
     private readonly Dictionary<string, int> earnings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GoldRow> offers = new(StringComparer.Ordinal);

@@ -1,4 +1,4 @@
-namespace PawnShop.Business;
+namespace PawnShop.Data;
 
 /// <summary>
 /// One row of the 元宝 table: an earning ("earn": what is earned by playing, <see cref="Amount"/> per time) or an

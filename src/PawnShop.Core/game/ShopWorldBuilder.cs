@@ -13,10 +13,10 @@ namespace PawnShop.Scenes.World;
 public static class ShopWorldBuilder
 {
     public const string TemplatesName = "Templates";
-    public const string StoreTag = "Items";
+    public const string StoreTag = WorldPieces.StoreTag;
     public const int BuildingCount = 7;
     public const int LitBuildings = 5;
-    public const int SlotCount = 6;
+    public const int SlotCount = WorldPieces.SlotCount;
 
     public const string EmissionNight = "assets/models/textures/emission_night.png";
     public const string EmissionDay = "assets/models/textures/emission_day.png";
@@ -93,9 +93,9 @@ public static class ShopWorldBuilder
         var streetMaterial = new Material("Street");
         var skyMaterial = new Material("Sky") { Unlit = true };
 
-        Static("ShopRoom", r, library, builder, "shop_room", shopMaterial);
-        Static("ShopGlow", r, library, builder, "shop_glow", glowMaterial);
-        Static("Street", r, library, builder, "street", streetMaterial);
+        WorldPieces.Static("ShopRoom", r, library, builder, "shop_room", shopMaterial);
+        WorldPieces.Static("ShopGlow", r, library, builder, "shop_glow", glowMaterial);
+        WorldPieces.Static("Street", r, library, builder, "street", streetMaterial);
 
         var buildings = new List<GameObject>(BuildingCount);
         var buildingsRoot = new GameObject("Bulidings", r);
@@ -104,7 +104,7 @@ public static class ShopWorldBuilder
             var m = new Material($"Buliding{i}");
             m.SetColor(Material.EmissionColorProperty, Grey(i < LitBuildings ? LitGlowByDay : OtherGlowByDay));
             m.SetTexture(Material.EmissionMapProperty, EmissionDay);
-            GameObject b = Static($"Buliding{i}", buildingsRoot.Transform, library, builder, BuildingRecipes[i], m);
+            GameObject b = WorldPieces.Static($"Buliding{i}", buildingsRoot.Transform, library, builder, BuildingRecipes[i], m);
             b.Transform.LocalPosition = BuildingSpots[i];
             buildings.Add(b);
         }
@@ -139,18 +139,18 @@ public static class ShopWorldBuilder
             l.Color = new Color(0.32f, 0.36f, 0.42f);
             l.Intensity = 1f;
         });
-        Static("SkyDay", lightDay.Transform, library, builder, "sky_day", skyMaterial);
+        WorldPieces.Static("SkyDay", lightDay.Transform, library, builder, "sky_day", skyMaterial);
 
         var lightRoom = new GameObject("LightRoom", r);
-        PointLight("Lantern", lightRoom.Transform, new Vector3(1.2f, 3.0f, 0.2f), new Color(1f, 0.74f, 0.45f), 1.3f, 9f);
+        WorldPieces.PointLight("Lantern", lightRoom.Transform, new Vector3(1.2f, 3.0f, 0.2f), new Color(1f, 0.74f, 0.45f), 1.3f, 9f);
 
         Transform decorations = DecorationBuilder.Build(r, library, builder);
 
         var sceneNight = new GameObject("SceneNight", r);
-        Static("NightGlow", sceneNight.Transform, library, builder, "night_glow", new Material("NightGlow") { Unlit = true });
-        Static("SkyNight", sceneNight.Transform, library, builder, "sky_night", new Material("SkyNight") { Unlit = true });
-        PointLight("StreetLamp", sceneNight.Transform, new Vector3(-9.2f, 3.2f, -1.5f), new Color(1f, 0.8f, 0.5f), 1.4f, 9f);
-        PointLight("DoorLantern", sceneNight.Transform, new Vector3(-6.6f, 2.8f, -0.2f), new Color(1f, 0.55f, 0.35f), 0.9f, 5f);
+        WorldPieces.Static("NightGlow", sceneNight.Transform, library, builder, "night_glow", new Material("NightGlow") { Unlit = true });
+        WorldPieces.Static("SkyNight", sceneNight.Transform, library, builder, "sky_night", new Material("SkyNight") { Unlit = true });
+        WorldPieces.PointLight("StreetLamp", sceneNight.Transform, new Vector3(-9.2f, 3.2f, -1.5f), new Color(1f, 0.8f, 0.5f), 1.4f, 9f);
+        WorldPieces.PointLight("DoorLantern", sceneNight.Transform, new Vector3(-6.6f, 2.8f, -0.2f), new Color(1f, 0.55f, 0.35f), 0.9f, 5f);
         sceneNight.SetActive(false);
 
         var volumeObject = new GameObject("PostProcess", r);
@@ -231,27 +231,6 @@ public static class ShopWorldBuilder
     }
 
     /// <summary>A static mesh from a recipe; a broken recipe is reported and leaves the object with an empty mesh.</summary>
-    internal static GameObject Static(string name, Transform parent, RecipeLibrary library, ModelBuilder b, string recipe, Material material)
-    {
-        b.Clear();
-        try
-        {
-            library.Emit(b, library.Get(recipe), Matrix4x4.Identity);
-        }
-        catch (RecipeException e)
-        {
-            Log.Warning($"'{name}' is left empty: {e.Message}");
-            b.Clear();
-        }
-        MeshData mesh = b.Build(name);
-        var obj = new GameObject(name, parent);
-        obj.AddComponent<MeshRenderer>(m =>
-        {
-            m.Mesh = mesh;
-            m.SharedMaterial = material;
-        });
-        return obj;
-    }
 
     private static (GameObject Root, List<Transform> Cars) BuildCars(Transform parent, RecipeLibrary library, ModelBuilder b)
     {
@@ -317,20 +296,6 @@ public static class ShopWorldBuilder
             }
         }
         return (root, walkers);
-    }
-
-    internal static GameObject PointLight(string name, Transform parent, Vector3 at, Color color, float intensity, float range)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Point;
-            l.Color = color;
-            l.Intensity = intensity;
-            l.Range = range;
-        });
-        return obj;
     }
 
     private static Color Grey(float g) => new(g, g, g, 1f);

@@ -1,4 +1,4 @@
-namespace PawnShop.Business;
+namespace PawnShop.Data;
 
 /// <summary>
 /// The request pages of the rewarded videos the game asks for (the bridge's analytics pages): on the desktop each

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.State;
 
@@ -8,13 +9,25 @@ namespace PawnShop.Desktop;
 /// <summary>Opens the save in the data folder, after starting it afresh when a new game was asked for.</summary>
 public static class SaveSetup
 {
-    /// <summary>The data folder, created when missing; a folder that cannot be used stops the program.</summary>
-    public static string PrepareDataDir(string? overrideDir)
+    /// <summary>The files a start makes in the data folder beside the save, removed again when a first start fails.</summary>
+    private static readonly string[] StartFiles =
+    [
+        SaveFolderLock.FileName, "pawnshop.log", LogFiles.OlderName("pawnshop.log"), DesktopHost.AnalyticsFileName,
+        LogFiles.OlderName(DesktopHost.AnalyticsFileName), SettingsFile.FileName, SettingsFile.FileName + ".tmp",
+    ];
+
+    /// <summary>
+    /// The data folder, created when missing (<paramref name="created"/> says so); a folder that cannot be used stops
+    /// the program.
+    /// </summary>
+    public static string PrepareDataDir(string? overrideDir, out bool created)
     {
         string dir;
+        created = false;
         try
         {
             dir = DataPaths.ResolveDataDir(overrideDir);
+            created = !Directory.Exists(dir);
             Directory.CreateDirectory(dir);
             // Prove it takes writes now rather than failing at the first save.
             string probe = Path.Combine(dir, ".write-test-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -26,6 +39,34 @@ public static class SaveSetup
             throw new StartupException($"cannot use the data folder {overrideDir ?? DataPaths.ResolveDataDir(null)}: {e.Message}");
         }
         return dir;
+    }
+
+    /// <summary>
+    /// After a failed start in a data folder that start created: what it left (the lock, the logs, the settings) goes,
+    /// and the folder with it, so a first start on a full disk leaves nothing behind. A folder holding a save, or
+    /// anything else, is kept.
+    /// </summary>
+    public static void RemoveFailedStart(string dataDir)
+    {
+        try
+        {
+            if (File.Exists(Path.Combine(dataDir, DataPaths.SaveFileName)))
+            {
+                return;
+            }
+            foreach (string name in StartFiles)
+            {
+                File.Delete(Path.Combine(dataDir, name));
+            }
+            if (!Directory.EnumerateFileSystemEntries(dataDir).Any())
+            {
+                Directory.Delete(dataDir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"pawnshop: could not remove {dataDir} after the failed start: {e.Message}");
+        }
     }
 
     /// <summary>The lock that keeps a second copy of the game off this save; held until the program ends.</summary>

@@ -26,7 +26,7 @@ public sealed class ReliabilityProgramTests : IDisposable
         Assert.DoesNotContain("Exception:", r.Error);
     }
 
-    [Fact]
+    [RootFact]
     public void A_save_that_cannot_be_written_stops_the_start_with_status_1()
     {
         string data = folder.File("data");
@@ -44,7 +44,7 @@ public sealed class ReliabilityProgramTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(save));
     }
 
-    [Fact]
+    [RootFact]
     public void Changes_that_cannot_be_saved_at_exit_give_a_message_and_a_non_zero_status()
     {
         string disk = folder.File("disk");

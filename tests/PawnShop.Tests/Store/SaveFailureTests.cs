@@ -26,7 +26,7 @@ public sealed class SaveFailureTests : IDisposable
         s.SetInt(key, value);
     }
 
-    [Fact]
+    [RootFact]
     public void A_save_that_cannot_be_written_is_refused_at_open_and_left_as_it_was()
     {
         string save = folder.File(DataPaths.SaveFileName);
@@ -42,7 +42,7 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(save));
     }
 
-    [Fact]
+    [RootFact]
     public void A_read_only_shared_memory_file_left_behind_never_makes_saving_fail_quietly()
     {
         string save = folder.File(DataPaths.SaveFileName);
@@ -85,7 +85,7 @@ public sealed class SaveFailureTests : IDisposable
         Assert.True(again.TryGetInt("Money", out int money) && money == 7);
     }
 
-    [Fact]
+    [RootFact]
     public void On_a_full_disk_changes_stay_pending_the_failure_shows_and_saving_resumes_when_space_returns()
     {
         string disk = folder.File("disk");
@@ -128,7 +128,7 @@ public sealed class SaveFailureTests : IDisposable
         Assert.True(again.TryGetString("Blob", out string blob) && blob.EndsWith("x40", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [RootFact]
     public void When_the_disk_fills_the_log_is_folded_into_the_file_and_the_save_goes_through()
     {
         string disk = folder.File("disk");
@@ -174,7 +174,7 @@ public sealed class SaveFailureTests : IDisposable
         Assert.True(new FileInfo(save + "-wal").Length <= SqliteSettingsStore.WalSizeLimit);
     }
 
-    [Fact]
+    [RootFact]
     public void A_start_on_a_full_disk_says_so_once_and_leaves_no_empty_save_behind()
     {
         string disk = folder.File("disk");

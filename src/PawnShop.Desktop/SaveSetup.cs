@@ -70,9 +70,21 @@ public static class SaveSetup
     }
 
     /// <summary>The lock that keeps a second copy of the game off this save; held until the program ends.</summary>
-    public static SaveFolderLock Lock(string dataDir) =>
-        SaveFolderLock.TryAcquire(dataDir)
-        ?? throw new StartupException($"the save in {dataDir} is in use by another copy of the game; close that one first, or choose another --data-dir");
+    public static SaveFolderLock Lock(string dataDir)
+    {
+        SaveFolderLock? held;
+        try
+        {
+            held = SaveFolderLock.TryAcquire(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder in its place, or a file left by another user (a run as root), is not a lock this copy can take.
+            string path = Path.Combine(dataDir, SaveFolderLock.FileName);
+            throw new StartupException($"cannot use the lock file {path}: {e.Message}. Remove it (no copy of the game may be running), or choose another --data-dir");
+        }
+        return held ?? throw new StartupException($"the save in {dataDir} is in use by another copy of the game; close that one first, or choose another --data-dir");
+    }
 
     /// <summary>
     /// Moves the old save aside (kept as a backup) so the game starts from an empty store. Without

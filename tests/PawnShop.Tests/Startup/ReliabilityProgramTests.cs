@@ -100,6 +100,19 @@ public sealed class ReliabilityProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_file_that_cannot_be_opened_is_one_clear_line_and_leaves_the_folder_as_it_was()
+    {
+        string data = folder.File("data");
+        // A folder where the lock belongs: opening it fails as a lock file owned by another user does.
+        Directory.CreateDirectory(Path.Combine(data, SaveFolderLock.FileName));
+
+        DesktopProgram.Result r = DesktopProgram.Run(["script", Script("set Money int 1"), "--data-dir", data], withDisplay: false);
+
+        AssertOneClearLine(r, "cannot use the lock file");
+        Assert.Equal([SaveFolderLock.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_folder_in_place_of_the_save_is_moved_aside_by_a_new_game_as_the_message_advises()
     {
         string data = folder.File("data");

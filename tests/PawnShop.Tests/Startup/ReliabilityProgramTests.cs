@@ -113,6 +113,19 @@ public sealed class ReliabilityProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_pipe_in_place_of_the_save_is_one_clear_line_not_a_start_that_never_ends()
+    {
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        TempFolder.Fifo(Path.Combine(data, DataPaths.SaveFileName));
+
+        DesktopProgram.Result r = DesktopProgram.Run(["script", Script("start", "wait 1"), "--data-dir", data], withDisplay: false, timeoutSeconds: 30);
+
+        AssertOneClearLine(r, "not a regular file");
+        Assert.Equal(PathKind.Special, PathInfo.Kind(Path.Combine(data, DataPaths.SaveFileName)));
+    }
+
+    [Fact]
     public void A_folder_in_place_of_the_save_is_moved_aside_by_a_new_game_as_the_message_advises()
     {
         string data = folder.File("data");

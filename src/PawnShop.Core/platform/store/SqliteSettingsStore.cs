@@ -81,6 +81,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             throw new SaveFileException(path, SaveFileProblem.CannotOpen, "the path is a folder, not a file");
         }
+        // Reading a pipe waits for a writer for ever, and a device never ends: neither is opened at all.
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+        {
+            if (PathInfo.Kind(path + suffix) == PathKind.Special)
+            {
+                throw new SaveFileException(path, SaveFileProblem.CannotOpen,
+                    $"{Path.GetFileName(path + suffix)} is not a regular file (a pipe, a device or a socket)");
+            }
+        }
 
         // Everything is checked through a read-only connection first: the switch to WAL below writes
         // to the file, and a file we refuse must stay byte-for-byte as it was.

@@ -42,6 +42,7 @@ public sealed class ReliabilityProgramTests : IDisposable
         AssertOneClearLine(r, "read-only");
         Assert.Contains("writable", r.Error);
         Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.False(File.Exists(save + "-wal") || File.Exists(save + "-shm"), "the refused save got a journal beside it");
     }
 
     [RootFact]

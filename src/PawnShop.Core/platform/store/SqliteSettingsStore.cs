@@ -113,16 +113,35 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
         }
 
+        bool hadWal = File.Exists(path + "-wal");
+        bool hadShm = File.Exists(path + "-shm");
         try
         {
-            return OpenWritable(path);
+            try
+            {
+                return OpenWritable(path);
+            }
+            catch (SaveFileException e) when (e.Problem == SaveFileProblem.ReadOnly && File.Exists(path + "-shm") && TryDelete(path + "-shm"))
+            {
+                // A shared-memory index left behind read-only makes SQLite open the save read-only for good.
+                // It only indexes the -wal file and is rebuilt from it; the folder lock says nobody else uses it.
+                Log.Warning($"Save file {path}: removed a stale read-only {Path.GetFileName(path)}-shm ({e.Reason}).");
+                return OpenWritable(path);
+            }
         }
-        catch (SaveFileException e) when (e.Problem == SaveFileProblem.ReadOnly && File.Exists(path + "-shm") && TryDelete(path + "-shm"))
+        catch (SaveFileException) when (exists)
         {
-            // A shared-memory index left behind read-only makes SQLite open the save read-only for good.
-            // It only indexes the -wal file and is rebuilt from it; the folder lock says nobody else uses it.
-            Log.Warning($"Save file {path}: removed a stale read-only {Path.GetFileName(path)}-shm ({e.Reason}).");
-            return OpenWritable(path);
+            // A save that is refused is left as it was found: a journal or an index made for it goes again
+            // (nothing was written through them).
+            if (!hadWal)
+            {
+                TryDelete(path + "-wal");
+            }
+            if (!hadShm)
+            {
+                TryDelete(path + "-shm");
+            }
+            throw;
         }
         catch (SaveFileException) when (!exists)
         {

@@ -76,6 +76,26 @@ public sealed class ReliabilityProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_account_book_row_is_skipped_with_a_warning_and_the_game_plays_on()
+    {
+        string data = folder.File("data");
+        Assert.Equal(0, DesktopProgram.Run(["script", Script("start", "play 1 3"), "--data-dir", data], withDisplay: false).ExitCode);
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(data, DataPaths.SaveFileName)};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE book_trades SET price = 99999999999 WHERE id = (SELECT min(id) FROM book_trades)";
+            Assert.Equal(1, cmd.ExecuteNonQuery());
+        }
+
+        DesktopProgram.Result r = DesktopProgram.Run(["script", Script("start", "play 1 4"), "--data-dir", data], withDisplay: false);
+
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        Assert.Contains("[warn] Account book table 'book_trades' row id", r.Error);
+        Assert.DoesNotContain("   at ", r.Error);
+    }
+
+    [Fact]
     public void A_display_that_is_named_but_does_not_answer_is_one_line_not_a_crash()
     {
         DesktopProgram.Result r = DesktopProgram.Run(["--data-dir", folder.File("data")], withDisplay: false,

@@ -37,7 +37,8 @@ public static class Program
         {
             if (o.ExportLedger != null)
             {
-                SaveSetup.ExportLedger(SaveSetup.PrepareDataDir(o.DataDir, out _), o.ExportLedger, Console.Out);
+                // The export only reads: the data folder is neither created nor written.
+                SaveSetup.ExportLedger(DataPaths.ResolveDataDir(o.DataDir), o.ExportLedger, Console.Out);
                 return 0;
             }
             return o.ScriptFile != null ? RunScript(o, ref createdDataDir) : RunGame(o, ref createdDataDir);

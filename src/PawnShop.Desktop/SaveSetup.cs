@@ -193,21 +193,37 @@ public static class SaveSetup
     }
 
     /// <summary>
-    /// Writes the book's trades of the save in <paramref name="dataDir"/> to a CSV file. Without a save the file
-    /// holds only the header, and no save is created.
+    /// Writes the book's trades of the save in <paramref name="dataDir"/> to a CSV file. The save is only read (a
+    /// read-only one included); without a save the file holds only the header, and nothing is created in the data
+    /// folder. A target that is a file of the data folder is refused (status 2); a save or book that cannot be read
+    /// is an error, never an export of nothing.
     /// </summary>
     public static int ExportLedger(string dataDir, string csvPath, TextWriter output)
     {
+        if (ExportTarget.Refusal(dataDir, csvPath) is string refused)
+        {
+            throw new StartupException(refused, exitCode: 2);
+        }
         string save = Path.Combine(dataDir, DataPaths.SaveFileName);
         BookRecords book = new();
-        SqliteSettingsStore? store = null;
+        if (PathInfo.Kind(save) != PathKind.Missing)
+        {
+            try
+            {
+                using SqliteConnection connection = SqliteSettingsStore.OpenReadOnly(save);
+                book = BookTables.Read(connection);
+            }
+            catch (SaveFileException e)
+            {
+                throw new StartupException(e.Message + " Nothing was exported.");
+            }
+            catch (SqliteException e)
+            {
+                throw new StartupException($"the account book in {save} cannot be read ({e.Message}); nothing was exported");
+            }
+        }
         try
         {
-            if (File.Exists(save))
-            {
-                store = Open(dataDir);
-                book = JoinBook(store);
-            }
             int count = BookExport.Write(csvPath, book);
             output.WriteLine($"wrote {count} trade(s) to {Path.GetFullPath(csvPath)}");
             return count;
@@ -215,10 +231,6 @@ public static class SaveSetup
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new StartupException($"cannot write {csvPath}: {e.Message}");
-        }
-        finally
-        {
-            store?.Dispose();
         }
     }
 }

@@ -34,6 +34,20 @@ public sealed class BookTables : IJoinedTables
         return tables.Records;
     }
 
+    /// <summary>
+    /// The book in a save opened only for reading (the export): empty for a save from before the book, never written.
+    /// Rows that cannot be read are skipped with a warning; tables that cannot be read throw.
+    /// </summary>
+    public static BookRecords Read(SqliteConnection connection)
+    {
+        var records = new BookRecords { Writable = false };
+        if (ReadVersion(connection) > 0)
+        {
+            records.Load(ReadTrades(connection, out _), ReadDays(connection), ReadSides(connection, out _));
+        }
+        return records;
+    }
+
     public void Open(SqliteConnection connection)
     {
         FoundVersion = ReadVersion(connection);

@@ -165,6 +165,41 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// A connection that only reads the save at <paramref name="filePath"/> (for the export): checked as
+    /// <see cref="Open"/> checks it, but never written, so a save on a read-only disk or in use by a running game is
+    /// read as it is. A missing file is an error here: nothing is created.
+    /// </summary>
+    public static SqliteConnection OpenReadOnly(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        string path = Path.GetFullPath(filePath);
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+        {
+            PathKind kind = PathInfo.Kind(path + suffix);
+            if (kind is PathKind.Special or PathKind.Folder || (suffix == "" && kind == PathKind.Missing))
+            {
+                throw new SaveFileException(path, SaveFileProblem.CannotOpen, kind == PathKind.Missing
+                    ? "there is no such file"
+                    : $"{Path.GetFileName(path + suffix)} is not a regular file");
+            }
+        }
+        CheckHeader(path);
+        Validate(path);
+        // Without a -wal the file is the whole save and is read without any side file; with one, the log is read too.
+        SqliteConnection connection = new(File.Exists(path + "-wal") ? ConnectionString(path, SqliteOpenMode.ReadOnly) : ImmutableConnectionString(path));
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw new SaveFileException(path, ProblemOf(e), Describe(e, writing: false), e);
+        }
+    }
+
     private static SqliteSettingsStore OpenWritable(string path)
     {
         SqliteConnection connection = new(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));

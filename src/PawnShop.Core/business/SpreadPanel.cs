@@ -53,12 +53,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
     {
         sessionStart = GameClock.Ticks;
         ReadSpreadJson();
-        int saved = DataManager.SpreadLevel;
-        if (saved > SpreadRules.MaxLevel)
-        {
-            Prefs.SetInt("SpreadLevel", SpreadRules.MaxLevel);
-        }
-        SpreadLevel = SpreadRules.ClampLevel(saved);
+        SpreadLevel = SpreadRules.ClampLevel(DataManager.SpreadLevel);
         SpreadInfo row = SpreadRules.Row(Info, SpreadLevel);
         max = row.idleLimit;
         CurRevenue = row.onlineRevenue;

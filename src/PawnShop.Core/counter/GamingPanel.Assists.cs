@@ -16,7 +16,7 @@ public sealed partial class GamingPanel
 
     public void FreeMoneyClick()
     {
-        if (Prefs.GetInt("RewardTime") > 2)
+        if (DataManager.RewardTime >= DataManager.FreeMoneyPerDay)
         {
             return;
         }
@@ -29,11 +29,11 @@ public sealed partial class GamingPanel
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_FreeMoney_success", "2");
         Ledger.Credit(TopPanel.Bonus());
         UIControl.instance?.MoneyPlay("MoneySellOut");
-        Prefs.SetInt("RewardTime", Prefs.GetInt("RewardTime") + 1);
+        Prefs.SetInt("RewardTime", Math.Min(DataManager.FreeMoneyPerDay, DataManager.RewardTime + 1));
         RefreshFreeMoney();
     }
 
-    public void RefreshFreeMoney() => FreeButton?.SetActive(Prefs.GetInt("RewardTime") < 3);
+    public void RefreshFreeMoney() => FreeButton?.SetActive(DataManager.RewardTime < DataManager.FreeMoneyPerDay);
 
     public void IdentifyClick()
     {

@@ -22,7 +22,16 @@ public sealed partial class GameControl
     private void CountVisitEndedWhileAway()
     {
         int count = DataManager.PersonCount;
-        int? ended = Prefs.HasKey(EndedVisitKey) ? Prefs.GetInt(EndedVisitKey) : null;
+        int? ended = DataManager.VisitEnded;
+        // In 64 bits: a day near the int limit must not wrap the visit number round.
+        long now = count + VisitPlanner.VisitsPerDay * ((long)DataManager.DayCount - 1);
+        if (ended > now)
+        {
+            // A visit that has not come yet cannot have ended: nonsense, and nothing is counted for it.
+            SavedValueWarnings.Report(EndedVisitKey, "int " + ended.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                $"names visit {ended} while the game stands at visit {now}", "counting nothing for it");
+            return;
+        }
         if (!VisitPlanner.EndedUncounted(ended, DataManager.DayCount, count))
         {
             return;

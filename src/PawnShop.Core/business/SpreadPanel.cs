@@ -18,6 +18,9 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
 {
     public const string AwayFormat = "离开期间分铺收入 {0}";
 
+    /// <summary>Put after the shop's name: the branch's name on its screen and in the account book.</summary>
+    public const string BranchSuffix = "分铺";
+
     public int SpreadLevel;
     public Text? CurlevelRevenueText;
     public Text? NextlevelRevenueText;
@@ -61,13 +64,15 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
 
     public void ReadSpreadJson() => Info = TableLoader.LoadSpread();
 
+    private static string BranchName => Prefs.GetString("ShopName") + BranchSuffix;
+
     protected override void OnShown()
     {
         if (Transform.ChildCount > 1)
         {
             Utils.DOScale(Transform.GetChild(1), 0.5f, true);
         }
-        PawnName?.Content = Prefs.GetString("ShopName") + "分铺";
+        PawnName?.Content = BranchName;
         CountTiming();
         canCount = Prefs.GetInt("CanCount") != 0 && SpreadRules.RestLeft(DataManager.CountTime, GameClock.Ticks) > 0;
         ReadLevel();
@@ -146,6 +151,8 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         int amount = Current;
         Prefs.SetString("RevenueTime", WallClock.Stamp(GameClock.Ticks));
         Ledger.Credit(amount);
+        // In the same frame as the money, so the save holds both or neither.
+        AccountBook.RecordBranchCollection(BranchName, amount);
         MoneyCount = 0;
         Current = 0;
         GetMoney();

@@ -11,9 +11,15 @@ public sealed partial class GameControl
 
     /// <summary>
     /// The outcome of the visit at the counter is written (an event's last answer, before its closing line); the
-    /// customer is counted when he leaves, or at the next start if the game stops before that.
+    /// customer is counted when he leaves, or at the next start if the game stops before that. The account book
+    /// takes the visit now, in the same save as its money, so a game stopped during the closing line keeps it; the
+    /// book takes a visit once, so his leaving adds nothing.
     /// </summary>
-    public void MarkOutcomeWritten() => Prefs.SetInt(EndedVisitKey, Visit.Number);
+    public void MarkOutcomeWritten()
+    {
+        Prefs.SetInt(EndedVisitKey, Visit.Number);
+        BookVisit(1, DataManager.PersonCount);
+    }
 
     /// <summary>
     /// At start-up: a visit whose outcome was written but whose customer was never counted (the game stopped during

@@ -13,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        DiagnosticFiles.RemoveIfOff();
         Options? o = CommandLine.Parse(args, out string? error);
         if (o is null)
         {

@@ -88,7 +88,7 @@ public static class DataManager
     {
         get
         {
-            const string key = "VisitEnded";
+            const string key = Customers.GameControl.EndedVisitKey;
             if (!Prefs.HasKey(key))
             {
                 return null;

@@ -13,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        DiagnosticFiles.RemoveIfOff();
         Options? o = CommandLine.Parse(args, out string? error);
         if (o is null)
         {
@@ -31,20 +32,34 @@ public static class Program
             Console.WriteLine("PawnShop.Desktop " + VersionText());
             return 0;
         }
+        // The data folder when this run made it: a start that fails takes it away again.
+        string? createdDataDir = null;
         try
         {
             if (o.ExportLedger != null)
             {
-                SaveSetup.ExportLedger(SaveSetup.PrepareDataDir(o.DataDir), o.ExportLedger, Console.Out);
+                // The export only reads: the data folder is neither created nor written.
+                SaveSetup.ExportLedger(DataPaths.ResolveDataDir(o.DataDir), o.ExportLedger, Console.Out);
                 return 0;
             }
-            return o.ScriptFile != null ? RunScript(o) : RunGame(o);
+            return o.ScriptFile != null ? RunScript(o, ref createdDataDir) : RunGame(o, ref createdDataDir);
         }
         catch (StartupException e)
         {
             Console.Error.WriteLine($"pawnshop: {e.Message}");
+            if (createdDataDir != null)
+            {
+                SaveSetup.RemoveFailedStart(createdDataDir);
+            }
             return e.ExitCode;
         }
+    }
+
+    private static string PrepareDataDir(Options o, ref string? createdDataDir)
+    {
+        string data = SaveSetup.PrepareDataDir(o.DataDir, out bool created);
+        createdDataDir = created ? data : null;
+        return data;
     }
 
     public static string VersionText() =>
@@ -81,12 +96,12 @@ public static class Program
         }
     }
 
-    private static int RunGame(Options o)
+    private static int RunGame(Options o, ref string? createdDataDir)
     {
         DateTime started = Process.GetCurrentProcess().StartTime;
         string fontDir = FontDir();
         CheckFonts(fontDir);
-        string data = SaveSetup.PrepareDataDir(o.DataDir);
+        string data = PrepareDataDir(o, ref createdDataDir);
         using SaveFolderLock folderLock = SaveSetup.Lock(data);
         if (o.NewGame)
         {
@@ -205,7 +220,7 @@ public static class Program
         }
     }
 
-    private static int RunScript(Options o)
+    private static int RunScript(Options o, ref string? createdDataDir)
     {
         string script = Path.GetFullPath(o.ScriptFile!);
         if (!File.Exists(script))
@@ -217,7 +232,7 @@ public static class Program
         string data;
         if (o.DataDir != null)
         {
-            data = SaveSetup.PrepareDataDir(o.DataDir);
+            data = PrepareDataDir(o, ref createdDataDir);
         }
         else
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.State;
 
@@ -8,13 +9,25 @@ namespace PawnShop.Desktop;
 /// <summary>Opens the save in the data folder, after starting it afresh when a new game was asked for.</summary>
 public static class SaveSetup
 {
-    /// <summary>The data folder, created when missing; a folder that cannot be used stops the program.</summary>
-    public static string PrepareDataDir(string? overrideDir)
+    /// <summary>The files a start makes in the data folder beside the save, removed again when a first start fails.</summary>
+    private static readonly string[] StartFiles =
+    [
+        SaveFolderLock.FileName, "pawnshop.log", LogFiles.OlderName("pawnshop.log"), DesktopHost.AnalyticsFileName,
+        LogFiles.OlderName(DesktopHost.AnalyticsFileName), SettingsFile.FileName, SettingsFile.FileName + ".tmp",
+    ];
+
+    /// <summary>
+    /// The data folder, created when missing (<paramref name="created"/> says so); a folder that cannot be used stops
+    /// the program.
+    /// </summary>
+    public static string PrepareDataDir(string? overrideDir, out bool created)
     {
         string dir;
+        created = false;
         try
         {
             dir = DataPaths.ResolveDataDir(overrideDir);
+            created = !Directory.Exists(dir);
             Directory.CreateDirectory(dir);
             // Prove it takes writes now rather than failing at the first save.
             string probe = Path.Combine(dir, ".write-test-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -28,10 +41,50 @@ public static class SaveSetup
         return dir;
     }
 
+    /// <summary>
+    /// After a failed start in a data folder that start created: what it left (the lock, the logs, the settings) goes,
+    /// and the folder with it, so a first start on a full disk leaves nothing behind. A folder holding a save, or
+    /// anything else, is kept.
+    /// </summary>
+    public static void RemoveFailedStart(string dataDir)
+    {
+        try
+        {
+            if (File.Exists(Path.Combine(dataDir, DataPaths.SaveFileName)))
+            {
+                return;
+            }
+            foreach (string name in StartFiles)
+            {
+                File.Delete(Path.Combine(dataDir, name));
+            }
+            if (!Directory.EnumerateFileSystemEntries(dataDir).Any())
+            {
+                Directory.Delete(dataDir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"pawnshop: could not remove {dataDir} after the failed start: {e.Message}");
+        }
+    }
+
     /// <summary>The lock that keeps a second copy of the game off this save; held until the program ends.</summary>
-    public static SaveFolderLock Lock(string dataDir) =>
-        SaveFolderLock.TryAcquire(dataDir)
-        ?? throw new StartupException($"the save in {dataDir} is in use by another copy of the game; close that one first, or choose another --data-dir");
+    public static SaveFolderLock Lock(string dataDir)
+    {
+        SaveFolderLock? held;
+        try
+        {
+            held = SaveFolderLock.TryAcquire(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder in its place, or a file left by another user (a run as root), is not a lock this copy can take.
+            string path = Path.Combine(dataDir, SaveFolderLock.FileName);
+            throw new StartupException($"cannot use the lock file {path}: {e.Message}. Remove it (no copy of the game may be running), or choose another --data-dir");
+        }
+        return held ?? throw new StartupException($"the save in {dataDir} is in use by another copy of the game; close that one first, or choose another --data-dir");
+    }
 
     /// <summary>
     /// Moves the old save aside (kept as a backup) so the game starts from an empty store. Without
@@ -140,21 +193,37 @@ public static class SaveSetup
     }
 
     /// <summary>
-    /// Writes the book's trades of the save in <paramref name="dataDir"/> to a CSV file. Without a save the file
-    /// holds only the header, and no save is created.
+    /// Writes the book's trades of the save in <paramref name="dataDir"/> to a CSV file. The save is only read (a
+    /// read-only one included); without a save the file holds only the header, and nothing is created in the data
+    /// folder. A target that is a file of the data folder is refused (status 2); a save or book that cannot be read
+    /// is an error, never an export of nothing.
     /// </summary>
     public static int ExportLedger(string dataDir, string csvPath, TextWriter output)
     {
+        if (ExportTarget.Refusal(dataDir, csvPath) is string refused)
+        {
+            throw new StartupException(refused, exitCode: 2);
+        }
         string save = Path.Combine(dataDir, DataPaths.SaveFileName);
         BookRecords book = new();
-        SqliteSettingsStore? store = null;
+        if (PathInfo.Kind(save) != PathKind.Missing)
+        {
+            try
+            {
+                using SqliteConnection connection = SqliteSettingsStore.OpenReadOnly(save);
+                book = BookTables.Read(connection);
+            }
+            catch (SaveFileException e)
+            {
+                throw new StartupException(e.Message + " Nothing was exported.");
+            }
+            catch (SqliteException e)
+            {
+                throw new StartupException($"the account book in {save} cannot be read ({e.Message}); nothing was exported");
+            }
+        }
         try
         {
-            if (File.Exists(save))
-            {
-                store = Open(dataDir);
-                book = JoinBook(store);
-            }
             int count = BookExport.Write(csvPath, book);
             output.WriteLine($"wrote {count} trade(s) to {Path.GetFullPath(csvPath)}");
             return count;
@@ -162,10 +231,6 @@ public static class SaveSetup
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new StartupException($"cannot write {csvPath}: {e.Message}");
-        }
-        finally
-        {
-            store?.Dispose();
         }
     }
 }

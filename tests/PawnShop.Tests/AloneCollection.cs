@@ -1,8 +1,8 @@
 namespace PawnShop.Tests;
 
 /// <summary>
-/// Tests that measure the whole process (its managed heap) run on their own, after the others: a neighbour's
-/// allocations would count as theirs.
+/// Tests that measure the whole process (its managed heap) or press keys through the X server run on their own,
+/// after the others: a neighbour's allocations would count as theirs, and its window could take their keys.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AloneCollection

@@ -12,9 +12,15 @@ public sealed partial class GameControl
 
     /// <summary>
     /// The outcome of the visit at the counter is written (an event's last answer, before its closing line); the
-    /// customer is counted when he leaves, or at the next start if the game stops before that.
+    /// customer is counted when he leaves, or at the next start if the game stops before that. The account book
+    /// takes the visit now, in the same save as its money, so a game stopped during the closing line keeps it; the
+    /// book takes a visit once, so his leaving adds nothing.
     /// </summary>
-    public void MarkOutcomeWritten() => Shop.Day.MarkOutcomeWritten(Visit.Number);
+    public void MarkOutcomeWritten()
+    {
+        Shop.Day.MarkOutcomeWritten(Visit.Number);
+        BookVisit(1, DataManager.PersonCount);
+    }
 
     /// <summary>
     /// At start-up: a visit whose outcome was written but whose customer was never counted (the game stopped during
@@ -23,7 +29,16 @@ public sealed partial class GameControl
     private void CountVisitEndedWhileAway()
     {
         int count = DataManager.PersonCount;
-        int? ended = Prefs.HasKey(EndedVisitKey) ? Prefs.GetInt(EndedVisitKey) : null;
+        int? ended = DataManager.VisitEnded;
+        // In 64 bits: a day near the int limit must not wrap the visit number round.
+        long now = count + VisitPlanner.VisitsPerDay * ((long)DataManager.DayCount - 1);
+        if (ended > now)
+        {
+            // A visit that has not come yet cannot have ended: nonsense, and nothing is counted for it.
+            SavedValueWarnings.Report(EndedVisitKey, "int " + ended.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                $"names visit {ended} while the game stands at visit {now}", "counting nothing for it");
+            return;
+        }
         if (!VisitPlanner.EndedUncounted(ended, DataManager.DayCount, count))
         {
             return;

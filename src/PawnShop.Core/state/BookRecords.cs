@@ -93,6 +93,13 @@ public sealed class BookRecords
         Revision++;
     }
 
+    /// <summary>New rows get ids above these, also when the rows that hold them could not be read.</summary>
+    internal void KeepIdsAbove(long tradeId, long sideId)
+    {
+        nextTradeId = Math.Max(nextTradeId, tradeId + 1);
+        nextSideId = Math.Max(nextSideId, sideId + 1);
+    }
+
     /// <summary>The pending rows are in the file now.</summary>
     internal void MarkSaved()
     {

@@ -34,6 +34,20 @@ public sealed class BookTables : IJoinedTables
         return tables.Records;
     }
 
+    /// <summary>
+    /// The book in a save opened only for reading (the export): empty for a save from before the book, never written.
+    /// Rows that cannot be read are skipped with a warning; tables that cannot be read throw.
+    /// </summary>
+    public static BookRecords Read(SqliteConnection connection)
+    {
+        var records = new BookRecords { Writable = false };
+        if (ReadVersion(connection) > 0)
+        {
+            records.Load(ReadTrades(connection, out _), ReadDays(connection), ReadSides(connection, out _));
+        }
+        return records;
+    }
+
     public void Open(SqliteConnection connection)
     {
         FoundVersion = ReadVersion(connection);
@@ -48,7 +62,9 @@ public sealed class BookTables : IJoinedTables
         }
         try
         {
-            Records.Load(ReadTrades(connection), ReadDays(connection), ReadSides(connection));
+            Records.Load(ReadTrades(connection, out long lastTradeId), ReadDays(connection), ReadSides(connection, out long lastSideId));
+            // A row skipped as unreadable keeps its id: new rows never take its place in the file.
+            Records.KeepIdsAbove(lastTradeId, lastSideId);
         }
         catch (SqliteException e) when (!Records.Writable)
         {
@@ -129,16 +145,26 @@ public sealed class BookTables : IJoinedTables
         tx.Commit();
     }
 
-    private static List<BookTrade> ReadTrades(SqliteConnection c)
+    private static List<BookTrade> ReadTrades(SqliteConnection c, out long lastId)
     {
         var list = new List<BookTrade>();
+        lastId = 0;
         using SqliteCommand cmd = Command(c, null,
             $"SELECT id, day, visit, item, item_name, item_type, condition, kind, haggled, deal, customer, price, estimate, margin FROM {Trades} ORDER BY id");
         using SqliteDataReader r = cmd.ExecuteReader();
         while (r.Read())
         {
-            list.Add(new BookTrade(r.GetInt64(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetString(4), r.GetString(5), r.GetInt32(6),
-                (BookTradeKind)r.GetInt32(7), r.GetInt32(8) != 0, r.GetInt32(9) != 0, r.GetString(10), r.GetInt32(11), r.GetInt32(12), r.GetInt32(13)));
+            object key = r.GetValue(0);
+            lastId = key is long id ? Math.Max(lastId, id) : lastId;
+            try
+            {
+                list.Add(new BookTrade(Long(r, 0), Int(r, 1), Int(r, 2), Int(r, 3), Text(r, 4), Text(r, 5), Int(r, 6), (BookTradeKind)Int(r, 7),
+                    Flag(r, 8), Flag(r, 9), Text(r, 10), Int(r, 11), Int(r, 12), Int(r, 13)));
+            }
+            catch (BadBookValueException e)
+            {
+                Skipped(Trades, "id", key, e);
+            }
         }
         return list;
     }
@@ -150,21 +176,75 @@ public sealed class BookTables : IJoinedTables
         using SqliteDataReader r = cmd.ExecuteReader();
         while (r.Read())
         {
-            list.Add(new BookDay(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7)));
+            try
+            {
+                list.Add(new BookDay(Int(r, 0), Int(r, 1), Int(r, 2), Int(r, 3), Int(r, 4), Int(r, 5), Int(r, 6), Int(r, 7)));
+            }
+            catch (BadBookValueException e)
+            {
+                Skipped(Days, "day", r.GetValue(0), e);
+            }
         }
         return list;
     }
 
-    private static List<BookSideEntry> ReadSides(SqliteConnection c)
+    private static List<BookSideEntry> ReadSides(SqliteConnection c, out long lastId)
     {
         var list = new List<BookSideEntry>();
+        lastId = 0;
         using SqliteCommand cmd = Command(c, null, $"SELECT id, day, kind, what, amount, shares, unit_price FROM {Sides} ORDER BY id");
         using SqliteDataReader r = cmd.ExecuteReader();
         while (r.Read())
         {
-            list.Add(new BookSideEntry(r.GetInt64(0), r.GetInt32(1), (BookSideKind)r.GetInt32(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5), (float)r.GetDouble(6)));
+            object key = r.GetValue(0);
+            lastId = key is long id ? Math.Max(lastId, id) : lastId;
+            try
+            {
+                list.Add(new BookSideEntry(Long(r, 0), Int(r, 1), (BookSideKind)Int(r, 2), Text(r, 3), Int(r, 4), Int(r, 5), Real(r, 6)));
+            }
+            catch (BadBookValueException e)
+            {
+                Skipped(Sides, "id", key, e);
+            }
         }
         return list;
+    }
+
+    // A row of the book that cannot be read is left in the file, said once, and the rest of the book is kept.
+    private static void Skipped(string table, string key, object row, BadBookValueException e) =>
+        Log.Warning($"Account book table '{table}' row {key} {Shorten(row)} cannot be read ({e.Message}); it is skipped and left in the file.");
+
+    private static long Long(SqliteDataReader r, int i) => r.GetValue(i) as long? ?? throw Bad(r, i, r.GetValue(i), "a whole number");
+
+    private static int Int(SqliteDataReader r, int i) => r.GetValue(i) switch
+    {
+        long v and >= int.MinValue and <= int.MaxValue => (int)v,
+        long v => throw new BadBookValueException(r.GetName(i), $"{v} is out of range"),
+        object v => throw Bad(r, i, v, "a whole number"),
+    };
+
+    private static bool Flag(SqliteDataReader r, int i) => r.GetValue(i) switch
+    {
+        long v and (0 or 1) => v == 1,
+        object v => throw Bad(r, i, v, "0 or 1"),
+    };
+
+    private static string Text(SqliteDataReader r, int i) => r.GetValue(i) as string ?? throw Bad(r, i, r.GetValue(i), "a text");
+
+    private static float Real(SqliteDataReader r, int i) => r.GetValue(i) switch
+    {
+        double v when float.IsFinite((float)v) => (float)v,
+        long v => v,
+        object v => throw Bad(r, i, v, "a number"),
+    };
+
+    private static BadBookValueException Bad(SqliteDataReader r, int i, object value, string expected) =>
+        new(r.GetName(i), value is DBNull ? $"empty where {expected} belongs" : $"'{Shorten(value)}' is not {expected}");
+
+    private static string Shorten(object value)
+    {
+        string text = value is byte[] bytes ? Convert.ToHexString(bytes) : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+        return text.Length <= 40 ? text : text[..40] + "...";
     }
 
     private static SqliteCommand Command(SqliteConnection c, SqliteTransaction? tx, string sql)

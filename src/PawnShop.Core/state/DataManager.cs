@@ -61,6 +61,7 @@ public static class DataManager
     public static int isSign => Facts.isSign;
     public static int DecorationLevel => Facts.DecorationLevel;
     public static int SpreadLevel => Facts.SpreadLevel;
+    public static int RewardTime => Facts.RewardTime;
     public static int GuideNum => Facts.GuideNum;
     public static int BeforeLevel => Facts.BeforeLevel;
     public static int Round => Facts.Round;
@@ -77,4 +78,5 @@ public static class DataManager
     public static int[] StockCostValue => Facts.StockCostValue;
     public static int[] StockState => Facts.StockState;
     public static int[] StockArrow => Facts.StockArrow;
+    public static int? VisitEnded => Facts.VisitEnded;
 }

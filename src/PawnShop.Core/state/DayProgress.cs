@@ -86,7 +86,7 @@ public sealed class DayProgress
     public const string RewardDateKey = "RewardDate";
 
     /// <summary>How often free money was taken today.</summary>
-    public int FreeMoneyTaken => store.TryGetInt("RewardTime", out int v) ? v : 0;
+    public int FreeMoneyTaken => shop.Data.RewardTime;
 
     /// <summary>Whether free money can still be taken today.</summary>
     public bool FreeMoneyLeft => HasFreeMoneyLeft(FreeMoneyTaken);
@@ -95,7 +95,7 @@ public sealed class DayProgress
     public static bool HasFreeMoneyLeft(int taken) => taken < FreeMoneyPerDay;
 
     /// <summary>One more free money taken today.</summary>
-    public void CountFreeMoney() => store.SetInt("RewardTime", FreeMoneyTaken + 1);
+    public void CountFreeMoney() => store.SetInt("RewardTime", Math.Min(FreeMoneyPerDay, FreeMoneyTaken + 1));
 
     /// <summary>
     /// A saved free-money date later than the date of <paramref name="now"/> (the clock was set back) is taken as

@@ -25,8 +25,11 @@ public sealed class SavedFacts
     public int Gold => ReadInt("Gold", 0);
     public int StoreItemCount => ReadInt("StoreItemCount", 0);
     public int StorePage => ReadInt("StorePage", 0);
-    public int DaySell => ReadInt("DaySell", 1);
-    public int DayCost => ReadInt("DayCost", 1);
+    /// <summary>The day's sales; never below 0 (the settlement pays the profit again for a video).</summary>
+    public int DaySell => AtLeast("DaySell", ReadInt("DaySell", 1), 0);
+
+    /// <summary>The day's purchases; never below 0.</summary>
+    public int DayCost => AtLeast("DayCost", ReadInt("DayCost", 1), 0);
     public int DayCount => ReadInt("DayCount", 1);
     public int StoreItemChange => ReadInt("StoreItemChange", 0);
     /// <summary>The shop's level; levels start at 1, so a saved 0 or below reads as 1.</summary>
@@ -34,11 +37,19 @@ public sealed class SavedFacts
     public int BeforeExp => ReadInt("BeforeExp", 0);
     public int Event20StoreID => ReadInt("Event20StoreID", -1);
     public int SoundKey => ReadInt("SoundKey", 1);
-    public int SignDay => ReadInt("SignDay", 0);
+    /// <summary>Sign-in days claimed in the cycle, 0 to 7 (7: the cycle is done); outside reads as the nearest end.</summary>
+    public int SignDay => Clamped("SignDay", ReadInt("SignDay", 0), 0, PawnShop.Data.SignWeek.Steps);
     public int isSign => ReadInt("isSign", 0);
-    public int DecorationLevel => ReadInt("DecorationLevel", 0);
-    public int SpreadLevel => ReadInt("SpreadLevel", 0);
-    public int GuideNum => ReadInt("GuideNum", 0);
+    /// <summary>The decoration level, 0 to 100; outside reads as the nearest end (it sets sale prices and free money).</summary>
+    public int DecorationLevel => Clamped("DecorationLevel", ReadInt("DecorationLevel", 0), 0, SavedLimits.DecorationLevels);
+
+    /// <summary>The branch shop's level, 0 to 99; outside reads as the nearest end (it sets the branch's income).</summary>
+    public int SpreadLevel => Clamped("SpreadLevel", ReadInt("SpreadLevel", 0), 0, SavedLimits.BranchRows - 1);
+
+    /// <summary>Free-money claims made today, 0 to <see cref="DayProgress.FreeMoneyPerDay"/>; outside reads as the nearest end.</summary>
+    public int RewardTime => Clamped("RewardTime", ReadInt("RewardTime", 0), 0, DayProgress.FreeMoneyPerDay);
+    /// <summary>The tutorial step reached, 0 to 19 (19: done); a saved step outside reads as done.</summary>
+    public int GuideNum => InRange("GuideNum", ReadInt("GuideNum", 0), 0, SavedLimits.TutorialDone, SavedLimits.TutorialDone);
     public int BeforeLevel => ReadInt("BeforeLevel", 0);
     public int Round => ReadInt("Round", 0);
 
@@ -48,25 +59,62 @@ public sealed class SavedFacts
 
     public string RevenueTime => ReadString("RevenueTime", "0");
 
-    public int[] ItemID => ArrayStore.ReadIntArray(store, "ItemID", -1, WarehouseSlots);
+    public int[] ItemID => Sized("ItemID", ArrayStore.ReadIntArray(store, "ItemID", -1, WarehouseSlots), WarehouseSlots);
 
-    public int[] ItemState => ArrayStore.ReadIntArray(store, "ItemState", -1, WarehouseSlots);
+    public int[] ItemState => Sized("ItemState", ArrayStore.ReadIntArray(store, "ItemState", -1, WarehouseSlots), WarehouseSlots);
 
-    public int[] ItemPolishCount => ArrayStore.ReadIntArray(store, "ItemPolishCount", 0, WarehouseSlots);
+    public int[] ItemPolishCount => Sized("ItemPolishCount", ArrayStore.ReadIntArray(store, "ItemPolishCount", 0, WarehouseSlots), WarehouseSlots);
 
-    public string[] ItemPolishTime => ArrayStore.ReadStringArray(store, "ItemPolishTime", "Null", WarehouseSlots);
+    public string[] ItemPolishTime => Sized("ItemPolishTime", ArrayStore.ReadStringArray(store, "ItemPolishTime", "Null", WarehouseSlots), WarehouseSlots);
 
-    public int[] StockBaseValue => ArrayStore.ReadIntArray(store, "StockBaseValue", 0, StockCount);
+    public int[] StockBaseValue => Sized("StockBaseValue", ArrayStore.ReadIntArray(store, "StockBaseValue", 0, StockCount), StockCount);
 
-    public float[] StockCurValue => ArrayStore.ReadFloatArray(store, "StockCurValue", 0f, StockCount);
+    public float[] StockCurValue => Sized("StockCurValue", ArrayStore.ReadFloatArray(store, "StockCurValue", 0f, StockCount), StockCount);
 
-    public int[] StocksNum => ArrayStore.ReadIntArray(store, "StocksNum", 0, StockCount);
+    public int[] StocksNum => Sized("StocksNum", ArrayStore.ReadIntArray(store, "StocksNum", 0, StockCount), StockCount);
 
-    public int[] StockCostValue => ArrayStore.ReadIntArray(store, "StockCostValue", 0, StockCount);
+    public int[] StockCostValue => Sized("StockCostValue", ArrayStore.ReadIntArray(store, "StockCostValue", 0, StockCount), StockCount);
 
-    public int[] StockState => ArrayStore.ReadIntArray(store, "StockState", 0, StockCount);
+    public int[] StockState => Sized("StockState", ArrayStore.ReadIntArray(store, "StockState", 0, StockCount), StockCount);
 
-    public int[] StockArrow => ArrayStore.ReadIntArray(store, "StockArrow", 0, StockCount);
+    public int[] StockArrow => Sized("StockArrow", ArrayStore.ReadIntArray(store, "StockArrow", 0, StockCount), StockCount);
+
+    /// <summary>
+    /// The running number of the last visit whose outcome was saved before its customer was counted ("VisitEnded"),
+    /// or null when there is none; a negative one is nonsense and reads as none.
+    /// </summary>
+    public int? VisitEnded
+    {
+        get
+        {
+            const string key = DayProgress.EndedVisitKey;
+            if (!store.HasKey(key))
+            {
+                return null;
+            }
+            int value = ReadInt(key, -1);
+            if (value >= 0)
+            {
+                return value;
+            }
+            if (store.TryGetInt(key, out _))
+            {
+                SavedValueWarnings.Report(key, "int " + value.ToString(System.Globalization.CultureInfo.InvariantCulture), "is below 0", "reading it as no visit");
+            }
+            return null;
+        }
+    }
+
+    // Arrays keep whatever length was stored (their readers cope); one of another length than its own is said once.
+    private T[] Sized<T>(string key, T[] array, int length)
+    {
+        if (array.Length != length)
+        {
+            SavedValueWarnings.Report(key, store.TryGetString(key, out string stored) ? stored : "",
+                $"holds {array.Length} entries where {length} belong", "reading the entries it has");
+        }
+        return array;
+    }
 
     private int ReadInt(string key, int def)
     {
@@ -113,6 +161,9 @@ public sealed class SavedFacts
             "reading it as " + instead.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return instead;
     }
+
+    /// <summary>A saved number within [min, max]; outside it reads as the nearest end, said once.</summary>
+    private static int Clamped(string key, int value, int min, int max) => InRange(key, value, min, max, Math.Clamp(value, min, max));
 
     private static int AtLeast(string key, int value, int min)
     {

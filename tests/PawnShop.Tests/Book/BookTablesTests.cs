@@ -96,6 +96,57 @@ public sealed class BookTablesTests : IDisposable
         Assert.Contains(log.Lines, l => l.Message.Contains("newer game", StringComparison.Ordinal));
     }
 
+    private const string LooseTrades =
+        "CREATE TABLE t2 AS SELECT * FROM book_trades; DROP TABLE book_trades; " +
+        "CREATE TABLE book_trades (id INTEGER PRIMARY KEY, day, visit, item, item_name, item_type, condition, kind, haggled, deal, customer, price, estimate, margin); " +
+        "INSERT INTO book_trades SELECT * FROM t2; DROP TABLE t2; ";
+
+    [Theory]
+    [InlineData("book_trades", "id 2", "UPDATE book_trades SET price = 99999999999 WHERE id = 2")]
+    [InlineData("book_trades", "id 3", "UPDATE book_trades SET day = 'abc' WHERE id = 3")]
+    [InlineData("book_trades", "id 3", "UPDATE book_trades SET customer = x'00ff' WHERE id = 3")]
+    [InlineData("book_trades", "id 1", "UPDATE book_trades SET haggled = 2.5 WHERE id = 1")]
+    [InlineData("book_trades", "id 3", LooseTrades + "UPDATE book_trades SET item_name = NULL WHERE id = 3")]
+    [InlineData("book_days", "day 2", "UPDATE book_days SET money = -99999999999 WHERE day = 2")]
+    [InlineData("book_side", "id 2", "UPDATE book_side SET unit_price = 'x' WHERE id = 2")]
+    [InlineData("book_side", "id 2", "UPDATE book_side SET amount = 1e300 WHERE id = 2")]
+    [InlineData("book_side", "id 1", "UPDATE book_side SET unit_price = 1e300 WHERE id = 1")]
+    public void A_row_that_cannot_be_read_is_skipped_with_one_warning_and_the_rest_of_the_book_is_kept(string table, string row, string damage)
+    {
+        using (SqliteSettingsStore store = SqliteSettingsStore.Open(Save))
+        {
+            BookRecords book = BookTables.JoinTo(store);
+            for (int id = 1; id <= 3; id++)
+            {
+                book.Add(Trade(id, id));
+            }
+            book.Add(new BookDay(1, 1500, 200, 1300, 1700, 2, 6500, 4));
+            book.Add(new BookDay(2, 100, 200, -100, 300, 2, 6400, 4));
+            book.Add(new BookSideEntry(1, 1, BookSideKind.StockBuy, "茅台", -125, 10, 12.5f));
+            book.Add(new BookSideEntry(2, 2, BookSideKind.BranchCollection, "老街当铺分铺", 800, 0, 0f));
+            store.Commit();
+        }
+        Exec(damage);
+
+        using (SqliteSettingsStore store = SqliteSettingsStore.Open(Save))
+        {
+            BookRecords book = BookTables.JoinTo(store);
+            Assert.Equal(table == "book_trades" ? 2 : 3, book.Trades.Count);
+            Assert.Equal(table == "book_days" ? 1 : 2, book.Days.Count);
+            Assert.Equal(table == "book_side" ? 1 : 2, book.Sides.Count);
+            string warning = Assert.Single(log.Warnings);
+            Assert.Contains($"'{table}' row {row} cannot be read", warning);
+            // New rows never take the place of the one skipped, which stays in the file as it was.
+            Assert.Equal(4, book.NextTradeId);
+            Assert.Equal(3, book.NextSideId);
+            book.Add(Trade(book.NextTradeId, 4));
+            book.Add(new BookSideEntry(book.NextSideId, 4, BookSideKind.SignIn, "第1天", 1000, 0, 0f));
+            store.Commit();
+        }
+        Assert.Equal(4, CountRows("book_trades"));
+        Assert.Equal(3, CountRows("book_side"));
+    }
+
     private int CountRows(string table)
     {
         using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Save, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());

@@ -149,11 +149,12 @@ public sealed class DayEndQuitTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(0, true)]
-    [InlineData(5, false)]
-    [InlineData(5, true)]
-    public void An_event_stopped_during_its_closing_line_is_not_played_again(int personCount, bool kill)
+    [InlineData(0, "quit")]
+    [InlineData(0, "kill")]
+    [InlineData(0, "finish")]
+    [InlineData(5, "quit")]
+    [InlineData(5, "kill")]
+    public void An_event_stopped_during_its_closing_line_is_not_played_again_and_is_booked_once(int personCount, string end)
     {
         // Day 2 opens with a story that pays 2000 for the left answer, and ends with another story.
         string save = folder.File("event.db");
@@ -177,9 +178,15 @@ public sealed class DayEndQuitTests : IDisposable
             first.Run(0.3f);
             // The customer is saying his closing line: the answer is paid, the visit not yet counted.
             Assert.Equal((expectedMoney, personCount), (DataManager.Money, DataManager.PersonCount));
-            if (kill)
+            if (end == "kill")
             {
                 next = Snapshot(save, "event-killed.db");
+            }
+            else if (end == "finish")
+            {
+                // He says it and leaves: the visit ends as it always does.
+                first.Run(3f);
+                Assert.Equal(personCount + 1, DataManager.PersonCount);
             }
         }
 
@@ -197,6 +204,17 @@ public sealed class DayEndQuitTests : IDisposable
             Assert.Equal(7, PawnShop.Customers.GameControl.instance!.Visit.Number);
         }
         Assert.Equal(expectedMoney, DataManager.Money);
+        // The book holds the story's money once (a story that moved none is not booked).
+        BookTrade[] events = AccountBook.RunRecords.Trades.Where(t => t.Kind == BookTradeKind.Event).ToArray();
+        if (expectedMoney != 5000)
+        {
+            BookTrade booked = Assert.Single(events);
+            Assert.Equal((2, personCount + 1, expectedMoney - 5000), (booked.Day, booked.Visit, booked.Price));
+        }
+        else
+        {
+            Assert.Empty(events);
+        }
     }
 
     /// <summary>What a killed game leaves: the file as the last finished frame wrote it.</summary>
@@ -239,6 +257,7 @@ public sealed class DayEndQuitTests : IDisposable
         {
             store = SqliteSettingsStore.Open(save);
             scope.UseStore(store);
+            AccountBook.RunRecords = BookTables.JoinTo(store);
             scope.Seed(3);
         }
 

@@ -25,28 +25,28 @@ public sealed class SettingsFileTests
         Assert.Equal(Path.Combine(folder.Path, "settings.json"), file.Path);
     }
 
-    public static TheoryData<string, int, string, float, float, bool> Damage => new()
+    public static TheoryData<string, int, string, float, float, bool, bool> Damage => new()
     {
-        // text, line named, words in the warning, music, effect, window kept
-        { "{ \"musicVolume\": 0.2,\n  \"effectVolume\": 0.3,\n  oops }", 3, "not valid JSON", 0.4f, 0.4f, false },
-        { "", 1, "not valid JSON", 0.4f, 0.4f, false },
-        { "[1, 2]", 1, "not a JSON object", 0.4f, 0.4f, false },
-        { "{\n\"musicVolume\": 1.5,\n\"effectVolume\": 0.3}", 2, "musicVolume 1.5 is not 0 to 1", 0.4f, 0.3f, false },
-        { "{\"musicVolume\": 0.2,\n\"effectVolume\": \"loud\"}", 2, "effectVolume is not a number", 0.2f, 0.4f, false },
-        { "{\"musicVolume\": -0.1, \"adSeconds\": 3}", 1, "musicVolume -0.1 is not 0 to 1", 0.4f, 0.4f, false },
+        // text, line named, words in the warning, music, effect, window kept, file kept aside
+        { "{ \"musicVolume\": 0.2,\n  \"effectVolume\": 0.3,\n  oops }", 3, "not valid JSON", 0.4f, 0.4f, false, true },
+        { "", 1, "not valid JSON", 0.4f, 0.4f, false, true },
+        { "[1, 2]", 1, "not a JSON object", 0.4f, 0.4f, false, true },
+        { "{\n\"musicVolume\": 1.5,\n\"effectVolume\": 0.3}", 2, "musicVolume 1.5 is not 0 to 1", 0.4f, 0.3f, false, false },
+        { "{\"musicVolume\": 0.2,\n\"effectVolume\": \"loud\"}", 2, "effectVolume is not a number", 0.2f, 0.4f, false, false },
+        { "{\"musicVolume\": -0.1, \"adSeconds\": 3}", 1, "musicVolume -0.1 is not 0 to 1", 0.4f, 0.4f, false, false },
         // The advert length of older versions is no setting any more: it is passed over without a word.
-        { "{\"adSeconds\": 0,\n\"musicVolume\": 0.5}", 0, "", 0.5f, 0.4f, false },
-        { "{\"musicVolume\": 0.7,\n\"window\": {\"x\": 0, \"y\": 0,\n\"width\": 50, \"height\": 900}}", 3, "50x900 is not a usable size", 0.7f, 0.4f, false },
-        { "{\"window\": {\"x\": 0, \"y\": 0, \"width\": 600}}", 1, "needs whole numbers", 0.4f, 0.4f, false },
-        { "{\"window\": {\"x\": 1.5, \"y\": 0, \"width\": 600, \"height\": 900}}", 1, "needs whole numbers", 0.4f, 0.4f, false },
-        { "{\"window\": 7, \"effectVolume\": 0}", 1, "window is not an object", 0.4f, 0f, false },
-        { "{\"window\": {\"x\": 10, \"y\": 20, \"width\": 600, \"height\": 900}, \"extra\": true}", 0, "", 0.4f, 0.4f, true },
+        { "{\"adSeconds\": 0,\n\"musicVolume\": 0.5}", 0, "", 0.5f, 0.4f, false, false },
+        { "{\"musicVolume\": 0.7,\n\"window\": {\"x\": 0, \"y\": 0,\n\"width\": 50, \"height\": 900}}", 3, "50x900 is not a usable size", 0.7f, 0.4f, false, false },
+        { "{\"window\": {\"x\": 0, \"y\": 0, \"width\": 600}}", 1, "needs whole numbers", 0.4f, 0.4f, false, false },
+        { "{\"window\": {\"x\": 1.5, \"y\": 0, \"width\": 600, \"height\": 900}}", 1, "needs whole numbers", 0.4f, 0.4f, false, false },
+        { "{\"window\": 7, \"effectVolume\": 0}", 1, "window is not an object", 0.4f, 0f, false, false },
+        { "{\"window\": {\"x\": 10, \"y\": 20, \"width\": 600, \"height\": 900}, \"extra\": true}", 0, "", 0.4f, 0.4f, true, false },
     };
 
     [Theory]
     [MemberData(nameof(Damage))]
     public void A_damaged_file_or_value_is_left_out_with_a_warning_naming_file_and_line(string text, int line, string words,
-        float music, float effect, bool window)
+        float music, float effect, bool window, bool keptAside)
     {
         using var folder = new TempFolder();
         SettingsFile file = SettingsFile.InFolder(folder.Path);
@@ -62,8 +62,65 @@ public sealed class SettingsFileTests
         string warning = Assert.Single(warnings);
         Assert.StartsWith($"{file.Path} line {line}: ", warning);
         Assert.Contains(words, warning);
-        // Reading never changes the file: the player may mend it by hand.
-        Assert.Equal(text, File.ReadAllText(file.Path));
+        if (keptAside)
+        {
+            // A file that is no use at all is kept for the player to mend, before the defaults take its place.
+            Assert.Contains("kept as settings.json.bad", warning);
+            Assert.False(File.Exists(file.Path));
+            Assert.Equal(text, File.ReadAllText(file.Path + SettingsFile.BadSuffix));
+            Assert.Null(file.Save(v));
+            Assert.Equal(text, File.ReadAllText(file.Path + SettingsFile.BadSuffix));
+        }
+        else
+        {
+            // A bad value costs only that value: the file stays as the player wrote it.
+            Assert.Equal(text, File.ReadAllText(file.Path));
+            Assert.False(File.Exists(file.Path + SettingsFile.BadSuffix));
+        }
+    }
+
+    [Theory]
+    [InlineData("pipe", "not a regular file")]
+    [InlineData("link to /dev/zero", "not a regular file")]
+    [InlineData("link to /dev/urandom", "not a regular file")]
+    [InlineData("folder", "not a regular file")]
+    [InlineData("huge", "larger than 65536 bytes")]
+    public async Task A_file_that_is_not_settings_is_not_read_and_is_kept_aside(string kind, string words)
+    {
+        using var folder = new TempFolder();
+        SettingsFile file = SettingsFile.InFolder(folder.Path);
+        switch (kind)
+        {
+            case "pipe":
+                TempFolder.Fifo(file.Path);
+                break;
+            case "folder":
+                Directory.CreateDirectory(file.Path);
+                break;
+            case "huge":
+                // Valid JSON, but far past anything the game writes (a 2.5 GB one ran the start out of memory).
+                using (var w = new StreamWriter(file.Path))
+                {
+                    w.Write("{\"musicVolume\": 0.1" + new string(' ', 200_000) + "}");
+                }
+                break;
+            default:
+                File.CreateSymbolicLink(file.Path, kind["link to ".Length..]);
+                break;
+        }
+        var warnings = new List<string>();
+
+        // A pipe or a device never ends a read: the load must not wait on it.
+        SettingsValues v = await Task.Run(() => file.Load(warnings)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(0.4f, v.MusicVolume);
+        string warning = Assert.Single(warnings);
+        Assert.Contains(words, warning);
+        Assert.Contains("kept as settings.json.bad", warning);
+        Assert.Equal(PathKind.Missing, PathInfo.Kind(file.Path));
+        Assert.Null(file.Save(new SettingsValues { MusicVolume = 0.3f }));
+        Assert.Equal(0.3f, file.Load(warnings).MusicVolume);
+        Assert.Single(warnings);
     }
 
     [Fact]

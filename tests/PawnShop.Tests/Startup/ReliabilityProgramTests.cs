@@ -42,6 +42,7 @@ public sealed class ReliabilityProgramTests : IDisposable
         AssertOneClearLine(r, "read-only");
         Assert.Contains("writable", r.Error);
         Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.False(File.Exists(save + "-wal") || File.Exists(save + "-shm"), "the refused save got a journal beside it");
     }
 
     [RootFact]
@@ -75,6 +76,26 @@ public sealed class ReliabilityProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_account_book_row_is_skipped_with_a_warning_and_the_game_plays_on()
+    {
+        string data = folder.File("data");
+        Assert.Equal(0, DesktopProgram.Run(["script", Script("start", "play 1 3"), "--data-dir", data], withDisplay: false).ExitCode);
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(data, DataPaths.SaveFileName)};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE book_trades SET price = 99999999999 WHERE id = (SELECT min(id) FROM book_trades)";
+            Assert.Equal(1, cmd.ExecuteNonQuery());
+        }
+
+        DesktopProgram.Result r = DesktopProgram.Run(["script", Script("start", "play 1 4"), "--data-dir", data], withDisplay: false);
+
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        Assert.Contains("[warn] Account book table 'book_trades' row id", r.Error);
+        Assert.DoesNotContain("   at ", r.Error);
+    }
+
+    [Fact]
     public void A_display_that_is_named_but_does_not_answer_is_one_line_not_a_crash()
     {
         DesktopProgram.Result r = DesktopProgram.Run(["--data-dir", folder.File("data")], withDisplay: false,
@@ -97,6 +118,32 @@ public sealed class ReliabilityProgramTests : IDisposable
         }
         // Once the first copy has gone, the save is free again.
         Assert.Equal(0, DesktopProgram.Run(["script", Script("set Money int 1"), "--data-dir", data], withDisplay: false).ExitCode);
+    }
+
+    [Fact]
+    public void A_lock_file_that_cannot_be_opened_is_one_clear_line_and_leaves_the_folder_as_it_was()
+    {
+        string data = folder.File("data");
+        // A folder where the lock belongs: opening it fails as a lock file owned by another user does.
+        Directory.CreateDirectory(Path.Combine(data, SaveFolderLock.FileName));
+
+        DesktopProgram.Result r = DesktopProgram.Run(["script", Script("set Money int 1"), "--data-dir", data], withDisplay: false);
+
+        AssertOneClearLine(r, "cannot use the lock file");
+        Assert.Equal([SaveFolderLock.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_save_is_one_clear_line_not_a_start_that_never_ends()
+    {
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        TempFolder.Fifo(Path.Combine(data, DataPaths.SaveFileName));
+
+        DesktopProgram.Result r = DesktopProgram.Run(["script", Script("start", "wait 1"), "--data-dir", data], withDisplay: false, timeoutSeconds: 30);
+
+        AssertOneClearLine(r, "not a regular file");
+        Assert.Equal(PathKind.Special, PathInfo.Kind(Path.Combine(data, DataPaths.SaveFileName)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PawnShop.Business;
 using PawnShop.Platform;
 using PawnShop.Shell.Scripts;
 using PawnShop.State;
@@ -28,6 +29,7 @@ public sealed class BadSavedValuesTests : IDisposable
         "PersonCount", "Money", "Gold", "StoreItemCount", "StorePage", "DaySell", "DayCost", "DayCount", "StoreItemChange",
         "NowLevel", "BeforeExp", "Event20StoreID", "SoundKey", "SignDay", "isSign", "DecorationLevel", "SpreadLevel", "GuideNum",
         "BeforeLevel", "Round", "NowDay", "RewardTime", "CanCount", "SpreadShop", "StartDay", "UnLoopEvent0",
+        "VisitEnded", "NowDate", "RewardDate",
     ];
 
     private static readonly (string Key, int Length)[] IntArrays =
@@ -118,6 +120,13 @@ public sealed class BadSavedValuesTests : IDisposable
             cases.Add(("ItemPolishTime", "text", v));
         }
         cases.Add(("ItemPolishTime", "int", "1"));
+        string chart = Repeat("12.5,13", 15, '\n');
+        foreach (string v in new[] { "garbage", "1,x,3\n" + Repeat("", 14, '\n'), Repeat("12.5", 40, '\n'), "", Repeat(Repeat("12.5", 40, ','), 15, '\n'),
+            Repeat("200000", 15, '\n'), Repeat("-5", 15, '\n'), chart })
+        {
+            cases.Add((StockHistory.Key, "text", v));
+        }
+        cases.Add((StockHistory.Key, "int", "7"));
         return cases;
     }
 
@@ -150,10 +159,9 @@ public sealed class BadSavedValuesTests : IDisposable
         // A saved 6 is the day's end (its last customer served): the game opens on the settlement.
         int visits = key == "PersonCount" && value == "6" ? 0 : 5;
         Assert.True(bot.Visits >= visits, $"only {bot.Visits} visits");
-        // Keys a day always reads say so when they cannot be read or are out of their range.
+        // Keys a day always reads say so when they cannot be read, are out of their range or are malformed.
         bool unreadable = kind != ExpectedKind(key) || value is "1|x|3" or "|||" or "abc" || value.StartsWith("NaN", StringComparison.Ordinal);
-        bool outOfRange = key == "NowLevel" && value is "0" or "-1" or "-2147483648" || key == "PersonCount" && value is "-1" or "2147483647" or "-2147483648" or "99999";
-        if (ReadEveryDay.Contains(key) && (unreadable || outOfRange))
+        if (ReadEveryDay.Contains(key) && (unreadable || Repaired(key, kind, value)))
         {
             Assert.Contains(log.Warnings, w => w.Contains($"'{key}'", StringComparison.Ordinal));
         }
@@ -162,8 +170,46 @@ public sealed class BadSavedValuesTests : IDisposable
     private static readonly string[] ReadEveryDay =
     [
         "PersonCount", "Money", "DayCount", "NowLevel", "ItemID", "StoreItemCount", "DaySell", "DayCost", "GuideNum", "DecorationLevel",
-        "ActiveEvent", "BeforeExp", "LevelFillAmount",
+        "ActiveEvent", "BeforeExp", "LevelFillAmount", "RewardTime", "SignDay", "SpreadLevel", "VisitEnded", StockHistory.Key,
+        "StockBaseValue", "StockCurValue", "StocksNum", "StockCostValue", "StockState", "StockArrow",
     ];
+
+    /// <summary>A value of the right kind that the game reads as something else: out of its range, or of the wrong length or form.</summary>
+    private static bool Repaired(string key, string kind, string value)
+    {
+        if (kind == "int" && kind == ExpectedKind(key))
+        {
+            long v = long.Parse(value, CultureInfo.InvariantCulture);
+            (long min, long max) = key switch
+            {
+                "NowLevel" => (1, int.MaxValue),
+                "PersonCount" => (0, 6),
+                "DecorationLevel" => (0, 100),
+                "RewardTime" => (0, 3),
+                "SignDay" => (0, 7),
+                "SpreadLevel" => (0, 99),
+                "GuideNum" => (0, 19),
+                "DaySell" or "DayCost" => (0, int.MaxValue),
+                // A fresh save stands at visit 0: a later one has not come yet.
+                "VisitEnded" => (0, 0),
+                _ => (int.MinValue, int.MaxValue),
+            };
+            return v < min || v > max;
+        }
+        if (key == StockHistory.Key)
+        {
+            string[] lines = value.Split('\n');
+            return lines.Length != 15 || lines.Any(l => l.Split(',').Length > StockHistory.Length || l.Split(',').Any(p => p.Length > 0
+                && (!float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || f < 0 || f > StockRules.MaxPrice)));
+        }
+        if (IntArrays.Any(a => a.Key == key) || key == "StockCurValue")
+        {
+            int length = key == "StockCurValue" ? 15 : IntArrays.First(a => a.Key == key).Length;
+            string[] pieces = value.Split('|');
+            return pieces.Length != length || key is "StocksNum" or "StockCurValue" && pieces.Any(p => p is "99999" or "-7" or "-5" or "2147483647");
+        }
+        return false;
+    }
 
     private static string ExpectedKind(string key) =>
         key == "LevelFillAmount" ? "float"

@@ -23,7 +23,8 @@ public sealed class BranchServiceTests : IDisposable
     [InlineData(5, 1000, true, 6, 400)]
     [InlineData(98, 10000, true, 99, 100)]
     [InlineData(99, 100000, false, 99, 100000)]
-    [InlineData(150, 100000, false, 150, 100000)]
+    // A damaged level above the top reads as the top.
+    [InlineData(150, 100000, false, 99, 100000)]
     [InlineData(-3, 100, true, 1, 0)]
     public void The_money_upgrade_pays_the_levels_cost_then_raises_the_level(int saved, int money, bool done, int wantLevel, int wantMoney)
     {
@@ -59,7 +60,8 @@ public sealed class BranchServiceTests : IDisposable
     [InlineData(98, 99)]
     [InlineData(99, 99)]
     [InlineData(150, 99)]
-    [InlineData(-3, -2)]
+    // A damaged level below 0 reads as 0.
+    [InlineData(-3, 1)]
     public void An_events_level_up_stops_at_the_tables_top(int saved, int want)
     {
         s.Seed("SpreadLevel", saved);
@@ -70,7 +72,8 @@ public sealed class BranchServiceTests : IDisposable
     [Theory]
     [InlineData(150, 99)]
     [InlineData(99, 99)]
-    [InlineData(-3, -3)]
+    // Below 0 stays as saved and reads as 0.
+    [InlineData(-3, 0)]
     public void Only_a_saved_level_above_the_top_is_written_back(int saved, int want)
     {
         s.Seed("SpreadLevel", saved);
@@ -88,7 +91,7 @@ public sealed class BranchServiceTests : IDisposable
         s.Seed("Money", money);
         s.Seed("RevenueTime", "5");
 
-        Assert.Equal(done, s.Shop.Branch.Collect(amount, Now));
+        Assert.Equal(done, s.Shop.Branch.Collect(amount, Now, "329号当铺分铺"));
 
         Assert.Equal(done ? ["RevenueTime", "Money"] : [], s.Written);
         SavedFacts after = s.Reopen();

@@ -119,7 +119,7 @@ public sealed class ClockStampsTests
 
         // Collected, then the clock put back by the same amount: nothing waits until time really passes, and an
         // hour later one hour's income.
-        s.Shop.Branch.Collect(due, Now(s));
+        s.Shop.Branch.Collect(due, Now(s), "329号当铺分铺");
         s.Clock.Advance(TimeSpan.FromSeconds(-Math.Max(0, move)));
         s.Shop.Stamps.SettleAll();
         SpreadRules.TryAccrued(s.Shop.Data.RevenueTime, Now(s), Rate, Cap, out int again);

@@ -72,7 +72,8 @@ public sealed class DayProgressTests : IDisposable
 
         s.Shop.Day.CountFreeMoney();
         Assert.True(s.File.TryGetInt("RewardTime", out int after));
-        Assert.Equal(taken + 1, after);
+        // The count never passes the day's limit, however it was saved.
+        Assert.Equal(Math.Min(taken + 1, DayProgress.FreeMoneyPerDay), after);
 
         s.Shop.Day.ResetFreeMoney(new DateTime(2026, 3, 14, 23, 59, 0));
         Assert.True(s.Shop.Day.FreeMoneyLeft);

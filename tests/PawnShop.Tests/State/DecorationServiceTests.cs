@@ -18,7 +18,8 @@ public sealed class DecorationServiceTests : IDisposable
     [InlineData(7, 9000000, 8999994, 8, 6)]
     [InlineData(99, 200000000, 100999994, 100, 99000006)]
     [InlineData(100, 2000000000, -1, 100, 2000000000)]
-    [InlineData(150, 2000000000, -1, 150, 2000000000)]
+    // A damaged level above the top reads as the top.
+    [InlineData(150, 2000000000, -1, 100, 2000000000)]
     public void A_purchase_pays_the_next_levels_price_and_books_it(int saved, int money, int paid, int wantLevel, int wantMoney)
     {
         s.Seed("DecorationLevel", saved);

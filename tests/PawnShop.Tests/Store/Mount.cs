@@ -37,18 +37,23 @@ internal sealed class Mount : IDisposable
         return m;
     }
 
-    /// <summary>Writes a filler file until the disk refuses, leaving about <paramref name="leaveBytes"/> free.</summary>
+    /// <summary>Writes a filler file until the disk refuses, leaving about <paramref name="leaveBytes"/> free (none at all for 0).</summary>
     public static void Fill(string file, long leaveBytes = 0)
     {
         var drive = new DriveInfo(Path.GetDirectoryName(file)!);
-        using var fs = new FileStream(file, FileMode.Create);
+        // Unbuffered, so a refused write leaves nothing behind for the close to try again.
+        using var fs = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1);
         byte[] chunk = new byte[4096];
         try
         {
             while (drive.AvailableFreeSpace > leaveBytes + chunk.Length)
             {
                 fs.Write(chunk);
-                fs.Flush();
+            }
+            // Without room to leave, the last block's worth goes a byte at a time, until not one more fits.
+            while (leaveBytes == 0)
+            {
+                fs.WriteByte(0);
             }
         }
         catch (IOException)

@@ -32,14 +32,19 @@ public sealed class SaveFailureTests : IDisposable
         string save = folder.File(DataPaths.SaveFileName);
         Save(save, "Money", 5);
         byte[] before = File.ReadAllBytes(save);
+        string[] files = Directory.GetFileSystemEntries(folder.Path);
 
         using (Mount.ReadOnly(save))
         {
             SaveFileException e = Assert.Throws<SaveFileException>(() => SqliteSettingsStore.Open(save));
             Assert.Equal(SaveFileProblem.ReadOnly, e.Problem);
             Assert.Contains("read-only", e.Message);
+            Assert.Contains("left untouched", e.Message);
+            // Nothing beside it either: no journal or index made for a save that was then refused.
+            Assert.Equal(files, Directory.GetFileSystemEntries(folder.Path));
         }
         Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.Equal(files, Directory.GetFileSystemEntries(folder.Path));
     }
 
     [RootFact]

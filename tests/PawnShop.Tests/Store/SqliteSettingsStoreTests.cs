@@ -236,6 +236,35 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Contains(SavePath, e.Message);
     }
 
+    [Theory]
+    [InlineData("", "pipe")]
+    [InlineData("-wal", "pipe")]
+    [InlineData("-shm", "pipe")]
+    [InlineData("", "link to a device")]
+    public async Task A_pipe_or_a_device_in_place_of_the_save_is_refused_without_waiting_on_it(string suffix, string kind)
+    {
+        if (suffix != "")
+        {
+            SqliteSettingsStore.Open(SavePath).Dispose();
+        }
+        if (kind == "pipe")
+        {
+            TempFolder.Fifo(SavePath + suffix);
+        }
+        else
+        {
+            File.CreateSymbolicLink(SavePath + suffix, "/dev/zero");
+        }
+
+        Task<SaveFileException> opening = Task.Run(() => Assert.Throws<SaveFileException>(() => SqliteSettingsStore.Open(SavePath)));
+
+        // Before the check, the open waited on the pipe for ever.
+        SaveFileException e = await opening.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(SaveFileProblem.CannotOpen, e.Problem);
+        Assert.Contains("not a regular file", e.Message);
+        Assert.Equal(PathKind.Special, PathInfo.Kind(SavePath + suffix));
+    }
+
     private void MakeBadFile(string kind)
     {
         switch (kind)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace PawnShop.Tests.Window;
 
@@ -46,15 +47,111 @@ internal static class DesktopProgram
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
+    /// <summary>The program started and left running: its output is gathered as it comes.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly StringBuilder output = new();
+        private readonly StringBuilder error = new();
+
+        internal Running(Process process)
+        {
+            Process = process;
+            process.OutputDataReceived += (_, e) => Append(output, e.Data);
+            process.ErrorDataReceived += (_, e) => Append(error, e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public Process Process { get; }
+
+        public string Output
+        {
+            get
+            {
+                lock (output)
+                {
+                    return output.ToString();
+                }
+            }
+        }
+
+        public string Error
+        {
+            get
+            {
+                lock (error)
+                {
+                    return error.ToString();
+                }
+            }
+        }
+
+        /// <summary>Waits for the end (killing the program when it outlives <paramref name="timeoutSeconds"/>) and returns what it said.</summary>
+        public Result Finish(int timeoutSeconds = 120)
+        {
+            if (!Process.WaitForExit(timeoutSeconds * 1000))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the program did not end within {timeoutSeconds} s: {Output} {Error}");
+            }
+            Process.WaitForExit();
+            return new Result(Process.ExitCode, Output, Error);
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+            }
+            Process.Dispose();
+        }
+
+        private static void Append(StringBuilder into, string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+            lock (into)
+            {
+                into.AppendLine(line);
+            }
+        }
+    }
+
+    /// <summary>Starts the program and leaves it running, its output gathered (as <see cref="Run"/> takes its options).</summary>
+    public static Running Start(IEnumerable<string> args, bool withDisplay = true, IReadOnlyDictionary<string, string>? env = null) =>
+        new(Process.Start(StartInfo(args, withDisplay, null, env, input: false))!);
+
     /// <summary>Runs the program; <paramref name="withDisplay"/> false removes the display variables.</summary>
     public static Result Run(IEnumerable<string> args, bool withDisplay = true, string? dll = null, string? input = null, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string>? env = null)
+    {
+        using Process p = Process.Start(StartInfo(args, withDisplay, dll, env, input: true))!;
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (input != null)
+        {
+            p.StandardInput.Write(input);
+        }
+        p.StandardInput.Close();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not end within {timeoutSeconds} s");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool withDisplay, string? dll, IReadOnlyDictionary<string, string>? env, bool input)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            RedirectStandardInput = true,
+            RedirectStandardInput = input,
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(dll ?? Dll());
@@ -71,19 +168,6 @@ internal static class DesktopProgram
         {
             psi.Environment[name] = value;
         }
-        using Process p = Process.Start(psi)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (input != null)
-        {
-            p.StandardInput.Write(input);
-        }
-        p.StandardInput.Close();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not end within {timeoutSeconds} s");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return psi;
     }
 }

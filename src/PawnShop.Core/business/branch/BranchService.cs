@@ -29,7 +29,8 @@ public sealed class BranchService
     /// <summary>A saved level above the table's top is written back as the top; lower ones are left as saved.</summary>
     public void RepairLevel()
     {
-        if (shop.Data.SpreadLevel > SpreadRules.MaxLevel)
+        // The saved number itself: the typed read already keeps a damaged level within the table.
+        if (store.TryGetInt("SpreadLevel", out int saved) && saved > SpreadRules.MaxLevel)
         {
             store.SetInt("SpreadLevel", SpreadRules.MaxLevel);
         }
@@ -66,9 +67,10 @@ public sealed class BranchService
 
     /// <summary>
     /// Collects <paramref name="amount"/> at <paramref name="now"/>: the income clock restarts first, then the money
-    /// comes in, so a stop between the two loses the income instead of paying it twice. Nothing for 0 or less.
+    /// comes in, so a stop between the two loses the income instead of paying it twice; the account book takes it
+    /// in the same frame as the money, so the save holds both or neither. Nothing for 0 or less.
     /// </summary>
-    public bool Collect(int amount, long now)
+    public bool Collect(int amount, long now, string branchName)
     {
         if (amount <= 0)
         {
@@ -76,6 +78,7 @@ public sealed class BranchService
         }
         store.SetString("RevenueTime", WallClock.Stamp(now));
         shop.Ledger.Credit(amount);
+        shop.Book.RecordBranchCollection(branchName, amount);
         return true;
     }
 

@@ -21,6 +21,9 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
 
     public const string AwayFormat = "离开期间分铺收入 {0}";
 
+    /// <summary>Put after the shop's name: the branch's name on its screen and in the account book.</summary>
+    public const string BranchSuffix = "分铺";
+
     public int SpreadLevel;
     public Text? CurlevelRevenueText;
     public Text? NextlevelRevenueText;
@@ -65,13 +68,15 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
 
     public void ReadSpreadJson() => Info = TableLoader.LoadSpread();
 
+    private string BranchName => Shop.Name.Current + BranchSuffix;
+
     protected override void OnShown()
     {
         if (Transform.ChildCount > 1)
         {
             Utils.DOScale(Transform.GetChild(1), 0.5f, true);
         }
-        PawnName?.Content = Prefs.GetString("ShopName") + "分铺";
+        PawnName?.Content = BranchName;
         CountTiming();
         canCount = Prefs.GetInt("CanCount") != 0 && SpreadRules.RestLeft(DataManager.CountTime, GameClock.UtcTicks) > 0;
         ReadLevel();
@@ -150,7 +155,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             return;
         }
         Shop.PlaySound("Trade");
-        Shop.Branch.Collect(Current, GameClock.UtcTicks);
+        Shop.Branch.Collect(Current, GameClock.UtcTicks, BranchName);
         MoneyCount = 0;
         Current = 0;
         GetMoney();

@@ -1,5 +1,6 @@
 using PawnShop.Common;
 using PawnShop.Data;
+using PawnShop.State;
 
 namespace PawnShop.Business;
 
@@ -9,7 +10,7 @@ namespace PawnShop.Business;
 /// </summary>
 public static class SpreadRules
 {
-    public const int Levels = 100;
+    public const int Levels = SavedLimits.BranchRows;
     public const int MaxLevel = Levels - 1;
     public const long RestSeconds = 1800;
     public const float RefreshSeconds = 20f;

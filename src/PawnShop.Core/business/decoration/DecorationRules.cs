@@ -1,6 +1,7 @@
 using System.Globalization;
 using PawnShop.Counter;
 using PawnShop.Day;
+using PawnShop.State;
 
 namespace PawnShop.Business;
 
@@ -10,7 +11,7 @@ namespace PawnShop.Business;
 /// </summary>
 public static class DecorationRules
 {
-    public const int MaxLevel = 100;
+    public const int MaxLevel = SavedLimits.DecorationLevels;
 
     /// <summary>Levels 1 to 7 each add one object to the shop.</summary>
     public const int ObjectCount = 7;

@@ -1,3 +1,5 @@
+using System.Globalization;
+using PawnShop.Platform;
 using PawnShop.State;
 
 namespace PawnShop.Business;
@@ -47,13 +49,36 @@ public sealed class StockBook
         b.History.Load();
         for (int i = 0; i < StockRules.Stocks; i++)
         {
-            // Saved values from outside the game's range are brought back into it.
-            b.Shares[i] = Math.Clamp(b.Shares[i], 0, StockRules.MaxShares);
-            b.Cost[i] = b.Shares[i] == 0 ? 0 : Math.Max(0, b.Cost[i]);
-            b.Price[i] = float.IsFinite(b.Price[i]) ? Math.Clamp(b.Price[i], 0f, StockRules.MaxPrice) : 0f;
+            // Saved values from outside the game's range are brought back into it (each said once): shares within the
+            // holding limit, a cost no dearer than the dearest price for them (a refund pays the cost back), prices
+            // within their range.
+            int shares = Math.Clamp(b.Shares[i], 0, StockRules.MaxShares);
+            if (shares != b.Shares[i])
+            {
+                Repaired("StocksNum", i, b.Shares[i], $"0 to {StockRules.MaxShares}", shares);
+                b.Shares[i] = shares;
+            }
+            // Each partial sale may leave a rounding unit over the average, hence one a share on top.
+            long top = StockRules.Cost(StockRules.MaxPrice, shares) + shares;
+            int cost = (int)Math.Clamp(b.Cost[i], 0, Math.Min(top, int.MaxValue));
+            if (cost != b.Cost[i])
+            {
+                Repaired("StockCostValue", i, b.Cost[i], $"0 to {top} for {shares} share(s)", cost);
+                b.Cost[i] = cost;
+            }
+            float price = float.IsFinite(b.Price[i]) ? Math.Clamp(b.Price[i], 0f, StockRules.MaxPrice) : 0f;
+            if (price != b.Price[i])
+            {
+                Repaired("StockCurValue", i, b.Price[i], $"0 to {StockRules.MaxPrice.ToString(CultureInfo.InvariantCulture)}", price);
+                b.Price[i] = price;
+            }
         }
         return b;
     }
+
+    private static void Repaired(string key, int i, IFormattable was, string range, IFormattable now) =>
+        SavedValueWarnings.Report(key, Prefs.GetString(key), $"holds {was.ToString(null, CultureInfo.InvariantCulture)} at position {i}, outside {range}",
+            $"reading it as {now.ToString(null, CultureInfo.InvariantCulture)}");
 
     public bool IsListed(int i) => Base[i] > 0;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using PawnShop.Platform;
 using PawnShop.State;
 
 namespace PawnShop.Business;
@@ -28,15 +29,21 @@ public sealed class StockHistory
     public void Load()
     {
         string[] lines = ArrayStore.ReadStringArray(Key, "", StockRules.Stocks);
+        if (lines.Length != StockRules.Stocks)
+        {
+            Repaired($"holds {lines.Length} lines where {StockRules.Stocks} belong", "reading the charts it has");
+        }
         for (int i = 0; i < prices.Length; i++)
         {
             prices[i].Clear();
-            if (i < lines.Length)
+            if (i < lines.Length && Parse(lines[i], prices[i]) is (string problem, bool dropped))
             {
-                Parse(lines[i], prices[i]);
+                Repaired($"line {i} {problem}", dropped ? "that chart starts afresh" : "reading what fits");
             }
         }
     }
+
+    private static void Repaired(string problem, string instead) => SavedValueWarnings.Report(Key, Prefs.GetString(Key), problem, instead);
 
     /// <summary>A new listing: the chart starts over at the listing price.</summary>
     public void Start(int stock, float price)
@@ -79,20 +86,28 @@ public sealed class StockHistory
         return lines;
     }
 
-    private static void Parse(string line, List<float> into)
+    /// <summary>Reads one chart's prices; what was wrong with the line (and whether the chart was dropped), or null.</summary>
+    private static (string Problem, bool Dropped)? Parse(string line, List<float> into)
     {
+        string? problem = null;
         foreach (string piece in line.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             if (!float.TryParse(piece, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) || !float.IsFinite(p) || p < 0f)
             {
                 into.Clear();
-                return;
+                return ($"does not read as prices ('{piece}')", true);
+            }
+            if (p > StockRules.MaxPrice)
+            {
+                problem ??= $"holds a price above {StockRules.MaxPrice.ToString(CultureInfo.InvariantCulture)}";
             }
             into.Add(Math.Min(p, StockRules.MaxPrice));
         }
         if (into.Count > Length)
         {
             into.RemoveRange(0, into.Count - Length);
+            problem ??= $"holds more than {Length} prices";
         }
+        return problem is null ? null : (problem, false);
     }
 }

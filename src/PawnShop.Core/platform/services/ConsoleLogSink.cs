@@ -25,7 +25,8 @@ public sealed class ConsoleLogSink : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"[warn] cannot open log file {filePath}: {e.Message}");
+            CloseFile();
+            ToConsole($"[warn] cannot open log file {filePath}: {e.Message}");
         }
     }
 
@@ -41,7 +42,7 @@ public sealed class ConsoleLogSink : ILogSink, IDisposable
         // Debug detail is for the file; the console keeps to what a developer watching it needs.
         if (level != LogLevel.Debug)
         {
-            Console.Error.WriteLine(line);
+            ToConsole(line);
         }
         if (file is null)
         {
@@ -54,26 +55,56 @@ public sealed class ConsoleLogSink : ILogSink, IDisposable
             written += Encoding.UTF8.GetByteCount(stamped) + 1;
             if (written >= maxBytes)
             {
-                file.Dispose();
-                file = null;
+                CloseFile();
                 LogFiles.RotateIfFull(filePath!, maxBytes);
                 OpenFile();
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            // The log never stops the game; say it once on the console and stop writing the file.
-            file?.Dispose();
-            file = null;
-            Console.Error.WriteLine($"[warn] cannot write log file {filePath}: {e.Message}");
+            // The log never stops the game: the line is dropped, the console says so once and the file is
+            // not written again this run (a full disk would fail every line).
+            CloseFile();
+            ToConsole($"[warn] cannot write log file {filePath}: {e.Message}; later lines go to the console only");
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose() => CloseFile();
 
     private void OpenFile()
     {
         file = new StreamWriter(filePath!, append: true) { AutoFlush = true };
         written = file.BaseStream.Length;
+    }
+
+    /// <summary>
+    /// Lets the file go without letting its failure out: closing flushes what the writer still holds, which fails
+    /// again on a full disk, and the handle is released either way.
+    /// </summary>
+    private void CloseFile()
+    {
+        StreamWriter? open = file;
+        file = null;
+        try
+        {
+            open?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The lines it held are dropped with the one that failed.
+        }
+    }
+
+    /// <summary>Standard error may itself be a file on the full disk, or gone; a line it refuses is dropped.</summary>
+    private static void ToConsole(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
+        }
     }
 }

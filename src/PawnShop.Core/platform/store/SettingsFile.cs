@@ -5,13 +5,21 @@ using System.Text.Json;
 namespace PawnShop.Platform;
 
 /// <summary>
-/// Reads and writes <see cref="SettingsValues"/> as a small JSON file. A damaged file, or a value out of its range,
-/// is left out with a warning naming the file and the line, and the rest is kept; writing goes through a temporary
-/// file, so a crash mid-write leaves the old file whole.
+/// Reads and writes <see cref="SettingsValues"/> as a small JSON file. A value out of its range is left out with a
+/// warning naming the file and the line, and the rest is kept. A file that cannot be used at all (not JSON, too big,
+/// not a regular file) gives the defaults with a warning and is moved aside as "settings.json.bad", so the defaults
+/// written later never replace what the player may want to mend. Writing goes through a temporary file, so a crash
+/// mid-write leaves the old file whole.
 /// </summary>
 public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
+
+    /// <summary>The settings take a few hundred bytes; a file past this is not theirs, and is not read.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>Added to the name of a file that could not be used, kept aside.</summary>
+    public const string BadSuffix = ".bad";
 
     /// <summary>The smallest window the game allows; a smaller remembered one is not a real window.</summary>
     public const int MinWindowWidth = 180;
@@ -26,18 +34,33 @@ public sealed class SettingsFile
 
     public static SettingsFile InFolder(string folder) => new(System.IO.Path.Combine(folder, FileName));
 
-    /// <summary>The settings in the file; a missing file gives the defaults silently, a damaged one with warnings.</summary>
+    /// <summary>
+    /// The settings in the file; a missing file gives the defaults silently, a damaged one with warnings (and a file
+    /// that cannot be used at all is moved aside).
+    /// </summary>
     public SettingsValues Load(List<string> warnings)
     {
         var values = new SettingsValues();
         string text;
         try
         {
-            if (!File.Exists(Path))
+            PathKind kind = PathInfo.Kind(Path);
+            if (kind == PathKind.Missing)
             {
                 return values;
             }
-            text = File.ReadAllText(Path, Encoding.UTF8);
+            // A pipe would wait for a writer for ever and a device never ends: neither is opened.
+            if (kind != PathKind.File)
+            {
+                warnings.Add($"{Path}: not a regular file; the default settings are used{KeepAside(kind)}");
+                return values;
+            }
+            if (ReadLimited() is not string read)
+            {
+                warnings.Add($"{Path}: larger than {MaxBytes} bytes, not a settings file; the default settings are used{KeepAside(kind)}");
+                return values;
+            }
+            text = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -51,14 +74,14 @@ public sealed class SettingsFile
         }
         catch (JsonException e)
         {
-            warnings.Add($"{Path} line {(e.LineNumber ?? 0) + 1}: not valid JSON ({FirstLine(e.Message)}); the default settings are used");
+            warnings.Add($"{Path} line {(e.LineNumber ?? 0) + 1}: not valid JSON ({FirstLine(e.Message)}); the default settings are used{KeepAside(PathKind.File)}");
             return values;
         }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                warnings.Add($"{Path} line 1: not a JSON object; the default settings are used");
+                warnings.Add($"{Path} line 1: not a JSON object; the default settings are used{KeepAside(PathKind.File)}");
                 return values;
             }
             var lines = new LineFinder(text);
@@ -105,6 +128,45 @@ public sealed class SettingsFile
                 // Nothing more to do; the old file is still whole.
             }
             return $"cannot write {Path}: {e.Message}";
+        }
+    }
+
+    /// <summary>The file's text, or null when it holds more than <see cref="MaxBytes"/> (its length may not say so).</summary>
+    private string? ReadLimited()
+    {
+        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        byte[] buffer = new byte[MaxBytes + 1];
+        int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read > MaxBytes)
+        {
+            return null;
+        }
+        using var text = new StreamReader(new MemoryStream(buffer, 0, read), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return text.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Moves a file that cannot be used to its ".bad" name (replacing an older one), so the defaults written later do not
+    /// overwrite it; the words to add to the warning.
+    /// </summary>
+    private string KeepAside(PathKind kind)
+    {
+        string bad = Path + BadSuffix;
+        try
+        {
+            if (kind == PathKind.Folder)
+            {
+                Directory.Move(Path, bad);
+            }
+            else
+            {
+                File.Move(Path, bad, overwrite: true);
+            }
+            return $"; the file is kept as {System.IO.Path.GetFileName(bad)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"; it could not be kept aside as {System.IO.Path.GetFileName(bad)} ({e.Message})";
         }
     }
 

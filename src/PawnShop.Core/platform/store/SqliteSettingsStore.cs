@@ -81,6 +81,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             throw new SaveFileException(path, SaveFileProblem.CannotOpen, "the path is a folder, not a file");
         }
+        // Reading a pipe waits for a writer for ever, and a device never ends: neither is opened at all.
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+        {
+            if (PathInfo.Kind(path + suffix) == PathKind.Special)
+            {
+                throw new SaveFileException(path, SaveFileProblem.CannotOpen,
+                    $"{Path.GetFileName(path + suffix)} is not a regular file (a pipe, a device or a socket)");
+            }
+        }
 
         // Everything is checked through a read-only connection first: the switch to WAL below writes
         // to the file, and a file we refuse must stay byte-for-byte as it was.
@@ -104,16 +113,35 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
         }
 
+        bool hadWal = File.Exists(path + "-wal");
+        bool hadShm = File.Exists(path + "-shm");
         try
         {
-            return OpenWritable(path);
+            try
+            {
+                return OpenWritable(path);
+            }
+            catch (SaveFileException e) when (e.Problem == SaveFileProblem.ReadOnly && File.Exists(path + "-shm") && TryDelete(path + "-shm"))
+            {
+                // A shared-memory index left behind read-only makes SQLite open the save read-only for good.
+                // It only indexes the -wal file and is rebuilt from it; the folder lock says nobody else uses it.
+                Log.Warning($"Save file {path}: removed a stale read-only {Path.GetFileName(path)}-shm ({e.Reason}).");
+                return OpenWritable(path);
+            }
         }
-        catch (SaveFileException e) when (e.Problem == SaveFileProblem.ReadOnly && File.Exists(path + "-shm") && TryDelete(path + "-shm"))
+        catch (SaveFileException) when (exists)
         {
-            // A shared-memory index left behind read-only makes SQLite open the save read-only for good.
-            // It only indexes the -wal file and is rebuilt from it; the folder lock says nobody else uses it.
-            Log.Warning($"Save file {path}: removed a stale read-only {Path.GetFileName(path)}-shm ({e.Reason}).");
-            return OpenWritable(path);
+            // A save that is refused is left as it was found: a journal or an index made for it goes again
+            // (nothing was written through them).
+            if (!hadWal)
+            {
+                TryDelete(path + "-wal");
+            }
+            if (!hadShm)
+            {
+                TryDelete(path + "-shm");
+            }
+            throw;
         }
         catch (SaveFileException) when (!exists)
         {
@@ -134,6 +162,41 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 }
             }
             throw;
+        }
+    }
+
+    /// <summary>
+    /// A connection that only reads the save at <paramref name="filePath"/> (for the export): checked as
+    /// <see cref="Open"/> checks it, but never written, so a save on a read-only disk or in use by a running game is
+    /// read as it is. A missing file is an error here: nothing is created.
+    /// </summary>
+    public static SqliteConnection OpenReadOnly(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        string path = Path.GetFullPath(filePath);
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+        {
+            PathKind kind = PathInfo.Kind(path + suffix);
+            if (kind is PathKind.Special or PathKind.Folder || (suffix == "" && kind == PathKind.Missing))
+            {
+                throw new SaveFileException(path, SaveFileProblem.CannotOpen, kind == PathKind.Missing
+                    ? "there is no such file"
+                    : $"{Path.GetFileName(path + suffix)} is not a regular file");
+            }
+        }
+        CheckHeader(path);
+        Validate(path);
+        // Without a -wal the file is the whole save and is read without any side file; with one, the log is read too.
+        SqliteConnection connection = new(File.Exists(path + "-wal") ? ConnectionString(path, SqliteOpenMode.ReadOnly) : ImmutableConnectionString(path));
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw new SaveFileException(path, ProblemOf(e), Describe(e, writing: false), e);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.State;
 
 namespace PawnShop.Shell;
 
@@ -8,7 +9,7 @@ public static class GuideSteps
     public const int Count = 19;
 
     /// <summary>"GuideNum" once the whole tutorial is done.</summary>
-    public const int Complete = 19;
+    public const int Complete = SavedLimits.TutorialDone;
 
     public static readonly IReadOnlyList<GuideStep> All =
     [

@@ -46,7 +46,7 @@ def type_uses(src):
         out.add(tok)
     return out
 
-types={}; dup=set(); files=[]
+types={}; dup=set(); home={}; files=[]
 for d,_,fs in os.walk(root):
     if '/bin' in d or '/obj' in d: continue
     for f in sorted(fs):
@@ -56,8 +56,11 @@ for d,_,fs in os.walk(root):
         files.append((rel,folder,src))
         for m in re.finditer(r'\b(?:class|struct|record(?:\s+struct|\s+class)?|enum|interface|delegate\s+\w+)\s+(\w+)',src):
             n=m.group(1)
+            if os.path.splitext(f)[0]==n: home[n]=folder  # a partial type belongs to the folder of its main file
             if n in types and types[n]!=folder: dup.add(n)
             types.setdefault(n,folder)
+for n in list(dup):
+    if n in home: types[n]=home[n]; dup.discard(n)
 edges={}; uses={}
 for rel,folder,src in files:
     hits=sorted(t for t in type_uses(src) if t not in dup and types.get(t) not in (None,folder))

@@ -5,6 +5,7 @@ using PawnShop.Data;
 using PawnShop.Day;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 using PawnShop.Storage;
@@ -85,7 +86,7 @@ public sealed partial class GamingPanel
         Shop.ClickSound();
         if (Prefs.HasKey("SpreadShop"))
         {
-            UIControl.instance?.ShowSpread(true);
+            ScreenHub.instance?.ShowSpread(true);
         }
         else
         {
@@ -98,7 +99,7 @@ public sealed partial class GamingPanel
         Nativebridge.Instance.reportAnalytics("video", "GamingPanel_UnlockSpread_success", "2");
         Shop.Branch.Unlock();
         RefreshSpread();
-        UIControl.instance?.ShowSpread(true);
+        ScreenHub.instance?.ShowSpread(true);
         Shop.Say(SpreadUnlockedNotice, false);
     }
 
@@ -114,11 +115,11 @@ public sealed partial class GamingPanel
     {
         if (MarketHours.IsOpen(DataManager.PersonCount))
         {
-            UIControl.instance?.ShowStock();
+            ScreenHub.instance?.ShowStock();
             return;
         }
         Shop.Say("今日已闭市", false);
     }
 
-    public void ShowGuide() => UIControl.instance?.ShowGuide(0);
+    public void ShowGuide() => ScreenHub.instance?.ShowGuide(0);
 }

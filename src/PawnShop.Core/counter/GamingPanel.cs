@@ -6,6 +6,7 @@ using PawnShop.Data;
 using PawnShop.Day;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 using PawnShop.Storage;
@@ -16,7 +17,7 @@ namespace PawnShop.Counter;
 /// The counter screen: the customer's speech bubble, the item panel with its prices, and the buttons to accept,
 /// refuse, haggle, answer an event or use an assist.
 /// </summary>
-public sealed partial class GamingPanel : Signton<GamingPanel>
+public sealed partial class GamingPanel : Signton<GamingPanel>, ICounterView
 {
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
@@ -79,6 +80,14 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
     /// <summary>The visit at the counter: the scene's record.</summary>
     public Visit Visit => Game.Visit;
 
+    string ICounterView.Say { get => Say; set => Say = value; }
+
+    Text? ICounterView.PersonName => PersonName;
+
+    Transform? ICounterView.DialogPos => DialogPos;
+
+    GameObject? ICounterView.Button_Store => Button_Store;
+
     public int CurrentSell { get => Visit.Prices.CurrentSell; set => Visit.Prices = Visit.Prices with { CurrentSell = value }; }
     public int CurrentBuy { get => Visit.Prices.CurrentBuy; set => Visit.Prices = Visit.Prices with { CurrentBuy = value }; }
     public float maxSellRange { get => Visit.Prices.MaxSellRange; set => Visit.Prices = Visit.Prices with { MaxSellRange = value }; }
@@ -107,7 +116,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             DecorationButton?.SetActive(true);
             if (DataManager.GuideNum == 12)
             {
-                UIControl.instance?.ShowGuide(12);
+                ScreenHub.instance?.ShowGuide(12);
             }
         }
         else
@@ -119,7 +128,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             // The market's phase only while the market is open, or its steps would point at a closed screen.
             if (DataManager.GuideNum == 14 && MarketHours.IsOpen(DataManager.PersonCount))
             {
-                UIControl.instance?.ShowGuide(14);
+                ScreenHub.instance?.ShowGuide(14);
             }
             StockButton?.SetActive(true);
         }
@@ -149,7 +158,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>
             Value?.GameObject.SetActive(false);
             if (DataManager.GuideNum == 8)
             {
-                UIControl.instance?.ShowGuide(8);
+                ScreenHub.instance?.ShowGuide(8);
             }
         }
         else

@@ -161,8 +161,8 @@ public static class GamingPanelBuilder
         scan.GameObject.GetComponent<Button>()!.Wire(panel.IdentifyClick);
         spread.Wire(panel.SpreadClick);
         stock.Wire(panel.StockButtonClick);
-        decoration.Wire(() => UIControl.instance?.ShowDecoration(true));
-        store.Wire(ScreenKit.Sounded(shop, () => UIControl.instance?.ShowStore()));
+        decoration.Wire(() => ScreenHub.instance?.ShowDecoration(true));
+        store.Wire(ScreenKit.Sounded(shop, () => ScreenHub.instance?.ShowStore()));
 
         gaming.AddComponent<CounterShortcuts>(s => s.Panel = panel);
         gaming.AddComponent<WalkHurry>();

@@ -14,8 +14,8 @@ public static class PriceRules
 
     /// <summary>The customer's paying factor when he buys: drawn from [SellLow, top of the sell range].</summary>
     public const float SellLow = 0.9f;
-    public const float SellTop = 1.3f;
-    public const float SellTopPerDecoration = 0.01f;
+    public const float SellTop = SellRange.Top;
+    public const float SellTopPerDecoration = SellRange.TopPerDecoration;
 
     /// <summary>Identified items are valued at this factor of the base value.</summary>
     public const float IdentifiedFactor = 0.95f;
@@ -24,7 +24,7 @@ public static class PriceRules
     public static float ConditionFactor(int state) => ItemConditions.Factor(state);
 
     /// <summary>The top of the selling slider and of the paying draw.</summary>
-    public static float MaxSellRange(int decorationLevel) => SellTop + decorationLevel * SellTopPerDecoration;
+    public static float MaxSellRange(int decorationLevel) => SellRange.TopAt(decorationLevel);
 
     /// <summary>The item's value in a condition, truncated.</summary>
     public static int Worth(int value, int state) => (int)(ConditionFactor(state) * value);

@@ -10,7 +10,7 @@ namespace PawnShop.Counter;
 /// before the goods, as the save has always had it.
 /// </summary>
 [HandedByScene]
-public sealed class TradeService
+public sealed class TradeService : IGoodsDelivery
 {
     /// <summary>The customer offers an item: the shop buys.</summary>
     public const int ShopBuys = 0;

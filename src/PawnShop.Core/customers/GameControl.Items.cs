@@ -27,7 +27,7 @@ public sealed partial class GameControl
             GameObject.DestroyImmediate(currentItem);
             currentItem = null;
         }
-        GamingPanel gp = Counter;
+        ICounterView gp = Counter;
         switch (EventCode)
         {
             case 1:

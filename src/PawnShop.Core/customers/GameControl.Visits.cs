@@ -77,7 +77,7 @@ public sealed partial class GameControl
     }
 
     /// <summary>The answers of an event's first prompt.</summary>
-    private void LayOutFirstPrompt(GamingPanel gp)
+    private void LayOutFirstPrompt(ICounterView gp)
     {
         if (NowEvent.Count == 0)
         {
@@ -223,7 +223,7 @@ public sealed partial class GameControl
     public void EixtDetection()
     {
         // The market and the warehouse's screens (warehouse, polish result, showcase) take the back key as their own way back.
-        if (Engine.Input.BackDown && !PopupTakesBack && !StorePanel.TakesBackKey)
+        if (Engine.Input.BackDown && !PopupTakesBack)
         {
             if (BackKey.CloseTop(Engine))
             {

@@ -1,9 +1,11 @@
+using PawnShop.Business;
 using PawnShop.Common;
 using PawnShop.Counter;
 using PawnShop.Data;
 using PawnShop.Day;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 
@@ -13,17 +15,17 @@ namespace PawnShop.Customers;
 /// The game scene's controller: loads the tables, keeps the event pool, generates the day's visits and
 /// books their outcomes. Holds the current-visit record that the counter screens read.
 /// </summary>
-public sealed partial class GameControl : Signton<GameControl>
+public sealed partial class GameControl : Signton<GameControl>, INextVisit, IItemNames
 {
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
     /// <summary>The counter screen, its trades, the status bar, day and night, and the screen hub, handed by the scene.</summary>
-    public GamingPanel Counter = null!;
-    public TradeService Trade = null!;
+    public ICounterView Counter = null!;
+    public IGoodsDelivery Trade = null!;
     public TopPanel StatusBar = null!;
     public DayNightControl DayNight = null!;
-    public UIControl Screens = null!;
+    public IScreens Screens = null!;
 
     public List<List<string>> ItemList = new();
     public List<List<string>> ConversationList = new();
@@ -45,6 +47,7 @@ public sealed partial class GameControl : Signton<GameControl>
 
     protected override void OnRegistered()
     {
+        Engine.SetSingle<IItemNames>(this);
         Nativebridge.Instance.Init();
         Shop.Stamps.MoveToUtcOnce();
         SettleClock();
@@ -73,7 +76,14 @@ public sealed partial class GameControl : Signton<GameControl>
     /// <summary>Each new day draws from a pool rebuilt for it.</summary>
     private void OnDayStarted() => RefreshActiveList();
 
-    protected override void OnReleased() => Shop.DayStarted -= OnDayStarted;
+    protected override void OnReleased()
+    {
+        Shop.DayStarted -= OnDayStarted;
+        if (Engine.Single<IItemNames>() == this)
+        {
+            Engine.SetSingle<IItemNames>(null);
+        }
+    }
 
     /// <summary>The text of the first dialogue row whose id is <paramref name="id"/>; empty when there is none.</summary>
     public string LineById(int id)

@@ -3,6 +3,7 @@ using PawnShop.Common;
 using PawnShop.Counter;
 using PawnShop.Day;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 
@@ -28,11 +29,11 @@ public sealed class PersonControl : Component
     [OptionalReference]
     public GameControl? Game;
     [OptionalReference]
-    public GamingPanel? Counter;
+    public ICounterView? Counter;
     [OptionalReference]
     public DayNightControl? DayNight;
     [OptionalReference]
-    public UIControl? Screens;
+    public IScreens? Screens;
 
     /// <summary>The visit's steps: the order they come in and how long each lasts.</summary>
     public VisitMachine Machine { get; } = new();

@@ -1,4 +1,5 @@
 using PawnShop.Data;
+using PawnShop.Day;
 using PawnShop.Platform;
 
 namespace PawnShop.Customers;
@@ -10,7 +11,7 @@ namespace PawnShop.Customers;
 /// </summary>
 public static class VisitPlanner
 {
-    public const int VisitsPerDay = 6;
+    public const int VisitsPerDay = DayLength.VisitsPerDay;
 
     /// <summary>Random customers use figures 0 to 12.</summary>
     public const int RandomFaces = 13;
@@ -22,13 +23,13 @@ public static class VisitPlanner
     public const int IdentifyGuideStep = 8;
 
     /// <summary>Night falls as the fourth customer of the day walks out.</summary>
-    public const int NightAfterVisits = 4;
+    public const int NightAfterVisits = DayLength.NightAfterVisits;
 
     /// <summary>Whether the customer now leaving brings the night (the visits done today, his included).</summary>
     public static bool BringsNight(int visitsDone) => visitsDone == NightAfterVisits;
 
     /// <summary>Whether it is night at the shop after that many of the day's visits.</summary>
-    public static bool IsNight(int visitsDone) => visitsDone >= NightAfterVisits;
+    public static bool IsNight(int visitsDone) => DayLength.IsNight(visitsDone);
 
     /// <summary>Whether the saved ended visit is the one the saved count is still at (its customer was never counted).</summary>
     public static bool EndedUncounted(int? endedNumber, int day, int personCount) => endedNumber == VisitNumber(day, personCount);

@@ -2,8 +2,8 @@ using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
-using PawnShop.Storage;
 using PawnShop.State;
+using PawnShop.Storage;
 
 namespace PawnShop.Shell;
 
@@ -11,7 +11,7 @@ namespace PawnShop.Shell;
 /// The presentation hub of the game scene: it holds every screen and switches between them, plays the notices
 /// and the money animation, and fits the render resolution when the scene starts.
 /// </summary>
-public sealed partial class UIControl : Signton<UIControl>
+public sealed partial class UIControl : Signton<UIControl>, IScreens
 {
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
@@ -61,9 +61,32 @@ public sealed partial class UIControl : Signton<UIControl>
     /// <summary>Start-of-day checks the side businesses add (the sign-in day test, the decorations owned).</summary>
     public Action? SceneStartChecks;
 
-    protected override void OnRegistered() => Shop.Notice += Show;
+    GameObject? IScreens.Guide_Panel => Guide_Panel;
 
-    protected override void OnReleased() => Shop.Notice -= Show;
+    GameObject? IScreens.Stock_Panel => Stock_Panel;
+
+    GameObject? IScreens.Spread_Panel => Spread_Panel;
+
+    Camera? IScreens.MainCamera => MainCamera;
+
+    /// <summary>The market and the branch, and the warehouse's screens (warehouse, polish result, showcase), close on the back key themselves.</summary>
+    public bool TakesBackKey =>
+        Stock_Panel is { ActiveInHierarchy: true } || Spread_Panel is { ActiveInHierarchy: true } || StorePanel.TakesBackKey;
+
+    protected override void OnRegistered()
+    {
+        Engine.SetSingle<IScreens>(this);
+        Shop.Notice += Show;
+    }
+
+    protected override void OnReleased()
+    {
+        Shop.Notice -= Show;
+        if (Engine.Single<IScreens>() == this)
+        {
+            Engine.SetSingle<IScreens>(null);
+        }
+    }
 
     /// <summary>Shows a notice of the shop: a named one, a free text, or the money animation.</summary>
     public void Show(ShopNotice notice)

@@ -4,7 +4,8 @@ namespace PawnShop.Tests.Architecture;
 
 /// <summary>
 /// Which top folders of src/PawnShop.Core use types of which others, matched textually the way
-/// tools/folder_deps.py does it: a type belongs to the folder that declares it, and a folder uses it when a file of
+/// tools/folder_deps.py does it: a type belongs to the folder that declares it (a partial
+/// type spread over folders to the folder of its main file, named after it), and a folder uses it when a file of
 /// the folder names it outside comments, strings, member access, enum bodies and names the file declares itself.
 /// </summary>
 public sealed partial class FolderPicture
@@ -31,22 +32,33 @@ public sealed partial class FolderPicture
     /// <summary>The picture of <paramref name="sources"/>: each file's path relative to src/PawnShop.Core and its text.</summary>
     public static FolderPicture Of(IEnumerable<(string Path, string Text)> sources)
     {
-        var files = sources.Select(s => (Folder: FolderOf(s.Path), Text: Clean(s.Text))).ToList();
+        var files = sources.Select(s => (Folder: FolderOf(s.Path), Name: FileStem(s.Path), Text: Clean(s.Text))).ToList();
         var owner = new Dictionary<string, string>(StringComparer.Ordinal);
+        var home = new Dictionary<string, string>(StringComparer.Ordinal);
         var ambiguous = new HashSet<string>(StringComparer.Ordinal);
-        foreach ((string folder, string text) in files)
+        foreach ((string folder, string file, string text) in files)
         {
             foreach (Match m in DeclarationRx().Matches(text))
             {
                 string name = m.Groups[1].Value;
+                if (name == file)
+                {
+                    home[name] = folder;
+                }
                 if (!owner.TryAdd(name, folder) && owner[name] != folder)
                 {
                     ambiguous.Add(name);
                 }
             }
         }
+        // A partial type spread over folders belongs to the folder of its main file; its other parts use that folder.
+        foreach (string name in ambiguous.Where(home.ContainsKey).ToList())
+        {
+            owner[name] = home[name];
+            ambiguous.Remove(name);
+        }
         var edges = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
-        foreach ((string folder, string text) in files)
+        foreach ((string folder, _, string text) in files)
         {
             foreach (string used in TypeUses(text))
             {
@@ -75,6 +87,8 @@ public sealed partial class FolderPicture
         int slash = path.IndexOf('/', StringComparison.Ordinal);
         return slash < 0 ? "." : path[..slash];
     }
+
+    private static string FileStem(string relPath) => Path.GetFileNameWithoutExtension(relPath.Replace('\\', '/').Split('/')[^1]);
 
     /// <summary>The capitalised names <paramref name="cleanText"/> uses as types (before the declaring folder is known).</summary>
     public static HashSet<string> TypeUses(string cleanText)

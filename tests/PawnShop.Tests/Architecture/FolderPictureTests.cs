@@ -3,16 +3,8 @@ namespace PawnShop.Tests.Architecture;
 /// <summary>The game's folders are layered: no circle among them beyond the ones named here.</summary>
 public sealed class FolderPictureTests
 {
-    /// <summary>
-    /// Circles still open, each with why. The counter and the customers (GamingPanel, GameControl, PersonControl) are
-    /// being split apart in their own change; until then they call the screen hub (UIControl, in shell/), the market's
-    /// hours, the status bar and the warehouse screen directly, and the hub calls back into the counter, the
-    /// customers, the showcase, the sign-in and the decoration, so those folders still form one group.
-    /// </summary>
-    private static readonly string[][] Known =
-    [
-        ["book", "business", "counter", "customers", "day", "shell", "storage"],
-    ];
+    /// <summary>Circles still open, each with why: none.</summary>
+    private static readonly string[][] Known = [];
 
     [Fact]
     public void No_circle_among_the_folders_beyond_the_known_ones()
@@ -21,6 +13,9 @@ public sealed class FolderPictureTests
         List<string> circles = [.. picture.Circles().Select(c => string.Join(", ", c))];
         Assert.Equal(Known.Select(c => string.Join(", ", c)).Order(StringComparer.Ordinal), circles.Order(StringComparer.Ordinal));
     }
+
+    /// <summary>What every feature folder may use: the layers below the features.</summary>
+    private static readonly string[] Kit = ["platform", "data", "common", "state", "world", "ui", "host"];
 
     [Fact]
     public void The_low_layers_use_only_lower_ones()
@@ -36,6 +31,12 @@ public sealed class FolderPictureTests
             ("ui", ["platform", "data", "common", "state"]),
             ("host", ["platform", "data", "common", "state"]),
             ("host/desktop", ["platform", "data", "common", "state", "host", "ui"]),
+            ("book", [.. Kit]),
+            ("day", [.. Kit]),
+            ("business", [.. Kit, "day"]),
+            ("customers", [.. Kit, "day", "business"]),
+            ("counter", [.. Kit, "day", "business", "customers"]),
+            ("storage", [.. Kit, "day", "business", "customers"]),
         ];
         foreach ((string folder, string[] below) in layers)
         {
@@ -58,6 +59,19 @@ public sealed class FolderPictureTests
     public void A_type_is_used_only_where_it_is_named_as_a_type(string source, string type, bool used)
     {
         Assert.Equal(used, FolderPicture.TypeUses(FolderPicture.Clean(source)).Contains(type));
+    }
+
+    [Fact]
+    public void A_partial_type_over_two_folders_belongs_to_its_main_file()
+    {
+        FolderPicture picture = FolderPicture.Of(
+        [
+            ("a/Hub.cs", "partial class Hub { }"),
+            ("b/Hub.Extra.cs", "partial class Hub { }"),
+            ("c/User.cs", "class User { Hub h; }"),
+        ]);
+        Assert.Equal(["a"], picture.Edges["b"]);
+        Assert.Equal(["a"], picture.Edges["c"]);
     }
 
     [Theory]

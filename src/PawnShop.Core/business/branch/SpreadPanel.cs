@@ -4,6 +4,7 @@ using PawnShop.Common;
 using PawnShop.Data;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 
@@ -166,7 +167,6 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
     public void MoneyUpClick()
     {
         Shop.ClickSound();
-        UIControl? ui = UIControl.instance;
         ReadLevel();
         if (SpreadLevel >= SpreadRules.MaxLevel)
         {
@@ -220,7 +220,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
     public void CloseClick()
     {
         Shop.ClickSound();
-        UIControl.instance?.ShowSpread(false);
+        ScreenHub.instance?.ShowSpread(false);
     }
 
     /// <summary>Redraws the screen from the saved level.</summary>

@@ -1,5 +1,6 @@
 using PawnShop.Common;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 
@@ -66,6 +67,6 @@ public sealed class DecorationPanel : Component
         Shop.MoneyFlow("MoneyBuyIn");
         Shop.Decoration.Purchase();
         DecorationLevel = level + 1;
-        UIControl.instance?.CloseDecoration(true);
+        ScreenHub.instance?.CloseDecoration(true);
     }
 }

@@ -58,7 +58,7 @@ public static class DecorationPanelBuilder
         ButtonKeys.Bind(buy, "Enter", GameKey.Enter);
         // Esc presses the × like every pop-up's close (see BackKey).
         ScreenKit.CloseButton(CloseButtonName, w, new Vector2(WindowSize.X / 2f - 40f, WindowSize.Y / 2f - 40f),
-            () => UIControl.instance?.ShowDecoration(false));
+            () => ScreenHub.instance?.ShowDecoration(false));
         return panel;
     }
 

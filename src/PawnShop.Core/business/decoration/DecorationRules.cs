@@ -1,5 +1,5 @@
 using System.Globalization;
-using PawnShop.Counter;
+using PawnShop.Common;
 using PawnShop.Day;
 using PawnShop.State;
 
@@ -42,7 +42,7 @@ public static class DecorationRules
     public static bool CanBuy(int level, long money) => Level(level) < MaxLevel && money >= Price(level);
 
     /// <summary>Upper bound of the random factor on the price a customer pays for an item the shop sells.</summary>
-    public static float SellRangeTop(int level) => PriceRules.MaxSellRange(Level(level));
+    public static float SellRangeTop(int level) => SellRange.TopAt(Level(level));
 
     /// <summary>The free money handed out at the counter, by the status bar and by the settlement's help.</summary>
     public static int FreeMoney(int level) => DayClose.HelpAmount(Level(level));

@@ -3,6 +3,7 @@ using PawnShop.Common;
 using PawnShop.Data;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 
@@ -223,7 +224,6 @@ public sealed class StockPanel : Signton<StockPanel>
         {
             return;
         }
-        UIControl? ui = UIControl.instance;
         if (_BorS && StocksNum[index] >= StockRules.MaxShares)
         {
             Shop.Say("您已持有最大股数", false);

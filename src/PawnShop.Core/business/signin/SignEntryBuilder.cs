@@ -25,7 +25,7 @@ public static class SignEntryBuilder
             e.Dot = dot;
             e.Shop = shop;
         });
-        button.Wire(() => UIControl.instance?.OpenSign());
+        button.Wire(() => ScreenHub.instance?.OpenSign());
         return button;
     }
 }

@@ -3,6 +3,7 @@ using PawnShop.Customers;
 using PawnShop.Data;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 using PawnShop.Storage;
@@ -88,8 +89,8 @@ public sealed class SignPanel : Component
             Shop.MoneyFlow("MoneySellOut");
         }
         Shop.SignIn.Claim(Mul, GameClock.Now);
-        UIControl.instance?.RefreshSignDots();
-        UIControl.instance?.ShowSign(false);
+        ScreenHub.instance?.RefreshSignDots();
+        ScreenHub.instance?.ShowSign(false);
     }
 
     /// <summary>The doubled claim: checks the warehouse first, so a video is never watched for items that cannot be kept.</summary>
@@ -132,7 +133,7 @@ public sealed class SignPanel : Component
         {
             return "+" + Utils.MoneyCountW(r.Money);
         }
-        GameControl? gc = GameControl.instance;
+        IItemNames? gc = Engine.HasCurrent ? Engine.Current.Single<IItemNames>() : null;
         if (r.Items.Count == 1)
         {
             return gc?.ItemName(r.Items[0]) ?? "";

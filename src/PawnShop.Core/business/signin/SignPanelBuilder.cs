@@ -58,7 +58,7 @@ public static class SignPanelBuilder
         video.Wire(panel.VideoClaimClick);
         ButtonKeys.Bind(claim, "Enter", GameKey.Enter);
         ScreenKit.CloseButton(CloseButtonName, w, new Vector2(WindowSize.X / 2f - 40f, WindowSize.Y / 2f - 40f),
-            () => UIControl.instance?.ShowSign(false));
+            () => ScreenHub.instance?.ShowSign(false));
         return panel;
     }
 

@@ -35,7 +35,7 @@ public sealed class DayNightControl : Signton<DayNightControl>
         {
             BC[i] = Bulidings[i].GetComponent<MeshRenderer>()?.Material;
         }
-        if (VisitPlanner.IsNight(DataManager.PersonCount))
+        if (DayLength.IsNight(DataManager.PersonCount))
         {
             ChangeNight();
             SceneNight?.SetActive(true);

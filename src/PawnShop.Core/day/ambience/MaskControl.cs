@@ -65,7 +65,7 @@ public sealed class MaskControl : Signton<MaskControl>
             Ae.AutoExposureMin = 0.3f;
         }
         LightRoom?.SetActive(true);
-        LightDay?.SetActive(!VisitPlanner.IsNight(DataManager.PersonCount));
+        LightDay?.SetActive(!DayLength.IsNight(DataManager.PersonCount));
         Masked = false;
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using PawnShop.Common;
-using PawnShop.Customers;
 using PawnShop.Platform;
 using PawnShop.State;
 using PawnShop.Storage;
@@ -22,7 +21,7 @@ public static class DayClose
     public const float RingStepSeconds = 0.02f;
 
     /// <summary>Whether the day's visits are all done, so the day is waiting for its close.</summary>
-    public static bool IsDayOver(int personCount) => personCount >= VisitPlanner.VisitsPerDay;
+    public static bool IsDayOver(int personCount) => personCount >= DayLength.VisitsPerDay;
 
     /// <summary>Sales and purchases both count as experience.</summary>
     public static int Turnover(int daySell, int dayCost) => MoneyMath.Add(dayCost, daySell);

@@ -6,6 +6,7 @@ using PawnShop.Customers;
 using PawnShop.Data;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 
@@ -18,10 +19,10 @@ public sealed class SettlementPanel : Component
     public Shop Shop = null!;
 
     /// <summary>Handed by the game scene's wiring.</summary>
-    public GameControl? Game;
+    public INextVisit? Game;
     public TopPanel? StatusBar;
     public DayNightControl? DayNight;
-    public UIControl? Screens;
+    public IScreens? Screens;
 
     public Text? DayText;
     public Text? StoreText;

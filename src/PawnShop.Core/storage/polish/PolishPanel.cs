@@ -4,6 +4,7 @@ using PawnShop.Common;
 using PawnShop.Data;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 
@@ -20,7 +21,7 @@ public sealed class PolishPanel : Signton<PolishPanel>
 
     /// <summary>Handed by the game scene's wiring.</summary>
     public StorePanel Store = null!;
-    public UIControl Screens = null!;
+    public IScreens Screens = null!;
 
     public Text? BeforeStateTextS;
     public Text? NowStateTextS;

@@ -3,6 +3,7 @@ using System.Numerics;
 using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
 using PawnShop.State;
 
@@ -20,7 +21,7 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
 
     /// <summary>Handed by the game scene's wiring.</summary>
     public GameControl Game = null!;
-    public UIControl Screens = null!;
+    public IScreens Screens = null!;
 
     public const int StarCount = 10;
 

@@ -4,6 +4,7 @@ using PawnShop.Common;
 using PawnShop.Customers;
 using PawnShop.Host;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Scenes.World;
 using PawnShop.Shell;
 using PawnShop.State;
@@ -23,7 +24,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
     /// <summary>Handed by the game scene's wiring.</summary>
     public GameControl Game = null!;
     public PolishPanel PolishScreen = null!;
-    public UIControl Screens = null!;
+    public IScreens Screens = null!;
 
     public const string SlotTag = "Items";
 

@@ -1,7 +1,7 @@
 using PawnShop.Business;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.State;
-using PawnShop.Shell;
 
 namespace PawnShop.Customers;
 
@@ -10,7 +10,7 @@ public sealed partial class GameControl
 {
     public void RefreshStockCurValue() => StockBook.Load(Shop).UpdatePrices(DataManager.PersonCount, GameRandom.Range);
 
-    /// <summary>A pop-up that closes on the back key keeps it from counting toward quitting.</summary>
+    /// <summary>A screen that closes on the back key keeps it from counting toward quitting.</summary>
     private static bool PopupTakesBack =>
-        UIControl.instance is { } ui && (ui.Stock_Panel is { ActiveInHierarchy: true } || ui.Spread_Panel is { ActiveInHierarchy: true });
+        ScreenHub.instance is { TakesBackKey: true };
 }

@@ -105,7 +105,7 @@ public static class GameSceneBuilder
         };
         CounterFraming.Attach(world, screens);
 
-        new GameObject("ShellKeys").AddComponent<ShellKeys>(k => k.Shop = shop);
+        ShellInput.Build(screens, shop, game);
         new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
         {
             d.Shop = shop;

@@ -28,6 +28,7 @@ internal sealed class ScreensScope : IDisposable
         Canvas.AddComponent<Canvas>();
         Screens = GameScreens.Build(Canvas.Transform, Shop.ForRun());
         Screens.Apply(Ui);
+        Router = ShellInput.Build(Screens, Shop.ForRun());
         Run.Step();
     }
 
@@ -38,6 +39,9 @@ internal sealed class ScreensScope : IDisposable
     public Engine Engine => Run.Engine;
 
     public UIControl Ui { get; }
+
+    /// <summary>The one input route, as the game scene has it.</summary>
+    public InputRouter Router { get; }
 
     public GameObject Canvas { get; }
 

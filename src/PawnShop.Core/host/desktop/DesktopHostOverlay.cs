@@ -1,3 +1,4 @@
+using PawnShop.Shell;
 using System.Globalization;
 using System.Numerics;
 using PawnShop.Platform;
@@ -59,7 +60,8 @@ public sealed class DesktopHostOverlay : Component
         Image progress = UiStyle.Panel("AdProgress", rewarded.Transform, new Vector2(0f, -260f), new Vector2(700f, 30f), UiStyle.Gold, 15f, catchesPointer: false);
         progress.Filled = true;
         Button close = UiStyle.SecondaryButton("AdClose", rewarded.Transform, new Vector2(0f, -500f), new Vector2(420f, 140f), "关闭", 64f);
-        KeyCaps.Add(close.Transform, "Esc");
+        ButtonKeys.Bind(close, GameAction.Back);
+        rewarded.AddComponent<InputLayer>();
         rewarded.SetActive(false);
 
         GameObject interstitial = UiStyle.Group("InterstitialOverlay", root, Vector2.Zero, size);
@@ -68,7 +70,8 @@ public sealed class DesktopHostOverlay : Component
         UiStyle.Label("InterstitialTitle", interstitial.Transform, new Vector2(0f, 250f), new Vector2(800f, 140f), "广告", 96f, UiStyle.Lacquer, bold: true);
         Ornaments.Coin("InterstitialPicture", interstitial.Transform, new Vector2(0f, 20f), 240f);
         Button closeInterstitial = UiStyle.SecondaryButton("InterstitialClose", interstitial.Transform, new Vector2(0f, -400f), new Vector2(420f, 140f), "关闭", 64f);
-        KeyCaps.Add(closeInterstitial.Transform, "Esc");
+        ButtonKeys.Bind(closeInterstitial, GameAction.Back);
+        interstitial.AddComponent<InputLayer>();
         interstitial.SetActive(false);
 
         // High on the screen, under the status bar and between the counter's side buttons: never over a slider or a button row.
@@ -87,6 +90,9 @@ public sealed class DesktopHostOverlay : Component
         }
         Button rateOk = UiStyle.PrimaryButton("RateOk", rate.Transform, new Vector2(-200f, -180f), new Vector2(340f, 130f), "好的", 64f);
         Button rateLater = UiStyle.SecondaryButton("RateLater", rate.Transform, new Vector2(200f, -180f), new Vector2(340f, 130f), "取消", 64f);
+        ButtonKeys.Bind(rateOk, GameAction.Confirm);
+        ButtonKeys.Bind(rateLater, GameAction.Back);
+        rate.AddComponent<InputLayer>();
         rate.SetActive(false);
 
         DesktopHostOverlay overlay = canvas.GameObject.AddComponent<DesktopHostOverlay>(o =>

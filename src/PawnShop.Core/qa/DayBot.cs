@@ -1,8 +1,9 @@
 using PawnShop.Counter;
-using PawnShop.Shell;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Scenes;
+using PawnShop.Scenes.Screens;
+using PawnShop.Shell;
 using PawnShop.State;
 
 namespace PawnShop.Shell.Scripts;
@@ -178,7 +179,11 @@ public sealed class DayBot : IDisposable
         {
             return false;
         }
-        // The tutorial goes on by its highlight; what it opens (the warehouse, a pop-up) is closed again below.
+        // The tutorial goes on by its highlight (or Enter, A); what it opens (the warehouse, a pop-up) is closed again below.
+        if (Device != BotDevice.Pointer && Router()?.Top() is { } top && top.GameObject.Name == "Guide_Panel")
+        {
+            return PressAction(GameAction.Confirm);
+        }
         if (Tap("GuideButton") || Tap("GuideMask"))
         {
             return true;
@@ -226,8 +231,10 @@ public sealed class DayBot : IDisposable
 
     private bool TryAssist()
     {
-        DayBotFeature pick = DayBotFeatures.All[choose.Range(0, DayBotFeatures.All.Count)];
-        if (!Tap(pick.Button))
+        List<DayBotFeature> features = Device == BotDevice.Pointer ? DayBotFeatures.All : DayBotFeatures.WithoutPointer;
+        DayBotFeature pick = features[choose.Range(0, features.Count)];
+        bool opened = pick.Key is GameAction key ? PressAction(key) : Tap(pick.Button);
+        if (!opened)
         {
             return false;
         }
@@ -430,6 +437,12 @@ public sealed class DayBot : IDisposable
     /// </summary>
     public bool FocusAndPress(Button button)
     {
+        // A way back is pressed as a player would: Esc or B.
+        if (button.GameObject.GetComponent<ButtonKeys>() is { } keys && Array.IndexOf(keys.Actions, GameAction.Back) >= 0
+            && Router()?.Top() is { } top && Focusable.Of(run.Engine, top).Exists(c => ReferenceEquals(c.Control, button)))
+        {
+            return PressAction(GameAction.Back);
+        }
         if (!MoveFocusTo(button))
         {
             return false;
@@ -447,27 +460,41 @@ public sealed class DayBot : IDisposable
             int target = controls.FindIndex(c => ReferenceEquals(c.Control, control));
             if (target < 0)
             {
+                Log.Info($"bot: {control.GameObject.Name} cannot get the focus on {layer.GameObject.Name}");
                 return false;
             }
             Focusable? focused = router.FocusOf(layer, controls);
             int from = focused is Focusable f ? controls.FindIndex(c => ReferenceEquals(c.Control, f.Control)) : -1;
+            if (from == target && !layer.FocusChosen && controls.Count > 1)
+            {
+                // The focus only stands there by default, where Enter goes to the screen's Enter button: step off and back.
+                GameAction[] moves = [GameAction.FocusDown, GameAction.FocusUp, GameAction.FocusRight, GameAction.FocusLeft];
+                GameAction away = Array.Find(moves, m => FocusNavigator.Move(InputRouter.Rects(controls), from, InputRouter.Dir(m)) >= 0
+                    && (controls[from].Slider is null || m is GameAction.FocusDown or GameAction.FocusUp));
+                if (!PressAction(away))
+                {
+                    return false;
+                }
+                continue;
+            }
             if (from == target)
             {
                 return true;
             }
-            GameAction? move = FocusPath.FirstMove(InputRouter.Rects(controls), from, target);
+            GameAction? move = FocusPath.FirstMove(InputRouter.Rects(controls), from, target, Device == BotDevice.Gamepad ? i => controls[i].Slider != null : null);
             if (move is not GameAction m)
             {
+                Log.Info($"bot: no way from {controls[from].Name} to {control.GameObject.Name} on {layer.GameObject.Name}");
                 return false;
             }
             if (controls[from].Slider != null && m is GameAction.FocusLeft or GameAction.FocusRight)
             {
                 // Left and right move a focused slider, not the focus: go round by Tab on the keyboard.
-                if (Device == BotDevice.Gamepad)
-                {
-                    return false;
-                }
                 m = GameAction.FocusNext;
+            }
+            if (step > 30)
+            {
+                Log.Info($"bot: step {step} from {controls[from].Name} to {control.GameObject.Name} by {m} on {layer.GameObject.Name}");
             }
             PressAction(m);
         }
@@ -548,6 +575,7 @@ public sealed class DayBot : IDisposable
                 shown.Add(n);
             }
         }
-        return $"kind {DataManager.EventCode}, event {PawnShop.Customers.GameControl.instance?.EventId}, shown: {string.Join(", ", shown)}";
+        string layers = Router() is InputRouter r ? string.Join(", ", r.Layers().Select(static l => l.GameObject.Name)) : "none";
+        return $"kind {DataManager.EventCode}, event {PawnShop.Customers.GameControl.instance?.EventId}, shown: {string.Join(", ", shown)}; layers: {layers}";
     }
 }

@@ -38,7 +38,8 @@ public static class FocusNavigator
                 ? Math.Max(0f, Math.Max(c.Bottom - cur.Top, cur.Bottom - c.Top))
                 : Math.Max(0f, Math.Max(c.Left - cur.Right, cur.Left - c.Right));
             float offset = MathF.Abs(horizontal ? delta.Y : delta.X);
-            float score = primary + 3f * gap + 0.1f * offset;
+            // Controls in line come first: any of them beats any control off to the side.
+            float score = (gap > 0f ? 100000f : 0f) + primary + 3f * gap + 0.1f * offset;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -8,14 +8,17 @@ public static class FocusPath
     private static readonly GameAction[] Moves = [GameAction.FocusUp, GameAction.FocusDown, GameAction.FocusLeft, GameAction.FocusRight];
 
     /// <summary>The first move on a shortest path, or null when <paramref name="to"/> cannot be reached (or is where the focus is).</summary>
-    public static GameAction? FirstMove(IReadOnlyList<UiRectangle> controls, int from, int to)
+    public static GameAction? FirstMove(IReadOnlyList<UiRectangle> controls, int from, int to, Func<int, bool>? slider = null)
     {
-        List<GameAction>? path = Path(controls, from, to);
+        List<GameAction>? path = Path(controls, from, to, slider);
         return path is { Count: > 0 } ? path[0] : null;
     }
 
-    /// <summary>The moves of a shortest path; empty when already there, null when unreachable.</summary>
-    public static List<GameAction>? Path(IReadOnlyList<UiRectangle> controls, int from, int to)
+    /// <summary>
+    /// The moves of a shortest path; empty when already there, null when unreachable. Left and right on a slider
+    /// (<paramref name="slider"/>) move its value, not the focus.
+    /// </summary>
+    public static List<GameAction>? Path(IReadOnlyList<UiRectangle> controls, int from, int to, Func<int, bool>? slider = null)
     {
         if (from == to)
         {
@@ -29,6 +32,10 @@ public static class FocusPath
             int at = queue.Dequeue();
             foreach (GameAction m in Moves)
             {
+                if (slider?.Invoke(at) == true && m is GameAction.FocusLeft or GameAction.FocusRight)
+                {
+                    continue;
+                }
                 int next = FocusNavigator.Move(controls, at, InputRouter.Dir(m));
                 if (next < 0 || firstMove.ContainsKey(next))
                 {
@@ -46,7 +53,7 @@ public static class FocusPath
     }
 
     /// <summary>Every control the arrows can reach from <paramref name="from"/>, itself included.</summary>
-    public static HashSet<int> Reachable(IReadOnlyList<UiRectangle> controls, int from)
+    public static HashSet<int> Reachable(IReadOnlyList<UiRectangle> controls, int from, Func<int, bool>? slider = null)
     {
         var seen = new HashSet<int>();
         if (from < 0)
@@ -61,6 +68,10 @@ public static class FocusPath
             int at = queue.Dequeue();
             foreach (GameAction m in Moves)
             {
+                if (slider?.Invoke(at) == true && m is GameAction.FocusLeft or GameAction.FocusRight)
+                {
+                    continue;
+                }
                 int next = FocusNavigator.Move(controls, at, InputRouter.Dir(m));
                 if (next >= 0 && seen.Add(next))
                 {

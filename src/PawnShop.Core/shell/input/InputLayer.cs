@@ -29,6 +29,9 @@ public sealed class InputLayer : Component
     /// <summary>The control holding the focus (a button or a slider), kept while it stays reachable.</summary>
     public Component? Focused { get; internal set; }
 
+    /// <summary>The player moved the focus there (rather than it standing on the default): Enter then presses it.</summary>
+    public bool FocusChosen { get; internal set; }
+
     public bool TakesInput => IsActiveAndEnabled && (Open?.Invoke() ?? true);
 
     public IEnumerable<Transform> Roots()

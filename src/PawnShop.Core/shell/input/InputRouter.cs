@@ -155,8 +155,12 @@ public sealed class InputRouter : Component
         }
         List<Focusable> controls = Focusable.Of(Engine, layer);
         Focusable? focused = FocusOf(layer, controls);
-        if (action == GameAction.Confirm && focused?.Button is Button fb)
+        // Enter presses the control the player moved the focus to; else the layer's Enter button (nothing while it is
+        // greyed), and only a layer without one shown lets it press the focus where it stands.
+        if (action == GameAction.Confirm && focused?.Button is Button fb
+            && (layer.FocusChosen || (!HasBound(layer, GameAction.Confirm) && !IsBack(fb))))
         {
+            Log.Info($"Confirm presses {fb.GameObject.Name} (focus)");
             fb.Click();
             return true;
         }
@@ -206,6 +210,37 @@ public sealed class InputRouter : Component
         return false;
     }
 
+    /// <summary>A way back (a close, a "later") is pressed by Enter only where the player moved the focus to it.</summary>
+    private static bool IsBack(Button b) =>
+        b.GameObject.GetComponent<ButtonKeys>() is { } k && Array.IndexOf(k.Actions, GameAction.Back) >= 0;
+
+    /// <summary>Whether a shown button of the layer itself (not of a pop-up inside it) is bound to the action, greyed or not.</summary>
+    private static bool HasBound(InputLayer layer, GameAction action)
+    {
+        var bound = new List<ButtonKeys>();
+        foreach (Transform root in layer.Roots())
+        {
+            if (root.GameObject.ActiveInHierarchy)
+            {
+                root.GameObject.GetComponentsInChildren(bound);
+            }
+        }
+        return bound.Exists(k => Array.IndexOf(k.Actions, action) >= 0 && OwnLayer(k.Transform, layer));
+    }
+
+    private static bool OwnLayer(Transform t, InputLayer layer)
+    {
+        for (Transform? at = t; at != null; at = at.Parent)
+        {
+            if (at.GameObject.GetComponent<InputLayer>() is InputLayer l)
+            {
+                return l == layer;
+            }
+        }
+        // Under an extra root (the status bar), which has no layer of its own.
+        return true;
+    }
+
     /// <summary>The layer's focus: kept while reachable, else its slider, its Enter button or its first control.</summary>
     public Focusable? FocusOf(InputLayer layer, List<Focusable> controls)
     {
@@ -225,9 +260,14 @@ public sealed class InputRouter : Component
         }
         if (pick < 0)
         {
-            pick = FocusNavigator.First(Rects(controls));
+            // A way back is never the default while anything else can be pressed (a greyed Enter button must not
+            // leave Enter on the close).
+            List<Focusable> rest = controls.FindAll(static c => c.Control.GameObject.GetComponent<ButtonKeys>() is not { } k || Array.IndexOf(k.Actions, GameAction.Back) < 0);
+            List<Focusable> from = rest.Count > 0 ? rest : controls;
+            pick = controls.IndexOf(from[FocusNavigator.First(Rects(from))]);
         }
         layer.Focused = controls[pick].Control;
+        layer.FocusChosen = false;
         return controls[pick];
     }
 
@@ -243,6 +283,7 @@ public sealed class InputRouter : Component
         if (to >= 0)
         {
             layer.Focused = controls[to].Control;
+            layer.FocusChosen = true;
         }
     }
 

@@ -72,7 +72,9 @@ public static class NewItemPanelBuilder
             p.NameLine = nameLine;
         });
         tap.Wire(ScreenKit.Sounded(shop, panel.Click));
-        ButtonKeys.Bind(tap, GameAction.Confirm, GameAction.Continue).GameObject.GetComponent<ButtonKeys>()!.PressAt = hint.Transform;
+        // The cap sits on the "tap to go on" line, where Enter or Space presses the full-screen tap area.
+        ButtonKeys.Keys(tap, GameAction.Confirm, GameAction.Continue).PressAt = hint.Transform;
+        KeyCaps.Add(hint.Transform, GameAction.Confirm).Transform.LocalPosition = new System.Numerics.Vector3(hint.Transform.Size.X / 2f + 70f, 0f, 0f);
         screen.AddComponent<InputLayer>();
         return panel;
     }

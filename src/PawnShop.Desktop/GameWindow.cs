@@ -162,6 +162,32 @@ public sealed class GameWindow : IDisposable
         return FrameLayout.Compute(Width, Height, frame.Texture.Width, frame.Texture.Height, banner, shake);
     }
 
+    private static readonly (KeyboardKey Key, GameKey Game)[] Keys =
+    [
+        (KeyboardKey.Left, GameKey.Left), (KeyboardKey.Right, GameKey.Right), (KeyboardKey.Up, GameKey.Up), (KeyboardKey.Down, GameKey.Down),
+        (KeyboardKey.Enter, GameKey.Enter), (KeyboardKey.KpEnter, GameKey.Enter), (KeyboardKey.Space, GameKey.Space),
+        (KeyboardKey.Escape, GameKey.Escape), (KeyboardKey.Backspace, GameKey.Backspace), (KeyboardKey.Tab, GameKey.Tab),
+        (KeyboardKey.PageUp, GameKey.PageUp), (KeyboardKey.PageDown, GameKey.PageDown),
+        (KeyboardKey.One, GameKey.Digit1), (KeyboardKey.Two, GameKey.Digit2), (KeyboardKey.Three, GameKey.Digit3),
+        (KeyboardKey.Four, GameKey.Digit4), (KeyboardKey.Five, GameKey.Digit5), (KeyboardKey.Six, GameKey.Digit6),
+        (KeyboardKey.B, GameKey.B), (KeyboardKey.D, GameKey.D), (KeyboardKey.E, GameKey.E), (KeyboardKey.F, GameKey.F),
+        (KeyboardKey.G, GameKey.G), (KeyboardKey.H, GameKey.H), (KeyboardKey.I, GameKey.I), (KeyboardKey.K, GameKey.K),
+        (KeyboardKey.L, GameKey.L), (KeyboardKey.M, GameKey.M), (KeyboardKey.N, GameKey.N), (KeyboardKey.O, GameKey.O),
+        (KeyboardKey.P, GameKey.P), (KeyboardKey.Q, GameKey.Q), (KeyboardKey.R, GameKey.R), (KeyboardKey.S, GameKey.S),
+        (KeyboardKey.V, GameKey.V), (KeyboardKey.W, GameKey.W), (KeyboardKey.F1, GameKey.F1), (KeyboardKey.Slash, GameKey.Slash),
+    ];
+
+    private static readonly (GamepadButton Button, PadButton Pad)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.LeftTrigger2, PadButton.LeftTrigger), (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Select),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+    ];
+
     private void ReadInput()
     {
         InputState input = engine.Input;
@@ -178,43 +204,50 @@ public sealed class GameWindow : IDisposable
         {
             input.PointerMove(p);
         }
+        Vector2 delta = Raylib.GetMouseDelta();
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
             input.Wheel = wheel;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (wheel != 0f || delta.LengthSquared() > 4f)
         {
-            input.BackDown = true;
+            input.NotePointer();
         }
-        // Keyboard shortcuts the game may listen for.
-        Key(KeyboardKey.Left, GameKey.Left);
-        Key(KeyboardKey.Right, GameKey.Right);
-        Key(KeyboardKey.Up, GameKey.Up);
-        Key(KeyboardKey.Down, GameKey.Down);
-        Key(KeyboardKey.Enter, GameKey.Enter);
-        Key(KeyboardKey.Space, GameKey.Space);
-        Key(KeyboardKey.One, GameKey.Digit1);
-        Key(KeyboardKey.Two, GameKey.Digit2);
-        Key(KeyboardKey.Three, GameKey.Digit3);
-        Key(KeyboardKey.B, GameKey.B);
-        Key(KeyboardKey.Four, GameKey.Digit4);
-        Key(KeyboardKey.Five, GameKey.Digit5);
-        Key(KeyboardKey.Six, GameKey.Digit6);
-        Key(KeyboardKey.P, GameKey.P);
-        Key(KeyboardKey.S, GameKey.S);
-        Key(KeyboardKey.L, GameKey.L);
-        Key(KeyboardKey.O, GameKey.O);
-        Key(KeyboardKey.M, GameKey.M);
-        Key(KeyboardKey.N, GameKey.N);
+        foreach ((KeyboardKey key, GameKey game) in Keys)
+        {
+            // Held arrows repeat, so the focus and the haggling slider keep moving.
+            bool arrow = game is GameKey.Left or GameKey.Right or GameKey.Up or GameKey.Down;
+            if (Raylib.IsKeyPressed(key) || (arrow && Raylib.IsKeyPressedRepeat(key)))
+            {
+                input.PressKey(game);
+            }
+        }
+        ReadGamepad(input);
     }
 
-    private void Key(KeyboardKey key, GameKey game)
+    /// <summary>The first gamepad: its buttons as pressed this frame and the left stick as it stands.</summary>
+    private static void ReadGamepad(InputState input)
     {
-        if (Raylib.IsKeyPressed(key))
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
         {
-            engine.Input.PressKey(game);
+            if (input.Stick != Vector2.Zero)
+            {
+                input.MoveStick(Vector2.Zero);
+            }
+            return;
         }
+        foreach ((GamepadButton button, PadButton game) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(pad, button))
+            {
+                input.PressPad(game);
+            }
+        }
+        // Raylib's y axis points down; the game's points up.
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        input.MoveStick(stick);
     }
 
     private void EnsureFrame()

@@ -1,3 +1,4 @@
+using PawnShop.Shell;
 using System.Numerics;
 using PawnShop.Day;
 using PawnShop.Platform;
@@ -26,7 +27,8 @@ public static class BookPanelBuilder
         Transform w = window.Transform;
         Transform body = w.Find("Body")!;
         BookPanel p = screen.AddComponent<BookPanel>(p => p.Shop = shop);
-        ScreenKit.CloseButton(CloseButtonName, w, new Vector2(1180f / 2f - 40f, 2660f / 2f - 40f), ScreenKit.Sounded(shop, p.Close));
+        ButtonKeys.Keys(ScreenKit.CloseButton(CloseButtonName, w, new Vector2(1180f / 2f - 40f, 2660f / 2f - 40f), ScreenKit.Sounded(shop, p.Close)), GameAction.OpenBook);
+        screen.AddComponent<InputLayer>();
 
         // Totals: a row of three, then the money rows with the 元宝 earned and spent.
         Transform totals = Card(body, "Totals", 1065f, 250f);

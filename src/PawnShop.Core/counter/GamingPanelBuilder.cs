@@ -46,9 +46,9 @@ public static class GamingPanelBuilder
         Button left = AnswerButton("Button_L", eventButtons.Transform, new Vector2(-285f, -875f), AnswerSize, video: false);
         Button right = AnswerButton("Button_R", eventButtons.Transform, new Vector2(285f, -875f), AnswerSize, video: false);
         Button top = AnswerButton("Button_Top", eventButtons.Transform, new Vector2(0f, -665f), TopAnswerSize, video: true);
-        KeyCaps.Add(left.Transform, "1");
-        KeyCaps.Add(right.Transform, "2");
-        KeyCaps.Add(top.Transform, "3");
+        ButtonKeys.Bind(left, GameAction.Answer1);
+        ButtonKeys.Bind(right, GameAction.Answer2);
+        ButtonKeys.Bind(top, GameAction.Answer3);
         left.GameObject.SetActive(false);
         right.GameObject.SetActive(false);
         top.GameObject.SetActive(false);
@@ -85,8 +85,10 @@ public static class GamingPanelBuilder
         Button buy = PrimaryButton("BuyButton", normal.Transform, new Vector2(285f, 0f), new Vector2(500f, 170f), "收购", 76f);
         Button sell = PrimaryButton("SellButton", normal.Transform, new Vector2(285f, 0f), new Vector2(500f, 170f), "出售", 76f);
         // The counter's own shortcuts press these; the caps say which key.
-        KeyCaps.Add(buy.Transform, "Enter");
-        KeyCaps.Add(sell.Transform, "Enter");
+        ButtonKeys.Bind(buy, GameAction.Confirm);
+        ButtonKeys.Bind(sell, GameAction.Confirm);
+        ButtonKeys.Bind(refuse, GameAction.Refuse);
+        ButtonKeys.Bind(half, GameAction.HalfPrice);
         sell.GameObject.SetActive(false);
         conversation.SetActive(false);
 
@@ -164,8 +166,14 @@ public static class GamingPanelBuilder
         decoration.Wire(() => ScreenHub.instance?.ShowDecoration(true));
         store.Wire(ScreenKit.Sounded(shop, () => ScreenHub.instance?.ShowStore()));
 
-        gaming.AddComponent<CounterShortcuts>(s => s.Panel = panel);
+        ButtonKeys.Bind(free, GameAction.FreeMoney);
+        ButtonKeys.Bind(spread, GameAction.OpenBranch);
+        ButtonKeys.Bind(decoration, GameAction.OpenDecoration);
+        ButtonKeys.Bind(stock, GameAction.OpenMarket);
+        ButtonKeys.Bind(store, GameAction.OpenWarehouse);
+        ButtonKeys.Keys(empty, GameAction.Continue).PressAt = continueHint.Transform;
         gaming.AddComponent<WalkHurry>();
+        ButtonKeys.Bind(scan.GameObject.GetComponent<Button>()!, GameAction.Identify);
         return panel;
     }
 
@@ -188,7 +196,7 @@ public static class GamingPanelBuilder
         Label("Label", h, new Vector2(-30f, 2f), new Vector2(400f, 110f), "点击继续", 64f, Lacquer, bold: true);
         GameObject arrow = Group("Arrow", h, new Vector2(200f, 0f), new Vector2(60f, 60f));
         Label("Glyph", arrow.Transform, Vector2.Zero, new Vector2(60f, 60f), "▼", 48f, Lacquer, bold: true);
-        KeyCaps.Add(h, "Space");
+        KeyCaps.Add(h, GameAction.Continue);
         Animator bob = hint.AddComponent<Animator>(a => a.DefaultState = "Bob");
         // The arrow hops between two places rather than gliding: the counter's UI is then repainted twice a
         // second instead of every frame, which the software renderer needs.

@@ -9,8 +9,4 @@ namespace PawnShop.Customers;
 public sealed partial class GameControl
 {
     public void RefreshStockCurValue() => StockBook.Load(Shop).UpdatePrices(DataManager.PersonCount, GameRandom.Range);
-
-    /// <summary>A screen that closes on the back key keeps it from counting toward quitting.</summary>
-    private static bool PopupTakesBack =>
-        ScreenHub.instance is { TakesBackKey: true };
 }

@@ -220,28 +220,38 @@ public sealed partial class GameControl
     /// <summary>Moves the stored items to the front of the warehouse.</summary>
     public void SortList() => Shop.Warehouse.Sort();
 
+    /// <summary>The quit question shown by the back key while a customer is at the counter.</summary>
+    [OptionalReference]
+    public Shell.QuitConfirm? QuitQuestion;
+
+    /// <summary>A visit is under way: the counter is shown and a customer is in the shop.</summary>
+    public bool VisitInProgress => Screens?.Gaming_Panel is { ActiveInHierarchy: true } && PC != null;
+
+    /// <summary>
+    /// The back key on the counter or the home screen, where nothing is left to close: during a visit it asks
+    /// before quitting; otherwise a second press within two seconds quits.
+    /// </summary>
+    public void BackOnBottom()
+    {
+        if (VisitInProgress && QuitQuestion != null)
+        {
+            QuitQuestion.Ask();
+            return;
+        }
+        if (CountDown0 != 0f)
+        {
+            Log.Info("quit by the back key");
+            Engine.Quit();
+            return;
+        }
+        // Scaled time can stand at 0 at the very start; never store 0 as "pressed".
+        CountDown0 = Math.Max(Time.Time, float.Epsilon);
+        IsTiming = true;
+        Nativebridge.Instance.ShowTips("再次点击退出游戏");
+    }
+
     public void EixtDetection()
     {
-        // The market and the warehouse's screens (warehouse, polish result, showcase) take the back key as their own way back.
-        if (Engine.Input.BackDown && !PopupTakesBack)
-        {
-            if (BackKey.CloseTop(Engine))
-            {
-                // The key closed the pop-up, advert or screen on top; quitting is asked only from the counter or home.
-            }
-            else if (CountDown0 != 0f)
-            {
-                Log.Info("quit by the back key");
-                Engine.Quit();
-            }
-            else
-            {
-                // Scaled time can stand at 0 at the very start; never store 0 as "pressed".
-                CountDown0 = Math.Max(Time.Time, float.Epsilon);
-                IsTiming = true;
-                Nativebridge.Instance.ShowTips("再次点击退出游戏");
-            }
-        }
         if (IsTiming && Time.Time - CountDown0 > 2f)
         {
             IsTiming = false;

@@ -4,7 +4,7 @@ using PawnShop.Platform;
 namespace PawnShop.Scenes.Screens;
 
 /// <summary>
-/// On the counter, Space or a tap on the shop view (not on a control) hurries the customer who is walking in or out.
+/// On the counter, a tap on the shop view (Space goes through the counter's input layer) (not on a control) hurries the customer who is walking in or out.
 /// </summary>
 public sealed class WalkHurry : Component
 {
@@ -12,7 +12,7 @@ public sealed class WalkHurry : Component
     {
         InputState input = Engine.Input;
         bool tap = input.PointerDown && !Engine.Ui.IsPointerOverUi(input.PointerPosition);
-        if ((tap || input.KeyDown(GameKey.Space)) && GameControl.instance?.PC is { Walking: true } walker)
+        if (tap && GameControl.instance?.PC is { Walking: true } walker)
         {
             walker.Hurry();
         }

@@ -107,11 +107,7 @@ public static class GameSceneBuilder
         };
         CounterFraming.Attach(world, screens);
 
-        new GameObject("ShellKeys").AddComponent<ShellKeys>(k =>
-        {
-            k.Shop = shop;
-            k.Audio = sound;
-        });
+        ShellInput.Build(screens, shop, game);
         screens.Settings.Audio = sound;
         DayNightControl dayNight = new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
         {

@@ -39,7 +39,6 @@ public sealed class GameScreens
     public required TopPanel StatusBar { get; init; }
     public required SettlementPanel Settlement { get; init; }
     public required HomePanel Home { get; init; }
-    public required CounterShortcuts Shortcuts { get; init; }
     public required StorePanel Store { get; init; }
     public required PolishPanel Polish { get; init; }
     public required NewItemPanel NewItems { get; init; }
@@ -93,7 +92,6 @@ public sealed class GameScreens
             StatusBar = bar,
             Settlement = settlement,
             Home = home.GetComponent<HomePanel>()!,
-            Shortcuts = counter.GameObject.GetComponent<CounterShortcuts>()!,
             Store = store,
             Polish = polish,
             NewItems = newItem,

@@ -2,6 +2,8 @@ using PawnShop.Counter;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Scenes;
+using PawnShop.Scenes.Screens;
+using PawnShop.Shell;
 using PawnShop.State;
 
 namespace PawnShop.Shell.Scripts;
@@ -59,6 +61,9 @@ public sealed class DayBot : IDisposable
     }
 
     public Engine Engine => run.Engine;
+
+    /// <summary>How the bot presses: taps by default; by keyboard or gamepad it never touches the pointer.</summary>
+    public BotDevice Device { get; init; }
 
     public bool Haggle { get; }
 
@@ -185,7 +190,11 @@ public sealed class DayBot : IDisposable
         {
             return false;
         }
-        // The tutorial goes on by its highlight; what it opens (the warehouse, a pop-up) is closed again below.
+        // The tutorial goes on by its highlight (or Enter, A); what it opens (the warehouse, a pop-up) is closed again below.
+        if (Device != BotDevice.Pointer && Router()?.Top() is { } top && top.GameObject.Name == "Guide_Panel")
+        {
+            return PressAction(GameAction.Confirm);
+        }
         if (Tap("GuideButton") || Tap("GuideMask"))
         {
             return true;
@@ -234,8 +243,10 @@ public sealed class DayBot : IDisposable
 
     private bool TryAssist()
     {
-        DayBotFeature pick = DayBotFeatures.All[choose.Range(0, DayBotFeatures.All.Count)];
-        if (!Tap(pick.Button))
+        List<DayBotFeature> features = Device == BotDevice.Pointer ? DayBotFeatures.All : DayBotFeatures.WithoutPointer;
+        DayBotFeature pick = features[choose.Range(0, features.Count)];
+        bool opened = pick.Key is GameAction key ? PressAction(key) : Tap(pick.Button);
+        if (!opened)
         {
             return false;
         }
@@ -259,8 +270,7 @@ public sealed class DayBot : IDisposable
                 Videos++;
                 return true;
             }
-            Slider s = gp.BargainSlider;
-            s.Value = s.MinValue + (s.MaxValue - s.MinValue) * choose.Range(0f, 1f);
+            MoveSlider(gp.BargainSlider, choose.Range(0f, 1f));
         }
         if (choose.Range(0, 10) < 3)
         {
@@ -362,7 +372,7 @@ public sealed class DayBot : IDisposable
         return null;
     }
 
-    /// <summary>Taps a shown control by name when the pointer can reach it; false when it cannot.</summary>
+    /// <summary>Presses a shown control by name when a tap could reach it (or the focus, without a pointer); false when it cannot.</summary>
     public bool Tap(string name)
     {
         GameObject? obj = Shown(name);
@@ -370,6 +380,10 @@ public sealed class DayBot : IDisposable
         if (obj is null || button is null || !button.Interactable)
         {
             return false;
+        }
+        if (Device != BotDevice.Pointer)
+        {
+            return FocusAndPress(button);
         }
         if (run.Engine.Ui.ButtonAt(UiSystem.CanvasRect(obj.Transform).Center) != button)
         {
@@ -386,11 +400,19 @@ public sealed class DayBot : IDisposable
         return named.TryGetValue(name, out List<GameObject>? list) ? list.FindAll(static o => o.ActiveInHierarchy) : new List<GameObject>();
     }
 
-    /// <summary>Taps a shown button object when the pointer can reach it; false when it cannot.</summary>
+    /// <summary>Presses a shown button object when a tap could reach it (or the focus, without a pointer); false when it cannot.</summary>
     public bool TapObject(GameObject obj)
     {
         Button? button = obj.GetComponent<Button>();
-        if (button is null || !button.Interactable || !obj.ActiveInHierarchy || run.Engine.Ui.ButtonAt(UiSystem.CanvasRect(obj.Transform).Center) != button)
+        if (button is null || !button.Interactable || !obj.ActiveInHierarchy)
+        {
+            return false;
+        }
+        if (Device != BotDevice.Pointer)
+        {
+            return FocusAndPress(button);
+        }
+        if (run.Engine.Ui.ButtonAt(UiSystem.CanvasRect(obj.Transform).Center) != button)
         {
             return false;
         }
@@ -398,8 +420,167 @@ public sealed class DayBot : IDisposable
         return true;
     }
 
-    /// <summary>Presses a key for one frame, as the keyboard shortcuts a player might use.</summary>
-    public void Press(GameKey key) => run.PressKey(key);
+    /// <summary>Presses a key for one frame, as the keyboard shortcuts a player might use (the gamepad's nearest in gamepad mode).</summary>
+    public void Press(GameKey key)
+    {
+        if (Device == BotDevice.Gamepad)
+        {
+            PadButton? pad = key switch
+            {
+                GameKey.Right => PadButton.DpadRight,
+                GameKey.Left => PadButton.DpadLeft,
+                GameKey.Up => PadButton.DpadUp,
+                GameKey.Down => PadButton.DpadDown,
+                GameKey.Enter => PadButton.A,
+                GameKey.Escape => PadButton.B,
+                _ => null,
+            };
+            if (pad is PadButton p)
+            {
+                run.PressPad(p);
+            }
+            return;
+        }
+        run.PressKey(key);
+    }
+
+    /// <summary>Gives the action by the bot's device: a key of it on the keyboard, a button of it on the gamepad.</summary>
+    public bool PressAction(GameAction action)
+    {
+        ActionBinding b = ActionTable.Of(action);
+        if (Device == BotDevice.Gamepad)
+        {
+            if (b.Pads.Length == 0)
+            {
+                return false;
+            }
+            run.PressPad(b.Pads[0]);
+            return true;
+        }
+        if (b.Keys.Length == 0)
+        {
+            return false;
+        }
+        run.PressKey(b.Keys[0]);
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the focus onto the control with the arrows or the D-pad, the way the focus really moves (a path found
+    /// over the same moves), then presses it with Enter or A; false when the focus cannot get there.
+    /// </summary>
+    public bool FocusAndPress(Button button)
+    {
+        // A way back is pressed as a player would: Esc or B.
+        if (button.GameObject.GetComponent<ButtonKeys>() is { } keys && Array.IndexOf(keys.Actions, GameAction.Back) >= 0
+            && Router()?.Top() is { } top && Focusable.Of(run.Engine, top).Exists(c => ReferenceEquals(c.Control, button)))
+        {
+            return PressAction(GameAction.Back);
+        }
+        if (!MoveFocusTo(button))
+        {
+            return false;
+        }
+        PressAction(GameAction.Confirm);
+        return true;
+    }
+
+    public bool MoveFocusTo(Component control)
+    {
+        InputRouter? router = Router();
+        for (int step = 0; step < 40 && router?.Top() is InputLayer layer; step++)
+        {
+            List<Focusable> controls = Focusable.Of(run.Engine, layer);
+            int target = controls.FindIndex(c => ReferenceEquals(c.Control, control));
+            if (target < 0)
+            {
+                Log.Info($"bot: {control.GameObject.Name} cannot get the focus on {layer.GameObject.Name}");
+                return false;
+            }
+            Focusable? focused = router.FocusOf(layer, controls);
+            int from = focused is Focusable f ? controls.FindIndex(c => ReferenceEquals(c.Control, f.Control)) : -1;
+            if (from == target && !layer.FocusChosen && controls.Count > 1)
+            {
+                // The focus only stands there by default, where Enter goes to the screen's Enter button: step off and back.
+                GameAction[] moves = [GameAction.FocusDown, GameAction.FocusUp, GameAction.FocusRight, GameAction.FocusLeft];
+                GameAction away = Array.Find(moves, m => FocusNavigator.Move(InputRouter.Rects(controls), from, InputRouter.Dir(m)) >= 0
+                    && (controls[from].Slider is null || m is GameAction.FocusDown or GameAction.FocusUp));
+                if (!PressAction(away))
+                {
+                    return false;
+                }
+                continue;
+            }
+            if (from == target)
+            {
+                return true;
+            }
+            GameAction? move = FocusPath.FirstMove(InputRouter.Rects(controls), from, target, Device == BotDevice.Gamepad ? i => controls[i].Slider != null : null);
+            if (move is not GameAction m)
+            {
+                Log.Info($"bot: no way from {controls[from].Name} to {control.GameObject.Name} on {layer.GameObject.Name}");
+                return false;
+            }
+            if (controls[from].Slider != null && m is GameAction.FocusLeft or GameAction.FocusRight)
+            {
+                // Left and right move a focused slider, not the focus: go round by Tab on the keyboard.
+                m = GameAction.FocusNext;
+            }
+            if (step > 30)
+            {
+                Log.Info($"bot: step {step} from {controls[from].Name} to {control.GameObject.Name} by {m} on {layer.GameObject.Name}");
+            }
+            PressAction(m);
+        }
+        return false;
+    }
+
+    /// <summary>Moves a slider toward a fraction of its range: taps or drags by pointer, steps by key or trigger otherwise.</summary>
+    public void MoveSlider(Slider slider, float fraction)
+    {
+        if (Device == BotDevice.Pointer)
+        {
+            slider.NormalizedValue = fraction;
+            return;
+        }
+        if (Device == BotDevice.Keyboard && !MoveFocusTo(slider))
+        {
+            return;
+        }
+        float step = slider.KeyStep > 0f ? slider.KeyStep : (slider.MaxValue - slider.MinValue) / 100f;
+        if (slider.WholeNumbers)
+        {
+            step = Math.Max(1f, MathF.Round(step));
+        }
+        float target = slider.MinValue + fraction * (slider.MaxValue - slider.MinValue);
+        int steps = step > 0f ? Math.Clamp((int)MathF.Round((target - slider.Value) / step), -30, 30) : 0;
+        GameAction a = Device == BotDevice.Keyboard
+            ? (steps > 0 ? GameAction.FocusRight : GameAction.FocusLeft)
+            : (steps > 0 ? GameAction.SliderRight : GameAction.SliderLeft);
+        for (int i = Math.Abs(steps); i > 0; i--)
+        {
+            PressAction(a);
+        }
+    }
+
+    private InputRouter? router;
+
+    private InputRouter? Router()
+    {
+        if (router is { IsAlive: true })
+        {
+            return router;
+        }
+        router = null;
+        foreach (Component c in run.Engine.Components)
+        {
+            if (c is InputRouter r && r.IsAlive)
+            {
+                router = r;
+            }
+        }
+        return router;
+    }
 
     /// <summary>Lets the game run for a while (waits of scaled time, walks, polishes with the clock moved).</summary>
     public void Wait(float seconds) => run.RunFor(seconds, Frame);
@@ -428,6 +609,7 @@ public sealed class DayBot : IDisposable
                 shown.Add(n);
             }
         }
-        return $"kind {DataManager.EventCode}, event {PawnShop.Customers.GameControl.instance?.EventId}, shown: {string.Join(", ", shown)}";
+        string layers = Router() is InputRouter r ? string.Join(", ", r.Layers().Select(static l => l.GameObject.Name)) : "none";
+        return $"kind {DataManager.EventCode}, event {PawnShop.Customers.GameControl.instance?.EventId}, shown: {string.Join(", ", shown)}; layers: {layers}";
     }
 }

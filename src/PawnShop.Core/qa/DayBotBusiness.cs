@@ -67,7 +67,15 @@ public static class DayBotBusiness
             bool done;
             if (bot.Choose(2) == 0 && panel.StockNumSlider is { } slider)
             {
-                slider.Value = bot.ChooseFraction();
+                float fraction = bot.ChooseFraction();
+                if (bot.Device == BotDevice.Pointer)
+                {
+                    slider.Value = fraction;
+                }
+                else
+                {
+                    bot.MoveSlider(slider, fraction);
+                }
                 done = bot.Tap(panel.BorS ? StockPanelBuilder.BuyConfirmName : StockPanelBuilder.SellConfirmName);
             }
             else

@@ -1,3 +1,4 @@
+using PawnShop.Scenes.Screens;
 using PawnShop.Platform;
 
 namespace PawnShop.Shell.Scripts;
@@ -24,8 +25,38 @@ public static class DayBotFeatures
     public static readonly List<string> CloseButtons =
     [
         "StockDialogClose", "StockVideoClose", "StockCloseButton", "SpreadCloseButton", "DecorationCloseButton", "SignCloseButton",
-        "NewItemCloseButton", "PolishOkButton", "PolishBackButton", "StoreBackButton",
+        "NewItemCloseButton", "PolishOkButton", "PolishBackButton", "StoreBackButton", "BookCloseButton", "SettingsCloseButton",
     ];
+
+    /// <summary>What the bot does beside when it plays without a pointer: also the sign-in, the book and the settings, by key.</summary>
+    public static readonly List<DayBotFeature> WithoutPointer =
+    [
+        .. All,
+        new("sign-in", "SignButton", Inside: SignIn),
+        new("book", "", Inside: Look, Key: GameAction.OpenBook),
+        new("settings", "", Inside: Settings, Key: GameAction.OpenSettings),
+    ];
+
+    /// <summary>Claims today's step when it waits, or just looks.</summary>
+    private static void SignIn(DayBot bot)
+    {
+        bot.Wait(0.6f);
+        bot.Tap("SignClaimButton");
+        bot.Wait(0.3f);
+    }
+
+    private static void Look(DayBot bot) => bot.Wait(0.3f);
+
+    /// <summary>Flips the music twice (it ends as it was) and moves the music volume a little.</summary>
+    private static void Settings(DayBot bot)
+    {
+        bot.Wait(0.6f);
+        if (bot.Tap(SettingsPanelBuilder.MusicButtonName))
+        {
+            bot.Tap(SettingsPanelBuilder.MusicButtonName);
+        }
+        bot.Wait(0.2f);
+    }
 
     /// <summary>Buys the next decoration level now and then (the button is greyed without the money), or just looks.</summary>
     private static void Decorate(DayBot bot)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PawnShop.Platform;
+using PawnShop.Shell;
 
 namespace PawnShop.Shell.Scripts;
 
@@ -113,6 +114,12 @@ public sealed class ScriptRunner : IDisposable
                 return NeedsGame() ?? Click(rest);
             case "key":
                 return NeedsGame() ?? Key(rest);
+            case "pad":
+                return NeedsGame() ?? Pad(rest);
+            case "stick":
+                return NeedsGame() ?? Stick(rest);
+            case "expect-focus":
+                return NeedsGame() ?? ExpectFocus(rest);
             case "expect":
                 return Expect(rest);
             case "expect-shown":
@@ -150,19 +157,46 @@ public sealed class ScriptRunner : IDisposable
         return quit == (word == "yes") ? null : quit ? "the game has quit" : "the game has not quit";
     }
 
-    /// <summary>"play DAYS [SEED]": the day bot plays that many days with every feature, checking the save after each visit.</summary>
+    /// <summary>
+    /// "play DAYS [SEED] [keys|pad]": the day bot plays that many days with every feature, checking the save after
+    /// each visit; with "keys" or "pad" it never taps, moving the focus and pressing with the keyboard or the gamepad.
+    /// </summary>
     private string? Play(string rest)
     {
-        string[] parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        int seed = 1;
-        if (parts.Length is < 1 or > 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int days) || days < 1
-            || parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+        var parts = new List<string>(rest.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        BotDevice device = BotDevice.Pointer;
+        if (parts.Count > 1 && parts[^1].ToLowerInvariant() is "keys" or "pad")
         {
-            return "usage: play DAYS [SEED] (DAYS a whole number from 1)";
+            device = parts[^1].ToLowerInvariant() == "keys" ? BotDevice.Keyboard : BotDevice.Gamepad;
+            parts.RemoveAt(parts.Count - 1);
         }
-        using var bot = new DayBot(host.Engine, seed);
+        int seed = 1;
+        if (parts.Count is < 1 or > 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int days) || days < 1
+            || parts.Count == 2 && !int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+        {
+            return "usage: play DAYS [SEED] [keys|pad] (DAYS a whole number from 1)";
+        }
+        using var bot = new DayBot(host.Engine, seed) { Device = device };
         bot.PlayDays(days);
         return bot.Violations.Count == 0 ? null : $"{bot.Violations.Count} broken rule(s), first: {bot.Violations[0]}";
+    }
+
+    /// <summary>"expect-focus NAME": the focus ring is shown on the control of that name.</summary>
+    private string? ExpectFocus(string name)
+    {
+        FocusRing? ring = null;
+        foreach (Component c in host.Engine.Components)
+        {
+            if (c is FocusRing r && r.IsAlive)
+            {
+                ring = r;
+            }
+        }
+        if (ring?.Target is not Component target || !ring.Transform.GetChild(0).GameObject.ActiveSelf)
+        {
+            return "no focus is shown";
+        }
+        return target.GameObject.Name == name ? null : $"the focus is on '{target.GameObject.Name}', expected '{name}'";
     }
 
     /// <summary>"window WIDTH HEIGHT": the window's new size in pixels.</summary>
@@ -319,34 +353,47 @@ public sealed class ScriptRunner : IDisposable
 
     private string? Key(string name)
     {
-        InputState input = host.Engine.Input;
-        switch (name.ToLowerInvariant())
+        if (ScriptInput.Key(name) is not GameKey key)
         {
-            case "back":
-                input.BackDown = true;
-                break;
-            case "left": input.PressKey(GameKey.Left); break;
-            case "right": input.PressKey(GameKey.Right); break;
-            case "up": input.PressKey(GameKey.Up); break;
-            case "down": input.PressKey(GameKey.Down); break;
-            case "enter": input.PressKey(GameKey.Enter); break;
-            case "space": input.PressKey(GameKey.Space); break;
-            case "1": input.PressKey(GameKey.Digit1); break;
-            case "2": input.PressKey(GameKey.Digit2); break;
-            case "3": input.PressKey(GameKey.Digit3); break;
-            case "b": input.PressKey(GameKey.B); break;
-            case "s": input.PressKey(GameKey.S); break;
-            case "4": input.PressKey(GameKey.Digit4); break;
-            case "5": input.PressKey(GameKey.Digit5); break;
-            case "6": input.PressKey(GameKey.Digit6); break;
-            case "p": input.PressKey(GameKey.P); break;
-            case "l": input.PressKey(GameKey.L); break;
-            case "o": input.PressKey(GameKey.O); break;
-            case "m": input.PressKey(GameKey.M); break;
-            case "n": input.PressKey(GameKey.N); break;
-            default:
-                return $"unknown key '{name}' (back, left, right, up, down, enter, space, 1 to 6, b, p, s, l, o, m, n)";
+            return $"unknown key '{name}' ({ScriptInput.KeyNames})";
         }
+        host.Engine.Input.PressKey(key);
+        host.Frame(FrameSeconds);
+        return null;
+    }
+
+    private string? Pad(string name)
+    {
+        if (ScriptInput.Pad(name) is not PadButton button)
+        {
+            return $"unknown gamepad button '{name}' ({ScriptInput.PadNames})";
+        }
+        host.Engine.Input.PressPad(button);
+        host.Frame(FrameSeconds);
+        return null;
+    }
+
+    /// <summary>Holds the left stick one way (or at X Y) for a time, one frame by default, then lets it go back to the centre.</summary>
+    private string? Stick(string rest)
+    {
+        string[] parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0 || ScriptInput.StickDirection(parts[0]) is not Vector2 direction)
+        {
+            return "usage: stick up|down|left|right [SECONDS]";
+        }
+        float seconds = FrameSeconds;
+        if (parts.Length > 1 && (!float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || seconds < 0f))
+        {
+            return $"bad time '{parts[1]}'";
+        }
+        InputState input = host.Engine.Input;
+        input.MoveStick(direction);
+        int frames = Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+        for (int i = 0; i < frames; i++)
+        {
+            host.Frame(FrameSeconds);
+        }
+        input.MoveStick(Vector2.Zero);
         host.Frame(FrameSeconds);
         return null;
     }

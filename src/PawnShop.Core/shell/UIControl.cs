@@ -67,11 +67,9 @@ public sealed partial class UIControl : Signton<UIControl>, IScreens
 
     GameObject? IScreens.Spread_Panel => Spread_Panel;
 
-    Camera? IScreens.MainCamera => MainCamera;
+    GameObject? IScreens.Gaming_Panel => Gaming_Panel;
 
-    /// <summary>The market and the branch, and the warehouse's screens (warehouse, polish result, showcase), close on the back key themselves.</summary>
-    public bool TakesBackKey =>
-        Stock_Panel is { ActiveInHierarchy: true } || Spread_Panel is { ActiveInHierarchy: true } || StorePanel.TakesBackKey;
+    Camera? IScreens.MainCamera => MainCamera;
 
     protected override void OnRegistered()
     {

@@ -1,38 +1,48 @@
 using PawnShop.Platform;
+using PawnShop.Shell;
 
 namespace PawnShop.Scenes.Screens;
 
 /// <summary>
-/// Presses its button when one of its keys goes down, but only while a tap could reach the button: shown,
-/// clickable and not covered by an advert or a pop-up.
+/// The actions that press this button directly (Enter for the offer, Esc for a close, W for the warehouse). The
+/// input route presses it for the screen on top, and only while a tap could reach it: shown, clickable, uncovered.
 /// </summary>
 public sealed class ButtonKeys : Component
 {
-    public Button? Button;
-    public GameKey[] Keys = [];
+    public override bool ReceivesFrames => false;
 
-    protected override void OnUpdate()
+    public Button? Button;
+    public GameAction[] Actions = [];
+
+    /// <summary>Where a tap presses the button when not at its centre (a full-screen area pressed at its hint).</summary>
+    [OptionalReference]
+    public Transform? PressAt;
+
+    /// <summary>Gives <paramref name="button"/> its actions and a cap that names the first one for the last device.</summary>
+    public static Button Bind(Button button, params GameAction[] actions) => Bind(button, below: false, actions);
+
+    public static Button Bind(Button button, bool below, params GameAction[] actions)
     {
-        Button? b = Button;
-        if (b is null || !b.Interactable || !b.IsActiveAndEnabled || !Array.Exists(Keys, Engine.Input.KeyDown))
+        if (actions.Length > 0)
         {
-            return;
+            KeyCaps.Add(button.Transform, actions[0], below);
         }
-        if (Engine.Ui.ButtonAt(UiSystem.CanvasRect(b.Transform).Center) == b)
-        {
-            b.Click();
-        }
+        Keys(button, actions);
+        return button;
     }
 
-    /// <summary>Gives <paramref name="button"/> its keys and the cap that shows the first one.</summary>
-    public static Button Bind(Button button, string cap, params GameKey[] keys)
+    /// <summary>Gives the button its actions without a cap (one already shows the key, or the cap sits elsewhere).</summary>
+    public static ButtonKeys Keys(Button button, params GameAction[] actions)
     {
-        KeyCaps.Add(button.Transform, cap);
-        button.GameObject.AddComponent<ButtonKeys>(k =>
+        if (button.GameObject.GetComponent<ButtonKeys>() is { } existing)
+        {
+            existing.Actions = [.. existing.Actions, .. actions];
+            return existing;
+        }
+        return button.GameObject.AddComponent<ButtonKeys>(k =>
         {
             k.Button = button;
-            k.Keys = keys;
+            k.Actions = actions;
         });
-        return button;
     }
 }

@@ -14,10 +14,10 @@ public interface IScreens
 
     GameObject? Spread_Panel { get; }
 
-    Camera? MainCamera { get; }
+    /// <summary>The counter's screen.</summary>
+    GameObject? Gaming_Panel { get; }
 
-    /// <summary>Whether an open screen (the market, the branch, the warehouse's screens) takes the back key as its own way back.</summary>
-    bool TakesBackKey { get; }
+    Camera? MainCamera { get; }
 
     void ShowStore();
 

@@ -1,31 +1,52 @@
 using System.Numerics;
 using PawnShop.Platform;
+using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
 
 namespace PawnShop.Scenes.Screens;
 
 /// <summary>
-/// The small key cap a button wears when a key presses it too ("Enter", "Space", "1", "Esc"): a dark tab on the
-/// button's top edge, at its right corner (or under a round button).
+/// The small key cap a button wears when a key presses it too ("Enter", "Space", "1", "Esc", or "A", "B" after the
+/// gamepad was used): a dark tab on the button's top edge, at its right corner (or under a round button).
 /// </summary>
 public static class KeyCaps
 {
     public const string Name = "KeyCap";
     public const float FontSize = 48f;
-    private const float Height = 66f;
+    public const float Height = 66f;
     private static readonly Color Back = Hex("#3A2418").WithAlpha(0.92f);
 
-    /// <summary>Adds the cap as the button's last child, so labels found by child order stay where they are.</summary>
-    public static GameObject Add(Transform button, string key, bool below = false)
+    /// <summary>Adds the cap of <paramref name="action"/> as the button's last child, so labels found by child order stay where they are.</summary>
+    public static GameObject Add(Transform button, GameAction action, bool below = false)
     {
+        string key = ActionTable.Of(action).KeyCap;
         Vector2 size = button.Size;
-        float w = 36f + key.Length * 29f;
+        float w = Width(key);
         Vector2 at = below
             ? new Vector2(0f, -size.Y / 2f - Height / 2f + 4f)
             : new Vector2(size.X / 2f - w / 2f - 26f, size.Y / 2f - 8f);
         GameObject cap = Group(Name, button, at, new Vector2(w, Height));
+        Image face = Panel("Face", cap.Transform, Vector2.Zero, new Vector2(w, Height), Back, 16f, catchesPointer: false);
+        Text label = Label("Key", cap.Transform, new Vector2(0f, 2f), new Vector2(w, Height), key, FontSize, Cream, bold: true);
+        cap.AddComponent<KeyCap>(c =>
+        {
+            c.Action = action;
+            c.Face = face;
+            c.Key = label;
+            c.RightEdge = below ? null : size.X / 2f - 26f;
+        });
+        return cap;
+    }
+
+    /// <summary>A cap for a key the window itself handles (F11), the same on every device.</summary>
+    public static GameObject AddFixed(Transform button, string key)
+    {
+        float w = Width(key);
+        GameObject cap = Group(Name, button, Vector2.Zero, new Vector2(w, Height));
         Panel("Face", cap.Transform, Vector2.Zero, new Vector2(w, Height), Back, 16f, catchesPointer: false);
         Label("Key", cap.Transform, new Vector2(0f, 2f), new Vector2(w, Height), key, FontSize, Cream, bold: true);
         return cap;
     }
+
+    public static float Width(string key) => 36f + key.Length * 29f;
 }

@@ -67,8 +67,9 @@ public static class ScreenKit
         Shape("Rim", root.Transform, "Circle", Vector2.Zero, new Vector2(120f, 120f), Gold);
         Shape("Face", root.Transform, "Circle", Vector2.Zero, new Vector2(100f, 100f), LacquerDeep);
         Label("Cross", root.Transform, new Vector2(0f, 4f), new Vector2(100f, 100f), "×", 84f, Paper, bold: true);
-        KeyCaps.Add(root.Transform, "Esc", below: true);
-        return root.AddComponent<Button>().Wire(onClick);
+        Button button = root.AddComponent<Button>().Wire(onClick);
+        ButtonKeys.Bind(button, below: true, GameAction.Back);
+        return button;
     }
 
     /// <summary>

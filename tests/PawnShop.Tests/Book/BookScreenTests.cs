@@ -20,6 +20,11 @@ public class BookScreenTests
         Assert.True(run.RunUntil(() => bot.Engine.FindAll("Gaming_Panel").Count == 1, 10f));
         float scale = bot.Engine.Time.TimeScale;
 
+        // The advert between days takes the keys first; Esc closes it.
+        if (bot.Shown("InterstitialOverlay") != null)
+        {
+            run.PressBack();
+        }
         bot.Engine.Input.PressKey(GameKey.L);
         run.Step(1f / 60f);
 
@@ -39,6 +44,11 @@ public class BookScreenTests
             Assert.Equal(book.Days[i].Profit >= 0, panel.ProfitBars[i].Transform.LocalPosition.Y > 0f);
         }
 
+        // The advert between days takes the keys first; Esc closes it.
+        if (bot.Shown("InterstitialOverlay") != null)
+        {
+            run.PressBack();
+        }
         bot.Engine.Input.PressKey(GameKey.L);
         run.Step(1f / 60f);
         Assert.False(panel.IsOpen);

@@ -144,12 +144,11 @@ public sealed class GuideOverlayTests
         Assert.NotEqual("Null", Prefs.GetString("ItemPolishTime", "").Split('|')[0]);
         run.Tap(new Vector2(-300f, 900f));
 
-        // Step 7 lets a tap anywhere go on, and the phase ends with 8 saved and the keys given back.
+        // Step 7 lets a tap anywhere go on, and the phase ends with 8 saved and the overlay gone.
         Assert.Equal(7, g.GuideNum);
         run.Tap(new Vector2(-300f, 900f));
         Assert.Equal(8, Prefs.GetInt("GuideNum", -1));
         Assert.False(g.GameObject.ActiveSelf);
-        Assert.Null(e.Input.KeyOwner);
         // The back key reaches the game again: it leaves the warehouse.
         run.PressBack();
         Assert.False(e.FindAll("Store_Panel", includeHidden: true)[0].ActiveSelf);

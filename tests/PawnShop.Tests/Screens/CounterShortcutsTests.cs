@@ -109,7 +109,7 @@ public sealed class CounterShortcutsTests : IDisposable
         Assert.True(step > 0f);
 
         s.Run.PressKey(GameKey.Right);
-        s.Run.PressKey(GameKey.Up);
+        s.Run.PressKey(GameKey.Right);
         Assert.Equal(0.7f + 2 * step, slider.Value, 4);
         s.Run.PressKey(GameKey.Left);
         Assert.Equal(0.7f + step, slider.Value, 4);
@@ -125,8 +125,8 @@ public sealed class CounterShortcutsTests : IDisposable
         s.Run.Step();
         Assert.Equal(0.7f + step, slider.Value, 4);
 
-        s.Run.PressKey(GameKey.Down);
-        s.Run.PressKey(GameKey.Down);
+        s.Run.PressKey(GameKey.Left);
+        s.Run.PressKey(GameKey.Left);
         Assert.Equal(0.7f, slider.Value, 4);
     }
 

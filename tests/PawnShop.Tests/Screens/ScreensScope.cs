@@ -40,6 +40,7 @@ internal sealed class ScreensScope : IDisposable
         DayNightControl dayNight = new GameObject("DayNightControl").AddComponent<DayNightControl>(d => { d.Shop = Shop.ForRun(); });
         Game.DayNight = dayNight;
         Screens.Connect(Game, Ui, dayNight);
+        Router = ShellInput.Build(Screens, Shop.ForRun(), Game);
         Run.Step();
     }
 
@@ -53,6 +54,8 @@ internal sealed class ScreensScope : IDisposable
 
     /// <summary>The visits' controller the counter is handed.</summary>
     public GameControl Game { get; }
+    /// <summary>The one input route, as the game scene has it.</summary>
+    public InputRouter Router { get; }
 
     public GameObject Canvas { get; }
 

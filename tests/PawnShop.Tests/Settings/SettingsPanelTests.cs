@@ -30,11 +30,6 @@ public sealed class SettingsPanelTests : IDisposable
             a.BGM = new AudioClip("BGM");
             a.Button = new AudioClip("Button");
         });
-        new GameObject("ShellKeys").AddComponent<ShellKeys>(k =>
-        {
-            k.Shop = Shop.ForRun();
-            k.Audio = audio;
-        });
         s.Ui.Home_Panel!.SetActive(true);
         s.Run.Step();
         panel = SettingsPanel.instance!;
@@ -56,7 +51,7 @@ public sealed class SettingsPanelTests : IDisposable
     /// <summary>What Esc does on top of the counter or home (the visit loop hands the key over).</summary>
     private void PressEsc()
     {
-        Assert.True(BackKey.CloseTop(s.Engine));
+        s.Run.PressBack();
         s.Run.Step();
     }
 

@@ -1,3 +1,4 @@
+using PawnShop.Shell;
 using System.Numerics;
 using PawnShop.Business;
 using PawnShop.Data;
@@ -102,7 +103,8 @@ public static class SpreadPanelBuilder
         moneyUp.Wire(panel.MoneyUpClick);
         videoUp.Wire(panel.VideoUpClick);
         ScreenKit.CloseButton(PlaceholderScreens.SpreadCloseButton, w, new Vector2(WindowSize.X / 2f - 40f, WindowSize.Y / 2f - 40f), panel.CloseClick);
-        screen.AddComponent<SpreadKeys>(k => k.Panel = panel);
+        ButtonKeys.Bind(tray.GetComponent<Button>()!, GameAction.Collect);
+        screen.AddComponent<InputLayer>();
         return panel;
     }
 }

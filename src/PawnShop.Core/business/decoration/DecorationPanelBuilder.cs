@@ -55,8 +55,8 @@ public static class DecorationPanelBuilder
         });
         screen.AddComponent<DecorationObjectRow>(r => r.Row = row.Transform);
         buy.Wire(panel.DecorationClick);
-        ButtonKeys.Bind(buy, "Enter", GameKey.Enter);
-        // Esc presses the × like every pop-up's close (see BackKey).
+        ButtonKeys.Bind(buy, GameAction.Confirm);
+        screen.AddComponent<InputLayer>();
         ScreenKit.CloseButton(CloseButtonName, w, new Vector2(WindowSize.X / 2f - 40f, WindowSize.Y / 2f - 40f),
             () => ScreenHub.instance?.ShowDecoration(false));
         return panel;

@@ -1,3 +1,4 @@
+using PawnShop.Shell;
 using System.Numerics;
 using PawnShop.Business;
 using PawnShop.Data;
@@ -115,7 +116,13 @@ public static class StockPanelBuilder
         {
             template.GetComponent<StockItem>()!.Panel = panel;
         }
-        screen.AddComponent<StockKeys>(k => k.Panel = panel);
+        screen.AddComponent<InputLayer>(l =>
+        {
+            l.HandlerActions = [GameAction.Buy, GameAction.Sell];
+            l.Handler = a => a is GameAction.Buy or GameAction.Sell && PressInSelectedRow(panel, a == GameAction.Buy ? BuyButtonName : SellButtonName);
+        });
+        trade.Root.AddComponent<InputLayer>();
+        refund.Root.AddComponent<InputLayer>();
         return panel;
     }
 
@@ -253,12 +260,12 @@ public static class StockPanelBuilder
         GameObject buy = Group("Buy", t, Vector2.Zero, size);
         Text buySolo = ScreenKit.ValueRow("BuySoloNum", buy.Transform, 40f, 860f, "每股价格", Ink);
         Text costTotal = ScreenKit.ValueRow("CostTotal", buy.Transform, -330f, 860f, "合计花费", Lacquer);
-        Button buyConfirm = PrimaryButton(BuyConfirmName, buy.Transform, new Vector2(0f, -560f), new Vector2(520f, 150f), "买入", 76f);
+        Button buyConfirm = ButtonKeys.Bind(PrimaryButton(BuyConfirmName, buy.Transform, new Vector2(0f, -560f), new Vector2(520f, 150f), "买入", 76f), GameAction.Confirm);
 
         GameObject sell = Group("Sell", t, Vector2.Zero, size);
         Text sellSolo = ScreenKit.ValueRow("SellSoloNum", sell.Transform, 40f, 860f, "每股价格", Ink);
         Text earnTotal = ScreenKit.ValueRow("EarnTotal", sell.Transform, -330f, 860f, "卖出所得(扣1%手续费)", ScreenKit.Jade);
-        Button sellConfirm = PrimaryButton(SellConfirmName, sell.Transform, new Vector2(0f, -560f), new Vector2(520f, 150f), "卖出", 76f);
+        Button sellConfirm = ButtonKeys.Bind(PrimaryButton(SellConfirmName, sell.Transform, new Vector2(0f, -560f), new Vector2(520f, 150f), "卖出", 76f), GameAction.Confirm);
         sell.SetActive(false);
 
         Label("CountCaption", t, new Vector2(-330f, -70f), new Vector2(200f, 80f), "股数", 54f, InkSoft, align: TextAlign.Left);
@@ -318,9 +325,28 @@ public static class StockPanelBuilder
         Text loseText = Label("LoseText", lose.Transform, new Vector2(0f, -50f), new Vector2(860f, 260f), "", 54f, Ink, bold: true);
         lose.SetActive(false);
 
-        Button video = ScreenKit.OfferButton(VideoButtonName, t, new Vector2(0f, -300f), new Vector2(640f, 150f), "挽回损失", cost, 54f);
+        Button video = ButtonKeys.Bind(ScreenKit.OfferButton(VideoButtonName, t, new Vector2(0f, -300f), new Vector2(640f, 150f), "挽回损失", cost, 54f), GameAction.Confirm);
         Button close = ScreenKit.CloseButton(VideoCloseName, t, new Vector2(size.X / 2f - 40f, size.Y / 2f - 40f), () => { });
         root.SetActive(false);
         return new RefundDialog(root, broken, lose, brokenText, loseText, video, close);
+    }
+
+    /// <summary>B and S: the buy or sell button of the row holding the focus, else of the selected stock.</summary>
+    private static bool PressInSelectedRow(StockPanel p, string button)
+    {
+        Transform? row = null;
+        if (p.Engine.InputRoute != null && p.GameObject.GetComponent<InputLayer>()?.Focused is Component f)
+        {
+            for (Transform? t = f.Transform; t != null && row is null; t = t.Parent)
+            {
+                if (t.Parent == p.Content)
+                {
+                    row = t;
+                }
+            }
+        }
+        row ??= p.Content?.Find(p.Selected.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Button? b = row?.Find(button)?.GameObject.GetComponent<Button>();
+        return b != null && TapReach.Press(p.Engine, b);
     }
 }

@@ -26,6 +26,7 @@ public static class SignEntryBuilder
             e.Shop = shop;
         });
         button.Wire(() => ScreenHub.instance?.OpenSign());
+        ButtonKeys.Bind(button, GameAction.OpenSignIn);
         return button;
     }
 }

@@ -56,7 +56,8 @@ public static class SignPanelBuilder
         });
         claim.Wire(ScreenKit.Sounded(shop, () => panel.SignReward(1)));
         video.Wire(panel.VideoClaimClick);
-        ButtonKeys.Bind(claim, "Enter", GameKey.Enter);
+        ButtonKeys.Bind(claim, GameAction.Confirm);
+        panel.GameObject.AddComponent<InputLayer>();
         ScreenKit.CloseButton(CloseButtonName, w, new Vector2(WindowSize.X / 2f - 40f, WindowSize.Y / 2f - 40f),
             () => ScreenHub.instance?.ShowSign(false));
         return panel;

@@ -1,3 +1,4 @@
+using PawnShop.Shell;
 using System.Numerics;
 using PawnShop.Business;
 using PawnShop.Data;
@@ -74,8 +75,9 @@ public static class SettlementPanelBuilder
         });
         next.Wire(panel.NextDay);
         home.Wire(panel.CloseClick);
-        ButtonKeys.Bind(next, "Enter", GameKey.Enter, GameKey.Space);
-        KeyCaps.Add(home.Transform, "Esc");
+        ButtonKeys.Bind(next, GameAction.Confirm, GameAction.Continue);
+        ButtonKeys.Bind(home, GameAction.Back);
+        panel.GameObject.AddComponent<InputLayer>();
         doubleButton.Wire(panel.DoubleVideoClick);
         return panel;
     }

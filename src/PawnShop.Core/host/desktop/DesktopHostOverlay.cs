@@ -1,3 +1,4 @@
+using PawnShop.Shell;
 using System.Globalization;
 using System.Numerics;
 using PawnShop.Business;
@@ -74,7 +75,8 @@ public sealed class DesktopHostOverlay : Component
         Image progress = UiStyle.Panel("AdProgress", rewarded.Transform, new Vector2(0f, -260f), new Vector2(700f, 30f), UiStyle.Gold, 15f, catchesPointer: false);
         progress.Filled = true;
         Button close = UiStyle.SecondaryButton("AdClose", rewarded.Transform, new Vector2(0f, -500f), new Vector2(420f, 140f), "关闭", 64f);
-        KeyCaps.Add(close.Transform, "Esc");
+        ButtonKeys.Bind(close, GameAction.Back);
+        rewarded.AddComponent<InputLayer>();
         rewarded.SetActive(false);
 
         GameObject interstitial = UiStyle.Group("InterstitialOverlay", root, Vector2.Zero, size);
@@ -83,7 +85,8 @@ public sealed class DesktopHostOverlay : Component
         UiStyle.Label("InterstitialTitle", interstitial.Transform, new Vector2(0f, 250f), new Vector2(800f, 140f), "广告", 96f, UiStyle.Lacquer, bold: true);
         Ornaments.Coin("InterstitialPicture", interstitial.Transform, new Vector2(0f, 20f), 240f);
         Button closeInterstitial = UiStyle.SecondaryButton("InterstitialClose", interstitial.Transform, new Vector2(0f, -400f), new Vector2(420f, 140f), "关闭", 64f);
-        KeyCaps.Add(closeInterstitial.Transform, "Esc");
+        ButtonKeys.Bind(closeInterstitial, GameAction.Back);
+        interstitial.AddComponent<InputLayer>();
         interstitial.SetActive(false);
 
         // High on the screen, under the status bar and between the counter's side buttons: never over a slider or a button row.
@@ -102,6 +105,9 @@ public sealed class DesktopHostOverlay : Component
         }
         Button rateOk = UiStyle.PrimaryButton("RateOk", rate.Transform, new Vector2(-200f, -180f), new Vector2(340f, 130f), "好的", 64f);
         Button rateLater = UiStyle.SecondaryButton("RateLater", rate.Transform, new Vector2(200f, -180f), new Vector2(340f, 130f), "取消", 64f);
+        ButtonKeys.Bind(rateOk, GameAction.Confirm);
+        ButtonKeys.Bind(rateLater, GameAction.Back);
+        rate.AddComponent<InputLayer>();
         rate.SetActive(false);
 
         GameObject offer = UiStyle.Group("OfferDialog", root, Vector2.Zero, size);
@@ -115,9 +121,10 @@ public sealed class DesktopHostOverlay : Component
         Text offerCost = UiStyle.Label("OfferCost", body, new Vector2(60f, 10f), new Vector2(360f, 120f), "", 80f, UiStyle.Lacquer, bold: true, align: TextAlign.Left);
         Text offerBalance = UiStyle.Label("OfferBalance", body, new Vector2(0f, -110f), new Vector2(860f, 90f), "", 52f, UiStyle.InkSoft, bold: true);
         Button offerCancel = UiStyle.SecondaryButton(OfferCancelName, body, new Vector2(-220f, -290f), new Vector2(400f, 150f), "取消", 64f);
-        KeyCaps.Add(offerCancel.Transform, "Esc");
+        ButtonKeys.Bind(offerCancel, GameAction.Back);
         Button offerConfirm = UiStyle.PrimaryButton(OfferConfirmName, body, new Vector2(220f, -290f), new Vector2(400f, 150f), "确认", 70f);
-        ButtonKeys.Bind(offerConfirm, "Enter", GameKey.Enter);
+        ButtonKeys.Bind(offerConfirm, GameAction.Confirm);
+        offer.AddComponent<InputLayer>();
         offer.SetActive(false);
 
         DesktopHostOverlay overlay = canvas.GameObject.AddComponent<DesktopHostOverlay>(o =>

@@ -85,6 +85,9 @@ public sealed class Engine
 
     public InputState Input { get; } = new();
 
+    /// <summary>The game's one input route, run once a frame after the pointer and before the components' frames.</summary>
+    public Action? InputRoute { get; set; }
+
     public DisplayState Display { get; } = new();
 
     public ImmediateGui Gui { get; } = new();
@@ -339,6 +342,8 @@ public sealed class Engine
         }
 
         Ui.ProcessPointer();
+        // Keys and gamepad buttons go to the screen on top before any component's frame.
+        InputRoute?.Invoke();
 
         int count = updaters.Count;
         for (int i = 0; i < count; i++)

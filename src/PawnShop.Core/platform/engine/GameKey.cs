@@ -1,6 +1,6 @@
 namespace PawnShop.Platform;
 
-/// <summary>Keyboard shortcuts the game listens for beside the pointer.</summary>
+/// <summary>Keyboard keys the game reads; what each one does is the action table's business.</summary>
 public enum GameKey
 {
     Left,
@@ -18,16 +18,28 @@ public enum GameKey
     Digit6,
     P,
     S,
-
-    /// <summary>The account book.</summary>
     L,
-
-    /// <summary>The settings.</summary>
     O,
-
-    /// <summary>Music on or off.</summary>
     M,
-
-    /// <summary>Sound on or off.</summary>
     N,
+    Escape,
+    Backspace,
+    Tab,
+    PageUp,
+    PageDown,
+    Q,
+    E,
+    R,
+    W,
+    K,
+    D,
+    F,
+    G,
+    V,
+    I,
+    H,
+    F1,
+
+    /// <summary>The key that gives "?" with Shift.</summary>
+    Slash,
 }

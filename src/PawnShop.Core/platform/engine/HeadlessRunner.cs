@@ -61,7 +61,7 @@ public sealed class HeadlessRunner : IDisposable
 
     public void PressBack()
     {
-        Engine.Input.BackDown = true;
+        Engine.Input.PressKey(GameKey.Escape);
         Engine.Step(DefaultFrame);
     }
 
@@ -71,6 +71,12 @@ public sealed class HeadlessRunner : IDisposable
     public void PressKey(GameKey key)
     {
         Engine.Input.PressKey(key);
+        Engine.Step(DefaultFrame);
+    }
+
+    public void PressPad(PadButton button)
+    {
+        Engine.Input.PressPad(button);
         Engine.Step(DefaultFrame);
     }
 }

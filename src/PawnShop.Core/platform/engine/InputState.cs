@@ -4,25 +4,13 @@ namespace PawnShop.Platform;
 
 /// <summary>
 /// Input of the current frame. The window or a script fills it before a frame; per-frame flags clear after it.
-/// Pointer positions are in design-canvas units: origin at the canvas centre, y up.
+/// Pointer positions are in design-canvas units: origin at the canvas centre, y up. Keys and gamepad buttons are
+/// raw here; the game's input route turns them into actions.
 /// </summary>
 public sealed class InputState
 {
     private readonly HashSet<GameKey> keysDown = new();
-    private bool backDown;
-
-    /// <summary>The back key went down this frame; an overlay that owns the keys hides it from everyone else.</summary>
-    public bool BackDown
-    {
-        get => backDown && KeyOwner is null;
-        set => backDown = value;
-    }
-
-    /// <summary>
-    /// An overlay that takes every key while it is shown (the tutorial): the keys and the back key then read as up
-    /// for everything else, so nothing behind the overlay answers them.
-    /// </summary>
-    public object? KeyOwner { get; set; }
+    private readonly HashSet<PadButton> padDown = new();
 
     public bool PointerDown { get; private set; }
 
@@ -35,22 +23,52 @@ public sealed class InputState
     /// <summary>Wheel notches this frame, positive away from the player.</summary>
     public float Wheel { get; set; }
 
+    /// <summary>The left stick, each axis -1..1, y up; it stays where it was put until moved again.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>The device used last; it starts as the pointer.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>The pointer position as a fraction of the canvas, (0,0) bottom left, (1,1) top right.</summary>
     public Vector2 PointerViewport =>
         new((PointerPosition.X / UiSystem.DesignWidth) + 0.5f, (PointerPosition.Y / UiSystem.DesignHeight) + 0.5f);
 
-    public bool KeyDown(GameKey key) => KeyOwner is null && keysDown.Contains(key);
+    /// <summary>The key went down this frame.</summary>
+    public bool KeyDown(GameKey key) => keysDown.Contains(key);
 
-    /// <summary>A key as the overlay that owns the keys reads it.</summary>
-    public bool OwnerKeyDown(object owner, GameKey key) => ReferenceEquals(KeyOwner, owner) && keysDown.Contains(key);
+    /// <summary>The gamepad button went down this frame.</summary>
+    public bool PadDown(PadButton button) => padDown.Contains(button);
 
-    public void PressKey(GameKey key) => keysDown.Add(key);
+    public void PressKey(GameKey key)
+    {
+        keysDown.Add(key);
+        LastDevice = InputDevice.Keyboard;
+    }
+
+    public void PressPad(PadButton button)
+    {
+        padDown.Add(button);
+        LastDevice = InputDevice.Gamepad;
+    }
+
+    public void MoveStick(Vector2 stick)
+    {
+        Stick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
+        if (StickRepeat.Direction(Stick) != Vector2.Zero)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+    }
+
+    /// <summary>The mouse moved or was used: the caps go back to keyboard keys and the focus ring hides.</summary>
+    public void NotePointer() => LastDevice = InputDevice.Pointer;
 
     public void PointerPress(Vector2 position)
     {
         PointerPosition = position;
         PointerDown = true;
         PointerHeld = true;
+        LastDevice = InputDevice.Pointer;
     }
 
     public void PointerMove(Vector2 position) => PointerPosition = position;
@@ -64,10 +82,10 @@ public sealed class InputState
 
     internal void EndFrame()
     {
-        backDown = false;
         PointerDown = false;
         PointerUp = false;
         Wheel = 0f;
         keysDown.Clear();
+        padDown.Clear();
     }
 }

@@ -33,9 +33,10 @@ public static class HomeScreenBuilder
         HomePanel panel = home.AddComponent<HomePanel>(p => p.Shop = shop);
         Button start = PrimaryButton(StartButtonName, t, new Vector2(0f, -860f), new Vector2(660f, 196f), "开始营业", 92f);
         start.OnClick.AddListener(panel.StartClick);
-        ButtonKeys.Bind(start, "Enter", GameKey.Enter);
-        Screens.ScreenKit.RoundButton(Screens.BookPanelBuilder.HomeButtonName, t, new Vector2(-230f, -1110f), "账", "账本", 130f)
-            .OnClick.AddListener(() => panel.Book.OpenFromButton());
+        ButtonKeys.Bind(start, GameAction.Confirm);
+        Button book = Screens.ScreenKit.RoundButton(Screens.BookPanelBuilder.HomeButtonName, t, new Vector2(-230f, -1110f), "账", "账本", 130f);
+        book.OnClick.AddListener(() => panel.Book.OpenFromButton());
+        ButtonKeys.Bind(book, GameAction.OpenBook);
         Screens.SettingsPanelBuilder.GearButton(t, new Vector2(230f, -1110f));
         Screens.SignEntryBuilder.Build(shop, Screens.SignEntryBuilder.HomeButtonName, t, new Vector2(0f, -1110f), 130f);
         return home;

@@ -32,12 +32,13 @@ public static class SettingsPanelBuilder
         GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -40f), Size, "设置");
         Transform w = window.Transform;
         SettingsPanel p = screen.AddComponent<SettingsPanel>(p => p.Shop = shop);
-        ScreenKit.CloseButton(CloseButtonName, w, new Vector2(Size.X / 2f - 40f, Size.Y / 2f - 40f), ScreenKit.Sounded(shop, p.Close));
+        ButtonKeys.Keys(ScreenKit.CloseButton(CloseButtonName, w, new Vector2(Size.X / 2f - 40f, Size.Y / 2f - 40f), ScreenKit.Sounded(shop, p.Close)), GameAction.OpenSettings);
+        screen.AddComponent<InputLayer>();
 
         Transform music = Row(w, "MusicRow", 350f, 150f, "背景音乐");
-        p.MusicSwitch = Switch(MusicButtonName, music, "M", p.MusicClick, out _);
+        p.MusicSwitch = Switch(MusicButtonName, music, GameAction.Music, p.MusicClick, out _);
         Transform sound = Row(w, "SoundRow", 180f, 150f, "全部声音");
-        p.SoundSwitch = Switch(SoundButtonName, sound, "N", p.SoundClick, out _);
+        p.SoundSwitch = Switch(SoundButtonName, sound, GameAction.Sound, p.SoundClick, out _);
 
         Transform musicVolume = Row(w, "MusicVolumeRow", -35f, 240f, "音乐音量", top: true);
         p.MusicVolume = VolumeSlider(MusicSliderName, musicVolume, out p.MusicVolumeText);
@@ -47,7 +48,7 @@ public static class SettingsPanelBuilder
         p.EffectVolume.OnValueChanged.AddListener(p.EffectVolumeChanged);
 
         Transform full = Row(w, "FullScreenRow", -510f, 150f, "全屏显示");
-        p.FullScreenSwitch = Switch(FullScreenButtonName, full, "F11", p.FullScreenClick, out Button fullButton);
+        p.FullScreenSwitch = Switch(FullScreenButtonName, full, null, p.FullScreenClick, out Button fullButton);
         p.FullScreenButton = fullButton;
 
         p.ProblemText = Label("Problem", w, new Vector2(0f, -625f), new Vector2(RowWidth, 60f), "", 40f, Lacquer, bold: true);
@@ -78,7 +79,7 @@ public static class SettingsPanelBuilder
         }
         Shape("Wheel", t, "Circle", face, new Vector2(r, r) * 2f, GoldLight);
         Shape("Hub", t, "Circle", face, new Vector2(r, r) * 0.8f, Lacquer);
-        KeyCaps.Add(t, "O");
+        ButtonKeys.Bind(button, GameAction.OpenSettings);
         button.OnClick.AddListener(() => SettingsPanel.instance?.OpenFromButton());
         return button;
     }
@@ -92,7 +93,7 @@ public static class SettingsPanelBuilder
         return t;
     }
 
-    private static SwitchView Switch(string name, Transform row, string key, Action onClick, out Button button)
+    private static SwitchView Switch(string name, Transform row, GameAction? key, Action onClick, out Button button)
     {
         var size = new Vector2(SwitchView.Width, SwitchView.Height);
         GameObject root = Group(name, row, new Vector2(RowWidth / 2f - SwitchView.Width / 2f - 40f, -6f), size);
@@ -110,7 +111,13 @@ public static class SettingsPanelBuilder
             i.RaycastTarget = true;
         });
         button = root.AddComponent<Button>().Wire(onClick);
-        KeyCaps.Add(t, key, below: false).Transform.LocalPosition = new Vector3(-size.X / 2f - 70f, 0f, 0f);
+        // F11 is the window's own key; M and N are the game's actions.
+        GameObject cap = key is GameAction a ? KeyCaps.Add(t, a) : KeyCaps.AddFixed(t, "F11");
+        cap.Transform.LocalPosition = new Vector3(-size.X / 2f - 70f, 0f, 0f);
+        if (cap.GetComponent<KeyCap>() is { } kc)
+        {
+            kc.RightEdge = null;
+        }
         var view = new SwitchView { Track = track, Knob = knob.Transform, Word = word };
         view.Show(true);
         return view;

@@ -74,20 +74,6 @@ public sealed class GuideControl : Signton<GuideControl>
         GuideNum = resumed;
     }
 
-    protected override void OnShown() => Engine.Input.KeyOwner = this;
-
-    protected override void OnHidden() => Release();
-
-    protected override void OnReleased() => Release();
-
-    private void Release()
-    {
-        if (Engine.Input.KeyOwner == this)
-        {
-            Engine.Input.KeyOwner = null;
-        }
-    }
-
     public void ShowGuide(int Guidenum)
     {
         GuideNum = Guidenum;
@@ -171,7 +157,6 @@ public sealed class GuideControl : Signton<GuideControl>
         {
             return;
         }
-        InputState input = Engine.Input;
         if (!placed)
         {
             TryPlace();
@@ -184,10 +169,6 @@ public sealed class GuideControl : Signton<GuideControl>
         {
             placedOn = c;
             Apply(GuideLayout.Place(step, c));
-        }
-        if (input.OwnerKeyDown(this, GameKey.Enter) || input.OwnerKeyDown(this, GameKey.Space))
-        {
-            GuideClick();
         }
     }
 
@@ -337,14 +318,19 @@ public sealed class GuideControl : Signton<GuideControl>
         {
             part.GameObject.SetActive(shown);
         }
-        if (shown)
+    }
+
+    /// <summary>Whether the step is shown (not waiting for its control): only then does it take the keys.</summary>
+    public bool PiecesShown => Transform.ChildCount > 0 && Transform.GetChild(0).GameObject.ActiveSelf;
+
+    /// <summary>While a step is shown nothing else answers: Enter or Space (A, Y) does what a tap on the lit control does.</summary>
+    public bool TakeAction(Shell.GameAction action)
+    {
+        if (action is Shell.GameAction.Confirm or Shell.GameAction.Continue)
         {
-            Engine.Input.KeyOwner = this;
+            GuideClick();
         }
-        else
-        {
-            Release();
-        }
+        return true;
     }
 
     private static bool Near(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1f;

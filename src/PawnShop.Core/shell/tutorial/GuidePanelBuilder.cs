@@ -66,6 +66,12 @@ public static class GuidePanelBuilder
         });
         maskClick.Wire(guide.GuideClick);
         tap.Wire(guide.GuideClick);
+        screen.AddComponent<InputLayer>(l =>
+        {
+            l.Open = () => guide.PiecesShown;
+            l.Handler = guide.TakeAction;
+            l.HandlerActions = [GameAction.Continue];
+        });
         return guide;
     }
 

@@ -1,3 +1,4 @@
+using PawnShop.Shell;
 using System.Numerics;
 using PawnShop.Business;
 using PawnShop.Data;
@@ -62,7 +63,9 @@ public static class PolishPanelBuilder
         okBack.Wire(panel.GoBack);
         failBack.Wire(panel.GoBack);
         change.Wire(panel.VideoChangeClick);
-        screen.AddComponent<BackKeyButtons>(k => k.Buttons = [okBack, failBack]);
+        ButtonKeys.Bind(okBack, GameAction.Back, GameAction.Confirm);
+        ButtonKeys.Bind(failBack, GameAction.Back);
+        screen.AddComponent<InputLayer>();
         return panel;
     }
 

@@ -1,3 +1,4 @@
+using PawnShop.Shell;
 using System.Numerics;
 using PawnShop.Platform;
 using PawnShop.Storage;
@@ -49,7 +50,7 @@ public static class NewItemPanelBuilder
         Panel("Rim", plaque.Transform, Vector2.Zero, new Vector2(820f, 150f), Gold, 75f, catchesPointer: false);
         Panel("Face", plaque.Transform, Vector2.Zero, new Vector2(796f, 126f), Paper, 63f, catchesPointer: false);
         Text nameLine = Label("NewItemName", plaque.Transform, new Vector2(0f, 2f), new Vector2(760f, 120f), "暂无新品", 66f, Lacquer, bold: true);
-        Label("Hint", f, new Vector2(0f, -1090f), new Vector2(900f, 70f), "轻点屏幕继续", 48f, GoldLight, bold: true);
+        Text hint = Label("Hint", f, new Vector2(0f, -1090f), new Vector2(900f, 70f), "轻点屏幕继续", 48f, GoldLight, bold: true);
 
         GameObject stars = Group("ItemImage", s, Vector2.Zero, new Vector2(600f, 600f));
         Button close = ScreenKit.CloseButton(CloseButton, s, new Vector2(520f, 1240f), ScreenKit.Sounded(shop, () => screen.SetActive(false)));
@@ -71,7 +72,10 @@ public static class NewItemPanelBuilder
             p.NameLine = nameLine;
         });
         tap.Wire(ScreenKit.Sounded(shop, panel.Click));
-        screen.AddComponent<BackKeyButtons>(k => k.Buttons = [close]);
+        // The cap sits on the "tap to go on" line, where Enter or Space presses the full-screen tap area.
+        ButtonKeys.Keys(tap, GameAction.Confirm, GameAction.Continue).PressAt = hint.Transform;
+        KeyCaps.Add(hint.Transform, GameAction.Confirm).Transform.LocalPosition = new System.Numerics.Vector3(hint.Transform.Size.X / 2f + 70f, 0f, 0f);
+        screen.AddComponent<InputLayer>();
         return panel;
     }
 }

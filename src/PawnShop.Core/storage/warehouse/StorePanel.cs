@@ -51,6 +51,9 @@ public sealed partial class StorePanel : Signton<StorePanel>
     public int CurrentValue;
     public int CurrentIndex = -1;
     public string NowChoose = "-1";
+
+    /// <summary>The position (0..5) of the picked slot in the shown cabinet, -1 when none is picked.</summary>
+    public int PickedSlot => Array.FindIndex(Slots, s => s.GameObject.Name == NowChoose);
     public int PageValue;
     public Text? StorePage;
     public Text? Hints;
@@ -66,12 +69,6 @@ public sealed partial class StorePanel : Signton<StorePanel>
 
     /// <summary>The six slot objects of the room, position order ("1".."6").</summary>
     public Transform[] Slots = Array.Empty<Transform>();
-
-    /// <summary>Whether the back key belongs to the warehouse, the polish result or the showcase right now.</summary>
-    public static bool TakesBackKey =>
-        instance is { IsActiveAndEnabled: true }
-        || PolishPanel.instance is { IsActiveAndEnabled: true }
-        || NewItemPanel.instance is { IsActiveAndEnabled: true };
 
     protected override void OnRegistered()
     {

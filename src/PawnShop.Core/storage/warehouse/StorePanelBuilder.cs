@@ -127,7 +127,16 @@ public static class StorePanelBuilder
         polish.Wire(panel.ClickToPolish);
         speedUp.Wire(panel.VideoUpClick);
         sell.Wire(ScreenKit.Sounded(shop, panel.ClickToSellCurrent));
-        screen.AddComponent<StoreShortcuts>(s => s.Panel = panel);
+        ButtonKeys.Bind(back, GameAction.Back);
+        ButtonKeys.Bind(left, below: true, GameAction.PagePrevious);
+        ButtonKeys.Bind(right, below: true, GameAction.PageNext);
+        ButtonKeys.Bind(polish, GameAction.Polish);
+        ButtonKeys.Bind(sell, GameAction.Sell);
+        screen.AddComponent<InputLayer>(l =>
+        {
+            l.HandlerActions = [GameAction.Slot1, GameAction.SliderLeft, GameAction.SliderRight, GameAction.ScrollUp];
+            l.Handler = a => StoreInput.Handle(panel, a);
+        });
         return panel;
     }
 

@@ -1,0 +1,51 @@
+namespace PawnShop.Shell;
+
+/// <summary>
+/// What the player asks for, whatever the key or button. <see cref="ActionTable"/> says which keys and gamepad
+/// buttons give each one; the input route hands them to the screen on top.
+/// </summary>
+public enum GameAction
+{
+    FocusUp,
+    FocusDown,
+    FocusLeft,
+    FocusRight,
+    FocusNext,
+    Confirm,
+    Back,
+    Refuse,
+    Continue,
+    Hurry,
+    PagePrevious,
+    PageNext,
+    SliderLeft,
+    SliderRight,
+    ScrollUp,
+    ScrollDown,
+    Answer1,
+    Answer2,
+    Answer3,
+    Slot1,
+    Slot2,
+    Slot3,
+    Slot4,
+    Slot5,
+    Slot6,
+    Polish,
+    Sell,
+    Buy,
+    Collect,
+    Identify,
+    HalfPrice,
+    FreeMoney,
+    OpenWarehouse,
+    OpenMarket,
+    OpenDecoration,
+    OpenBranch,
+    OpenSignIn,
+    OpenBook,
+    OpenSettings,
+    Music,
+    Sound,
+    KeysHelp,
+}

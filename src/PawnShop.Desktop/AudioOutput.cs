@@ -17,7 +17,11 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public AudioOutput()
     {
+        // Without a device the libraries print their own failures; the one line below says it for the player.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {

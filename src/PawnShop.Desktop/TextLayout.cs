@@ -5,16 +5,15 @@ namespace PawnShop.Desktop;
 
 /// <summary>
 /// Lays out a label's rich text in its box: runs with their own colour and size, line breaks, wrapping
-/// (between CJK characters, at spaces in Latin text, never before closing punctuation) and alignment.
+/// (by `LineBreakRules`) and alignment.
 /// The result is reused until the label's text, size or the pixel scale changes.
 /// </summary>
 public sealed class TextLayout
 {
-    private const string NoLineStart = "，。！？；：、）》」』”’,.!?;:)%";
-
     private readonly List<Ch> chars = new();
     private readonly List<(int Start, int End, float Width, float Size)> lines = new();
     private readonly List<int> codepoints = new();
+    private readonly List<float> advances = new();
 
     public List<GlyphQuad> Quads { get; } = new();
 
@@ -111,61 +110,17 @@ public sealed class TextLayout
 
     private void BreakLines(GlyphAtlas atlas, float maxWidth)
     {
-        int start = 0;
-        float width = 0f;
-        float lineSize = 0f;
-        bool wrap = maxWidth > 0f;
-        for (int i = 0; i < chars.Count; i++)
+        codepoints.Clear();
+        advances.Clear();
+        foreach (Ch c in chars)
         {
-            Ch c = chars[i];
-            if (c.Code == '\n')
-            {
-                lines.Add((start, i, width, lineSize > 0f ? lineSize : c.Size));
-                start = i + 1;
-                width = 0f;
-                lineSize = 0f;
-                continue;
-            }
-            float adv = Advance(atlas, c);
-            if (wrap && width + adv > maxWidth + 0.5f && i > start)
-            {
-                int breakAt = i;
-                // Latin words move whole to the next line.
-                if (IsWordChar(c.Code))
-                {
-                    for (int k = i - 1; k > start; k--)
-                    {
-                        if (chars[k].Code == ' ')
-                        {
-                            breakAt = k + 1;
-                            break;
-                        }
-                        if (!IsWordChar(chars[k].Code))
-                        {
-                            break;
-                        }
-                    }
-                }
-                // Closing punctuation never starts a line: take the character before it along.
-                if (breakAt == i && NoLineStart.Contains((char)c.Code) && i - 1 > start)
-                {
-                    breakAt = i - 1;
-                }
-                AddLine(atlas, start, breakAt);
-                start = breakAt;
-                while (start < chars.Count && chars[start].Code == ' ' && start < i)
-                {
-                    start++;
-                }
-                i = start - 1;
-                width = 0f;
-                lineSize = 0f;
-                continue;
-            }
-            width += adv;
-            lineSize = Math.Max(lineSize, c.Size);
+            codepoints.Add(c.Code);
+            advances.Add(c.Code == '\n' ? 0f : Advance(atlas, c));
         }
-        AddLine(atlas, start, chars.Count);
+        foreach ((int start, int end) in LineBreakRules.Break(codepoints, advances, maxWidth))
+        {
+            AddLine(atlas, start, end);
+        }
     }
 
     private void AddLine(GlyphAtlas atlas, int start, int end)
@@ -178,7 +133,8 @@ public sealed class TextLayout
         }
         if (size == 0f)
         {
-            size = FontSize;
+            // An empty line takes the size of the break that ends it.
+            size = end < chars.Count ? chars[end].Size : FontSize;
         }
         lines.Add((start, end, w, size));
     }
@@ -222,8 +178,6 @@ public sealed class TextLayout
             y += size * (1f + spacing);
         }
     }
-
-    private static bool IsWordChar(int cp) => cp < 0x2E80 && cp != ' ' && !char.IsPunctuation((char)cp);
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),

@@ -14,11 +14,13 @@ public static class ItemConditions
 
     private static readonly (float Factor, string Name, string Color)[] Table =
     [
-        (0.5f, "损坏", "red"),
-        (0.6f, "老旧", "#05A700"),
-        (0.75f, "完好", "blue"),
-        (0.95f, "全新", "#FFD000"),
-        (0.95f, "未知", "white"),
+        // Poor to best: red, dusty grey-brown, green, deep gold; not identified slate. Each reads at 4.5:1 or more
+        // on the pale counter screen and the cream cards.
+        (0.5f, "损坏", "#B3261E"),
+        (0.6f, "老旧", "#6E6158"),
+        (0.75f, "完好", "#1F6E43"),
+        (0.95f, "全新", "#805300"),
+        (0.95f, "未知", "#56616B"),
     ];
 
     /// <summary>Whether an index is one of the table's.</summary>

@@ -1,22 +1,20 @@
+using PawnShop.Common;
 using PawnShop.Platform;
 
 namespace PawnShop.Scenes.Screens;
 
 /// <summary>
-/// The shades the item panel's condition line draws for the colours its tags name: the raw red, green, blue,
-/// gold and white are unreadable on the pale screen, these keep at least 4.5:1 against it.
+/// The contrast of the condition colours (the table in <see cref="ItemConditions"/>) on their panels, and the
+/// item panel's warning red.
 /// </summary>
 public static class ConditionPalette
 {
     public const float MinimumContrast = 4.5f;
 
+    /// <summary>The warning red beside the item panel (the damaged condition's shade).</summary>
     public static readonly IReadOnlyDictionary<string, Color> OnScreen = new Dictionary<string, Color>(StringComparer.OrdinalIgnoreCase)
     {
-        ["red"] = UiStyle.Hex("#B3261E"),
-        ["#05A700"] = UiStyle.Hex("#17692A"),
-        ["blue"] = UiStyle.Hex("#1F4FA8"),
-        ["#FFD000"] = UiStyle.Hex("#8A5300"),
-        ["white"] = UiStyle.Hex("#56616B"),
+        ["red"] = UiStyle.Hex(ItemConditions.Color(ItemConditions.Damaged)),
     };
 
     /// <summary>Contrast ratio of two opaque colours, 1 (same) to 21 (black on white), from their relative luminance.</summary>

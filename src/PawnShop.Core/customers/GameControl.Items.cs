@@ -120,8 +120,25 @@ public sealed partial class GameControl
                     model.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
                     break;
             }
+            FitCell(model);
             StoreItemArray[i] = model;
         }
+    }
+
+    // Scaled about the cell's floor by its own turned bounds, and centred across the cell.
+    private static void FitCell(GameObject model)
+    {
+        if (model.GetComponent<MeshRenderer>()?.Mesh is not MeshData mesh)
+        {
+            return;
+        }
+        (Vector3 min, Vector3 max) = mesh.Bounds;
+        (Vector3 lo, Vector3 hi) = Storage.CellFit.Turned(min, max, Transform.EulerToQuaternion(model.Transform.LocalEulerAngles));
+        float k = Storage.CellFit.Scale(hi - lo, Scenes.World.StoreRoomBuilder.SlotBox);
+        Vector3 centre = (lo + hi) / 2f * k;
+        Vector3 at = model.Transform.LocalPosition;
+        model.Transform.LocalScale = new Vector3(k);
+        model.Transform.LocalPosition = new Vector3(at.X - centre.X, at.Y - lo.Y * k, at.Z - centre.Z);
     }
 
     public void DestroyStoreItem()

@@ -118,6 +118,8 @@ public static class GameSceneBuilder
             d.SceneNight = world.SceneNight;
             d.LightDay = world.LightDay;
             d.Light1 = world.Light1;
+            d.Street = world.StreetMaterial;
+            d.Sky = world.SkyMaterial;
         });
         new GameObject("MaskControl").AddComponent<MaskControl>(m =>
         {

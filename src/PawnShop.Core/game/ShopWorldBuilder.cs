@@ -211,6 +211,8 @@ public static class ShopWorldBuilder
             EmissionN = EmissionNight,
             EmissionD = EmissionDay,
             Light1 = main,
+            StreetMaterial = streetMaterial,
+            SkyMaterial = skyMaterial,
             LightDay = lightDay,
             LightRoom = lightRoom,
             SceneNight = sceneNight,

@@ -40,6 +40,12 @@ public sealed class ShopWorld
 
     public required string EmissionD { get; init; }
 
+    /// <summary>The street's material, tinted by the day and night fade.</summary>
+    public Material? StreetMaterial { get; init; }
+
+    /// <summary>The day sky's material, tinted by the day and night fade.</summary>
+    public Material? SkyMaterial { get; init; }
+
     /// <summary>The main light, whose intensity the day and night fade; 1.25 by day.</summary>
     public required Light Light1 { get; init; }
 

@@ -57,7 +57,7 @@ public sealed class CounterTradeTests : IDisposable
             Assert.InRange(gp.CurrentBuy, 525, 825);
             Assert.InRange(gp.CurrentSell, 675, 975);
         }
-        Assert.Equal("状态:<color=blue><size=55>完好</size></color>", gp.State!.Content);
+        Assert.Equal("状态:<color=#1F6E43><size=55>完好</size></color>", gp.State!.Content);
         Assert.Equal("750", gp.Value!.Content);
     }
 

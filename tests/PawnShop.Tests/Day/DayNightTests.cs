@@ -99,4 +99,31 @@ public sealed class DayNightTests : IDisposable
         Assert.False(day.ActiveSelf);
         Assert.Equal(new Color(118 / 255f, 118 / 255f, 118 / 255f, 1f), c.BC[0]!.Color);
     }
+
+    [Fact]
+    public void The_street_and_sky_darken_through_the_night_and_lighten_over_the_morning_fade()
+    {
+        var street = new Material("Street");
+        var sky = new Material("Sky");
+        DayNightControl c = Build(out _, out _, out _);
+        c.Street = street;
+        c.Sky = sky;
+        c.ChangeNight();
+        run.RunFor(1f);
+        float dusk = street.Color.G;
+        Assert.InRange(dusk, NightShade.StreetAtNight.G + 0.01f, 0.99f);
+        run.RunFor(5f);
+        Assert.Equal(NightShade.StreetAtNight, street.Color);
+        Assert.Equal(NightShade.SkyAtNight, sky.Color);
+
+        c.BackToDay();
+        run.RunFor(0.2f);
+        // The morning starts from the night's shade, not from full day.
+        Assert.InRange(sky.Color.B, NightShade.SkyAtNight.B, 0.6f);
+        run.RunFor(1f);
+        Assert.InRange(street.Color.G, NightShade.StreetAtNight.G + 0.01f, 0.99f);
+        run.RunFor(5f);
+        Assert.Equal(Color.White, street.Color);
+        Assert.Equal(Color.White, sky.Color);
+    }
 }

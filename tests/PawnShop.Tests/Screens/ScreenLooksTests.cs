@@ -119,11 +119,11 @@ public sealed class ScreenLooksTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "red")]
-    [InlineData(1, "#05A700")]
-    [InlineData(2, "blue")]
-    [InlineData(3, "#FFD000")]
-    [InlineData(4, "white")]
+    [InlineData(0, "#B3261E")]
+    [InlineData(1, "#6E6158")]
+    [InlineData(2, "#1F6E43")]
+    [InlineData(3, "#805300")]
+    [InlineData(4, "#56616B")]
     public void Every_condition_reads_at_least_4_5_to_1_on_the_panel_and_keeps_its_tag(int state, string tag)
     {
         s.Ui.GameStart();

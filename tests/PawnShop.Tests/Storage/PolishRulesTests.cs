@@ -146,4 +146,15 @@ public sealed class PolishRulesTests
         Assert.Equal(0, PolishRules.Remaining(ancient, DateTime.MaxValue.Ticks, PolishRules.MaxSeconds));
         Assert.Equal(PolishPhase.Ready, PolishRules.Next(ancient, PolishStep.Tick, DateTime.MaxValue.Ticks, PolishRules.MaxSeconds).Phase);
     }
+
+    /// <summary>The result's words fit the step taken: only the step to 全新 is "焕然一新".</summary>
+    [Theory]
+    [InlineData(0, "修补妥当，货品又能见人了！")]
+    [InlineData(1, "擦去旧痕，货品完好如初！")]
+    [InlineData(2, "货品焕然一新，身价上涨！")]
+    public void The_success_line_names_the_step_taken(int before, string line)
+    {
+        Assert.Equal(line, PolishRules.SuccessLine(PolishRules.Raised(before)));
+        Assert.Equal(before == 2, line.Contains("焕然一新", StringComparison.Ordinal));
+    }
 }

@@ -5,12 +5,12 @@ namespace PawnShop.Tests.Storage;
 public sealed class StoreRulesTests
 {
     [Theory]
-    [InlineData(0, 1000, 500, "<color=red>损坏</color>")]
-    [InlineData(1, 1000, 600, "<color=#05A700>老旧</color>")]
-    [InlineData(2, 1000, 750, "<color=blue>完好</color>")]
-    [InlineData(3, 1000, 950, "<color=#FFD000>全新</color>")]
-    [InlineData(4, 1000, 950, "<color=white>未知</color>")]
-    [InlineData(2, 333, 249, "<color=blue>完好</color>")]
+    [InlineData(0, 1000, 500, "<color=#B3261E>损坏</color>")]
+    [InlineData(1, 1000, 600, "<color=#6E6158>老旧</color>")]
+    [InlineData(2, 1000, 750, "<color=#1F6E43>完好</color>")]
+    [InlineData(3, 1000, 950, "<color=#805300>全新</color>")]
+    [InlineData(4, 1000, 950, "<color=#56616B>未知</color>")]
+    [InlineData(2, 333, 249, "<color=#1F6E43>完好</color>")]
     [InlineData(5, 1000, 950, "")]
     public void A_stored_item_is_worth_its_condition_multiplier_times_its_base(int condition, int baseValue, int value, string text)
     {

@@ -20,6 +20,13 @@ public sealed class DayNightControl : Signton<DayNightControl>
     public GameObject? SceneNight;
     public GameObject? LightDay;
     public Light? Light1;
+
+    /// <summary>The street's and the day sky's materials: they darken with the fade and lighten again in the morning.</summary>
+    [OptionalReference]
+    public Material? Street;
+
+    [OptionalReference]
+    public Material? Sky;
     public float DaylightColorMainNum = 255f;
     public float NightColorMainNum = 118f;
     public float DaylightColorEmiNum = 0.49f;
@@ -68,6 +75,7 @@ public sealed class DayNightControl : Signton<DayNightControl>
             yield return new WaitSeconds(0.02f);
         }
         t = 0;
+        Shade(1f);
         LightDay?.SetActive(false);
         SceneNight?.SetActive(true);
     }
@@ -104,11 +112,13 @@ public sealed class DayNightControl : Signton<DayNightControl>
             yield return new WaitSeconds(0.02f);
         }
         t = 0;
+        Shade(0f);
     }
 
     /// <summary>One step of a fade: the lit buildings follow <see cref="t"/>, the others move 80 % of the way to their targets.</summary>
     private void FadeStep(float litGlow, Color otherColor, Color otherGlow)
     {
+        Shade(NightShade.Depth(t, DaylightColorMainNum, NightColorMainNum));
         for (int i = 0; i < BC.Length; i++)
         {
             Material? m = BC[i];
@@ -127,6 +137,12 @@ public sealed class DayNightControl : Signton<DayNightControl>
                 m.SetColor(Material.EmissionColorProperty, Color.Lerp(m.GetColor(Material.EmissionColorProperty), otherGlow, 0.8f));
             }
         }
+    }
+
+    private void Shade(float depth)
+    {
+        Street?.SetColor(Material.ColorProperty, NightShade.Tint(NightShade.StreetAtNight, depth));
+        Sky?.SetColor(Material.ColorProperty, NightShade.Tint(NightShade.SkyAtNight, depth));
     }
 
     private static Color Grey(float g) => new(g, g, g, 1f);

@@ -23,6 +23,7 @@ public sealed class PolishPanel : Signton<PolishPanel>
     public StorePanel Store = null!;
     public IScreens Screens = null!;
 
+    public Text? SuccessLineText;
     public Text? BeforeStateTextS;
     public Text? NowStateTextS;
     public Text? BeforeValueTextS;
@@ -61,6 +62,7 @@ public sealed class PolishPanel : Signton<PolishPanel>
         if (isSuccess)
         {
             int now = Shop.Warehouse.StateAt(CurrentIndex);
+            SuccessLineText?.Content = PolishRules.SuccessLine(now);
             BeforeStateTextS?.Content = Name(BeforeState);
             NowStateTextS?.Content = Name(now);
             BeforeValueTextS?.Content = StoreRules.ItemValue(BeforeState, BaseValue).ToString(CultureInfo.InvariantCulture);

@@ -33,7 +33,7 @@ public static class PolishPanelBuilder
         Transform s = success.Transform;
         Rays(s, new Vector2(0f, 250f), Gold);
         Ornaments.Coin("Emblem", s, new Vector2(0f, 250f), 190f);
-        Label("Line", s, new Vector2(0f, 90f), new Vector2(860f, 80f), "货品焕然一新，身价上涨！", 54f, Ink, bold: true);
+        Text line = Label("Line", s, new Vector2(0f, 90f), new Vector2(860f, 80f), PolishRules.SuccessLine(PolishRules.TopCondition), 54f, Ink, bold: true);
         (Text beforeState, Text nowState) = ChangeRow(s, "State", 0f - 40f, "品相", Ink);
         (Text beforeValue, Text nowValue) = ChangeRow(s, "Value", -190f, "价值", Lacquer);
         Button okBack = PrimaryButton(OkButton, s, new Vector2(0f, -410f), new Vector2(460f, 150f), "好的", 72f);
@@ -52,6 +52,7 @@ public static class PolishPanelBuilder
         PolishPanel panel = screen.AddComponent<PolishPanel>(p =>
         {
             p.Shop = shop;
+            p.SuccessLineText = line;
             p.BeforeStateTextS = beforeState;
             p.NowStateTextS = nowState;
             p.BeforeValueTextS = beforeValue;

@@ -132,7 +132,7 @@ public sealed class ScriptRunner : IDisposable
                 }
                 return NeedsGame() ?? host.Screenshot(rest);
             case "window":
-                return NeedsGame() ?? ResizeWindow(rest);
+                return ResizeWindow(rest);
             default:
                 return $"unknown command '{command}'";
         }
@@ -296,7 +296,7 @@ public sealed class ScriptRunner : IDisposable
             {
                 return $"'{name}' is not in view";
             }
-            Vector2 point = CameraProjection.ViewportToCanvas(viewport);
+            Vector2 point = CameraProjection.ViewportToCanvas(camera, viewport);
             GameObject? over = engine.Ui.TopmostTarget(point);
             if (over != null)
             {

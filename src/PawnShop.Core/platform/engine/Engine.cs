@@ -338,6 +338,7 @@ public sealed class Engine
             }
         }
 
+        Ui.Arrange();
         Ui.ProcessPointer();
 
         int count = updaters.Count;

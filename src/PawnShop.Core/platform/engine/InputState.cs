@@ -35,10 +35,6 @@ public sealed class InputState
     /// <summary>Wheel notches this frame, positive away from the player.</summary>
     public float Wheel { get; set; }
 
-    /// <summary>The pointer position as a fraction of the canvas, (0,0) bottom left, (1,1) top right.</summary>
-    public Vector2 PointerViewport =>
-        new((PointerPosition.X / UiSystem.DesignWidth) + 0.5f, (PointerPosition.Y / UiSystem.DesignHeight) + 0.5f);
-
     public bool KeyDown(GameKey key) => KeyOwner is null && keysDown.Contains(key);
 
     /// <summary>A key as the overlay that owns the keys reads it.</summary>

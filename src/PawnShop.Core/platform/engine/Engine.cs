@@ -222,6 +222,8 @@ public sealed class Engine
         pending.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         components.AddRange(pending);
         AddUpdaters(pending);
+        // The new scene's placements take the canvas's current shape.
+        Ui.Rearrange();
         foreach (Component c in pending)
         {
             c.RaiseCreated();
@@ -253,6 +255,7 @@ public sealed class Engine
         }
         components.AddRange(list);
         AddUpdaters(list);
+        Ui.Rearrange();
         foreach (Component c in list)
         {
             c.RaiseCreated();

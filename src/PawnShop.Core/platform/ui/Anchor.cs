@@ -41,6 +41,12 @@ public readonly record struct Anchor(Vector2 Min, Vector2 Max, Vector2 Offset, V
         _ => new Anchor(new Vector2(1f, 0f), Vector2.One, new Vector2(-thickness / 2f - margin, 0f), new Vector2(thickness, 0f)),
     };
 
+    /// <summary>Stretched across the parent's width at a height <paramref name="y"/> from its centre, <paramref name="height"/> tall.</summary>
+    public static Anchor Across(float y, float height) => new(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, y), new Vector2(0f, height));
+
+    /// <summary>A fixed-size rectangle whose centre lies <paramref name="offset"/> from a point of the parent (fractions).</summary>
+    public static Anchor From(float x, float y, Vector2 offset, Vector2 size) => new(new Vector2(x, y), new Vector2(x, y), offset, size);
+
     private static float Inward(float at, float size, float margin) =>
         at <= 0f ? size / 2f + margin : at >= 1f ? -size / 2f - margin : margin;
 }

@@ -48,4 +48,19 @@ public sealed class Placement : Component
 
     /// <summary>The object fills its parent in landscape as it fills the portrait canvas.</summary>
     public static GameObject Fill(GameObject obj) => Set(obj, Anchor.Fill());
+
+    /// <summary>The object stretches across its parent's width in landscape, at the height it was built at.</summary>
+    public static GameObject Across(GameObject obj) =>
+        Set(obj, Anchor.Across(obj.Transform.LocalPosition.Y, obj.Transform.Size.Y));
+
+    /// <summary>
+    /// The object keeps its built size and height but sits <paramref name="fromEdge"/> in from the left (x 0) or
+    /// right (x 1) edge of its parent, plus its built x (so a group built around x 0 moves as one).
+    /// </summary>
+    public static GameObject Edge(GameObject obj, float x, float fromEdge)
+    {
+        Vector3 p = obj.Transform.LocalPosition;
+        float dx = x <= 0f ? fromEdge : -fromEdge;
+        return Set(obj, Anchor.From(x, 0.5f, new Vector2(dx + p.X, p.Y), obj.Transform.Size));
+    }
 }

@@ -21,6 +21,7 @@ public static class NewItemPanelBuilder
     {
         Canvas canvas = CanvasRoot("ShowcaseCanvas", CanvasOrder);
         GameObject screen = Group("NewItem_Panel", canvas.Transform, Vector2.Zero, ScreenKit.Canvas);
+        ScreenKit.ColumnWall(screen);
         screen.SetActive(false);
         Transform s = screen.Transform;
 

@@ -33,6 +33,7 @@ public static class StorePanelBuilder
     public static StorePanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Store_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        ScreenKit.ColumnWall(screen);
         screen.SetActive(false);
         GameObject bg = Group("Bg", screen.Transform, Vector2.Zero, ScreenKit.Canvas);
         Transform b = bg.Transform;

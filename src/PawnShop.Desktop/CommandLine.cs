@@ -18,6 +18,8 @@ public static class CommandLine
           --seed N              seed the random source (a whole number)
           --new-game            start from an empty save after asking; the old save is kept as a backup
           --yes                 with --new-game: do not ask
+          --size WxH            the window's size for this run (e.g. 1920x1080; wider than tall is landscape),
+                                also for headless scripts; the remembered size is kept
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then quit
           --after SECONDS       when to take the screenshot (default 5)
           --bench-frames N      measure N frames of the home screen and print the figures, then quit
@@ -100,6 +102,18 @@ public static class CommandLine
                         return null;
                     }
                     o.ExportLedger = csv;
+                    break;
+                case "--size":
+                    if (!Value(args, ref i, a, out string? sizeText, ref error))
+                    {
+                        return null;
+                    }
+                    if (ParseSize(sizeText) is not (int, int) size)
+                    {
+                        error = $"--size needs WIDTHxHEIGHT of at least {PawnShop.Platform.SettingsFile.MinWindowWidth}x{PawnShop.Platform.SettingsFile.MinWindowHeight}, not '{sizeText}'";
+                        break;
+                    }
+                    o.Size = size;
                     break;
                 case "--screenshot":
                     if (!Value(args, ref i, a, out string? shot, ref error))
@@ -223,5 +237,16 @@ public static class CommandLine
         }
         value = args[++i];
         return true;
+    }
+
+    /// <summary>"1280x720" as a window size, or null.</summary>
+    public static (int W, int H)? ParseSize(string? text)
+    {
+        string[] parts = (text ?? "").Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= PawnShop.Platform.SettingsFile.MinWindowWidth && h >= PawnShop.Platform.SettingsFile.MinWindowHeight && w <= 16384 && h <= 16384
+            ? (w, h) : null;
     }
 }

@@ -4,47 +4,40 @@ using PawnShop.Platform;
 namespace PawnShop.Desktop;
 
 /// <summary>
-/// Where things go this frame: the off-screen frame (the game's render resolution) fitted into the window
-/// above the banner strip, and the design canvas fitted into the frame. Margins show the quiet background.
+/// Where things go this frame: the canvas (portrait design or landscape) fitted into the window, in window pixels.
+/// The interface is drawn at these pixels; the 3D view is drawn into a frame of the canvas's shape at the render
+/// resolution and scaled into the same rectangle. Margins show the quiet background.
 /// </summary>
-public readonly record struct FrameLayout(
-    int WindowW, int WindowH, int FrameW, int FrameH,
-    float DestX, float DestY, float DestW, float DestH, float BannerH,
-    float CanvasLeft, float CanvasTop, float CanvasScale)
+public readonly record struct FrameLayout(int WindowW, int WindowH, float CanvasX, float CanvasY, float CanvasW, float CanvasH, float CanvasScale, Vector2 Canvas)
 {
-    public static FrameLayout Compute(int windowW, int windowH, int frameW, int frameH, float bannerH, Vector2 shake)
+    public static FrameLayout Compute(int windowW, int windowH, Vector2 canvas, Vector2 shake)
     {
-        float areaH = Math.Max(1f, windowH - bannerH);
-        float k = MathF.Min(windowW / (float)frameW, areaH / frameH);
-        float dw = frameW * k, dh = frameH * k;
-        float dx = (windowW - dw) / 2f + shake.X, dy = (areaH - dh) / 2f + shake.Y;
-        float s = MathF.Min(frameW / (float)UiSystem.DesignWidth, frameH / (float)UiSystem.DesignHeight);
-        float left = (frameW - UiSystem.DesignWidth * s) / 2f;
-        float top = (frameH - UiSystem.DesignHeight * s) / 2f;
-        return new FrameLayout(windowW, windowH, frameW, frameH, dx, dy, dw, dh, bannerH, left, top, s);
+        float k = MathF.Min(windowW / canvas.X, Math.Max(1, windowH) / canvas.Y);
+        float w = canvas.X * k, h = canvas.Y * k;
+        return new FrameLayout(windowW, windowH, (windowW - w) / 2f + shake.X, (windowH - h) / 2f + shake.Y, w, h, k, canvas);
     }
 
-    public UiPainter.Mapping CanvasMapping => new(CanvasLeft, CanvasTop, CanvasScale);
-
-    /// <summary>The game's own picture (the design canvas) in the frame, in frame pixels (y down).</summary>
-    public (float X, float Y, float W, float H) CanvasInFrame => (CanvasLeft, CanvasTop, UiSystem.DesignWidth * CanvasScale, UiSystem.DesignHeight * CanvasScale);
+    /// <summary>Canvas → window pixels.</summary>
+    public UiPainter.Mapping CanvasMapping => new(CanvasX, CanvasY, CanvasScale, Canvas);
 
     /// <summary>The game's own picture in the window, in window pixels (y down); beside it is the backdrop.</summary>
-    public (float X, float Y, float W, float H) CanvasInWindow
+    public (float X, float Y, float W, float H) CanvasInWindow => (CanvasX, CanvasY, CanvasW, CanvasH);
+
+    /// <summary>
+    /// The 3D frame's size: the canvas's rectangle in the window, made smaller when the game lowered its render
+    /// resolution (the frame-rate watch) to about the same number of pixels.
+    /// </summary>
+    public (int W, int H) FrameSize(DisplayState display)
     {
-        get
+        float factor = 1f;
+        if (display.Changes > 0 && CanvasW * CanvasH > 0f)
         {
-            float k = DestW / FrameW;
-            (float x, float y, float w, float h) = CanvasInFrame;
-            return (DestX + x * k, DestY + y * k, w * k, h * DestH / FrameH);
+            factor = MathF.Min(1f, MathF.Sqrt(display.Width * (float)display.Height / (CanvasW * CanvasH)));
         }
+        return (Math.Clamp((int)MathF.Round(CanvasW * factor), 1, 8192), Math.Clamp((int)MathF.Round(CanvasH * factor), 1, 8192));
     }
 
-    /// <summary>A window pixel as a design-canvas point (centre origin, y up).</summary>
-    public Vector2 WindowToCanvas(Vector2 window)
-    {
-        float fx = (window.X - DestX) * FrameW / DestW;
-        float fy = (window.Y - DestY) * FrameH / DestH;
-        return new Vector2((fx - CanvasLeft) / CanvasScale - UiSystem.DesignWidth / 2f, UiSystem.DesignHeight / 2f - (fy - CanvasTop) / CanvasScale);
-    }
+    /// <summary>A window pixel as a canvas point (centre origin, y up).</summary>
+    public Vector2 WindowToCanvas(Vector2 window) =>
+        new((window.X - CanvasX) / CanvasScale - Canvas.X / 2f, Canvas.Y / 2f - (window.Y - CanvasY) / CanvasScale);
 }

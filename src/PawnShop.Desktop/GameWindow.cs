@@ -43,7 +43,7 @@ public sealed class GameWindow : IDisposable
     private bool disposed;
     private readonly WindowKeeper keeper = new();
 
-    public GameWindow(Engine engine, DesktopHost host, string fontDir, bool realTime)
+    public GameWindow(Engine engine, DesktopHost host, string fontDir, bool realTime, (int W, int H)? size = null)
     {
         this.engine = engine;
         this.host = host;
@@ -64,6 +64,11 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(realTime ? 60 : 0);
         Raylib.SetWindowMinSize(SettingsFile.MinWindowWidth, SettingsFile.MinWindowHeight);
         keeper.Restore(FitToMonitor);
+        if (size is (int w, int h))
+        {
+            keeper.Forget();
+            Raylib.SetWindowSize(w, h);
+        }
 
         regular = FontFace.Load(Path.Combine(fontDir, "NotoSansSC-Regular.ttf"));
         bold = FontFace.Load(Path.Combine(fontDir, "NotoSansSC-Bold.ttf"));
@@ -119,7 +124,6 @@ public sealed class GameWindow : IDisposable
             engine.Display.ReportNative(Width, Height);
         }
         EnsureFrame();
-        layout = ComputeLayout();
         if (playerInput)
         {
             ReadInput();
@@ -150,16 +154,13 @@ public sealed class GameWindow : IDisposable
 
     private FrameLayout ComputeLayout()
     {
-        // The banner lies over the home screen's bottom band instead of taking a strip of the window, so the game
-        // keeps one size on every screen rather than jumping when the banner comes and goes.
-        const float banner = 0f;
         Vector2 shake = Vector2.Zero;
         if (host.ShakeRemaining > 0f)
         {
             float k = host.ShakeRemaining / DesktopHost.ShakeSeconds;
             shake = new Vector2(MathF.Sin((float)Raylib.GetTime() * 70f) * Width * 0.015f * k, 0f);
         }
-        return FrameLayout.Compute(Width, Height, frame.Texture.Width, frame.Texture.Height, banner, shake);
+        return FrameLayout.Compute(Width, Height, engine.Ui.CanvasSize, shake);
     }
 
     private static readonly (KeyboardKey Key, GameKey Game)[] Keys =
@@ -250,33 +251,52 @@ public sealed class GameWindow : IDisposable
         input.MoveStick(stick);
     }
 
+    /// <summary>The 3D frame at the render resolution in the canvas's shape, the interface layer at the window's own pixels.</summary>
     private void EnsureFrame()
     {
-        int w = Math.Clamp(engine.Display.Width, 1, 8192), h = Math.Clamp(engine.Display.Height, 1, 8192);
-        if (frame.Id != 0 && frame.Texture.Width == w && frame.Texture.Height == h)
-        {
-            return;
-        }
-        if (frame.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(frame);
-        }
-        frame = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
-        if (uiLayer.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(uiLayer);
-        }
-        uiLayer = Raylib.LoadRenderTexture(w, h);
-        uiLayerValid = false;
-        frameValid = false;
+        engine.Ui.FitWindow(Width, Height);
         layout = ComputeLayout();
+        (int w, int h) = layout.FrameSize(engine.Display);
+        if (frame.Id == 0 || frame.Texture.Width != w || frame.Texture.Height != h)
+        {
+            if (frame.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(frame);
+            }
+            frame = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+            frameValid = false;
+        }
+        int uw = Math.Clamp(Width, 1, 8192), uh = Math.Clamp(Height, 1, 8192);
+        if (uiLayer.Id == 0 || uiLayer.Texture.Width != uw || uiLayer.Texture.Height != uh)
+        {
+            if (uiLayer.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(uiLayer);
+            }
+            uiLayer = Raylib.LoadRenderTexture(uw, uh);
+            uiLayerValid = false;
+            frameValid = false;
+        }
+    }
+
+    /// <summary>A rectangle of window pixels as the frame pixels certainly inside it.</summary>
+    private PixelRect ToFrame(PixelRect r, int fw, int fh)
+    {
+        if (r.Area <= 0 || layout.CanvasW <= 0f || layout.CanvasH <= 0f)
+        {
+            return default;
+        }
+        float kx = fw / layout.CanvasW, ky = fh / layout.CanvasH;
+        int x0 = (int)MathF.Ceiling((r.X - layout.CanvasX) * kx) + 1, y0 = (int)MathF.Ceiling((r.Y - layout.CanvasY) * ky) + 1;
+        int x1 = (int)MathF.Floor((r.Right - layout.CanvasX) * kx) - 1, y1 = (int)MathF.Floor((r.Bottom - layout.CanvasY) * ky) - 1;
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private string? Render(string? capture)
     {
         int fw = frame.Texture.Width, fh = frame.Texture.Height;
-        // The UI is drawn into its own layer only when something in it changed; software rendering is slow.
+        // The UI is drawn into its own layer, at the window's pixels, only when something in it changed.
         bool uiChanged = ui.Changed(engine, layout.CanvasMapping) || !uiLayerValid;
         if (uiChanged)
         {
@@ -290,27 +310,33 @@ public sealed class GameWindow : IDisposable
             Raylib.EndTextureMode();
             uiLayerValid = true;
         }
-        // With the UI unchanged and no immediate labels, what an opaque panel hides is the same picture as before:
-        // nothing needs drawing when it covers the canvas, only the strips around it otherwise.
-        bool reusable = frameValid && !uiChanged && engine.Gui.Labels.Count == 0 && capture == null;
+        // What an opaque panel hides is the same 3D picture as before: nothing needs drawing when it covers the
+        // canvas, only the strips around it otherwise.
+        PixelRect hidden = ToFrame(ui.Hidden, fw, fh);
+        bool reusable = frameValid && !uiChanged && capture == null;
         int strips = 0;
-        if (reusable && !ui.CoversCanvas && ui.Hidden.Area > 0)
+        if (reusable && !ui.CoversCanvas && hidden.Area > 0)
         {
-            strips = PixelRect.Around(ui.Hidden, fw, fh, clips);
+            strips = PixelRect.Around(hidden, fw, fh, clips);
         }
-        if (!reusable || !ui.CoversCanvas)
+        if (!ui.CoversCanvas)
         {
-            RenderFrame(fw, fh, clips.AsSpan(0, strips));
+            RenderFrame(fw, fh, clips.AsSpan(0, strips), hidden);
         }
-        frameValid = engine.Gui.Labels.Count == 0;
+        frameValid = !ui.CoversCanvas;
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Margin);
-        // Only the game's own picture is copied from the frame; the backdrop fills the window around it.
         (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;
-        (float cx, float cy, float cw, float ch) = layout.CanvasInFrame;
         backdrop.Draw(Width, Height, wx, wy, ww, wh);
-        Raylib.DrawTexturePro(frame.Texture, new Rectangle(cx, fh - cy - ch, cw, -ch), new Rectangle(wx, wy, ww, wh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (!ui.CoversCanvas)
+        {
+            Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, fw, -fh), new Rectangle(wx, wy, ww, wh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, uiLayer.Texture.Width, -uiLayer.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        ui.DrawGui(engine.Gui.Labels);
         if (host.BannerShown)
         {
             DrawBanner(wx, wy + wh, ww, wh);
@@ -325,8 +351,8 @@ public sealed class GameWindow : IDisposable
         return error;
     }
 
-    /// <summary>Draws the frame, or only its parts in <paramref name="only"/> (none: all of it).</summary>
-    private void RenderFrame(int fw, int fh, ReadOnlySpan<PixelRect> only)
+    /// <summary>Draws the 3D frame, or only its parts in <paramref name="only"/> (none: all of it).</summary>
+    private void RenderFrame(int fw, int fh, ReadOnlySpan<PixelRect> only, PixelRect hidden)
     {
         Raylib.BeginTextureMode(frame);
         for (int i = 0; i < Math.Max(1, only.Length); i++)
@@ -335,19 +361,7 @@ public sealed class GameWindow : IDisposable
             Raylib.ClearBackground(Margin);
         }
         FrameClip.End(only);
-        if (!ui.CoversCanvas)
-        {
-            scene.Draw(engine, layout.CanvasLeft, layout.CanvasTop, UiSystem.DesignWidth * layout.CanvasScale, UiSystem.DesignHeight * layout.CanvasScale, fw, fh, atlas, frame, only.Length > 0 ? ui.Hidden : default);
-        }
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < Math.Max(1, only.Length); i++)
-        {
-            FrameClip.Begin(only, i, fh);
-            Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, fw, -fh), Vector2.Zero, Raylib_cs.Color.White);
-        }
-        FrameClip.End(only);
-        Raylib.EndBlendMode();
-        ui.DrawGui(engine.Gui.Labels);
+        scene.Draw(engine, 0f, 0f, fw, fh, fw, fh, atlas, frame, only.Length > 0 ? hidden : default);
         Raylib.EndTextureMode();
     }
 

@@ -53,6 +53,9 @@ public sealed class Options
     /// <summary>Set for <c>script FILE</c>.</summary>
     public string? ScriptFile { get; set; }
 
+    /// <summary>The window's size for this run (--size WxH), headless scripts included; the kept size is left alone.</summary>
+    public (int W, int H)? Size { get; set; }
+
     /// <summary>Runs the script in the window instead of headless.</summary>
     public bool Window { get; set; }
 }

@@ -135,7 +135,7 @@ public static class Program
         bool timed = o.Screenshot != null || o.BenchFrames > 0;
         try
         {
-            using var window = new GameWindow(engine, host, fontDir, realTime: !timed);
+            using var window = new GameWindow(engine, host, fontDir, realTime: !timed, o.Size);
             window.AntiAlias = !o.NoAntiAlias;
             GameScenes.Boot(engine, host, !o.NoHost);
             window.Frame(timed ? 1f / 60f : 0f, playerInput: !timed);
@@ -267,6 +267,10 @@ public static class Program
             else
             {
                 using var game = new HeadlessScriptHost(host, !o.NoHost);
+                if (o.Size is (int sw, int sh))
+                {
+                    game.Engine.Ui.FitWindow(sw, sh);
+                }
                 using var runner = new ScriptRunner(game, Console.Out);
                 SeedIfAsked(o);
                 result = runner.RunFile(script);
@@ -304,7 +308,7 @@ public static class Program
         Engine.Current = engine;
         try
         {
-            using var window = new GameWindow(engine, host, fontDir, realTime: false);
+            using var window = new GameWindow(engine, host, fontDir, realTime: false, o.Size);
             var game = new WindowScriptHost(engine, window, host, !o.NoHost);
             using var runner = new ScriptRunner(game, Console.Out);
             SeedIfAsked(o);

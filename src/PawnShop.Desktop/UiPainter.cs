@@ -43,11 +43,11 @@ public sealed class UiPainter
 
     public ShapePainter Shapes => shapes;
 
-    /// <summary>Canvas → frame pixels: origin of the canvas's left/top edge and the pixels per canvas unit.</summary>
-    public readonly record struct Mapping(float Left, float Top, float Scale)
+    /// <summary>Canvas → window pixels: origin of the canvas's left/top edge, the pixels per canvas unit, the canvas's size.</summary>
+    public readonly record struct Mapping(float Left, float Top, float Scale, Vector2 Canvas)
     {
         public Vector2 ToFrame(Vector2 canvasPoint) =>
-            new(Left + (canvasPoint.X + UiSystem.DesignWidth / 2f) * Scale, Top + (UiSystem.DesignHeight / 2f - canvasPoint.Y) * Scale);
+            new(Left + (canvasPoint.X + Canvas.X / 2f) * Scale, Top + (Canvas.Y / 2f - canvasPoint.Y) * Scale);
     }
 
     /// <summary>A full, opaque panel hides the whole canvas, so the 3D view behind it need not be drawn.</summary>
@@ -227,8 +227,8 @@ public sealed class UiPainter
         }
         if (c is Image { Color.A: >= 0.999f } full && string.IsNullOrEmpty(full.Sprite) && (!full.Filled || full.FillAmount >= 1f)
             && full.CornerRadius * MathF.Min(scale.X, scale.Y) * map.Scale < 0.5f
-            && center.X - size.X / 2f <= -UiSystem.DesignWidth / 2f && center.X + size.X / 2f >= UiSystem.DesignWidth / 2f
-            && center.Y - size.Y / 2f <= -UiSystem.DesignHeight / 2f && center.Y + size.Y / 2f >= UiSystem.DesignHeight / 2f)
+            && center.X - size.X / 2f <= -map.Canvas.X / 2f && center.X + size.X / 2f >= map.Canvas.X / 2f
+            && center.Y - size.Y / 2f <= -map.Canvas.Y / 2f && center.Y + size.Y / 2f >= map.Canvas.Y / 2f)
         {
             covers = true;
         }

@@ -19,6 +19,7 @@ public sealed class WindowKeeper : IWindowMode
     private long changedFrame = -1;
     private long frame;
     private bool? wanted;
+    private bool forgotten;
 
     public bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -90,6 +91,9 @@ public sealed class WindowKeeper : IWindowMode
         }
     }
 
+    /// <summary>A size chosen for this run only (--size): the remembered window is left as it was.</summary>
+    public void Forget() => forgotten = true;
+
     /// <summary>At the end: the window as it is now; false when the file could not be written.</summary>
     public bool Close()
     {
@@ -104,6 +108,10 @@ public sealed class WindowKeeper : IWindowMode
     private bool Write(WindowPlacement now)
     {
         changedFrame = -1;
+        if (forgotten)
+        {
+            return true;
+        }
         written = now;
         PlayerSettings.Current.Window = now;
         return PlayerSettings.Save();

@@ -20,6 +20,7 @@ public static class BookPanelBuilder
     public static BookPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Book_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        ScreenKit.ColumnWall(screen);
         Transform s = screen.Transform;
         Panel("Backdrop", s, Vector2.Zero, ScreenKit.Canvas, Cream);
         Ornaments.Backdrop(s.GetChild(0));

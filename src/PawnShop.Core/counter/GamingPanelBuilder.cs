@@ -34,12 +34,12 @@ public static class GamingPanelBuilder
 
     public static GamingPanel Build(Transform canvas, Shop shop)
     {
-        GameObject gaming = Group("Gaming_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        GameObject gaming = ScreenKit.FillingScreen("Gaming_Panel", canvas);
         gaming.SetActive(false);
         Transform g = gaming.Transform;
 
         // The conversation first: its continue area lies under everything else on the counter.
-        GameObject conversation = Group("Conversation", g, Vector2.Zero, ScreenKit.Canvas);
+        GameObject conversation = ScreenKit.FillingScreen("Conversation", g);
         Transform c = conversation.Transform;
         GameObject eventButtons = Group("EventButtons", c, EventButtonsCenter, new Vector2(UiSystem.DesignWidth, 1000f));
         Button empty = ContinueArea(eventButtons.Transform, out GameObject continueHint);
@@ -94,6 +94,7 @@ public static class GamingPanelBuilder
 
         // The item display on the counter's computer.
         GameObject display = Group("ItemDisplay", g, new Vector2(0f, ItemDisplayY), DisplaySize);
+        Dock(eventButtons, anchor, priceNum.GameObject, bargains, half.GameObject, normal, display);
         GameObject emptyDialog = EmptyDisplay(display.Transform);
         GameObject sellDialog = ItemDisplay(display.Transform, shop.Gold.Priced("鉴定", OfferPages.Identify), out Text itemName, out Text type, out Text state, out Text value, out Image scan);
         sellDialog.SetActive(false);
@@ -107,6 +108,16 @@ public static class GamingPanelBuilder
         Button stock = ScreenKit.RoundButton("StockButton", g, new Vector2(-sideX, 120f), "股", "股市");
         Button store = ScreenKit.RoundButton("Button_Store", g, new Vector2(sideX, 900f), "仓", "仓库");
         SignEntryBuilder.Build(shop, SignEntryBuilder.CounterButtonName, g, new Vector2(sideX, 360f));
+        // In landscape the side buttons stand in two columns at the left edge; the customer's panel is on the right.
+        foreach (Button side in new[] { free, spread, decoration, stock })
+        {
+            Placement.Edge(side.GameObject, 0f, SideMargin + side.Transform.Size.X / 2f + sideX);
+        }
+        Placement.Edge(store.GameObject, 0f, SideMargin + store.Transform.Size.X * 1.5f + 40f - sideX);
+        if (g.Find(SignEntryBuilder.CounterButtonName) is Transform sign)
+        {
+            Placement.Edge(sign.GameObject, 0f, SideMargin + sign.Size.X * 1.5f + 40f - sideX);
+        }
         spread.GameObject.SetActive(false);
         decoration.GameObject.SetActive(false);
         stock.GameObject.SetActive(false);
@@ -175,6 +186,24 @@ public static class GamingPanelBuilder
         gaming.AddComponent<WalkHurry>();
         ButtonKeys.Bind(scan.GameObject.GetComponent<Button>()!, GameAction.Identify);
         return panel;
+    }
+
+    /// <summary>Landscape: room between the window's edge and the side buttons.</summary>
+    public const float SideMargin = 60f;
+
+    /// <summary>Landscape: the docked column's centre, this far in from the right edge.</summary>
+    public const float DockInset = UiSystem.DesignWidth / 2f + 40f;
+
+    /// <summary>
+    /// In landscape the customer's speech, the item display, the prices and the buttons keep their heights and
+    /// their places relative to one another, moved together into a column at the right edge.
+    /// </summary>
+    private static void Dock(params GameObject[] parts)
+    {
+        foreach (GameObject part in parts)
+        {
+            Placement.Edge(part, 1f, DockInset);
+        }
     }
 
     /// <summary>

@@ -157,7 +157,7 @@ public sealed class CounterFraming : Component
     public float CanvasY(Vector3 local)
     {
         Vector3 world = Vector3.Transform(local, Camera!.Transform.Parent?.WorldMatrix ?? Matrix4x4.Identity);
-        return CameraProjection.WorldToViewportPoint(Camera, world, out Vector2 viewport) ? CameraProjection.ViewportToCanvas(viewport).Y : float.NaN;
+        return CameraProjection.WorldToViewportPoint(Camera, world, out Vector2 viewport) ? CameraProjection.ViewportToCanvas(Camera, viewport).Y : float.NaN;
     }
 
     /// <summary>Puts the camera as it would stand for figure <paramref name="number"/> (tests look through it).</summary>

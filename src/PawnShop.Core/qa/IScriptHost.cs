@@ -24,6 +24,13 @@ public interface IScriptHost
     /// <summary>Saves a picture of the window; returns why it could not, or null.</summary>
     string? Screenshot(string path);
 
-    /// <summary>Gives the window a new size, as the player's dragging would; returns why it could not, or null.</summary>
-    string? ResizeWindow(int width, int height) => "there is no window to resize (run the script with --window)";
+    /// <summary>
+    /// Gives the window a new size, as the player's dragging would; returns why it could not, or null. Headless, the
+    /// canvas takes the shape such a window would give it, so layouts are checked without a display.
+    /// </summary>
+    string? ResizeWindow(int width, int height)
+    {
+        Engine.Ui.FitWindow(width, height);
+        return null;
+    }
 }

@@ -139,7 +139,7 @@ public sealed class ScriptRunner : IDisposable
                 }
                 return NeedsGame() ?? host.Screenshot(rest);
             case "window":
-                return NeedsGame() ?? ResizeWindow(rest);
+                return ResizeWindow(rest);
             default:
                 return $"unknown command '{command}'";
         }
@@ -330,7 +330,7 @@ public sealed class ScriptRunner : IDisposable
             {
                 return $"'{name}' is not in view";
             }
-            Vector2 point = CameraProjection.ViewportToCanvas(viewport);
+            Vector2 point = CameraProjection.ViewportToCanvas(camera, viewport);
             GameObject? over = engine.Ui.TopmostTarget(point);
             if (over != null)
             {

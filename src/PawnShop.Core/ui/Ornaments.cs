@@ -26,9 +26,10 @@ public static class Ornaments
     public static void Band(string name, Transform parent, float y)
     {
         GameObject band = Group(name, parent, new Vector2(0f, y), new Vector2(UiSystem.DesignWidth, 180f));
-        Panel("Red", band.Transform, Vector2.Zero, new Vector2(UiSystem.DesignWidth, 180f), Lacquer, 0f, catchesPointer: false);
-        Panel("EdgeTop", band.Transform, new Vector2(0f, 70f), new Vector2(UiSystem.DesignWidth, 10f), Gold, 0f, catchesPointer: false);
-        Panel("EdgeBottom", band.Transform, new Vector2(0f, -70f), new Vector2(UiSystem.DesignWidth, 10f), Gold, 0f, catchesPointer: false);
+        Placement.Set(band, Anchor.Across(0f, 180f) with { Min = new Vector2(0f, y >= 0f ? 1f : 0f), Max = new Vector2(1f, y >= 0f ? 1f : 0f), Offset = new Vector2(0f, y >= 0f ? -90f : 90f) });
+        Placement.Across(Panel("Red", band.Transform, Vector2.Zero, new Vector2(UiSystem.DesignWidth, 180f), Lacquer, 0f, catchesPointer: false).GameObject);
+        Placement.Across(Panel("EdgeTop", band.Transform, new Vector2(0f, 70f), new Vector2(UiSystem.DesignWidth, 10f), Gold, 0f, catchesPointer: false).GameObject);
+        Placement.Across(Panel("EdgeBottom", band.Transform, new Vector2(0f, -70f), new Vector2(UiSystem.DesignWidth, 10f), Gold, 0f, catchesPointer: false).GameObject);
         for (int i = 0; i < 9; i++)
         {
             float x = -560f + i * 140f;

@@ -38,8 +38,38 @@ public static class ScreenKit
     }
 
     /// <summary>A full-canvas shade that also keeps taps from reaching what lies under it.</summary>
-    public static Image Shade(string name, Transform parent, Color? color = null) =>
-        Panel(name, parent, Vector2.Zero, Canvas, color ?? Dim);
+    public static Image Shade(string name, Transform parent, Color? color = null)
+    {
+        Image shade = Panel(name, parent, Vector2.Zero, Canvas, color ?? Dim);
+        Placement.Fill(shade.GameObject);
+        return shade;
+    }
+
+    /// <summary>A screen root that fills the canvas in either shape (its content is arranged inside it).</summary>
+    public static GameObject FillingScreen(string name, Transform parent)
+    {
+        GameObject screen = Group(name, parent, Vector2.Zero, Canvas);
+        Placement.Fill(screen);
+        return screen;
+    }
+
+    /// <summary>
+    /// A screen not yet arranged for landscape keeps its portrait column in the middle of a wide canvas; this
+    /// wall, its first child, fills the rest and keeps taps from reaching what lies under it. Zero-sized in portrait.
+    /// </summary>
+    public static void ColumnWall(GameObject screen)
+    {
+        GameObject wall = Group("Wall", screen.Transform, Vector2.Zero, Vector2.Zero);
+        wall.Transform.SetSiblingIndex(0);
+        wall.AddComponent<Image>(i => i.Color = WoodDark);
+        Placement.Set(wall, Anchor.From(0.5f, 0.5f, Vector2.Zero, new Vector2(UiSystem.DesignHeight * UiLayout.MostLandscape, UiSystem.DesignHeight)));
+        GameObject trimL = Group("TrimL", wall.Transform, Vector2.Zero, Vector2.Zero);
+        trimL.AddComponent<Image>(i => { i.Color = Gold; i.RaycastTarget = false; });
+        Placement.Set(trimL, Anchor.From(0.5f, 0.5f, new Vector2(-UiSystem.DesignWidth / 2f - 8f, 0f), new Vector2(16f, UiSystem.DesignHeight)));
+        GameObject trimR = Group("TrimR", wall.Transform, Vector2.Zero, Vector2.Zero);
+        trimR.AddComponent<Image>(i => { i.Color = Gold; i.RaycastTarget = false; });
+        Placement.Set(trimR, Anchor.From(0.5f, 0.5f, new Vector2(UiSystem.DesignWidth / 2f + 8f, 0f), new Vector2(16f, UiSystem.DesignHeight)));
+    }
 
     /// <summary>A cream window with a gold rim and a lacquer title band; content goes under "Body".</summary>
     public static GameObject Window(string name, Transform parent, Vector2 position, Vector2 size, string title)

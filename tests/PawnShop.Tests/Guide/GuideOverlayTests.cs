@@ -63,7 +63,7 @@ public sealed class GuideOverlayTests
             Assert.Equal(step.Text, g.GuideText1!.Content);
             if (step.Target != GuideTarget.None)
             {
-                UiRectangle control = g.Targets.Find(step.Target)!.Value;
+                UiRectangle control = g.Targets.Find(step.Target) ?? throw new Xunit.Sdk.XunitException($"step {n}: no {step.Target} on the canvas");
                 Assert.True(hole.Contains(control.Center), $"step {n}: the highlight {hole} misses {step.Target} at {control.Center}");
                 Assert.False(Overlap(text, hole), $"step {n}: the text box {text} covers the highlight {hole}");
                 if (p.HandArea is UiRectangle hand)

@@ -69,7 +69,7 @@ public sealed class RaycastTests : IDisposable
 
         Vector2 tap = new(UiSystem.DesignWidth / 4f, UiSystem.DesignHeight / 8f);
         scope.Engine.Input.PointerPress(tap);
-        Vector2 viewport = scope.Engine.Input.PointerViewport;
+        Vector2 viewport = scope.Engine.Input.PointerPosition / scope.Engine.Ui.CanvasSize + new Vector2(0.5f);
         Assert.Equal(new Vector2(0.75f, 0.625f), viewport);
 
         Assert.True(Physics.Raycast(scope.Engine, cam.ViewportPointToRay(viewport), out RaycastHit hit));

@@ -25,6 +25,19 @@ public sealed class ScriptFileTests
         Assert.True(result.Commands > 0);
     }
 
+    /// <summary>The same scripts with the canvas of a landscape window: control names and flows hold in either shape.</summary>
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Script_passes_in_landscape(string file)
+    {
+        using var scope = new ScriptScope();
+        Assert.Null(((IScriptHost)scope.Game).ResizeWindow(1920, 1080));
+        Assert.True(scope.Engine.Ui.Landscape);
+        ScriptResult result = scope.Runner.RunFile(Path.Combine(ScriptsDir(), file));
+        Assert.True(result.Passed, scope.Output.ToString());
+        Assert.True(scope.Engine.Ui.Landscape);
+    }
+
     /// <summary>tests/scripts, found by walking up from the test binaries to the repository.</summary>
     internal static string ScriptsDir()
     {

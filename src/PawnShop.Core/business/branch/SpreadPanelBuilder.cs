@@ -24,7 +24,7 @@ public static class SpreadPanelBuilder
 
     public static SpreadPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = Group("Spread_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        GameObject screen = ScreenKit.FillingScreen("Spread_Panel", canvas);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
         GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -120f), WindowSize, "分铺");

@@ -24,7 +24,7 @@ public static class DecorationPanelBuilder
 
     public static DecorationPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = Group("Decoration_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        GameObject screen = ScreenKit.FillingScreen("Decoration_Panel", canvas);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
         GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -40f), WindowSize, "店铺装修");

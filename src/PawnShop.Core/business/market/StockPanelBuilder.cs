@@ -48,6 +48,7 @@ public static class StockPanelBuilder
     public static StockPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = Group("Stock_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        ScreenKit.ColumnWall(screen);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
         GameObject window = ScreenKit.Window("Window", screen.Transform, WindowPosition, WindowSize, "股市");

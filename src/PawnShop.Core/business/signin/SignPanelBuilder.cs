@@ -25,7 +25,7 @@ public static class SignPanelBuilder
 
     public static SignPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = Group("Sign_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        GameObject screen = ScreenKit.FillingScreen("Sign_Panel", canvas);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
         GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -40f), WindowSize, "每日签到");

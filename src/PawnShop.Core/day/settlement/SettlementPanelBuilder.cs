@@ -24,7 +24,7 @@ public static class SettlementPanelBuilder
 
     public static SettlementPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = Group("Settlement_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        GameObject screen = ScreenKit.FillingScreen("Settlement_Panel", canvas);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
         GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -60f), WindowSize, "今日结算");

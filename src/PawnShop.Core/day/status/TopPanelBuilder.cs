@@ -34,9 +34,11 @@ public static class TopPanelBuilder
     {
         GameObject top = Group("Top_Panel", canvas, BarCenter, new Vector2(UiSystem.DesignWidth, BarHeight));
         Transform t = top.Transform;
-        Panel("Backing", t, Vector2.Zero, new Vector2(UiSystem.DesignWidth, BarHeight), Lacquer);
-        Panel("BackingLow", t, new Vector2(0f, -BarHeight / 2f + 22f), new Vector2(UiSystem.DesignWidth, 44f), LacquerDeep, 0f, catchesPointer: false);
-        Panel("Trim", t, new Vector2(0f, -BarHeight / 2f), new Vector2(UiSystem.DesignWidth, 12f), Gold, 0f, catchesPointer: false);
+        // In landscape the bar runs across the top of the window; its contents stay together in the middle.
+        Placement.Set(top, Anchor.Band(Edge.Top, BarHeight));
+        Placement.Across(Panel("Backing", t, Vector2.Zero, new Vector2(UiSystem.DesignWidth, BarHeight), Lacquer).GameObject);
+        Placement.Across(Panel("BackingLow", t, new Vector2(0f, -BarHeight / 2f + 22f), new Vector2(UiSystem.DesignWidth, 44f), LacquerDeep, 0f, catchesPointer: false).GameObject);
+        Placement.Across(Panel("Trim", t, new Vector2(0f, -BarHeight / 2f), new Vector2(UiSystem.DesignWidth, 12f), Gold, 0f, catchesPointer: false).GameObject);
 
         // Row 1: renown, name, level, day.
         Image renown = RenownBadge(t, new Vector2(-548f, 88f));

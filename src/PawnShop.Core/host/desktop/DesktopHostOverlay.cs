@@ -66,7 +66,8 @@ public sealed class DesktopHostOverlay : Component
         var size = new Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight);
 
         GameObject rewarded = UiStyle.Group("AdOverlay", root, Vector2.Zero, size);
-        UiStyle.Panel("Dim", rewarded.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.88f));
+        Placement.Fill(rewarded);
+        Placement.Fill(UiStyle.Panel("Dim", rewarded.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.88f)).GameObject);
         UiStyle.Panel("Card", rewarded.Transform, new Vector2(0f, 100f), new Vector2(900f, 900f), UiStyle.Paper, 48f);
         UiStyle.Label("AdTitle", rewarded.Transform, new Vector2(0f, 430f), new Vector2(800f, 140f), "广告", 96f, UiStyle.Lacquer, bold: true);
         Ornaments.Coin("AdPicture", rewarded.Transform, new Vector2(0f, 140f), 300f);
@@ -80,7 +81,8 @@ public sealed class DesktopHostOverlay : Component
         rewarded.SetActive(false);
 
         GameObject interstitial = UiStyle.Group("InterstitialOverlay", root, Vector2.Zero, size);
-        UiStyle.Panel("Dim", interstitial.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.88f));
+        Placement.Fill(interstitial);
+        Placement.Fill(UiStyle.Panel("Dim", interstitial.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.88f)).GameObject);
         UiStyle.Panel("Card", interstitial.Transform, new Vector2(0f, 100f), new Vector2(900f, 700f), UiStyle.Paper, 48f);
         UiStyle.Label("InterstitialTitle", interstitial.Transform, new Vector2(0f, 250f), new Vector2(800f, 140f), "广告", 96f, UiStyle.Lacquer, bold: true);
         Ornaments.Coin("InterstitialPicture", interstitial.Transform, new Vector2(0f, 20f), 240f);
@@ -96,7 +98,8 @@ public sealed class DesktopHostOverlay : Component
         toast.SetActive(false);
 
         GameObject rate = UiStyle.Group("RateDialog", root, Vector2.Zero, size);
-        UiStyle.Panel("Dim", rate.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.6f));
+        Placement.Fill(rate);
+        Placement.Fill(UiStyle.Panel("Dim", rate.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.6f)).GameObject);
         UiStyle.Panel("Card", rate.Transform, Vector2.Zero, new Vector2(900f, 640f), UiStyle.Paper, 48f);
         UiStyle.Label("RateTitle", rate.Transform, new Vector2(0f, 200f), new Vector2(800f, 120f), "评分", 90f, UiStyle.Lacquer, bold: true);
         for (int i = 0; i < 5; i++)
@@ -111,7 +114,8 @@ public sealed class DesktopHostOverlay : Component
         rate.SetActive(false);
 
         GameObject offer = UiStyle.Group("OfferDialog", root, Vector2.Zero, size);
-        UiStyle.Panel("Dim", offer.Transform, Vector2.Zero, size, new Color(0.12f, 0.06f, 0.03f, 0.62f));
+        Placement.Fill(offer);
+        Placement.Fill(UiStyle.Panel("Dim", offer.Transform, Vector2.Zero, size, new Color(0.12f, 0.06f, 0.03f, 0.62f)).GameObject);
         GameObject window = ScreenKit.Window("OfferWindow", offer.Transform, new Vector2(0f, 40f), new Vector2(1000f, 1000f), "");
         Text offerTitle = ScreenKit.Find(window.Transform, "Title")!.GetComponent<Text>()!;
         Transform body = ScreenKit.Find(window.Transform, "Body")!.Transform;

@@ -225,6 +225,8 @@ public sealed class Engine
         pending.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         components.AddRange(pending);
         AddUpdaters(pending);
+        // The new scene's placements take the canvas's current shape.
+        Ui.Rearrange();
         foreach (Component c in pending)
         {
             c.RaiseCreated();
@@ -256,6 +258,7 @@ public sealed class Engine
         }
         components.AddRange(list);
         AddUpdaters(list);
+        Ui.Rearrange();
         foreach (Component c in list)
         {
             c.RaiseCreated();
@@ -341,6 +344,7 @@ public sealed class Engine
             }
         }
 
+        Ui.Arrange();
         Ui.ProcessPointer();
         // Keys and gamepad buttons go to the screen on top before any component's frame.
         InputRoute?.Invoke();

@@ -29,10 +29,6 @@ public sealed class InputState
     /// <summary>The device used last; it starts as the pointer.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
-    /// <summary>The pointer position as a fraction of the canvas, (0,0) bottom left, (1,1) top right.</summary>
-    public Vector2 PointerViewport =>
-        new((PointerPosition.X / UiSystem.DesignWidth) + 0.5f, (PointerPosition.Y / UiSystem.DesignHeight) + 0.5f);
-
     /// <summary>The key went down this frame.</summary>
     public bool KeyDown(GameKey key) => keysDown.Contains(key);
 

@@ -25,7 +25,6 @@ public static class CameraProjection
         return true;
     }
 
-    /// <summary>A picture fraction as a design-canvas point (centre origin, y up).</summary>
-    public static Vector2 ViewportToCanvas(Vector2 viewport) =>
-        new((viewport.X - 0.5f) * UiSystem.DesignWidth, (viewport.Y - 0.5f) * UiSystem.DesignHeight);
+    /// <summary>A picture fraction as a point of the camera's canvas (centre origin, y up).</summary>
+    public static Vector2 ViewportToCanvas(Camera camera, Vector2 viewport) => camera.Engine.Ui.ViewportToCanvas(viewport);
 }

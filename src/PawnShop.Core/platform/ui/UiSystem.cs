@@ -12,13 +12,84 @@ public sealed class UiSystem
     public const int DesignHeight = 2766;
 
     private readonly Engine engine;
+    private readonly List<Placement> placements = new();
     private Button? pressed;
     private Slider? dragging;
+    private bool arrangeDue = true;
 
     internal UiSystem(Engine engine)
     {
         this.engine = engine;
     }
+
+    /// <summary>The canvas the UI is laid out on: the portrait design, or as tall and as wide as a landscape window.</summary>
+    public Vector2 CanvasSize { get; private set; } = new(DesignWidth, DesignHeight);
+
+    public bool Landscape => CanvasSize.X > CanvasSize.Y;
+
+    /// <summary>How many times the canvas changed shape (the window's picture follows).</summary>
+    public int Shapes { get; private set; }
+
+    /// <summary>The window (or a script) has this size in pixels: the canvas takes its shape.</summary>
+    public void FitWindow(int width, int height)
+    {
+        Vector2 next = UiLayout.CanvasFor(width, height);
+        if (next != CanvasSize)
+        {
+            CanvasSize = next;
+            Shapes++;
+            arrangeDue = true;
+            Arrange();
+        }
+    }
+
+    /// <summary>A placement was added or changed; the UI is arranged again before the next frame.</summary>
+    public void Rearrange() => arrangeDue = true;
+
+    /// <summary>Sizes the canvases, aims the cameras at the canvas's shape and applies every placement, parents first.</summary>
+    public void Arrange()
+    {
+        if (!arrangeDue)
+        {
+            return;
+        }
+        arrangeDue = false;
+        placements.Clear();
+        float aspect = CanvasSize.X / CanvasSize.Y;
+        foreach (Component c in engine.Components)
+        {
+            switch (c)
+            {
+                case Canvas canvas when !canvas.IsDestroyed:
+                    canvas.Transform.Size = CanvasSize;
+                    break;
+                case Camera camera when !camera.IsDestroyed:
+                    camera.Aspect = aspect;
+                    break;
+                case Placement p when !p.IsDestroyed:
+                    placements.Add(p);
+                    break;
+            }
+        }
+        placements.Sort(static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
+        foreach (Placement p in placements)
+        {
+            p.Apply(Landscape);
+        }
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.Parent; p != null; p = p.Parent)
+        {
+            d++;
+        }
+        return d;
+    }
+
+    /// <summary>A picture fraction of the main camera as a canvas point (centre origin, y up).</summary>
+    public Vector2 ViewportToCanvas(Vector2 viewport) => (viewport - new Vector2(0.5f)) * CanvasSize;
 
     /// <summary>The button that the pointer went down on and is still held.</summary>
     public Button? PressedButton => pressed;

@@ -16,7 +16,7 @@ public static class LoadingSceneBuilder
         Transform root = canvas.Transform;
         const float h = UiSystem.DesignHeight / 2f;
 
-        Panel("Background", root, Vector2.Zero, new Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight), Cream);
+        Placement.Fill(Panel("Background", root, Vector2.Zero, new Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight), Cream).GameObject);
         Ornaments.Backdrop(root);
         Ornaments.Band("TopBand", root, h - 90f);
         Ornaments.Band("BottomBand", root, -h + 90f);

@@ -26,7 +26,7 @@ public static class SettingsPanelBuilder
 
     public static SettingsPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = Group("Settings_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        GameObject screen = ScreenKit.FillingScreen("Settings_Panel", canvas);
         Transform s = screen.Transform;
         ScreenKit.Shade("Backdrop", s);
         GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -40f), Size, "设置");

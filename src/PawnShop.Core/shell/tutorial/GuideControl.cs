@@ -168,7 +168,7 @@ public sealed class GuideControl : Signton<GuideControl>
         if (control is UiRectangle c && (!Near(c.Center, placedOn.Center) || !Near(c.Size, placedOn.Size)))
         {
             placedOn = c;
-            Apply(GuideLayout.Place(step, c));
+            Apply(GuideLayout.Place(step, c, Engine.Ui.CanvasSize));
         }
     }
 
@@ -202,7 +202,7 @@ public sealed class GuideControl : Signton<GuideControl>
         Hint?.Content = step.TapAnywhere ? "点击任意处继续" : "点击亮起的地方";
         MaskClick?.Interactable = step.TapAnywhere;
         placedOn = control ?? default;
-        Apply(GuideLayout.Place(step, control));
+        Apply(GuideLayout.Place(step, control, Engine.Ui.CanvasSize));
     }
 
     /// <summary>Why the step can never be shown here, or null when it can (once its control is up).</summary>
@@ -267,7 +267,7 @@ public sealed class GuideControl : Signton<GuideControl>
         {
             return;
         }
-        Vector2 half = GuideLayout.Canvas / 2f;
+        Vector2 half = Engine.Ui.CanvasSize / 2f;
         float left = h.Size.X > 0f ? h.Left : 0f, right = h.Size.X > 0f ? h.Right : 0f;
         float bottom = h.Size.Y > 0f ? h.Bottom : 0f, top = h.Size.Y > 0f ? h.Top : 0f;
         Set(MaskParts[0], -half.X, half.X, top, half.Y);

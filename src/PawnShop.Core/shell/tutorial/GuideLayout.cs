@@ -33,9 +33,12 @@ public static class GuideLayout
     public static UiRectangle HandArea(Vector2 tip, bool down = false) =>
         new(tip + new Vector2(HandSize.X * 0.3f, down ? HandSize.Y / 2f : -HandSize.Y / 2f), HandSize);
 
-    public static GuidePlacement Place(GuideStep step, UiRectangle? control)
+    public static GuidePlacement Place(GuideStep step, UiRectangle? control) => Place(step, control, Canvas);
+
+    /// <summary>The step's placement on a canvas of the given size (portrait or landscape).</summary>
+    public static GuidePlacement Place(GuideStep step, UiRectangle? control, Vector2 canvas)
     {
-        Vector2 half = Canvas / 2f;
+        Vector2 half = canvas / 2f;
         UiRectangle highlight = control is UiRectangle c
             ? new UiRectangle(c.Center, c.Size + new Vector2(2f * Padding))
             : new UiRectangle(step.FallbackCenter, step.FallbackSize);

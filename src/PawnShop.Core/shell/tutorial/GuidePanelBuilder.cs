@@ -18,12 +18,13 @@ public static class GuidePanelBuilder
 
     public static GuideControl Build(Transform canvas, Shop shop)
     {
-        GameObject screen = Group("Guide_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        GameObject screen = ScreenKit.FillingScreen("Guide_Panel", canvas);
         screen.SetActive(false);
         Transform s = screen.Transform;
 
         // Catches every tap on the canvas; it goes on only in the steps that allow a tap anywhere.
         Image catcher = Panel(MaskClickName, s, Vector2.Zero, ScreenKit.Canvas, Color.Clear);
+        Placement.Fill(catcher.GameObject);
         Button maskClick = catcher.GameObject.AddComponent<Button>();
 
         var parts = new Image[4];

@@ -33,10 +33,10 @@ public sealed class GuideTargets
             return null;
         }
         UiRectangle r = UiSystem.CanvasRect(obj.Transform);
-        return OnCanvas(r.Center) ? r : null;
+        return OnCanvas(r.Center, obj.Engine.Ui.CanvasSize) ? r : null;
     }
 
-    private static bool OnCanvas(Vector2 p) => MathF.Abs(p.X) <= UiSystem.DesignWidth / 2f && MathF.Abs(p.Y) <= UiSystem.DesignHeight / 2f;
+    private static bool OnCanvas(Vector2 p, Vector2 canvas) => MathF.Abs(p.X) <= canvas.X / 2f && MathF.Abs(p.Y) <= canvas.Y / 2f;
 
     /// <summary>Where a 3D object's collider box appears through a shown camera, as a canvas rectangle.</summary>
     public static UiRectangle? Seen(Camera? camera, GameObject? obj)
@@ -59,11 +59,11 @@ public sealed class GuideTargets
             {
                 return null;
             }
-            Vector2 p = CameraProjection.ViewportToCanvas(viewport);
+            Vector2 p = CameraProjection.ViewportToCanvas(camera, viewport);
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
         var rect = new UiRectangle((min + max) / 2f, max - min);
-        return OnCanvas(rect.Center) ? rect : null;
+        return OnCanvas(rect.Center, camera.Engine.Ui.CanvasSize) ? rect : null;
     }
 }

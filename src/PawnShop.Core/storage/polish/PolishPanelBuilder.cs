@@ -24,7 +24,7 @@ public static class PolishPanelBuilder
 
     public static PolishPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = Group("Polish_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        GameObject screen = ScreenKit.FillingScreen("Polish_Panel", canvas);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
         GameObject result = Group("Result", screen.Transform, new Vector2(0f, 80f), WindowSize);

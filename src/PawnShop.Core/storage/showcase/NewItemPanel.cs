@@ -200,7 +200,7 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
         {
             return;
         }
-        Vector2 at = CameraProjection.ViewportToCanvas(viewport);
+        Vector2 at = CameraProjection.ViewportToCanvas(ShowcaseCam, viewport);
         ItemImage.LocalPosition = new Vector3(at - UiSystem.CanvasRect(Transform).Center, 0f);
     }
 }

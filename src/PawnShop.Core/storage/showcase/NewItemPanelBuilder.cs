@@ -21,11 +21,11 @@ public static class NewItemPanelBuilder
     public static NewItemPanel Build(Shop shop)
     {
         Canvas canvas = CanvasRoot("ShowcaseCanvas", CanvasOrder);
-        GameObject screen = Group("NewItem_Panel", canvas.Transform, Vector2.Zero, ScreenKit.Canvas);
+        GameObject screen = ScreenKit.FillingScreen("NewItem_Panel", canvas.Transform);
         screen.SetActive(false);
         Transform s = screen.Transform;
 
-        GameObject tapObject = Group(TapArea, s, Vector2.Zero, ScreenKit.Canvas);
+        GameObject tapObject = ScreenKit.FillingScreen(TapArea, s);
         tapObject.AddComponent<Image>(i =>
         {
             i.Color = new Color(0f, 0f, 0f, 0f);
@@ -35,12 +35,12 @@ public static class NewItemPanelBuilder
 
         // The stage bands stay put under the tap area; the frame's words pop in; the close button never moves.
         Transform stage = tapObject.Transform;
-        Panel("TopBand", stage, new Vector2(0f, 1180f), new Vector2(UiSystem.DesignWidth, 420f), Lacquer, catchesPointer: false);
-        Panel("TopTrim", stage, new Vector2(0f, 964f), new Vector2(UiSystem.DesignWidth, 14f), Gold, catchesPointer: false);
-        Panel("BottomBand", stage, new Vector2(0f, -1150f), new Vector2(UiSystem.DesignWidth, 480f), WoodDark, catchesPointer: false);
-        Panel("BottomTrim", stage, new Vector2(0f, -904f), new Vector2(UiSystem.DesignWidth, 14f), Gold, catchesPointer: false);
+        Placement.Across(Panel("TopBand", stage, new Vector2(0f, 1180f), new Vector2(UiSystem.DesignWidth, 420f), Lacquer, catchesPointer: false).GameObject);
+        Placement.Across(Panel("TopTrim", stage, new Vector2(0f, 964f), new Vector2(UiSystem.DesignWidth, 14f), Gold, catchesPointer: false).GameObject);
+        Placement.Across(Panel("BottomBand", stage, new Vector2(0f, -1150f), new Vector2(UiSystem.DesignWidth, 480f), WoodDark, catchesPointer: false).GameObject);
+        Placement.Across(Panel("BottomTrim", stage, new Vector2(0f, -904f), new Vector2(UiSystem.DesignWidth, 14f), Gold, catchesPointer: false).GameObject);
 
-        GameObject frame = Group("Frame", s, Vector2.Zero, ScreenKit.Canvas);
+        GameObject frame = ScreenKit.FillingScreen("Frame", s);
         Transform f = frame.Transform;
         Shape("TitleGemL", f, "Diamond", new Vector2(-290f, 1120f), new Vector2(46f, 46f), GoldLight);
         Shape("TitleGemR", f, "Diamond", new Vector2(290f, 1120f), new Vector2(46f, 46f), GoldLight);

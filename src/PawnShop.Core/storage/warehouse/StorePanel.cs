@@ -132,7 +132,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
                 return;
             }
             // A tap on a control of the screen is that control's, not the room's.
-            if (Engine.Ui.TopmostTarget(input.PointerPosition) is null && PickAt(input.PointerViewport, out RaycastHit picked))
+            if (Engine.Ui.TopmostTarget(input.PointerPosition) is null && PickAt(input.PointerPosition / Engine.Ui.CanvasSize + new Vector2(0.5f), out RaycastHit picked))
             {
                 if (picked.Name == NowChoose)
                 {
@@ -193,7 +193,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         }
         Vector3 world = Vector3.Transform(box.Center, box.Transform.WorldMatrix);
         if (!CameraProjection.WorldToViewportPoint(StoreCam, world, out Vector2 viewport)
-            || Engine.Ui.TopmostTarget(CameraProjection.ViewportToCanvas(viewport)) != null
+            || Engine.Ui.TopmostTarget(CameraProjection.ViewportToCanvas(StoreCam, viewport)) != null
             || !PickAt(viewport, out RaycastHit picked) || picked.GameObject != box.GameObject)
         {
             return false;

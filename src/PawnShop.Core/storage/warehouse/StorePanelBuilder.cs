@@ -33,15 +33,15 @@ public static class StorePanelBuilder
 
     public static StorePanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = Group("Store_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
+        GameObject screen = ScreenKit.FillingScreen("Store_Panel", canvas);
         screen.SetActive(false);
-        GameObject bg = Group("Bg", screen.Transform, Vector2.Zero, ScreenKit.Canvas);
+        GameObject bg = ScreenKit.FillingScreen("Bg", screen.Transform);
         Transform b = bg.Transform;
 
-        GameObject header = Group("Header", b, Vector2.Zero, ScreenKit.Canvas);
+        GameObject header = ScreenKit.FillingScreen("Header", b);
         Transform h = header.Transform;
-        Panel("HeaderBand", h, new Vector2(0f, HeaderY + 20f), new Vector2(UiSystem.DesignWidth, 282f), Lacquer);
-        Panel("HeaderTrim", h, new Vector2(0f, HeaderY - 124f), new Vector2(UiSystem.DesignWidth, 12f), Gold, catchesPointer: false);
+        Placement.Across(Panel("HeaderBand", h, new Vector2(0f, HeaderY + 20f), new Vector2(UiSystem.DesignWidth, 282f), Lacquer).GameObject);
+        Placement.Across(Panel("HeaderTrim", h, new Vector2(0f, HeaderY - 124f), new Vector2(UiSystem.DesignWidth, 12f), Gold, catchesPointer: false).GameObject);
         Label("Title", h, new Vector2(0f, HeaderY), new Vector2(500f, 150f), "仓库", 92f, GoldLight, bold: true);
         Shape("TitleGemL", h, "Diamond", new Vector2(-170f, HeaderY), new Vector2(40f, 40f), GoldLight);
         Shape("TitleGemR", h, "Diamond", new Vector2(170f, HeaderY), new Vector2(40f, 40f), GoldLight);
@@ -57,10 +57,10 @@ public static class StorePanelBuilder
         Panel("ValuePill", h, new Vector2(0f, PageRowY - 110f), new Vector2(520f, 72f), LacquerDeep.WithAlpha(0.82f), 36f, catchesPointer: false);
         Text pageValue = Label("PageValue", h, new Vector2(0f, PageRowY - 108f), new Vector2(500f, 72f), "本柜总值：0", 44f, Paper, bold: true);
 
-        GameObject bottom = Group("Bottom", b, Vector2.Zero, ScreenKit.Canvas);
+        GameObject bottom = ScreenKit.FillingScreen("Bottom", b);
         Transform bt = bottom.Transform;
-        Panel("BottomBand", bt, new Vector2(0f, (CardBottom - 1383f) / 2f + 20f), new Vector2(UiSystem.DesignWidth, 1383f + CardBottom + 40f), WoodDark);
-        Panel("BottomTrim", bt, new Vector2(0f, CardBottom + 40f), new Vector2(UiSystem.DesignWidth, 12f), Gold, catchesPointer: false);
+        Placement.Across(Panel("BottomBand", bt, new Vector2(0f, (CardBottom - 1383f) / 2f + 20f), new Vector2(UiSystem.DesignWidth, 1383f + CardBottom + 40f), WoodDark).GameObject);
+        Placement.Across(Panel("BottomTrim", bt, new Vector2(0f, CardBottom + 40f), new Vector2(UiSystem.DesignWidth, 12f), Gold, catchesPointer: false).GameObject);
 
         // Left of the card the room's showcase stand stays in view with the display model on it.
         float cardMid = (CardTop + CardBottom) / 2f;

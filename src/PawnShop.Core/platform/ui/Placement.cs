@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace PawnShop.Platform;
+
+/// <summary>
+/// How a UI object is arranged on a landscape canvas. In portrait it keeps the place and size its builder gave
+/// it; in landscape it takes <see cref="Landscape"/> resolved in its parent (or keeps its built place when null).
+/// </summary>
+public sealed class Placement : Component
+{
+    private bool captured;
+    private Vector2 builtPosition;
+    private Vector2 builtSize;
+
+    public override bool ReceivesFrames => false;
+
+    public Anchor? Landscape { get; set; }
+
+    /// <summary>The place and size the builder gave (portrait).</summary>
+    public Vector2 BuiltPosition => captured ? builtPosition : new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+
+    public Vector2 BuiltSize => captured ? builtSize : Transform.Size;
+
+    /// <summary>Places the object for the canvas shape; the parent has been placed already.</summary>
+    internal void Apply(bool landscape)
+    {
+        if (!captured)
+        {
+            builtPosition = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+            builtSize = Transform.Size;
+            captured = true;
+        }
+        UiRectangle r = landscape && Landscape is Anchor a
+            ? a.Resolve(Transform.Parent?.Size ?? Vector2.Zero)
+            : new UiRectangle(builtPosition, builtSize);
+        Transform.LocalPosition = new Vector3(r.Center, Transform.LocalPosition.Z);
+        Transform.Size = r.Size;
+    }
+
+    /// <summary>Gives <paramref name="obj"/> a landscape place (and returns it).</summary>
+    public static GameObject Set(GameObject obj, Anchor landscape)
+    {
+        Placement p = obj.GetComponent<Placement>() ?? obj.AddComponent<Placement>();
+        p.Landscape = landscape;
+        obj.Engine.Ui.Rearrange();
+        return obj;
+    }
+
+    /// <summary>The object fills its parent in landscape as it fills the portrait canvas.</summary>
+    public static GameObject Fill(GameObject obj) => Set(obj, Anchor.Fill());
+
+    /// <summary>The object stretches across its parent's width in landscape, at the height it was built at.</summary>
+    public static GameObject Across(GameObject obj) =>
+        Set(obj, Anchor.Across(obj.Transform.LocalPosition.Y, obj.Transform.Size.Y));
+
+    /// <summary>
+    /// The object keeps its built size and height but sits <paramref name="fromEdge"/> in from the left (x 0) or
+    /// right (x 1) edge of its parent, plus its built x (so a group built around x 0 moves as one).
+    /// </summary>
+    public static GameObject Edge(GameObject obj, float x, float fromEdge)
+    {
+        Vector3 p = obj.Transform.LocalPosition;
+        float dx = x <= 0f ? fromEdge : -fromEdge;
+        return Set(obj, Anchor.From(x, 0.5f, new Vector2(dx + p.X, p.Y), obj.Transform.Size));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace PawnShop.Platform;
+
+/// <summary>
+/// The arithmetic of the layout model, free of the engine: the canvas a window gets, rows and columns that share
+/// a length, and the width a line of text needs.
+/// </summary>
+public static class UiLayout
+{
+    /// <summary>The narrowest and widest landscape canvases; wider windows show the wall beside the canvas.</summary>
+    public const float LeastLandscape = 4f / 3f;
+
+    public const float MostLandscape = 32f / 9f;
+
+    /// <summary>
+    /// The canvas for a window: the portrait design canvas in a window as tall as wide or taller; otherwise as tall
+    /// as the design and as wide as the window's shape (4:3 to 32:9).
+    /// </summary>
+    public static Vector2 CanvasFor(int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= windowHeight || windowHeight <= 0)
+        {
+            return new Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight);
+        }
+        float aspect = Math.Clamp(windowWidth / (float)windowHeight, LeastLandscape, MostLandscape);
+        return new Vector2(MathF.Round(UiSystem.DesignHeight * aspect), UiSystem.DesignHeight);
+    }
+
+    /// <summary>
+    /// Centres of <paramref name="sizes"/>.Length pieces laid one after another along a length, <paramref name="gap"/>
+    /// apart, the whole run centred on 0 (a row left to right, or a column top to bottom when read as −y).
+    /// </summary>
+    public static float[] Run(IReadOnlyList<float> sizes, float gap)
+    {
+        float total = 0f;
+        foreach (float s in sizes)
+        {
+            total += s;
+        }
+        total += gap * Math.Max(0, sizes.Count - 1);
+        var centres = new float[sizes.Count];
+        float at = -total / 2f;
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            centres[i] = at + sizes[i] / 2f;
+            at += sizes[i] + gap;
+        }
+        return centres;
+    }
+
+    /// <summary>
+    /// Shares a length among pieces by weight after the gaps between them: their lengths, each at least 0.
+    /// </summary>
+    public static float[] Share(float length, IReadOnlyList<float> weights, float gap)
+    {
+        float sum = 0f;
+        foreach (float w in weights)
+        {
+            sum += Math.Max(0f, w);
+        }
+        float free = Math.Max(0f, length - gap * Math.Max(0, weights.Count - 1));
+        var sizes = new float[weights.Count];
+        for (int i = 0; i < weights.Count; i++)
+        {
+            sizes[i] = sum > 0f ? free * Math.Max(0f, weights[i]) / sum : 0f;
+        }
+        return sizes;
+    }
+
+    /// <summary>Rough width of one line of text (CJK a full em, Latin and digits about half).</summary>
+    public static float LineWidth(string content, float fontSize)
+    {
+        float w = 0f;
+        foreach (char c in content)
+        {
+            w += c < 0x2E80 ? 0.58f : 1f;
+        }
+        return w * fontSize;
+    }
+
+    /// <summary>The size of a box that fits its text on one line with padding, never under <paramref name="least"/>.</summary>
+    public static Vector2 FitText(string content, float fontSize, Vector2 padding, Vector2 least)
+    {
+        float widest = 0f;
+        int lines = 0;
+        foreach (string line in content.Split('\n'))
+        {
+            widest = MathF.Max(widest, LineWidth(line, fontSize));
+            lines++;
+        }
+        var fit = new Vector2(widest, lines * fontSize * 1.25f) + 2f * padding;
+        return Vector2.Max(fit, least);
+    }
+}

@@ -27,7 +27,26 @@ public sealed class InputState
     public Vector2 Stick { get; private set; }
 
     /// <summary>The device used last; it starts as the pointer.</summary>
-    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+    public InputDevice LastDevice
+    {
+        get => lastDevice;
+        private set
+        {
+            if (lastDevice != value)
+            {
+                lastDevice = value;
+                DeviceChanged?.Invoke();
+            }
+        }
+    }
+
+    private InputDevice lastDevice = InputDevice.Pointer;
+
+    /// <summary>Raised when another device than the last one is used (the caps follow it).</summary>
+    public event Action? DeviceChanged;
+
+    /// <summary>Whether any key or gamepad button went down this frame.</summary>
+    public bool AnyPressed => keysDown.Count > 0 || padDown.Count > 0;
 
     /// <summary>The key went down this frame.</summary>
     public bool KeyDown(GameKey key) => keysDown.Contains(key);

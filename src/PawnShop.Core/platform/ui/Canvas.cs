@@ -6,4 +6,9 @@ public sealed class Canvas : Component
     public override bool ReceivesFrames => false;
 
     public int SortOrder { get; set; }
+
+    // The UI system keeps its canvases itself: looking for them among every component costs each hit test dearly.
+    protected override void OnCreated() => Engine.Ui.AddCanvas(this);
+
+    protected override void OnDestroyed() => Engine.Ui.RemoveCanvas(this);
 }

@@ -118,13 +118,19 @@ public sealed class UiSystem
         return new UiRectangle(center, t.Size * lossy);
     }
 
+    private readonly List<Canvas> allCanvases = new();
+
+    internal void AddCanvas(Canvas canvas) => allCanvases.Add(canvas);
+
+    internal void RemoveCanvas(Canvas canvas) => allCanvases.Remove(canvas);
+
     /// <summary>Shown canvases, bottom first.</summary>
     public List<Canvas> Canvases()
     {
-        var list = new List<Canvas>();
-        foreach (Component c in engine.Components)
+        var list = new List<Canvas>(allCanvases.Count);
+        foreach (Canvas canvas in allCanvases)
         {
-            if (c is Canvas canvas && canvas.IsActiveAndEnabled)
+            if (canvas.IsActiveAndEnabled)
             {
                 list.Add(canvas);
             }

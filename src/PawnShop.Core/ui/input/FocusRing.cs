@@ -17,6 +17,11 @@ public sealed class FocusRing : Component
 
     public Transform[] Bars = [];
 
+    /// <summary>Seconds between looks for the focus while nothing is pressed.</summary>
+    public const float LookEvery = 0.1f;
+
+    private double nextLook;
+
     /// <summary>The control the ring stands on, null when hidden.</summary>
     public Component? Target { get; private set; }
 
@@ -34,8 +39,16 @@ public sealed class FocusRing : Component
         return canvas.GameObject.AddComponent<FocusRing>(f => f.Bars = bars);
     }
 
-    public void Follow(InputRouter router)
+    public void Follow(InputRouter router, bool acted = false)
     {
+        // Finding the reachable controls hit-tests each of them: done at once after an action, else a few times a
+        // second, which is soon enough for a ring following a control that moves or appears by itself.
+        double now = Time.RealtimeSinceStartup;
+        if (!acted && now < nextLook && (Target is null || Engine.Input.LastDevice != InputDevice.Pointer))
+        {
+            return;
+        }
+        nextLook = now + LookEvery;
         GameObject ring = Transform.GetChild(0).GameObject;
         Focusable? focus = null;
         if (Engine.Input.LastDevice != InputDevice.Pointer && router.Top() is InputLayer top)

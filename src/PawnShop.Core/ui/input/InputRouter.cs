@@ -53,7 +53,9 @@ public sealed class InputRouter : Component
     private void Route()
     {
         InputState input = Engine.Input;
-        List<GameAction> pending = Pending(input);
+        stickStep = stick.Step(input.Stick, Time.UnscaledDeltaTime);
+        // Most frames nobody presses anything: nothing to look up then.
+        List<GameAction> pending = input.AnyPressed || stickStep != Vector2.Zero || input.Wheel != 0f ? Pending(input) : NoActions;
         if (pending.Count > 0)
         {
             Collect();
@@ -94,16 +96,17 @@ public sealed class InputRouter : Component
                 stickUsed |= fromStick;
             }
         }
-        Ring?.Follow(this);
+        Ring?.Follow(this, pending.Count > 0);
     }
 
     private Vector2 stickStep;
+
+    private static readonly List<GameAction> NoActions = [];
 
     /// <summary>This frame's actions in table order: keys and buttons, the stick's steps and the wheel's notches.</summary>
     private List<GameAction> Pending(InputState input)
     {
         var list = new List<GameAction>();
-        stickStep = stick.Step(input.Stick, Time.UnscaledDeltaTime);
         foreach (ActionBinding b in ActionTable.All)
         {
             bool pressed = ActionTable.Pressed(input, b.Action)

@@ -16,7 +16,16 @@ public sealed class KeyCap : Component
 
     private InputDevice shownFor = InputDevice.Pointer;
 
-    protected override void OnUpdate()
+    public override bool ReceivesFrames => false;
+
+    // A cap changes only when another device is used: it follows the input's notice instead of looking every frame.
+    protected override void OnCreated() => Engine.Input.DeviceChanged += Refresh;
+
+    protected override void OnShown() => Refresh();
+
+    protected override void OnDestroyed() => Engine.Input.DeviceChanged -= Refresh;
+
+    private void Refresh()
     {
         InputDevice device = Engine.Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
         if (device == shownFor)

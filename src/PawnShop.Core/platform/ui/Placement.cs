@@ -11,6 +11,7 @@ public sealed class Placement : Component
     private bool captured;
     private Vector2 builtPosition;
     private Vector2 builtSize;
+    private UiRectangle? applied;
 
     public override bool ReceivesFrames => false;
 
@@ -21,7 +22,11 @@ public sealed class Placement : Component
 
     public Vector2 BuiltSize => captured ? builtSize : Transform.Size;
 
-    /// <summary>Places the object for the canvas shape; the parent has been placed already.</summary>
+    /// <summary>
+    /// Places the object for the canvas shape; the parent has been placed already. A place that has not changed
+    /// is not written again, so a rearrange mid-slide (a copy registered, a cap added) keeps a screen's slide-in
+    /// offset instead of snapping it to its rest place for the rest of that frame.
+    /// </summary>
     internal void Apply(bool landscape)
     {
         if (!captured)
@@ -33,6 +38,11 @@ public sealed class Placement : Component
         UiRectangle r = landscape && Landscape is Anchor a
             ? a.Resolve(Transform.Parent?.Size ?? Vector2.Zero)
             : new UiRectangle(builtPosition, builtSize);
+        if (applied == r)
+        {
+            return;
+        }
+        applied = r;
         Transform.LocalPosition = new Vector3(r.Center, Transform.LocalPosition.Z);
         Transform.Size = r.Size;
     }

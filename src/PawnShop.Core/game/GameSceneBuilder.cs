@@ -107,7 +107,7 @@ public static class GameSceneBuilder
         };
         CounterFraming.Attach(world, screens);
 
-        ShellInput.Build(screens, shop, game);
+        ShellInput.Build(screens, shop, game, sound);
         screens.Settings.Audio = sound;
         DayNightControl dayNight = new GameObject("DayNightControl").AddComponent<DayNightControl>(d =>
         {

@@ -13,7 +13,7 @@ namespace PawnShop.Shell;
 /// </summary>
 public static class ShellInput
 {
-    public static InputRouter Build(GameScreens screens, Shop shop, GameControl? game = null)
+    public static InputRouter Build(GameScreens screens, Shop shop, GameControl? game = null, AudioControl? sound = null)
     {
         KeysOverview overview = KeysOverview.Build(shop);
         QuitConfirm quit = QuitConfirm.Build(shop, overview.Texts);
@@ -28,34 +28,37 @@ public static class ShellInput
         {
             l.Extra = [screens.Top_Panel.Transform];
             l.HandlerActions = [GameAction.Hurry, GameAction.OpenBook, GameAction.OpenSettings, GameAction.SliderLeft];
-            l.Handler = a => Counter(counter, shop, a);
+            l.Handler = a => Counter(counter, screens, shop, game, a);
         });
         screens.Home_Panel.AddComponent<InputLayer>(l =>
         {
             l.Extra = [screens.Top_Panel.Transform];
             l.HandlerActions = [GameAction.OpenSettings];
-            l.Handler = a => Bottom(shop, a);
+            l.Handler = a => Bottom(screens, shop, game, a);
         });
         return new GameObject("InputRouter").AddComponent<InputRouter>(r =>
         {
             r.Ring = ring;
             r.Overview = overview;
-            r.Globals = a =>
-            {
-                if (a == GameAction.Music)
-                {
-                    AudioControl.instance?.StopMusic();
-                }
-                else if (a == GameAction.Sound)
-                {
-                    AudioControl.instance?.MuteAll();
-                }
-            };
+            HandSound(r, sound);
         });
     }
 
+    /// <summary>M and N (and their gamepad buttons) switch the music and all sound of <paramref name="sound"/>.</summary>
+    public static void HandSound(InputRouter router, AudioControl? sound) => router.Globals = a =>
+    {
+        if (a == GameAction.Music)
+        {
+            sound?.StopMusic();
+        }
+        else if (a == GameAction.Sound)
+        {
+            sound?.MuteAll();
+        }
+    };
+
     /// <summary>The counter's own actions: the wheel and the triggers move the haggling slider, Space hurries a walker.</summary>
-    private static bool Counter(GamingPanel p, Shop shop, GameAction a)
+    private static bool Counter(GamingPanel p, GameScreens screens, Shop shop, GameControl? game, GameAction a)
     {
         switch (a)
         {
@@ -70,31 +73,31 @@ public static class ShellInput
                 s.Nudge((a is GameAction.ScrollUp or GameAction.SliderRight ? 1 : -1) * notches);
                 return true;
             case GameAction.Hurry:
-                if (GameControl.instance?.PC is { Walking: true } walker)
+                if (game?.PC is { Walking: true } walker)
                 {
                     walker.Hurry();
                     return true;
                 }
                 return false;
             default:
-                return Bottom(shop, a);
+                return Bottom(screens, shop, game, a);
         }
     }
 
     /// <summary>Home and the counter: the book and the settings open over them; the back key goes on to quitting.</summary>
-    private static bool Bottom(Shop shop, GameAction a)
+    private static bool Bottom(GameScreens screens, Shop shop, GameControl? game, GameAction a)
     {
         switch (a)
         {
-            case GameAction.Back when GameControl.instance is { } game:
+            case GameAction.Back when game != null:
                 game.BackOnBottom();
                 return true;
-            case GameAction.OpenBook when BookPanel.instance is { } book:
+            case GameAction.OpenBook:
                 shop.ClickSound();
-                book.Open();
+                screens.Book.Open();
                 return true;
-            case GameAction.OpenSettings when SettingsPanel.instance is { } settings:
-                settings.ToggleFromKey();
+            case GameAction.OpenSettings:
+                screens.Settings.ToggleFromKey();
                 return true;
             default:
                 return false;

@@ -34,6 +34,7 @@ public sealed class SettingsPanelTests : IDisposable
         s.Run.Step();
         panel = SettingsPanel.instance!;
         panel.Audio = audio;
+        ShellInput.HandSound(s.Router, audio);
     }
 
     public void Dispose()

@@ -32,6 +32,8 @@ public sealed class BranchService
         // The saved number itself: the typed read already keeps a damaged level within the table.
         if (store.TryGetInt("SpreadLevel", out int saved) && saved > SpreadRules.MaxLevel)
         {
+            SavedValueWarnings.Report("SpreadLevel", "int " + saved.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                $"is above the top level {SpreadRules.MaxLevel}", "writing the top level");
             store.SetInt("SpreadLevel", SpreadRules.MaxLevel);
         }
     }

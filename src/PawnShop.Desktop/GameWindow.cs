@@ -13,7 +13,10 @@ namespace PawnShop.Desktop;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    public const int FallbackHeight = 1202;
+    /// <summary>A first window when the monitor's size is unknown: landscape, like a new window on most desks.</summary>
+    public const int FallbackWidth = 1600;
+
+    public const int FallbackHeight = 900;
 
     private static readonly Raylib_cs.Color Margin = new(42, 29, 23, 255);
     private static readonly Raylib_cs.Color BannerBack = new(30, 22, 18, 255);
@@ -99,18 +102,18 @@ public sealed class GameWindow : IDisposable
         set => scene.AntiAlias = value;
     }
 
-    /// <summary>90 % of the monitor's height, in the design's portrait proportion, centred.</summary>
+    /// <summary>The first start: landscape on a landscape monitor, portrait on a portrait one (<see cref="WindowRestore.First"/>).</summary>
     private static void FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
-        int mh = Raylib.GetMonitorHeight(monitor);
-        int mw = Raylib.GetMonitorWidth(monitor);
-        int h = mh > 0 ? (int)MathF.Round(mh * 0.9f) : FallbackHeight;
-        int w = (int)MathF.Round(h * (float)UiSystem.DesignWidth / UiSystem.DesignHeight);
-        Raylib.SetWindowSize(w, h);
-        if (mw > 0 && mh > 0)
+        Vector2 at = Raylib.GetMonitorPosition(monitor);
+        var area = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        WindowPlan plan = WindowRestore.First(area, (FallbackWidth, FallbackHeight), (float)UiSystem.DesignWidth / UiSystem.DesignHeight,
+            SettingsFile.MinWindowWidth, SettingsFile.MinWindowHeight);
+        Raylib.SetWindowSize(plan.Width, plan.Height);
+        if (plan.X is int x && plan.Y is int y)
         {
-            Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+            Raylib.SetWindowPosition(x, y);
         }
     }
 

@@ -20,6 +20,18 @@ public sealed class AnchorTests
         Assert.Equal(new Vector2(cw, ch), UiLayout.CanvasFor(w, h));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 0.8f, 6148, 3458)]
+    [InlineData(1280, 720, 0.9f, 5463, 3073)]
+    [InlineData(2560, 1080, 0.8f, 8197, 3458)]
+    // Portrait keeps the design's canvas and places at any scale; above the largest offered, the largest.
+    [InlineData(1080, 1920, 0.8f, 1242, 2766)]
+    [InlineData(1920, 1080, 1.5f, 4917, 2766)]
+    public void The_interface_scale_gives_a_landscape_canvas_more_or_fewer_units_of_the_same_shape(int w, int h, float scale, float cw, float ch)
+    {
+        Assert.Equal(new Vector2(cw, ch), UiLayout.CanvasFor(w, h, scale));
+    }
+
     public static TheoryData<Anchor, float, float, float, float> Anchors() => new()
     {
         // parent 1000 x 500

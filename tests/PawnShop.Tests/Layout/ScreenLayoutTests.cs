@@ -19,15 +19,23 @@ public sealed class ScreenLayoutTests
         "Decoration_Panel", "Sign_Panel", "NewItem_Panel", "Book_Panel", "Settings_Panel",
     ];
 
-    public static TheoryData<int, int> Windows() => new() { { 1080, 1920 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 } };
+    /// <summary>Window and interface scale; the ends of the scale the pop-up offers.</summary>
+    public static TheoryData<int, int, float> Windows() => new()
+    {
+        { 1080, 1920, 1f }, { 1280, 720, 1f }, { 1920, 1080, 1f }, { 2560, 1080, 1f },
+        { 1080, 1920, InterfaceScale.Least }, { 1280, 720, InterfaceScale.Least }, { 2560, 1080, InterfaceScale.Least },
+        { 1280, 720, InterfaceScale.Largest }, { 1920, 1080, InterfaceScale.Largest },
+    };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_screen_fits_its_canvas(int width, int height)
+    public void Every_screen_fits_its_canvas(int width, int height, float scale)
     {
         using var scope = new ScriptScope();
         Assert.Null(((IScriptHost)scope.Game).ResizeWindow(width, height));
         Assert.True(scope.Run("start", "wait 5", "click SignCloseButton", "wait 1").Passed, scope.Output.ToString());
+        scope.Engine.Ui.Scale = scale;
+        scope.Run("wait 0.2");
         Engine engine = scope.Engine;
         Vector2 canvas = engine.Ui.CanvasSize;
         Assert.Equal(width > height, engine.Ui.Landscape);
@@ -39,14 +47,14 @@ public sealed class ScreenLayoutTests
             Assert.True(screen != null, name);
             List<GameObject> shown = ShowOnly(engine, screen!);
             scope.Run("wait 0.2");
-            Check(engine, screen!, canvas, pixels, width == 1280 && height == 720, faults);
+            Check(engine, screen!, canvas, pixels, width == 1280 && height == 720 && scale >= 1f, faults);
             screen!.SetActive(false);
             foreach (GameObject s in shown)
             {
                 s.SetActive(true);
             }
         }
-        Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults.Distinct().Take(60)));
+        Assert.True(faults.Count == 0, $"{width}x{height} at {scale}:\n" + string.Join("\n", faults.Distinct().Take(60)));
     }
 
     private static List<GameObject> ShowOnly(Engine engine, GameObject screen)

@@ -56,7 +56,8 @@ public sealed class ScreenWiringTests : IDisposable
             "BookButton", "BookCloseButton",
             "SpreadCollectButton", "SpreadMoneyUp", "SpreadVideoUp",
             "DecorationBuyButton",
-            "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen",
+            "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen", "SettingsScaleSmaller",
+            "SettingsScaleLarger",
             "SignClaimButton", "SignVideoClaimButton", "SignButton", "HomeSignButton",
         ];
         var buttons = new List<Button>();

@@ -16,44 +16,50 @@ public sealed class SettingsFileTests
         Assert.Empty(warnings);
         Assert.Equal((0.4f, 0.4f, (WindowPlacement?)null), (fresh.MusicVolume, fresh.EffectVolume, fresh.Window));
 
-        var values = new SettingsValues { MusicVolume = 0.15f, EffectVolume = 1f, Window = new WindowPlacement(-1200, 40, 640, 1000, true) };
+        var values = new SettingsValues { MusicVolume = 0.15f, EffectVolume = 1f, InterfaceScale = 0.9f, Window = new WindowPlacement(-1200, 40, 640, 1000, true) };
         Assert.Null(file.Save(values));
         SettingsValues back = file.Load(warnings);
         Assert.Empty(warnings);
-        Assert.Equal((0.15f, 1f, values.Window), (back.MusicVolume, back.EffectVolume, back.Window));
+        Assert.Equal((0.15f, 1f, 0.9f, values.Window), (back.MusicVolume, back.EffectVolume, back.InterfaceScale, back.Window));
+        Assert.Equal(1f, fresh.InterfaceScale);
         Assert.False(File.Exists(file.Path + ".tmp"));
         Assert.Equal(Path.Combine(folder.Path, "settings.json"), file.Path);
     }
 
-    public static TheoryData<string, int, string, float, float, bool, bool> Damage => new()
+    public static TheoryData<string, int, string, float, float, bool, bool, float> Damage => new()
     {
-        // text, line named, words in the warning, music, effect, window kept, file kept aside
-        { "{ \"musicVolume\": 0.2,\n  \"effectVolume\": 0.3,\n  oops }", 3, "not valid JSON", 0.4f, 0.4f, false, true },
-        { "", 1, "not valid JSON", 0.4f, 0.4f, false, true },
-        { "[1, 2]", 1, "not a JSON object", 0.4f, 0.4f, false, true },
-        { "{\n\"musicVolume\": 1.5,\n\"effectVolume\": 0.3}", 2, "musicVolume 1.5 is not 0 to 1", 0.4f, 0.3f, false, false },
-        { "{\"musicVolume\": 0.2,\n\"effectVolume\": \"loud\"}", 2, "effectVolume is not a number", 0.2f, 0.4f, false, false },
-        { "{\"musicVolume\": -0.1, \"adSeconds\": 3}", 1, "musicVolume -0.1 is not 0 to 1", 0.4f, 0.4f, false, false },
+        // text, line named, words in the warning, music, effect, window kept, file kept aside, interface scale
+        { "{ \"musicVolume\": 0.2,\n  \"effectVolume\": 0.3,\n  oops }", 3, "not valid JSON", 0.4f, 0.4f, false, true, 1f },
+        { "", 1, "not valid JSON", 0.4f, 0.4f, false, true, 1f },
+        { "[1, 2]", 1, "not a JSON object", 0.4f, 0.4f, false, true, 1f },
+        { "{\n\"musicVolume\": 1.5,\n\"effectVolume\": 0.3}", 2, "musicVolume 1.5 is not 0 to 1", 0.4f, 0.3f, false, false, 1f },
+        { "{\"musicVolume\": 0.2,\n\"effectVolume\": \"loud\"}", 2, "effectVolume is not a number", 0.2f, 0.4f, false, false, 1f },
+        { "{\"musicVolume\": -0.1, \"adSeconds\": 3}", 1, "musicVolume -0.1 is not 0 to 1", 0.4f, 0.4f, false, false, 1f },
         // The advert length of older versions is no setting any more: it is passed over without a word.
-        { "{\"adSeconds\": 0,\n\"musicVolume\": 0.5}", 0, "", 0.5f, 0.4f, false, false },
-        { "{\"musicVolume\": 0.7,\n\"window\": {\"x\": 0, \"y\": 0,\n\"width\": 50, \"height\": 900}}", 3, "50x900 is not a usable size", 0.7f, 0.4f, false, false },
-        { "{\"window\": {\"x\": 0, \"y\": 0, \"width\": 600}}", 1, "needs whole numbers", 0.4f, 0.4f, false, false },
-        { "{\"window\": {\"x\": 1.5, \"y\": 0, \"width\": 600, \"height\": 900}}", 1, "needs whole numbers", 0.4f, 0.4f, false, false },
-        { "{\"window\": 7, \"effectVolume\": 0}", 1, "window is not an object", 0.4f, 0f, false, false },
-        { "{\"window\": {\"x\": 10, \"y\": 20, \"width\": 600, \"height\": 900}, \"extra\": true}", 0, "", 0.4f, 0.4f, true, false },
+        { "{\"adSeconds\": 0,\n\"musicVolume\": 0.5}", 0, "", 0.5f, 0.4f, false, false, 1f },
+        { "{\"musicVolume\": 0.7,\n\"window\": {\"x\": 0, \"y\": 0,\n\"width\": 50, \"height\": 900}}", 3, "50x900 is not a usable size", 0.7f, 0.4f, false, false, 1f },
+        { "{\"window\": {\"x\": 0, \"y\": 0, \"width\": 600}}", 1, "needs whole numbers", 0.4f, 0.4f, false, false, 1f },
+        { "{\"window\": {\"x\": 1.5, \"y\": 0, \"width\": 600, \"height\": 900}}", 1, "needs whole numbers", 0.4f, 0.4f, false, false, 1f },
+        { "{\"window\": 7, \"effectVolume\": 0}", 1, "window is not an object", 0.4f, 0f, false, false, 1f },
+        { "{\"window\": {\"x\": 10, \"y\": 20, \"width\": 600, \"height\": 900}, \"extra\": true}", 0, "", 0.4f, 0.4f, true, false, 1f },
+        // The interface scale: kept when in range, its default with a warning otherwise.
+        { "{\"interfaceScale\": 0.8,\n\"window\": {\"x\": 10, \"y\": 20, \"width\": 1200, \"height\": 700}}", 0, "", 0.4f, 0.4f, true, false, 0.8f },
+        { "{\"musicVolume\": 0.2,\n\"interfaceScale\": 3}", 2, "interfaceScale 3 is not 0.8 to 1.5", 0.2f, 0.4f, false, false, 1f },
+        { "{\"interfaceScale\": 0.5, \"effectVolume\": 0.1}", 1, "interfaceScale 0.5 is not 0.8 to 1.5", 0.4f, 0.1f, false, false, 1f },
+        { "{\"interfaceScale\": \"big\"}", 1, "interfaceScale is not a number", 0.4f, 0.4f, false, false, 1f },
     };
 
     [Theory]
     [MemberData(nameof(Damage))]
     public void A_damaged_file_or_value_is_left_out_with_a_warning_naming_file_and_line(string text, int line, string words,
-        float music, float effect, bool window, bool keptAside)
+        float music, float effect, bool window, bool keptAside, float scale)
     {
         using var folder = new TempFolder();
         SettingsFile file = SettingsFile.InFolder(folder.Path);
         File.WriteAllText(file.Path, text);
         var warnings = new List<string>();
         SettingsValues v = file.Load(warnings);
-        Assert.Equal((music, effect, window), (v.MusicVolume, v.EffectVolume, v.Window.HasValue));
+        Assert.Equal((music, effect, window, scale), (v.MusicVolume, v.EffectVolume, v.Window.HasValue, v.InterfaceScale));
         if (line == 0)
         {
             Assert.Empty(warnings);

@@ -167,6 +167,32 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_interface_scale_steps_shape_the_landscape_canvas_at_once_and_the_file_keeps_it()
+    {
+        s.Engine.Ui.FitWindow(1280, 720);
+        Tap(SettingsPanelBuilder.HomeButtonName);
+        Assert.Equal(("100%", false, true), (panel.ScaleText!.Content, panel.ScaleLarger!.Interactable, panel.ScaleSmaller!.Interactable));
+        Assert.Equal("", panel.NoteText!.Content);
+        Tap(SettingsPanelBuilder.ScaleSmallerName);
+        Assert.Equal(UiLayout.CanvasFor(1280, 720, 0.9f), s.Engine.Ui.CanvasSize);
+        Tap(SettingsPanelBuilder.ScaleSmallerName);
+        Assert.Equal(("80%", false), (panel.ScaleText.Content, panel.ScaleSmaller.Interactable));
+        Assert.Equal(UiLayout.CanvasFor(1280, 720, 0.8f), s.Engine.Ui.CanvasSize);
+        PressEsc();
+        Assert.Equal(0.8f, OnDisk().InterfaceScale);
+        Tap(SettingsPanelBuilder.HomeButtonName);
+        Tap(SettingsPanelBuilder.ScaleLargerName);
+        Assert.Equal("90%", panel.ScaleText.Content);
+
+        // Portrait keeps the design's canvas; the pop-up says where the scale shows.
+        s.Engine.Ui.FitWindow(1080, 1920);
+        s.Run.Step();
+        Assert.Equal(new System.Numerics.Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight), s.Engine.Ui.CanvasSize);
+        Assert.Equal(ActionTexts.Load()[SettingsPanel.PortraitNoteText], panel.NoteText.Content);
+        Assert.NotEmpty(panel.NoteText.Content);
+    }
+
+    [Fact]
     public void The_full_screen_switch_asks_the_window_and_shows_what_it_is()
     {
         Tap(SettingsPanelBuilder.HomeButtonName);

@@ -35,6 +35,32 @@ public sealed class WindowRestoreTests
         { new(40, 40, 100, 100, false), [Main], new(180, 300, 40, 40, false) },
     };
 
+    private const float Design = 1242f / 2766f;
+
+    public static TheoryData<MonitorArea?, WindowPlan> FirstCases => new()
+    {
+        // A landscape monitor: 80 % each way, centred on it.
+        { Main, new(1536, 864, 192, 108, false) },
+        { new MonitorArea(0, 0, 1280, 720), new(1024, 576, 128, 72, false) },
+        { new MonitorArea(0, 0, 2560, 1080), new(2048, 864, 256, 108, false) },
+        // Centred on a monitor that is not at the origin.
+        { Left, new(1024, 768, -1152, 128, false) },
+        // 5:4 is narrower than the narrowest landscape canvas: the height gives way to keep 4:3.
+        { new MonitorArea(0, 0, 1280, 1024), new(1024, 768, 128, 128, false) },
+        // A portrait monitor: a portrait window, 90 % of its height.
+        { new MonitorArea(0, 0, 1080, 1920), new(776, 1728, 152, 96, false) },
+        // A square one counts as portrait.
+        { new MonitorArea(0, 0, 1000, 1000), new(404, 900, 298, 50, false) },
+        // No monitor known, or one of no size: the fallback, centred by the window system.
+        { null, new(1600, 900, null, null, false) },
+        { new MonitorArea(0, 0, 0, 0), new(1600, 900, null, null, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstCases))]
+    public void A_new_machine_opens_landscape_on_a_landscape_monitor_and_portrait_on_a_portrait_one(MonitorArea? monitor, WindowPlan expected) =>
+        Assert.Equal(expected, WindowRestore.First(monitor, (1600, 900), Design, 180, 300));
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_remembered_window_opens_where_it_was_unless_that_is_off_every_monitor(WindowPlacement saved, MonitorArea[] monitors, WindowPlan expected) =>

@@ -43,7 +43,8 @@ public sealed class WindowSettingsTests
         Assert.True(a.ExitCode == 0, a.Error);
         Assert.Contains($"{file} line 2: not valid JSON", a.Output + a.Error);
         (int w, int h) = Size(folder.File("a.png"));
-        Assert.True(h > w, "the usual portrait window");
+        // The first window of a new machine: 80 % of the landscape 1920x1200 screen.
+        Assert.Equal((1536, 960), (w, h));
 
         // Remembered on a monitor that is gone: the size is kept, the place is not.
         File.WriteAllText(file, "{\"window\": {\"x\": 9000, \"y\": 9000, \"width\": 500, \"height\": 800, \"fullScreen\": false}}");

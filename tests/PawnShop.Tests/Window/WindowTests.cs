@@ -10,8 +10,9 @@ public sealed class WindowTests
     {
         using var folder = new TempFolder();
         string loading = folder.File("loading.png"), home = folder.File("home.png");
-        DesktopProgram.Result a = DesktopProgram.Run(["--data-dir", folder.File("data"), "--screenshot", loading, "--after", "1"]);
-        DesktopProgram.Result b = DesktopProgram.Run(["--data-dir", folder.File("data"), "--screenshot", home, "--after", "5"]);
+        // A portrait window, whose bands the checks below know (a new machine's first window follows its monitor).
+        DesktopProgram.Result a = DesktopProgram.Run(["--data-dir", folder.File("data"), "--size", "540x1202", "--screenshot", loading, "--after", "1"]);
+        DesktopProgram.Result b = DesktopProgram.Run(["--data-dir", folder.File("data"), "--size", "540x1202", "--screenshot", home, "--after", "5"]);
         Assert.True(a.ExitCode == 0, a.Error);
         Assert.True(b.ExitCode == 0, b.Error);
 

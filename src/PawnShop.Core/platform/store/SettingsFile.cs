@@ -94,6 +94,10 @@ public sealed class SettingsFile
             {
                 Take(effect, SettingsValues.ValidVolume, v => values.EffectVolume = v, "effectVolume", "0 to 1", lines, warnings);
             }
+            if (Number(root, "interfaceScale", lines, warnings) is float scale)
+            {
+                Take(scale, InterfaceScale.Valid, v => values.InterfaceScale = v, "interfaceScale", "0.8 to 1.5", lines, warnings);
+            }
             if (root.TryGetProperty("window", out JsonElement window))
             {
                 values.Window = ReadWindow(window, lines, warnings);
@@ -179,6 +183,7 @@ public sealed class SettingsFile
             w.WriteNumber("version", 1);
             w.WriteNumber("musicVolume", Math.Round(values.MusicVolume, 3));
             w.WriteNumber("effectVolume", Math.Round(values.EffectVolume, 3));
+            w.WriteNumber("interfaceScale", Math.Round(values.InterfaceScale, 3));
             if (values.Window is WindowPlacement p)
             {
                 w.WriteStartObject("window");

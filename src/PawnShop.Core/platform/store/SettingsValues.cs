@@ -2,7 +2,7 @@ namespace PawnShop.Platform;
 
 /// <summary>
 /// The player's own settings, kept in a small file beside the save rather than in the game's saved keys: the two
-/// volumes and the window.
+/// volumes, the interface scale and the window.
 /// </summary>
 public sealed class SettingsValues
 {
@@ -13,6 +13,9 @@ public sealed class SettingsValues
 
     /// <summary>The effects and the button click.</summary>
     public float EffectVolume { get; set; } = DefaultVolume;
+
+    /// <summary>The interface's size relative to the window (<see cref="InterfaceScale"/>).</summary>
+    public float InterfaceScale { get; set; } = Platform.InterfaceScale.Default;
 
     public WindowPlacement? Window { get; set; }
 

@@ -2,10 +2,44 @@ namespace PawnShop.Platform;
 
 /// <summary>
 /// Turns a remembered window into one that fits the monitors of today: a position off every monitor (one unplugged
-/// since) is dropped for the centre of the first, and a size larger than its monitor shrinks to fit it.
+/// since) is dropped for the centre of the first, and a size larger than its monitor shrinks to fit it. Without a
+/// remembered window, <see cref="First"/> picks the first one.
 /// </summary>
 public static class WindowRestore
 {
+    /// <summary>How much of a landscape monitor a new window takes, each way.</summary>
+    public const float FirstShare = 0.8f;
+
+    /// <summary>How much of a portrait monitor's height a new portrait window takes.</summary>
+    public const float FirstPortraitShare = 0.9f;
+
+    /// <summary>
+    /// The window of a first start, centred on <paramref name="monitor"/>: on a landscape monitor 80 % of it each way
+    /// (no narrower than 4:3, so the landscape canvas fills it); on a portrait one 90 % of its height in the design's
+    /// portrait shape. Without a monitor, <paramref name="fallback"/> (landscape), centred by the window system.
+    /// </summary>
+    public static WindowPlan First(MonitorArea? monitor, (int Width, int Height) fallback, float designAspect, int minWidth, int minHeight)
+    {
+        if (monitor is not MonitorArea m || m.Width <= 0 || m.Height <= 0)
+        {
+            return new WindowPlan(Math.Max(minWidth, fallback.Width), Math.Max(minHeight, fallback.Height), null, null, false);
+        }
+        int w, h;
+        if (m.Width > m.Height)
+        {
+            w = (int)MathF.Round(m.Width * FirstShare);
+            h = Math.Min((int)MathF.Round(m.Height * FirstShare), (int)MathF.Round(w / UiLayout.LeastLandscape));
+        }
+        else
+        {
+            h = (int)MathF.Round(m.Height * FirstPortraitShare);
+            w = Math.Min((int)MathF.Round(h * designAspect), m.Width);
+        }
+        w = Fit(w, m.Width, minWidth);
+        h = Fit(h, m.Height, minHeight);
+        return new WindowPlan(w, h, m.X + (m.Width - w) / 2, m.Y + (m.Height - h) / 2, false);
+    }
+
     /// <summary>How much of the window's top edge must lie on a monitor to be reached with the mouse.</summary>
     public const int GripWidth = 100;
 

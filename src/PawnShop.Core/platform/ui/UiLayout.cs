@@ -15,16 +15,18 @@ public static class UiLayout
 
     /// <summary>
     /// The canvas for a window: the portrait design canvas in a window as tall as wide or taller; otherwise as tall
-    /// as the design and as wide as the window's shape (4:3 to 32:9).
+    /// as the design divided by the interface scale and as wide as the window's shape (4:3 to 32:9). Portrait keeps
+    /// the design's own places, which a smaller canvas would cut off, so the scale is for landscape.
     /// </summary>
-    public static Vector2 CanvasFor(int windowWidth, int windowHeight)
+    public static Vector2 CanvasFor(int windowWidth, int windowHeight, float scale = 1f)
     {
         if (windowWidth <= windowHeight || windowHeight <= 0)
         {
             return new Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight);
         }
         float aspect = Math.Clamp(windowWidth / (float)windowHeight, LeastLandscape, MostLandscape);
-        return new Vector2(MathF.Round(UiSystem.DesignHeight * aspect), UiSystem.DesignHeight);
+        float height = MathF.Round(UiSystem.DesignHeight / InterfaceScale.Clamp(scale));
+        return new Vector2(MathF.Round(height * aspect), height);
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public sealed class UiSystem
     private Button? pressed;
     private Slider? dragging;
     private bool arrangeDue = true;
+    private float scale = 1f;
+    private int windowWidth = DesignWidth;
+    private int windowHeight = DesignHeight;
 
     internal UiSystem(Engine engine)
     {
@@ -30,10 +33,30 @@ public sealed class UiSystem
     /// <summary>How many times the canvas changed shape (the window's picture follows).</summary>
     public int Shapes { get; private set; }
 
+    /// <summary>
+    /// The player's interface scale (1 is the design's size): a larger one gives a landscape canvas fewer units, so
+    /// every control takes more of the window; the 3D view keeps the window's shape either way.
+    /// </summary>
+    public float Scale
+    {
+        get => scale;
+        set
+        {
+            float next = InterfaceScale.Clamp(value);
+            if (next != scale)
+            {
+                scale = next;
+                FitWindow(windowWidth, windowHeight);
+            }
+        }
+    }
+
     /// <summary>The window (or a script) has this size in pixels: the canvas takes its shape.</summary>
     public void FitWindow(int width, int height)
     {
-        Vector2 next = UiLayout.CanvasFor(width, height);
+        windowWidth = width;
+        windowHeight = height;
+        Vector2 next = UiLayout.CanvasFor(width, height, scale);
         if (next != CanvasSize)
         {
             CanvasSize = next;

@@ -8,7 +8,7 @@ namespace PawnShop.Shell;
 
 /// <summary>
 /// The settings pop-up (设置): music and sound through the sound controller's own toggles, the two volumes, full
-/// screen. Each switch shows the state its toggle left, read back from the players,
+/// screen and the interface scale (applied to the canvas at once). Each switch shows the state its toggle left, read back from the players,
 /// so the M and N keys and the buttons never disagree. The game's clock stands still while it is open. Changes are
 /// written to the settings file beside the save a moment after the last one, and when the pop-up closes.
 /// </summary>
@@ -36,6 +36,17 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     public Text? EffectVolumeText;
     public Text? ProblemText;
     public Button? FullScreenButton;
+    public Button? ScaleSmaller;
+    public Button? ScaleLarger;
+    public Text? ScaleText;
+    public Text? NoteText;
+
+    /// <summary>The ids of the scale row's texts in the "Keys" string table.</summary>
+    public const string ScaleCaptionText = "InterfaceScale";
+    public const string PortraitNoteText = "InterfaceScalePortrait";
+
+    /// <summary>Shown under the rows in a portrait window, where the design's arrangement keeps its size.</summary>
+    public string PortraitNote = "";
 
     private PopupPause pause;
     private long changedAtFrame = -1;
@@ -134,6 +145,17 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         Refresh();
     }
 
+    /// <summary>− (−1) or + (+1): the next interface scale, applied at once and written a moment later.</summary>
+    public void ScaleStep(int direction)
+    {
+        Shop.ClickSound();
+        float next = InterfaceScale.Step(PlayerSettings.Current.InterfaceScale, direction);
+        PlayerSettings.Current.InterfaceScale = next;
+        Engine.Ui.Scale = next;
+        changedAtFrame = Engine.Time.FrameCount;
+        Refresh();
+    }
+
     protected override void OnUpdate()
     {
         if (changedAtFrame >= 0 && Engine.Time.FrameCount - changedAtFrame >= SaveAfterFrames)
@@ -156,7 +178,13 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         }
         MusicVolumeText?.Content = Percent(PlayerSettings.Current.MusicVolume);
         EffectVolumeText?.Content = Percent(PlayerSettings.Current.EffectVolume);
-        ProblemText?.Content = PlayerSettings.LastError != null ? "设置未能保存，请检查存档文件夹" : "";
+        float scale = PlayerSettings.Current.InterfaceScale;
+        ScaleText?.Content = InterfaceScale.Percent(scale).ToString(CultureInfo.InvariantCulture) + "%";
+        ScaleSmaller?.Interactable = InterfaceScale.CanStep(scale, -1);
+        ScaleLarger?.Interactable = InterfaceScale.CanStep(scale, 1);
+        bool failed = PlayerSettings.LastError != null;
+        ProblemText?.Content = failed ? "设置未能保存，请检查存档文件夹" : "";
+        NoteText?.Content = !failed && !Engine.Ui.Landscape ? PortraitNote : "";
     }
 
     private void SaveIfChanged()

@@ -7,8 +7,8 @@ using PawnShop.State;
 namespace PawnShop.Scenes.Screens;
 
 /// <summary>
-/// The settings pop-up over a dim: a titled window of paper rows (music, sound, the two volumes, full screen), and
-/// the home screen's gear button that opens it.
+/// The settings pop-up over a dim: a titled window of paper rows (music, sound, the two volumes, full screen, the
+/// interface scale), and the home screen's gear button that opens it.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -19,8 +19,10 @@ public static class SettingsPanelBuilder
     public const string FullScreenButtonName = "SettingsFullScreen";
     public const string MusicSliderName = "SettingsMusicVolume";
     public const string EffectSliderName = "SettingsEffectVolume";
+    public const string ScaleSmallerName = "SettingsScaleSmaller";
+    public const string ScaleLargerName = "SettingsScaleLarger";
 
-    private static readonly Vector2 Size = new(1000f, 1400f);
+    private static readonly Vector2 Size = new(1000f, 1580f);
     private const float RowWidth = 880f;
     private const float CaptionX = -RowWidth / 2f + 40f;
 
@@ -32,26 +34,36 @@ public static class SettingsPanelBuilder
         GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -40f), Size, "设置");
         Transform w = window.Transform;
         SettingsPanel p = screen.AddComponent<SettingsPanel>(p => p.Shop = shop);
+        ActionTexts texts = ActionTexts.Load();
+        p.PortraitNote = texts[SettingsPanel.PortraitNoteText];
+        // The remembered scale shapes the canvas before the first frame is laid out.
+        canvas.GameObject.Engine.Ui.Scale = PlayerSettings.Current.InterfaceScale;
         ButtonKeys.Keys(ScreenKit.CloseButton(CloseButtonName, w, new Vector2(Size.X / 2f - 40f, Size.Y / 2f - 40f), ScreenKit.Sounded(shop, p.Close)), GameAction.OpenSettings);
         screen.AddComponent<InputLayer>();
 
-        Transform music = Row(w, "MusicRow", 350f, 150f, "背景音乐");
+        Transform music = Row(w, "MusicRow", 440f, 150f, "背景音乐");
         p.MusicSwitch = Switch(MusicButtonName, music, GameAction.Music, p.MusicClick, out _);
-        Transform sound = Row(w, "SoundRow", 180f, 150f, "全部声音");
+        Transform sound = Row(w, "SoundRow", 270f, 150f, "全部声音");
         p.SoundSwitch = Switch(SoundButtonName, sound, GameAction.Sound, p.SoundClick, out _);
 
-        Transform musicVolume = Row(w, "MusicVolumeRow", -35f, 240f, "音乐音量", top: true);
+        Transform musicVolume = Row(w, "MusicVolumeRow", 55f, 240f, "音乐音量", top: true);
         p.MusicVolume = VolumeSlider(MusicSliderName, musicVolume, out p.MusicVolumeText);
         p.MusicVolume.OnValueChanged.AddListener(p.MusicVolumeChanged);
-        Transform effectVolume = Row(w, "EffectVolumeRow", -295f, 240f, "音效音量", top: true);
+        Transform effectVolume = Row(w, "EffectVolumeRow", -205f, 240f, "音效音量", top: true);
         p.EffectVolume = VolumeSlider(EffectSliderName, effectVolume, out p.EffectVolumeText);
         p.EffectVolume.OnValueChanged.AddListener(p.EffectVolumeChanged);
 
-        Transform full = Row(w, "FullScreenRow", -510f, 150f, "全屏显示");
+        Transform full = Row(w, "FullScreenRow", -420f, 150f, "全屏显示");
         p.FullScreenSwitch = Switch(FullScreenButtonName, full, null, p.FullScreenClick, out Button fullButton);
         p.FullScreenButton = fullButton;
 
-        p.ProblemText = Label("Problem", w, new Vector2(0f, -625f), new Vector2(RowWidth, 60f), "", 40f, Lacquer, bold: true);
+        Transform scale = Row(w, "ScaleRow", -590f, 150f, texts[SettingsPanel.ScaleCaptionText]);
+        p.ScaleSmaller = StepButton(ScaleSmallerName, scale, 110f, plus: false).Wire(() => p.ScaleStep(-1));
+        p.ScaleLarger = StepButton(ScaleLargerName, scale, 350f, plus: true).Wire(() => p.ScaleStep(1));
+        p.ScaleText = Label("ScaleText", scale, new Vector2(230f, -4f), new Vector2(130f, 80f), "100%", 48f, Ink, bold: true);
+
+        p.ProblemText = Label("Problem", w, new Vector2(0f, -715f), new Vector2(RowWidth, 60f), "", 40f, Lacquer, bold: true);
+        p.NoteText = Label("Note", w, new Vector2(0f, -715f), new Vector2(RowWidth, 60f), "", 38f, InkSoft, bold: true);
         screen.SetActive(false);
         return p;
     }

@@ -183,7 +183,12 @@ public static class GamingPanelBuilder
         ButtonKeys.Bind(stock, GameAction.OpenMarket);
         ButtonKeys.Bind(store, GameAction.OpenWarehouse);
         ButtonKeys.Keys(empty, GameAction.Continue).PressAt = continueHint.Transform;
-        gaming.AddComponent<WalkHurry>();
+        GameObject hurryHint = Group("HurryHint", g, new Vector2(0f, PriceY), new Vector2(900f, 96f));
+        Panel("Rim", hurryHint.Transform, Vector2.Zero, new Vector2(900f, 96f), Gold, 48f, catchesPointer: false);
+        Panel("Pill", hurryHint.Transform, Vector2.Zero, new Vector2(890f, 86f), UiStyle.LacquerDeep, 43f, catchesPointer: false);
+        Label("Text", hurryHint.Transform, new Vector2(0f, 2f), new Vector2(880f, 90f), Data.GameTexts.Load()["HurryHint"], 46f, GoldLight, bold: true);
+        hurryHint.SetActive(false);
+        gaming.AddComponent<WalkHurry>(h => h.Hint = hurryHint);
         ButtonKeys.Bind(scan.GameObject.GetComponent<Button>()!, GameAction.Identify);
         return panel;
     }

@@ -71,18 +71,44 @@ public sealed partial class UIControl : Signton<UIControl>, IScreens
 
     Camera? IScreens.MainCamera => MainCamera;
 
+    /// <summary>Notices wait here behind a shown tutorial step.</summary>
+    private readonly NoticeQueue notices = new();
+
+    /// <summary>Counts the toasts shown, so only the latest one's timer closes it.</summary>
+    private int tipsShown;
+
+    /// <summary>A tutorial step is on screen: notices wait until it is gone.</summary>
+    private bool TutorialShown => Guide_Panel?.ActiveInHierarchy == true;
+
     protected override void OnRegistered()
     {
         Engine.SetSingle<IScreens>(this);
-        Shop.Notice += Show;
+        Shop.Notice += Post;
     }
 
     protected override void OnReleased()
     {
-        Shop.Notice -= Show;
+        Shop.Notice -= Post;
         if (Engine.Single<IScreens>() == this)
         {
             Engine.SetSingle<IScreens>(null);
+        }
+    }
+
+    /// <summary>A notice of the shop: shown now, or after the tutorial step on screen.</summary>
+    public void Post(ShopNotice notice)
+    {
+        if (notices.Post(notice, TutorialShown, Time.RealtimeSinceStartup) is ShopNotice now)
+        {
+            Show(now);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (notices.Waiting > 0 && notices.Next(TutorialShown, Time.RealtimeSinceStartup) is ShopNotice next)
+        {
+            Show(next);
         }
     }
 
@@ -242,7 +268,15 @@ public sealed partial class UIControl : Signton<UIControl>, IScreens
             NoticeBuilder.ShowAmount(TipTitle, TipAmount, TradeAmount);
         }
         Tips.Play(name);
-        InvokeUnscaled(CloseTips, 2f);
+        // Only the latest toast closes it: an earlier one's timer must not cut a newer one short.
+        int shown = ++tipsShown;
+        InvokeUnscaled(() =>
+        {
+            if (shown == tipsShown)
+            {
+                CloseTips();
+            }
+        }, NoticeQueue.PlaySeconds);
     }
 
     /// <summary>A text notice: the message goes into <see cref="RewardText"/> and "EventReward" plays it.</summary>

@@ -43,7 +43,7 @@ public sealed class UIControlTests : IDisposable
     }
 
     [Fact]
-    public void Each_notice_closes_two_seconds_after_the_first_one()
+    public void A_newer_notice_stays_its_full_two_seconds_and_is_not_cut_short_by_the_first()
     {
         var ui = BuildNotices(out GameObject tips, out Text reward);
         ui.RewardText = "仓库已满";
@@ -55,6 +55,8 @@ public sealed class UIControlTests : IDisposable
         ui.TipsPlay("EventReward", true);
         Assert.Equal("今日已闭市", reward.Content);
         run.RunFor(1.05f);
+        Assert.True(tips.ActiveSelf);
+        run.RunFor(1f);
         Assert.False(tips.ActiveSelf);
     }
 

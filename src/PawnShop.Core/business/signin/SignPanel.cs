@@ -88,9 +88,26 @@ public sealed class SignPanel : Component
             Shop.PlaySound("Trade");
             Shop.MoneyFlow("MoneySellOut");
         }
-        Shop.SignIn.Claim(Mul, GameClock.Now);
+        bool claimed = Shop.SignIn.Claim(Mul, GameClock.Now);
         ScreenHub.instance?.RefreshSignDots();
         ScreenHub.instance?.ShowSign(false);
+        if (claimed && reward.Items.Count > 0)
+        {
+            // The panel closes at once: say what arrived and where it went.
+            Shop.Say(GameTexts.Load().Format("SignItemsStored", ItemsText(reward.Items)), false);
+        }
+    }
+
+    /// <summary>The items of a claim by name, each once with its count: "双鱼铜镜×2、青花瓷瓶".</summary>
+    private static string ItemsText(IReadOnlyList<int> items)
+    {
+        IItemNames? names = Engine.HasCurrent ? Engine.Current.Single<IItemNames>() : null;
+        IEnumerable<string> parts = items.GroupBy(id => id).Select(g =>
+        {
+            string name = names?.ItemName(g.Key) ?? "";
+            return g.Count() > 1 ? name + "×" + g.Count().ToString(System.Globalization.CultureInfo.InvariantCulture) : name;
+        });
+        return string.Join("、", parts);
     }
 
     /// <summary>The doubled claim: checks the warehouse first, so a video is never watched for items that cannot be kept.</summary>

@@ -146,7 +146,11 @@ public sealed class SettlementPanel : Component
     }
 
     /// <summary>The next day begins; the status bar and the event pool follow the shop's new day.</summary>
-    public void ResetDay() => DayClose.StartNextDay(Shop);
+    public void ResetDay()
+    {
+        StatusBar?.HoldDay(DataManager.DayCount);
+        DayClose.StartNextDay(Shop);
+    }
 
     public void DoubleVideoClick()
     {
@@ -167,6 +171,7 @@ public sealed class SettlementPanel : Component
         Shop.ClickSound();
         DayNight?.BackToDay();
         StatusBar?.BacktoDayTime();
+        StatusBar?.ReleaseDay();
         Screens?.GotoNextDay();
         Invoke(AniAfter, 2f);
     }
@@ -182,6 +187,7 @@ public sealed class SettlementPanel : Component
         Shop.ClickSound();
         Screens?.BackToHome();
         DayNight?.BackToDay();
+        StatusBar?.ReleaseDay();
         StatusBar?.ClearProcess();
     }
 

@@ -39,6 +39,9 @@ public sealed class TopPanel : Signton<TopPanel>
     public UvRect CircleUV = UvRect.Full;
     public float RollSpeed = 0.2f;
 
+    /// <summary>The ended day's number, kept over the settlement while the save already counts the next day.</summary>
+    private int? heldDay;
+
     protected override void OnRegistered()
     {
         // The money line follows every change the ledger makes, wherever it comes from.
@@ -76,10 +79,24 @@ public sealed class TopPanel : Signton<TopPanel>
     {
         int level = DataManager.NowLevel;
         LevelNum?.Content = level.ToString(CultureInfo.InvariantCulture);
-        DayNum?.Content = DataManager.DayCount.ToString(CultureInfo.InvariantCulture);
+        DayNum?.Content = (heldDay ?? DataManager.DayCount).ToString(CultureInfo.InvariantCulture);
         float f = DataManager.LevelFillAmount;
         LevelCircle?.LocalPosition = new Vector3(0f, f * 228f - 228f, 0f);
         Renown?.Sprite = level > 14 ? Renowns[2] : level > 6 ? Renowns[1] : Renowns[0];
+    }
+
+    /// <summary>The settlement closes <paramref name="day"/>: its number stays until the player starts the next day.</summary>
+    public void HoldDay(int day)
+    {
+        heldDay = day;
+        RefreshOthers();
+    }
+
+    /// <summary>The next day starts on screen: the bar shows the saved day again.</summary>
+    public void ReleaseDay()
+    {
+        heldDay = null;
+        RefreshOthers();
     }
 
     public void MoveProcess()

@@ -38,7 +38,8 @@ public sealed class ScreenLayoutTests
             GameObject? screen = FindObject(engine, name);
             Assert.True(screen != null, name);
             List<GameObject> shown = ShowOnly(engine, screen!);
-            scope.Run("wait 0.2");
+            // Pop-ins (half a second, overshooting a little) have settled.
+            scope.Run("wait 0.6");
             Check(engine, screen!, canvas, pixels, width == 1280 && height == 720, faults);
             screen!.SetActive(false);
             foreach (GameObject s in shown)

@@ -16,6 +16,9 @@ public sealed class Placement : Component
 
     public Anchor? Landscape { get; set; }
 
+    /// <summary>The object's scale in landscape (1 leaves its scale alone, as for objects that animate it).</summary>
+    public float LandscapeScale { get; set; } = 1f;
+
     /// <summary>The object is shown in landscape only (a piece for which portrait has no room).</summary>
     public bool OnlyInLandscape { get; set; }
 
@@ -38,6 +41,10 @@ public sealed class Placement : Component
             : new UiRectangle(builtPosition, builtSize);
         Transform.LocalPosition = new Vector3(r.Center, Transform.LocalPosition.Z);
         Transform.Size = r.Size;
+        if (LandscapeScale != 1f)
+        {
+            Transform.LocalScale = new Vector3(landscape ? LandscapeScale : 1f);
+        }
         if (OnlyInLandscape && GameObject.ActiveSelf != landscape)
         {
             GameObject.SetActive(landscape);

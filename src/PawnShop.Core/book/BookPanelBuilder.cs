@@ -17,18 +17,26 @@ public static class BookPanelBuilder
     private const float Row = 52f;
     private const float RowFont = 40f;
 
+    // Landscape: the cards in two columns (the portrait order read down the left, then the right), the window
+    // scaled up to the canvas's height so the rows read as they do in portrait.
+    private static readonly Vector2 WideSize = new(2280f, 1640f);
+    private const float WideScale = 1.55f;
+    private const float WideColumnX = 562f;
+
     public static BookPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = Group("Book_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
-        ScreenKit.ColumnWall(screen);
+        GameObject screen = ScreenKit.FillingScreen("Book_Panel", canvas);
         Transform s = screen.Transform;
-        Panel("Backdrop", s, Vector2.Zero, ScreenKit.Canvas, Cream);
-        Ornaments.Backdrop(s.GetChild(0));
+        Image backdrop = Panel("Backdrop", s, Vector2.Zero, ScreenKit.Canvas, Cream);
+        Placement.Fill(backdrop.GameObject);
         GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -20f), new Vector2(1180f, 2660f), "账本");
+        ScreenKit.WideWindow(window, new Vector2(0f, -10f), WideSize, WideScale);
         Transform w = window.Transform;
         Transform body = w.Find("Body")!;
         BookPanel p = screen.AddComponent<BookPanel>(p => p.Shop = shop);
-        ButtonKeys.Keys(ScreenKit.CloseButton(CloseButtonName, w, new Vector2(1180f / 2f - 40f, 2660f / 2f - 40f), ScreenKit.Sounded(shop, p.Close)), GameAction.OpenBook);
+        Button close = ScreenKit.CloseButton(CloseButtonName, w, new Vector2(1180f / 2f - 40f, 2660f / 2f - 40f), ScreenKit.Sounded(shop, p.Close));
+        Placement.Set(close.GameObject, Anchor.From(0.5f, 0.5f, WideSize / 2f - new Vector2(40f, 40f), close.Transform.Size));
+        ButtonKeys.Keys(close, GameAction.OpenBook);
         screen.AddComponent<InputLayer>();
 
         // Totals: a row of three, then the money rows with the 元宝 earned and spent.
@@ -114,8 +122,26 @@ public static class BookPanelBuilder
             p.TypeValues[i] = Label("TypeValue" + i, types, new Vector2(x + 180f, y), new Vector2(150f, 44f), "", 30f, InkSoft, align: TextAlign.Right);
         }
 
+        PlaceWide(body);
         screen.SetActive(false);
         return p;
+    }
+
+    /// <summary>Landscape: the four top cards down the left column, the three tables down the right.</summary>
+    private static void PlaceWide(Transform body)
+    {
+        const float gap = 36f;
+        float top = (WideSize.Y - 260f) / 2f - 20f;
+        foreach ((string[] cards, float x) in new[] { (new[] { "Totals", "ProfitChart", "MoneyChart", "LevelChart" }, -WideColumnX), (new[] { "Latest", "Ranks", "Types" }, WideColumnX) })
+        {
+            float y = top;
+            foreach (string name in cards)
+            {
+                Transform card = body.Find(name)!;
+                Placement.Set(card.GameObject, Anchor.From(0.5f, 0.5f, new Vector2(x, y - card.Size.Y / 2f), card.Size));
+                y -= card.Size.Y + gap;
+            }
+        }
     }
 
     private const int BookSummaryTypes = State.BookSummary.TypeCount;

@@ -10,6 +10,8 @@ namespace PawnShop.Scenes.World;
 /// camera sinks towards his eye level and tilts up just enough that his head stays where it was, under his speech
 /// bubble: he is seen from the front instead of from above, and his face clears the item panel. The tallest
 /// customers leave the camera where it is. It glides there while he is still on his way, and back between customers.
+/// A landscape window has no item panel under him and shows the counter's front across its whole lower half, so
+/// there the camera stays at the keeper's eye height and narrows its view onto him (<see cref="WideFieldOfView"/>).
 /// </summary>
 public sealed class CounterFraming : Component
 {
@@ -22,6 +24,9 @@ public sealed class CounterFraming : Component
     /// <summary>How quickly the camera follows (per second, of the distance left).</summary>
     public const float Follow = 2.5f;
 
+    /// <summary>The view's height in landscape (degrees): the customer larger, less of the counter's front.</summary>
+    public const float WideFieldOfView = 27f;
+
     public Camera? Camera;
     public Transform? ItemPanel;
     public IReadOnlyList<GameObject> Figures = [];
@@ -29,6 +34,8 @@ public sealed class CounterFraming : Component
 
     private Vector3 basePosition;
     private Vector3 baseAngles;
+    private float baseFieldOfView;
+    private bool? landscape;
     private bool started;
     private Framing current;
     private readonly Dictionary<int, Framing> framings = new();
@@ -57,11 +64,14 @@ public sealed class CounterFraming : Component
         {
             return;
         }
-        if (!started)
+        Start();
+        if (landscape != Engine.Ui.Landscape)
         {
-            basePosition = Camera.Transform.LocalPosition;
-            baseAngles = Camera.Transform.LocalEulerAngles;
-            started = true;
+            // The shape changed: frame again from the rest pose for this shape.
+            landscape = Engine.Ui.Landscape;
+            framings.Clear();
+            current = default;
+            Place(current);
         }
         GameControl? gc = GameControl.instance;
         int n = gc?.currentPerson is { IsDestroyed: false } && gc.PC is { IsDestroyed: false } pc ? pc.PersonNum : -1;
@@ -77,10 +87,22 @@ public sealed class CounterFraming : Component
         Place(current);
     }
 
+    private void Start()
+    {
+        if (!started)
+        {
+            basePosition = Camera!.Transform.LocalPosition;
+            baseAngles = Camera.Transform.LocalEulerAngles;
+            baseFieldOfView = Camera.FieldOfView;
+            started = true;
+        }
+    }
+
     private void Place(Framing f)
     {
         Camera!.Transform.LocalPosition = basePosition + new Vector3(0f, f.Drop, 0f);
         Camera.Transform.LocalEulerAngles = baseAngles + new Vector3(f.Tilt, 0f, 0f);
+        Camera.FieldOfView = Engine.Ui.Landscape ? WideFieldOfView : baseFieldOfView;
     }
 
     /// <summary>The framing for figure <paramref name="number"/>, worked out once.</summary>
@@ -91,7 +113,8 @@ public sealed class CounterFraming : Component
             return f;
         }
         f = default;
-        if (Camera != null && number >= 0 && number < Figures.Count && number < Heights.Count && Heights.Count > 0)
+        // Landscape looks from the keeper's eye height: the item on the counter then stays under the customer's chin.
+        if (Camera != null && !Engine.Ui.Landscape && number >= 0 && number < Figures.Count && number < Heights.Count && Heights.Count > 0)
         {
             f = Work(Heights[number], ChinHeight(Figures[number]), Heights.Max());
         }
@@ -105,20 +128,16 @@ public sealed class CounterFraming : Component
     /// </summary>
     private Framing Work(float height, float chin, float tallest)
     {
+        Start();
         Vector3 keptPosition = Camera!.Transform.LocalPosition, keptAngles = Camera.Transform.LocalEulerAngles;
-        if (!started)
-        {
-            basePosition = keptPosition;
-            baseAngles = keptAngles;
-            started = true;
-        }
+        float keptFieldOfView = Camera.FieldOfView;
         var head = new Vector3(ShopLayout.CounterPos.X, height, ShopLayout.CounterPos.Z);
         var chinAt = new Vector3(ShopLayout.CounterPos.X, chin, ShopLayout.CounterPos.Z);
         Place(default);
         float want = CanvasY(head);
         float drop = DropFor(height, tallest);
         float tilt = drop == 0f ? 0f : TiltFor(drop, head, want);
-        if (ItemPanel != null)
+        if (ItemPanel != null && !Engine.Ui.Landscape)
         {
             float line = UiSystem.CanvasRect(ItemPanel).Top + Margin;
             Place(new Framing(drop, tilt));
@@ -129,6 +148,7 @@ public sealed class CounterFraming : Component
         }
         Camera.Transform.LocalPosition = keptPosition;
         Camera.Transform.LocalEulerAngles = keptAngles;
+        Camera.FieldOfView = keptFieldOfView;
         return new Framing(drop, tilt);
     }
 

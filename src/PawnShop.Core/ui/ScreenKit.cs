@@ -90,6 +90,34 @@ public static class ScreenKit
         return win;
     }
 
+    /// <summary>
+    /// Landscape: a <see cref="Window"/> takes <paramref name="size"/> at <paramref name="position"/> (scaled by
+    /// <paramref name="scale"/>), its frame, title band and body following; what is in the body is placed by the caller.
+    /// </summary>
+    public static void WideWindow(GameObject win, Vector2 position, Vector2 size, float scale = 1f)
+    {
+        Transform t = win.Transform;
+        Placement.Set(win, Anchor.From(0.5f, 0.5f, position, size)).GetComponent<Placement>()!.LandscapeScale = scale;
+        float bandY = size.Y / 2f - 100f;
+        void Put(string name, Vector2 at, Vector2 s)
+        {
+            if (t.Find(name) is Transform c)
+            {
+                Placement.Set(c.GameObject, Anchor.From(0.5f, 0.5f, at, s));
+            }
+        }
+        Put("Shadow", new Vector2(0f, -20f), size);
+        Put("Rim", Vector2.Zero, size);
+        Put("Face", Vector2.Zero, size - new Vector2(24f, 24f));
+        Put("TitleBand", new Vector2(0f, bandY), new Vector2(size.X - 24f, 176f));
+        Put("TitleBandLow", new Vector2(0f, bandY - 48f), new Vector2(size.X - 24f, 80f));
+        Put("TitleTrim", new Vector2(0f, bandY - 92f), new Vector2(size.X - 24f, 10f));
+        Put("TitleGemL", new Vector2(-size.X / 2f + 90f, bandY), new Vector2(40f, 40f));
+        Put("TitleGemR", new Vector2(size.X / 2f - 90f, bandY), new Vector2(40f, 40f));
+        Put("Title", new Vector2(0f, bandY + 2f), new Vector2(size.X - 300f, 150f));
+        Put("Body", new Vector2(0f, -88f), new Vector2(size.X - 80f, size.Y - 260f));
+    }
+
     /// <summary>The round "×" button in a window's corner.</summary>
     public static Button CloseButton(string name, Transform parent, Vector2 position, Action onClick)
     {

@@ -20,6 +20,9 @@ public sealed class ScreenLayoutTests
     ];
 
     /// <summary>Window and interface scale; the ends of the scale the pop-up offers.</summary>
+    /// <summary>The four windows every screen is looked at in.</summary>
+    public static TheoryData<int, int> Sizes() => new() { { 1080, 1920 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 } };
+
     public static TheoryData<int, int, float> Windows() => new()
     {
         { 1080, 1920, 1f }, { 1280, 720, 1f }, { 1920, 1080, 1f }, { 2560, 1080, 1f },
@@ -46,7 +49,8 @@ public sealed class ScreenLayoutTests
             GameObject? screen = FindObject(engine, name);
             Assert.True(screen != null, name);
             List<GameObject> shown = ShowOnly(engine, screen!);
-            scope.Run("wait 0.2");
+            // Pop-ins (half a second, overshooting a little) have settled.
+            scope.Run("wait 0.6");
             Check(engine, screen!, canvas, pixels, width == 1280 && height == 720 && scale >= 1f, faults);
             screen!.SetActive(false);
             foreach (GameObject s in shown)

@@ -61,6 +61,11 @@ public sealed class StockPanel : Signton<StockPanel>
     /// <summary>The dialog's larger chart, with the buy price marked.</summary>
     public LineChart? DialogChart;
 
+    /// <summary>Landscape: the large chart beside the table, of the selected stock (else the first listed one).</summary>
+    public LineChart? WideChart;
+
+    public Text? WideName;
+
     /// <summary>Row spacing; rows are laid out from the top of <see cref="Content"/> in their order.</summary>
     public float RowPitch = 116f;
 
@@ -215,6 +220,40 @@ public sealed class StockPanel : Signton<StockPanel>
                 back.Color = i == Selected ? item.SelectedColor : item.PlainColor;
             }
         }
+        ShowWideChart();
+    }
+
+    /// <summary>Stock index the large chart shows: the selected stock when it is listed, else the first listed one, or -1.</summary>
+    public int WideChartStock()
+    {
+        int n = Math.Min(AllStock.Count, Math.Min(StockRules.Stocks, baseValue.Length));
+        bool Listed(int i) => i >= 0 && i < n && DataManager.NowLevel >= AllStock[i].UnlockLevel && baseValue[i] >= 0;
+        if (Listed(Selected))
+        {
+            return Selected;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (Listed(i))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private void ShowWideChart()
+    {
+        if (WideChart is null)
+        {
+            return;
+        }
+        int shown = WideChartStock();
+        WideChart.SetValues(shown >= 0 ? book.History.Of(shown) : []);
+        WideChart.SetMark(shown >= 0 && StocksNum[shown] > 0 ? (float)StockRules.AverageCost(StockCostValue[shown], StocksNum[shown]) : null);
+        WideChart.Color = shown >= 0 && book.Arrow[shown] == 1 ? DownColor : UpColor;
+        WideChart.Area = WideChart.Color.WithAlpha(0.16f);
+        WideName?.Content = shown >= 0 ? AllStock[shown].StockName : "";
     }
 
     /// <summary>Opens the trade dialog for stock <paramref name="index"/>: a buy when <paramref name="_BorS"/>, else a sale.</summary>

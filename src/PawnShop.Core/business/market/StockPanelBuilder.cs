@@ -10,10 +10,11 @@ namespace PawnShop.Scenes.Screens;
 
 /// <summary>
 /// The stock market: a shade (child 0), the window that pops in (child 1) with the column captions and the rows,
-/// and the dialog overlay (child 2) holding the trade dialog and the refund dialog. Controls carry stable names
+/// the large chart shown in landscape, and the dialog overlay (last) holding the trade dialog and the refund dialog. Controls carry stable names
 /// for scripts and the tutorial: rows are named by stock index under "StockRows", each with "StockBuyButton" and
 /// "StockSellButton"; the dialog has "StockNumSlider", "StockBuyConfirm", "StockSellConfirm" and
-/// "StockDialogClose"; the refund dialog "StockVideoButton" and "StockVideoClose".
+/// "StockDialogClose"; the refund dialog "StockVideoButton" and "StockVideoClose". In landscape the table moves
+/// left and a large chart of the chosen stock stands beside it, under the trade dialog's place.
 /// </summary>
 public static class StockPanelBuilder
 {
@@ -42,17 +43,23 @@ public static class StockPanelBuilder
     private const float BuyX = 405f;
     private const float SellX = 505f;
 
+    // Landscape: the table left of the centre, the large chart (and the trade dialog over it) to its right.
+    private const float WideTableX = -800f;
+    private const float WideChartX = 650f;
+    private static readonly Vector2 WideChartSize = new(1500f, 2330f);
+
     public static readonly Color UpColor = Hex("#D94700");
     public static readonly Color DownColor = Hex("#07CC10");
 
     public static StockPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = Group("Stock_Panel", canvas, Vector2.Zero, ScreenKit.Canvas);
-        ScreenKit.ColumnWall(screen);
+        GameObject screen = ScreenKit.FillingScreen("Stock_Panel", canvas);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
         GameObject window = ScreenKit.Window("Window", screen.Transform, WindowPosition, WindowSize, "股市");
         Transform w = window.Transform;
+        Placement.Set(window, Anchor.From(0.5f, 0.5f, new Vector2(WideTableX, WindowPosition.Y), WindowSize));
+        LineChart wideChart = WideChartPanel(screen.Transform, out Text wideName);
 
         float headerY = WindowSize.Y / 2f - 250f;
         Panel("HeaderBand", w, new Vector2(0f, headerY), new Vector2(RowWidth, 70f), CreamDeep, 20f, catchesPointer: false);
@@ -74,7 +81,7 @@ public static class StockPanelBuilder
         GameObject locked = LockedRow(templates.Transform);
         GameObject bankrupt = BankruptRow(templates.Transform);
 
-        GameObject second = Group("SecondPanel", screen.Transform, Vector2.Zero, ScreenKit.Canvas);
+        GameObject second = ScreenKit.FillingScreen("SecondPanel", screen.Transform);
         ScreenKit.Shade("Shade", second.Transform, new Color(0.12f, 0.06f, 0.03f, 0.45f));
         TradeDialog trade = BuildTradeDialog(second.Transform);
         RefundDialog refund = BuildRefundDialog(second.Transform, shop.Gold.Cost(OfferPages.StockRecover));
@@ -99,6 +106,8 @@ public static class StockPanelBuilder
             p.StockName = trade.StockName;
             p.Process = trade.Process;
             p.DialogChart = trade.Chart;
+            p.WideChart = wideChart;
+            p.WideName = wideName;
             p.VideoPanel = refund.Root;
             p.Broken = refund.Broken;
             p.Lose = refund.Lose;
@@ -125,6 +134,38 @@ public static class StockPanelBuilder
         trade.Root.AddComponent<InputLayer>();
         refund.Root.AddComponent<InputLayer>();
         return panel;
+    }
+
+    /// <summary>Landscape only: a window beside the table with the chosen stock's name and its recent prices, large.</summary>
+    private static LineChart WideChartPanel(Transform parent, out Text name)
+    {
+        GameObject panel = Group("WideChart", parent, Vector2.Zero, WideChartSize);
+        Transform t = panel.Transform;
+        Panel("Shadow", t, new Vector2(0f, -20f), WideChartSize, Shadow, 56f, catchesPointer: false);
+        Panel("Rim", t, Vector2.Zero, WideChartSize, Gold, 56f, catchesPointer: false);
+        Panel("Face", t, Vector2.Zero, WideChartSize - new Vector2(24f, 24f), Cream, 46f, catchesPointer: false);
+        name = Label("WideStockName", t, new Vector2(0f, WideChartSize.Y / 2f - 170f), new Vector2(1200f, 120f), "", 80f, Lacquer, bold: true);
+        Ornaments.Divider("Divider", t, new Vector2(0f, WideChartSize.Y / 2f - 260f), 1000f);
+        var box = new Vector2(1340f, 1500f);
+        GameObject chartBox = Group("ChartBox", t, new Vector2(0f, -60f), box);
+        Panel("ChartBack", chartBox.Transform, Vector2.Zero, box, Paper, 30f, catchesPointer: false);
+        for (int k = 1; k < 6; k++)
+        {
+            Panel("Grid" + k, chartBox.Transform, new Vector2(0f, -box.Y / 2f + k * box.Y / 6f), new Vector2(box.X - 60f, 3f), CreamDeep, 0f, catchesPointer: false);
+        }
+        LineChart chart = new GameObject("WideLine", chartBox.Transform).AddComponent<LineChart>(c =>
+        {
+            c.Transform.Size = box - new Vector2(60f, 140f);
+            c.Transform.LocalPosition = new Vector3(0f, -30f, 0f);
+            c.Thickness = 9f;
+            c.Color = UpColor;
+            c.EndDot = 24f;
+            c.MarkColor = Ink.WithAlpha(0.7f);
+        });
+        Label("MarkCaption", chartBox.Transform, new Vector2(box.X / 2f - 180f, box.Y / 2f - 50f), new Vector2(300f, 60f), "- - 买入价", 42f, InkSoft, align: TextAlign.Right);
+        Label("ChartCaption", chartBox.Transform, new Vector2(-box.X / 2f + 190f, box.Y / 2f - 50f), new Vector2(320f, 60f), "近30次价格", 42f, InkSoft, align: TextAlign.Left);
+        Placement.LandscapeOnly(panel, Anchor.From(0.5f, 0.5f, new Vector2(WideChartX, WindowPosition.Y), WideChartSize));
+        return chart;
     }
 
     private static void Caption(Transform parent, string text, float x, float y) =>
@@ -235,6 +276,7 @@ public static class StockPanelBuilder
     {
         var size = new Vector2(1060f, 1500f);
         GameObject root = Group("BuyOrSell", parent, new Vector2(0f, -120f), size);
+        Placement.Set(root, Anchor.From(0.5f, 0.5f, new Vector2(WideChartX, -120f), size));
         Transform t = root.Transform;
         Panel("Shadow", t, new Vector2(0f, -20f), size, Shadow, 56f, catchesPointer: false);
         Panel("Rim", t, Vector2.Zero, size, Gold, 56f);
@@ -311,6 +353,7 @@ public static class StockPanelBuilder
     {
         var size = new Vector2(1000f, 1000f);
         GameObject root = Group("VideoPanel", parent, new Vector2(0f, -60f), size);
+        Placement.Set(root, Anchor.From(0.5f, 0.5f, new Vector2(WideChartX, -60f), size));
         Transform t = root.Transform;
         Panel("Shadow", t, new Vector2(0f, -20f), size, Shadow, 56f, catchesPointer: false);
         Panel("Rim", t, Vector2.Zero, size, Gold, 56f);

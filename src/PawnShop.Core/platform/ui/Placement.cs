@@ -17,6 +17,12 @@ public sealed class Placement : Component
 
     public Anchor? Landscape { get; set; }
 
+    /// <summary>The object's scale in landscape (1 leaves its scale alone, as for objects that animate it).</summary>
+    public float LandscapeScale { get; set; } = 1f;
+
+    /// <summary>The object is shown in landscape only (a piece for which portrait has no room).</summary>
+    public bool OnlyInLandscape { get; set; }
+
     /// <summary>The place and size the builder gave (portrait).</summary>
     public Vector2 BuiltPosition => captured ? builtPosition : new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
 
@@ -45,6 +51,14 @@ public sealed class Placement : Component
         applied = r;
         Transform.LocalPosition = new Vector3(r.Center, Transform.LocalPosition.Z);
         Transform.Size = r.Size;
+        if (LandscapeScale != 1f)
+        {
+            Transform.LocalScale = new Vector3(landscape ? LandscapeScale : 1f);
+        }
+        if (OnlyInLandscape && GameObject.ActiveSelf != landscape)
+        {
+            GameObject.SetActive(landscape);
+        }
     }
 
     /// <summary>Gives <paramref name="obj"/> a landscape place (and returns it).</summary>
@@ -53,6 +67,13 @@ public sealed class Placement : Component
         Placement p = obj.GetComponent<Placement>() ?? obj.AddComponent<Placement>();
         p.Landscape = landscape;
         obj.Engine.Ui.Rearrange();
+        return obj;
+    }
+
+    /// <summary>Gives <paramref name="obj"/> a landscape place and hides it in portrait (and returns it).</summary>
+    public static GameObject LandscapeOnly(GameObject obj, Anchor landscape)
+    {
+        Set(obj, landscape).GetComponent<Placement>()!.OnlyInLandscape = true;
         return obj;
     }
 

@@ -31,6 +31,13 @@ public static class StorePanelBuilder
     private const float CardTop = -150f;
     private const float CardBottom = -930f;
 
+    // Landscape, from the canvas's centre (the room's landscape camera puts the cabinet and the stand at fixed
+    // canvas places whatever the width): the cabinet on the left, the stand, then the card and its buttons.
+    private const float WideCabinetX = -900f;
+    private const float WideCardX = 1100f;
+    private const float WideBandTop = -960f;
+    private const float WideRowY = -1080f;
+
     public static StorePanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = ScreenKit.FillingScreen("Store_Panel", canvas);
@@ -46,6 +53,7 @@ public static class StorePanelBuilder
         Shape("TitleGemL", h, "Diamond", new Vector2(-170f, HeaderY), new Vector2(40f, 40f), GoldLight);
         Shape("TitleGemR", h, "Diamond", new Vector2(170f, HeaderY), new Vector2(40f, 40f), GoldLight);
         Button back = SecondaryButton(BackButton, h, new Vector2(-450f, HeaderY), new Vector2(250f, 120f), "‹ 返回", 56f);
+        Placement.Edge(back.GameObject, 0f, 60f + 125f + 450f);
 
         // The page plaque hangs over the cabinet's crown.
         GameObject plaque = Group("PagePlaque", h, new Vector2(0f, PageRowY), new Vector2(400f, 130f));
@@ -56,11 +64,20 @@ public static class StorePanelBuilder
         Button right = ArrowButton(PageRightButton, h, new Vector2(330f, PageRowY), "›");
         Panel("ValuePill", h, new Vector2(0f, PageRowY - 110f), new Vector2(520f, 72f), LacquerDeep.WithAlpha(0.82f), 36f, catchesPointer: false);
         Text pageValue = Label("PageValue", h, new Vector2(0f, PageRowY - 108f), new Vector2(500f, 72f), "本柜总值：0", 44f, Paper, bold: true);
+        // Over the cabinet's crown wherever the room's camera shows it.
+        foreach (Transform crown in new[] { plaque.Transform, left.Transform, right.Transform, h.Find("ValuePill")!, pageValue.Transform })
+        {
+            Vector3 at = crown.LocalPosition;
+            Placement.Set(crown.GameObject, Anchor.From(0.5f, 0.5f, new Vector2(WideCabinetX + at.X, at.Y), crown.Size));
+        }
 
         GameObject bottom = ScreenKit.FillingScreen("Bottom", b);
         Transform bt = bottom.Transform;
-        Placement.Across(Panel("BottomBand", bt, new Vector2(0f, (CardBottom - 1383f) / 2f + 20f), new Vector2(UiSystem.DesignWidth, 1383f + CardBottom + 40f), WoodDark).GameObject);
-        Placement.Across(Panel("BottomTrim", bt, new Vector2(0f, CardBottom + 40f), new Vector2(UiSystem.DesignWidth, 12f), Gold, catchesPointer: false).GameObject);
+        Image band = Panel("BottomBand", bt, new Vector2(0f, (CardBottom - 1383f) / 2f + 20f), new Vector2(UiSystem.DesignWidth, 1383f + CardBottom + 40f), WoodDark);
+        Image trim = Panel("BottomTrim", bt, new Vector2(0f, CardBottom + 40f), new Vector2(UiSystem.DesignWidth, 12f), Gold, catchesPointer: false);
+        // In landscape a lower band under the whole room carries the buttons and the tip line.
+        Placement.Set(band.GameObject, Anchor.Across((WideBandTop - 1383f) / 2f, 1383f + WideBandTop));
+        Placement.Set(trim.GameObject, Anchor.Across(WideBandTop, 12f));
 
         // Left of the card the room's showcase stand stays in view with the display model on it.
         float cardMid = (CardTop + CardBottom) / 2f;
@@ -70,6 +87,7 @@ public static class StorePanelBuilder
         Vector2 cardSize = c.Size;
         Panel("Shadow", c, new Vector2(0f, -14f), cardSize, Shadow, 40f, catchesPointer: false);
         Panel("Rim", c, Vector2.Zero, cardSize, Gold, 40f);
+        Placement.Set(card, Anchor.From(0.5f, 0.5f, new Vector2(WideCardX, WideBandTop + 30f + cardSize.Y / 2f), cardSize));
         Panel("Face", c, Vector2.Zero, cardSize - new Vector2(18f, 18f), Paper, 32f, catchesPointer: false);
 
         GameObject info = Group("Info", c, Vector2.Zero, cardSize);
@@ -95,8 +113,10 @@ public static class StorePanelBuilder
         Button sell = PrimaryButton(SellButton, buttons.Transform, new Vector2(-220f, -220f), new Vector2(400f, 150f), "出售", 70f);
         running.SetActive(false);
         buttons.SetActive(false);
+        Placement.Set(buttons, Anchor.From(0.5f, 0.5f, new Vector2(WideCardX, WideRowY + 220f), buttons.Transform.Size));
 
         Text hints = Label("Hints", bt, new Vector2(0f, -1305f), new Vector2(1140f, 120f), "", 42f, GoldLight);
+        Placement.Set(hints.GameObject, Anchor.From(0.5f, 0.5f, new Vector2(WideCabinetX, WideRowY - 60f), hints.Transform.Size));
 
         Animator ani = bg.AddComponent<Animator>(a => a.UnscaledTime = true);
         ani.Register("BgUp", new AnimationClip(0.35f, false, (_, t) =>

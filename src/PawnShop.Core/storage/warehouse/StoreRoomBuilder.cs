@@ -6,7 +6,7 @@ namespace PawnShop.Scenes.World;
 
 /// <summary>
 /// The warehouse room: a lit cabinet of six compartments (one page of the warehouse) facing its own camera, and a
-/// showcase pedestal below it. Models stand in the compartments facing the camera, which looks along +Z.
+/// showcase pedestal below it (a piece of its own, moved aside in landscape: see StoreFraming). Models stand in the compartments facing the camera, which looks along +Z.
 /// </summary>
 public static class StoreRoomBuilder
 {
@@ -25,6 +25,11 @@ public static class StoreRoomBuilder
     // and the showcase stand shows in the window left of the card.
     public static readonly Vector3 CameraPosition = new(0f, 1.6f, -5.6f);
     public static readonly Vector3 CameraTarget = new(0f, 0.6f, 0.6f);
+
+    // Landscape: the cabinet on the left of the picture (its right is world −X), the stand moved to its right.
+    public static readonly Vector3 WideCameraPosition = new(-1.5f, 1.45f, -4.4f);
+    public static readonly Vector3 WideCameraTarget = new(-1.5f, 1.0f, 0.6f);
+    public static readonly Vector3 WideStandShift = new(-2.26f, 0f, 1.6f);
     /// <summary>The pedestal's top, where the display model stands.</summary>
     public static readonly Vector3 ShowSpot = new(0.4f, 0.3f, -2.4f);
     public const float ShowScale = 0.8f;
@@ -63,7 +68,10 @@ public static class StoreRoomBuilder
             selects.Add(mark);
         }
 
-        var show = new GameObject("ShowModel", room.Transform);
+        // The stand, its display model and the showcase camera move together when the room is framed for landscape.
+        var stand = new GameObject("Stand", room.Transform);
+        WorldPieces.Static("PedestalMesh", stand.Transform, library, b, "store_pedestal", new Material("Pedestal"));
+        var show = new GameObject("ShowModel", stand.Transform);
         show.Transform.LocalPosition = ShowSpot;
         show.Transform.LocalScale = new Vector3(ShowScale);
 
@@ -77,7 +85,7 @@ public static class StoreRoomBuilder
             c.Far = 30f;
             c.Background = new Color(0.2f, 0.12f, 0.08f);
         });
-        var showcaseObj = new GameObject("ShowcaseCamera", room.Transform);
+        var showcaseObj = new GameObject("ShowcaseCamera", stand.Transform);
         showcaseObj.Transform.LocalPosition = ShowcaseCameraPosition;
         showcaseObj.Transform.LocalEulerAngles = ShopLayout.LookEuler(ShowcaseCameraTarget - ShowcaseCameraPosition);
         Camera showcase = showcaseObj.AddComponent<Camera>(c =>
@@ -87,6 +95,11 @@ public static class StoreRoomBuilder
             c.Background = new Color(0.2f, 0.12f, 0.08f);
         });
         showcaseObj.SetActive(false);
+        room.AddComponent<StoreFraming>(f =>
+        {
+            f.Camera = cam;
+            f.Stand = stand.Transform;
+        });
         room.SetActive(false);
         return new StoreRoom(room, cam, slots, selects, show.Transform, showcase);
     }

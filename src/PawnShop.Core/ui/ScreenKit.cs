@@ -196,7 +196,12 @@ public static class ScreenKit
         }
         else
         {
+            // The price on its own line; without its brackets when they would not fit at the least readable size.
             string price = "（" + GoldRules.Price(cost) + "）";
+            if (box.X < LineWidth(price, MinFontSize))
+            {
+                price = GoldRules.Price(cost);
+            }
             float fit = box.X / Math.Max(1f, Math.Max(LineWidth(label, 1f), LineWidth(price, 1f)));
             Label("Label", t, at, box, label + "\n" + price, Math.Clamp(Math.Min(fit, box.Y / 2.3f), MinFontSize, fontSize), Paper, bold: true);
         }

@@ -103,6 +103,12 @@ public static class UiStyle
             // A short caption made larger keeps to one line: its box grows (about its centre) rather than wrap it.
             size.X = Math.Max(size.X, LineWidth(content, readable) + 8f);
         }
+        if (content.Length > 0)
+        {
+            // Its lines at the readable size fit the box's height too (it grows about its centre).
+            int lines = content.Split('\n').Length;
+            size.Y = Math.Max(size.Y, readable * (lines * 1.25f - 0.25f));
+        }
         fontSize = readable;
         GameObject obj = Group(name, parent, position, size);
         return obj.AddComponent<Text>(t =>

@@ -110,6 +110,22 @@ public sealed class ScreenLayoutTests
                 }
             }
         }
+        foreach (Text t in texts)
+        {
+            if (!t.IsActiveAndEnabled || t.PlainText.Length == 0)
+            {
+                continue;
+            }
+            // Laid out as drawn: wrapped to the box's width, the lines fit its width and height.
+            Vector2 lossy = Vector2.Abs(new Vector2(t.Transform.LossyScale.X, t.Transform.LossyScale.Y));
+            float k = MathF.Max(1e-6f, MathF.Min(lossy.X, lossy.Y));
+            Vector2 box = t.Transform.Size * lossy / k;
+            Vector2 laid = UiLayout.TextExtent(t.Content, t.FontSize, t.LineSpacing, box.X);
+            if (laid.X > box.X + 1f || laid.Y > box.Y + 1f)
+            {
+                faults.Add($"{screen.Name}: '{t.PlainText}' ({t.GameObject.Name}) needs {laid.X:0}x{laid.Y:0} in {box.X:0}x{box.Y:0}");
+            }
+        }
         if (!readable)
         {
             return;

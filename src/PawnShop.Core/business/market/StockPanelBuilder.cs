@@ -185,7 +185,7 @@ public static class StockPanelBuilder
             i.RaycastTarget = true;
         });
         GameObject nameGroup = Group("Name", row.Transform, new Vector2(NameX, 0f), new Vector2(230f, RowHeight));
-        Label("NameText", nameGroup.Transform, Vector2.Zero, new Vector2(230f, RowHeight - 10f), "", 42f, Ink, bold: true, align: TextAlign.Left);
+        Label("NameText", nameGroup.Transform, new Vector2(10f, 0f), new Vector2(250f, RowHeight - 10f), "", 42f, Ink, bold: true, align: TextAlign.Left);
         return row;
     }
 

@@ -94,4 +94,49 @@ public static class UiLayout
         var fit = new Vector2(widest, lines * fontSize * 1.25f) + 2f * padding;
         return Vector2.Max(fit, least);
     }
+
+    /// <summary>
+    /// The size rich text takes when wrapped to <paramref name="boxWidth"/> (0: no wrapping) the way labels are drawn:
+    /// runs at their own size, breaks by <see cref="LineBreakRules"/>, each line as tall as its largest run and
+    /// <paramref name="lineSpacing"/> of it between lines. Advances are <see cref="LineWidth"/>'s.
+    /// </summary>
+    public static Vector2 TextExtent(string content, float fontSize, float lineSpacing, float boxWidth)
+    {
+        var codes = new List<int>();
+        var widths = new List<float>();
+        var sizes = new List<float>();
+        foreach (TextRun run in RichText.Parse(content))
+        {
+            float size = run.Size ?? fontSize;
+            foreach (System.Text.Rune r in run.Text.EnumerateRunes())
+            {
+                if (r.Value == '\r')
+                {
+                    continue;
+                }
+                codes.Add(r.Value);
+                sizes.Add(size);
+                widths.Add(r.Value == '\n' ? 0f : (r.Value < 0x2E80 ? 0.58f : 1f) * size);
+            }
+        }
+        List<(int Start, int End)> lines = LineBreakRules.Break(codes, widths, boxWidth);
+        float widest = 0f, height = 0f;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            (int start, int end) = lines[l];
+            float w = 0f, tall = 0f;
+            for (int i = start; i < end; i++)
+            {
+                w += widths[i];
+                tall = MathF.Max(tall, sizes[i]);
+            }
+            if (tall == 0f)
+            {
+                tall = end < sizes.Count ? sizes[end] : fontSize;
+            }
+            widest = MathF.Max(widest, w);
+            height += tall * (l == lines.Count - 1 ? 1f : 1f + lineSpacing);
+        }
+        return new Vector2(widest, height);
+    }
 }

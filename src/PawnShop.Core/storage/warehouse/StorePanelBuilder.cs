@@ -115,7 +115,7 @@ public static class StorePanelBuilder
         buttons.SetActive(false);
         Placement.Set(buttons, Anchor.From(0.5f, 0.5f, new Vector2(WideCardX, WideRowY + 220f), buttons.Transform.Size));
 
-        Text hints = Label("Hints", bt, new Vector2(0f, -1305f), new Vector2(1140f, 120f), "", 42f, GoldLight);
+        Text hints = Label("Hints", bt, new Vector2(0f, -1305f), new Vector2(1140f, 170f), "", 42f, GoldLight);
         Placement.Set(hints.GameObject, Anchor.From(0.5f, 0.5f, new Vector2(WideCabinetX, WideRowY - 60f), hints.Transform.Size));
 
         Animator ani = bg.AddComponent<Animator>(a => a.UnscaledTime = true);

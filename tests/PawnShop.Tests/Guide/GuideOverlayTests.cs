@@ -1,6 +1,7 @@
 using System.Numerics;
 using PawnShop.Platform;
 using PawnShop.Shell;
+using PawnShop.Shell.Scripts;
 using PawnShop.Tests.Scripts;
 
 namespace PawnShop.Tests.Guide;
@@ -39,14 +40,41 @@ public sealed class GuideOverlayTests
     [InlineData(3, true)]
     [InlineData(4, true)]
     [InlineData(5, true)]
-    public void Every_step_highlights_its_control_and_shows_its_text_on_the_canvas_beside_it(int phase, bool keysOnly)
+    public void Every_step_highlights_its_control_and_shows_its_text_on_the_canvas_beside_it(int phase, bool keysOnly) =>
+        WalkPhase(phase, keysOnly, 0, 0);
+
+    /// <summary>The same walk in the landscape windows, where the screens and the controls have their wide places.</summary>
+    [Theory]
+    [MemberData(nameof(LandscapePhases))]
+    public void Every_step_highlights_its_control_in_the_landscape_windows(int phase, int width, int height) =>
+        WalkPhase(phase, false, width, height);
+
+    public static TheoryData<int, int, int> LandscapePhases()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach ((int w, int h) in new[] { (1280, 720), (1920, 1080), (2560, 1080) })
+        {
+            for (int phase = 1; phase <= 5; phase++)
+            {
+                data.Add(phase, w, h);
+            }
+        }
+        return data;
+    }
+
+    private static void WalkPhase(int phase, bool keysOnly, int width, int height)
     {
         using var scope = new ScriptScope();
+        if (width > 0)
+        {
+            Assert.Null(((IScriptHost)scope.Game).ResizeWindow(width, height));
+        }
         Assert.True(scope.Run(Setup(phase)).Passed, scope.Output.ToString());
         var run = new HeadlessRunner(scope.Engine);
         GuideControl g = GuideControl.instance!;
         var seen = new List<int>();
-        var canvas = new UiRectangle(Vector2.Zero, GuideLayout.Canvas);
+        Assert.Equal(width > height, scope.Engine.Ui.Landscape);
+        var canvas = new UiRectangle(Vector2.Zero, scope.Engine.Ui.CanvasSize);
         while (run.RunUntil(() => g.IsShowing || !g.GameObject.ActiveSelf, 25f) && g.IsShowing && GuideSteps.PhaseOf(g.GuideNum) == phase)
         {
             int n = g.GuideNum;

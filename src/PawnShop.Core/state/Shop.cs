@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using PawnShop.Data;
 using PawnShop.Platform;
 
@@ -12,7 +11,8 @@ namespace PawnShop.State;
 public sealed class Shop
 {
     private static readonly RunLocal<ShopSlot> run = new(() => new ShopSlot());
-    private readonly ConcurrentDictionary<Type, object> features = new();
+    // The game runs on one thread: a plain dictionary serves.
+    private readonly Dictionary<Type, object> features = new();
 
     public Shop(ISettingsStore store, IClock clock, SeededRandom random, BookRecords? book = null)
     {
@@ -57,8 +57,15 @@ public sealed class Shop
     /// first use and kept for the shop's life; the shop itself knows no feature.
     /// </summary>
     public T Feature<T>(Func<Shop, T> create)
-        where T : class =>
-        (T)features.GetOrAdd(typeof(T), static (_, arg) => arg.create(arg.shop), (create, shop: this));
+        where T : class
+    {
+        if (!features.TryGetValue(typeof(T), out object? made))
+        {
+            made = create(this);
+            features[typeof(T)] = made;
+        }
+        return (T)made;
+    }
 
     /// <summary>The shop's name.</summary>
     public ShopNameService Name { get; }

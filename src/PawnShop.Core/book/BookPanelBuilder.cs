@@ -25,7 +25,7 @@ public static class BookPanelBuilder
 
     public static BookPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = ScreenKit.FillingScreen("Book_Panel", canvas);
+        GameObject screen = ScreenKit.FillingScreen("Book_Panel", canvas, 2640f);
         Transform s = screen.Transform;
         Image backdrop = Panel("Backdrop", s, Vector2.Zero, ScreenKit.Canvas, Cream);
         Placement.Fill(backdrop.GameObject);

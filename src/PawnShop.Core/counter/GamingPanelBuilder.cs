@@ -111,12 +111,12 @@ public static class GamingPanelBuilder
         // In landscape the side buttons stand in two columns at the left edge; the customer's panel is on the right.
         foreach (Button side in new[] { free, spread, decoration, stock })
         {
-            Placement.Edge(side.GameObject, 0f, SideMargin + side.Transform.Size.X / 2f + sideX);
+            Placement.EdgeUnderTop(side.GameObject, 0f, SideMargin + side.Transform.Size.X / 2f + sideX);
         }
-        Placement.Edge(store.GameObject, 0f, SideMargin + store.Transform.Size.X * 1.5f + 40f - sideX);
+        Placement.EdgeUnderTop(store.GameObject, 0f, SideMargin + store.Transform.Size.X * 1.5f + 40f - sideX);
         if (g.Find(SignEntryBuilder.CounterButtonName) is Transform sign)
         {
-            Placement.Edge(sign.GameObject, 0f, SideMargin + sign.Size.X * 1.5f + 40f - sideX);
+            Placement.EdgeUnderTop(sign.GameObject, 0f, SideMargin + sign.Size.X * 1.5f + 40f - sideX);
         }
         spread.GameObject.SetActive(false);
         decoration.GameObject.SetActive(false);
@@ -200,14 +200,21 @@ public static class GamingPanelBuilder
     public const float DockInset = UiSystem.DesignWidth / 2f + 40f;
 
     /// <summary>
-    /// In landscape the customer's speech, the item display, the prices and the buttons keep their heights and
-    /// their places relative to one another, moved together into a column at the right edge.
+    /// Landscape: the customer's speech, the item display, the prices and the buttons, from the bubble's name tag
+    /// down to the action row, as one column at the right edge under the status bar.
+    /// </summary>
+    public static readonly DockColumn DockColumn = new(1f, DockInset, BubbleAnchorY + 200f, ActionRowY - 100f,
+        TopPanelBuilder.BarHeight + 20f, 40f);
+
+    /// <summary>
+    /// In landscape those pieces keep their places relative to one another, moved together into that column
+    /// and drawn smaller where a larger interface scale leaves the window too short for them.
     /// </summary>
     private static void Dock(params GameObject[] parts)
     {
         foreach (GameObject part in parts)
         {
-            Placement.Edge(part, 1f, DockInset);
+            Placement.InColumn(part, DockColumn);
         }
     }
 

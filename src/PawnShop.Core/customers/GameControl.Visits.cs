@@ -143,7 +143,8 @@ public sealed partial class GameControl
         currentPerson = GameObject.Instantiate(NormalEventPerson[PersonNum], Roles);
         currentPerson.SetActive(true);
         Counter.PersonName?.Content = PersonNames[PersonNum];
-        Counter.DialogPos?.LocalPosition = new System.Numerics.Vector3(0f, BubbleHeights[PersonNum], 0f);
+        // Over the customer's head in portrait; in landscape the bubble heads the docked column beside him.
+        Counter.DialogPos?.LocalPosition = new System.Numerics.Vector3(0f, Engine.Ui.Landscape ? 0f : BubbleHeights[PersonNum], 0f);
         PC = currentPerson.AddComponent<PersonControl>(pc =>
         {
             pc.PersonNum = PersonNum;

@@ -140,6 +140,8 @@ public sealed class ScriptRunner : IDisposable
                 return NeedsGame() ?? host.Screenshot(rest);
             case "window":
                 return ResizeWindow(rest);
+            case "scale":
+                return NeedsGame() ?? InterfaceScaleTo(rest);
             default:
                 return $"unknown command '{command}'";
         }
@@ -209,6 +211,19 @@ public sealed class ScriptRunner : IDisposable
             return "usage: window WIDTH HEIGHT (whole numbers of pixels)";
         }
         return host.ResizeWindow(w, h);
+    }
+
+    /// <summary>"scale 125": the interface scale as the settings pop-up would set it, in percent.</summary>
+    private string? InterfaceScaleTo(string rest)
+    {
+        if (!int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int percent)
+            || !InterfaceScale.Valid(percent / 100f))
+        {
+            return $"usage: scale PERCENT ({InterfaceScale.Percent(InterfaceScale.Least)} to {InterfaceScale.Percent(InterfaceScale.Most)})";
+        }
+        PlayerSettings.Current.InterfaceScale = percent / 100f;
+        host.Engine.Ui.Scale = percent / 100f;
+        return null;
     }
 
     private string? NeedsGame() => host.Started ? null : "the game has not started (add a 'start' line first)";

@@ -46,10 +46,10 @@ public static class ScreenKit
     }
 
     /// <summary>A screen root that fills the canvas in either shape (its content is arranged inside it).</summary>
-    public static GameObject FillingScreen(string name, Transform parent)
+    public static GameObject FillingScreen(string name, Transform parent, float fitHeight = 0f)
     {
         GameObject screen = Group(name, parent, Vector2.Zero, Canvas);
-        Placement.Fill(screen);
+        Placement.FillFitting(screen, fitHeight);
         return screen;
     }
 

@@ -26,7 +26,9 @@ public sealed class AnchorTests
     [InlineData(2560, 1080, 0.8f, 8197, 3458)]
     // Portrait keeps the design's canvas and places at any scale; above the largest offered, the largest.
     [InlineData(1080, 1920, 0.8f, 1242, 2766)]
-    [InlineData(1920, 1080, 1.5f, 4917, 2766)]
+    [InlineData(1920, 1080, 1.5f, 3278, 1844)]
+    [InlineData(1280, 720, 1.25f, 3934, 2213)]
+    [InlineData(1920, 1080, 3f, 3278, 1844)]
     public void The_interface_scale_gives_a_landscape_canvas_more_or_fewer_units_of_the_same_shape(int w, int h, float scale, float cw, float ch)
     {
         Assert.Equal(new Vector2(cw, ch), UiLayout.CanvasFor(w, h, scale));

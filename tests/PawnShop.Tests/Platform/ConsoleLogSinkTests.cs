@@ -3,6 +3,8 @@ using PawnShop.Tests.Store;
 
 namespace PawnShop.Tests.Platform;
 
+// Standard error is the process's: captured here, it must not catch other tests' lines (or lose its own).
+[Collection(AloneCollection.Name)]
 public sealed class ConsoleLogSinkTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("pawnshop-log").FullName;

@@ -6,7 +6,11 @@ namespace PawnShop.Tests.Settings;
 public sealed class InterfaceScaleTests
 {
     [Theory]
-    [InlineData(1f, 1, 1f, false)]
+    [InlineData(1f, 1, 1.1f, true)]
+    [InlineData(1.1f, 1, 1.25f, true)]
+    [InlineData(1.25f, 1, 1.5f, true)]
+    [InlineData(1.5f, 1, 1.5f, false)]
+    [InlineData(1.5f, -1, 1.25f, true)]
     [InlineData(1f, -1, 0.9f, true)]
     [InlineData(0.9f, -1, 0.8f, true)]
     [InlineData(0.8f, -1, 0.8f, false)]
@@ -15,9 +19,9 @@ public sealed class InterfaceScaleTests
     // Between two steps: to the next one each way.
     [InlineData(0.85f, 1, 0.9f, true)]
     [InlineData(0.85f, -1, 0.8f, true)]
-    // Kept in the file but above what is offered: applied as the largest offered.
-    [InlineData(1.25f, -1, 0.9f, true)]
-    [InlineData(1.25f, 1, 1f, false)]
+    // Above the largest (a file edited by hand): applied as the largest.
+    [InlineData(4f, -1, 1.25f, true)]
+    [InlineData(4f, 1, 1.5f, false)]
     [InlineData(float.NaN, -1, 0.9f, true)]
     public void The_buttons_step_through_the_offered_scales_and_stop_at_the_ends(float current, int direction, float next, bool moves)
     {

@@ -171,8 +171,19 @@ public sealed class SettingsPanelTests : IDisposable
     {
         s.Engine.Ui.FitWindow(1280, 720);
         Tap(SettingsPanelBuilder.HomeButtonName);
-        Assert.Equal(("100%", false, true), (panel.ScaleText!.Content, panel.ScaleLarger!.Interactable, panel.ScaleSmaller!.Interactable));
+        Assert.Equal(("100%", true, true), (panel.ScaleText!.Content, panel.ScaleLarger!.Interactable, panel.ScaleSmaller!.Interactable));
         Assert.Equal("", panel.NoteText!.Content);
+        foreach (string step in new[] { "110%", "125%", "150%" })
+        {
+            Tap(SettingsPanelBuilder.ScaleLargerName);
+            Assert.Equal(step, panel.ScaleText.Content);
+        }
+        Assert.False(panel.ScaleLarger.Interactable);
+        Assert.Equal(UiLayout.CanvasFor(1280, 720, 1.5f), s.Engine.Ui.CanvasSize);
+        Assert.Equal(1844f, s.Engine.Ui.CanvasSize.Y);
+        Tap(SettingsPanelBuilder.ScaleSmallerName);
+        Tap(SettingsPanelBuilder.ScaleSmallerName);
+        Tap(SettingsPanelBuilder.ScaleSmallerName);
         Tap(SettingsPanelBuilder.ScaleSmallerName);
         Assert.Equal(UiLayout.CanvasFor(1280, 720, 0.9f), s.Engine.Ui.CanvasSize);
         Tap(SettingsPanelBuilder.ScaleSmallerName);

@@ -53,7 +53,7 @@ public static class StockPanelBuilder
 
     public static StockPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = ScreenKit.FillingScreen("Stock_Panel", canvas);
+        GameObject screen = ScreenKit.FillingScreen("Stock_Panel", canvas, 2100f);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
         GameObject window = ScreenKit.Window("Window", screen.Transform, WindowPosition, WindowSize, "股市");

@@ -24,7 +24,7 @@ public static class SettlementPanelBuilder
 
     public static SettlementPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = ScreenKit.FillingScreen("Settlement_Panel", canvas);
+        GameObject screen = ScreenKit.FillingScreen("Settlement_Panel", canvas, 1900f);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
         GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -60f), WindowSize, "今日结算");

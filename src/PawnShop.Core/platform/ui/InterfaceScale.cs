@@ -2,21 +2,17 @@ namespace PawnShop.Platform;
 
 /// <summary>
 /// The interface scales a player can pick in the settings and the step from one to the next. A value between two
-/// steps (a file edited by hand) steps to the next one in the direction asked. The file keeps 80 % to 150 %; the
-/// pop-up offers up to <see cref="Largest"/>.
+/// steps (a file edited by hand) steps to the next one in the direction asked; 80 % to 150 %.
 /// </summary>
 public static class InterfaceScale
 {
     public const float Least = 0.8f;
 
-    /// <summary>The largest scale the settings file keeps.</summary>
-    public const float Most = 1.5f;
-
     /// <summary>
-    /// The largest scale offered and applied: the warehouse, showcase, book and home screens still keep their built
-    /// places in landscape, which need the design's full height (a shorter canvas puts their buttons off it).
+    /// The largest scale. Screens whose controls keep their built heights (the warehouse, showcase, book, home)
+    /// are drawn smaller to fit a canvas that short (<see cref="Placement.FitHeight"/>); the rest grow.
     /// </summary>
-    public const float Largest = 1f;
+    public const float Most = 1.5f;
 
     public const float Default = 1f;
 
@@ -25,7 +21,7 @@ public static class InterfaceScale
 
     public static bool Valid(float v) => float.IsFinite(v) && v >= Least - 0.0005f && v <= Most + 0.0005f;
 
-    public static float Clamp(float v) => float.IsFinite(v) ? Math.Clamp(v, Least, Largest) : Default;
+    public static float Clamp(float v) => float.IsFinite(v) ? Math.Clamp(v, Least, Most) : Default;
 
     /// <summary>The step after <paramref name="current"/> (<paramref name="direction"/> +1) or before it (−1); the ends stay.</summary>
     public static float Step(float current, int direction)
@@ -35,7 +31,7 @@ public static class InterfaceScale
         {
             foreach (float s in Steps)
             {
-                if (s > v + 0.005f && s <= Largest + 0.0005f)
+                if (s > v + 0.005f && s <= Most + 0.0005f)
                 {
                     return s;
                 }

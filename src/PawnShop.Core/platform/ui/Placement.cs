@@ -12,6 +12,7 @@ public sealed class Placement : Component
     private Vector2 builtPosition;
     private Vector2 builtSize;
     private UiRectangle? applied;
+    private float appliedFit = 1f;
 
     public override bool ReceivesFrames => false;
 
@@ -19,6 +20,16 @@ public sealed class Placement : Component
 
     /// <summary>The object's scale in landscape (1 leaves its scale alone, as for objects that animate it).</summary>
     public float LandscapeScale { get; set; } = 1f;
+
+    /// <summary>
+    /// The height the object's contents were arranged for (0: none). On a shorter landscape parent (a larger
+    /// interface scale) the object keeps that many units and is drawn smaller to fit, so a screen whose controls
+    /// keep their built heights stays whole while the pop-ups and the counter grow.
+    /// </summary>
+    public float FitHeight { get; set; }
+
+    /// <summary>In landscape the object is a piece of this column (instead of <see cref="Landscape"/>).</summary>
+    public DockColumn? Column { get; set; }
 
     /// <summary>The object is shown in landscape only (a piece for which portrait has no room).</summary>
     public bool OnlyInLandscape { get; set; }
@@ -44,21 +55,48 @@ public sealed class Placement : Component
         UiRectangle r = landscape && Landscape is Anchor a
             ? a.Resolve(Transform.Parent?.Size ?? Vector2.Zero)
             : new UiRectangle(builtPosition, builtSize);
-        if (applied == r)
+        float fit = landscape ? Fit(r.Size.Y, FitHeight) : 1f;
+        if (landscape && Column is DockColumn column)
+        {
+            (Vector2 centre, float k) = column.Place(Transform.Parent?.Size ?? Vector2.Zero, builtPosition);
+            r = new UiRectangle(centre, builtSize);
+            fit = k;
+        }
+        if (fit != 1f)
+        {
+            r = new UiRectangle(r.Center, r.Size / fit);
+        }
+        if (applied == r && appliedFit == fit)
         {
             return;
         }
         applied = r;
+        appliedFit = fit;
         Transform.LocalPosition = new Vector3(r.Center, Transform.LocalPosition.Z);
         Transform.Size = r.Size;
         if (LandscapeScale != 1f)
         {
             Transform.LocalScale = new Vector3(landscape ? LandscapeScale : 1f);
         }
+        else if (FitHeight > 0f || Column.HasValue)
+        {
+            Transform.LocalScale = new Vector3(fit, fit, 1f);
+        }
         if (OnlyInLandscape && GameObject.ActiveSelf != landscape)
         {
             GameObject.SetActive(landscape);
         }
+    }
+
+    /// <summary>How much smaller an object arranged for <paramref name="needed"/> units is drawn in <paramref name="height"/> (1: it fits).</summary>
+    public static float Fit(float height, float needed) =>
+        needed > 0f && height > 0f && height < needed ? height / needed : 1f;
+
+    /// <summary>The object fills its parent in landscape, arranged for at least <paramref name="height"/> units of height.</summary>
+    public static GameObject FillFitting(GameObject obj, float height)
+    {
+        Fill(obj).GetComponent<Placement>()!.FitHeight = height;
+        return obj;
     }
 
     /// <summary>Gives <paramref name="obj"/> a landscape place (and returns it).</summary>
@@ -93,5 +131,25 @@ public sealed class Placement : Component
         Vector3 p = obj.Transform.LocalPosition;
         float dx = x <= 0f ? fromEdge : -fromEdge;
         return Set(obj, Anchor.From(x, 0.5f, new Vector2(dx + p.X, p.Y), obj.Transform.Size));
+    }
+
+    /// <summary>Makes <paramref name="obj"/> a piece of <paramref name="column"/> in landscape (and returns it).</summary>
+    public static GameObject InColumn(GameObject obj, DockColumn column)
+    {
+        Placement p = obj.GetComponent<Placement>() ?? obj.AddComponent<Placement>();
+        p.Column = column;
+        obj.Engine.Ui.Rearrange();
+        return obj;
+    }
+
+    /// <summary>
+    /// As <see cref="Edge"/>, but its height is kept from the parent's top as it was from the design's top, so a
+    /// column under the status bar stays under it on a shorter canvas.
+    /// </summary>
+    public static GameObject EdgeUnderTop(GameObject obj, float x, float fromEdge)
+    {
+        Vector3 p = obj.Transform.LocalPosition;
+        float dx = x <= 0f ? fromEdge : -fromEdge;
+        return Set(obj, Anchor.From(x, 1f, new Vector2(dx + p.X, p.Y - UiSystem.DesignHeight / 2f), obj.Transform.Size));
     }
 }

@@ -17,7 +17,7 @@ public static class HomeScreenBuilder
         const float h = UiSystem.DesignHeight / 2f;
         Image background = Panel("Home_Panel", canvas, Vector2.Zero, new Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight), Cream);
         GameObject home = background.GameObject;
-        Placement.Fill(home);
+        Placement.FillFitting(home, UiSystem.DesignHeight);
         Transform t = home.Transform;
 
         Ornaments.Backdrop(t);

@@ -21,7 +21,7 @@ public static class NewItemPanelBuilder
     public static NewItemPanel Build(Shop shop)
     {
         Canvas canvas = CanvasRoot("ShowcaseCanvas", CanvasOrder);
-        GameObject screen = ScreenKit.FillingScreen("NewItem_Panel", canvas.Transform);
+        GameObject screen = ScreenKit.FillingScreen("NewItem_Panel", canvas.Transform, UiSystem.DesignHeight);
         screen.SetActive(false);
         Transform s = screen.Transform;
 

@@ -40,7 +40,7 @@ public static class StorePanelBuilder
 
     public static StorePanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = ScreenKit.FillingScreen("Store_Panel", canvas);
+        GameObject screen = ScreenKit.FillingScreen("Store_Panel", canvas, UiSystem.DesignHeight);
         screen.SetActive(false);
         GameObject bg = ScreenKit.FillingScreen("Bg", screen.Transform);
         Transform b = bg.Transform;

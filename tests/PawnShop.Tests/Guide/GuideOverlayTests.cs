@@ -49,6 +49,16 @@ public sealed class GuideOverlayTests
     public void Every_step_highlights_its_control_in_the_landscape_windows(int phase, int width, int height) =>
         WalkPhase(phase, false, width, height);
 
+    /// <summary>At the largest interface scale, where the counter's column and the fitted screens are drawn smaller.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_step_highlights_its_control_at_the_largest_interface_scale(int phase) =>
+        WalkPhase(phase, false, 1280, 720, InterfaceScale.Most);
+
     public static TheoryData<int, int, int> LandscapePhases()
     {
         var data = new TheoryData<int, int, int>();
@@ -62,7 +72,7 @@ public sealed class GuideOverlayTests
         return data;
     }
 
-    private static void WalkPhase(int phase, bool keysOnly, int width, int height)
+    private static void WalkPhase(int phase, bool keysOnly, int width, int height, float scale = 1f)
     {
         using var scope = new ScriptScope();
         if (width > 0)
@@ -70,6 +80,9 @@ public sealed class GuideOverlayTests
             Assert.Null(((IScriptHost)scope.Game).ResizeWindow(width, height));
         }
         Assert.True(scope.Run(Setup(phase)).Passed, scope.Output.ToString());
+        // As the settings pop-up sets it; a step already showing follows the canvas's new shape.
+        Assert.True(scope.Run($"scale {InterfaceScale.Percent(scale)}", "wait 0.1").Passed, scope.Output.ToString());
+        Assert.Equal(scale, scope.Engine.Ui.Scale);
         var run = new HeadlessRunner(scope.Engine);
         GuideControl g = GuideControl.instance!;
         var seen = new List<int>();

@@ -61,6 +61,29 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{width}x{height} at {scale}:\n" + string.Join("\n", faults.Distinct().Take(60)));
     }
 
+    /// <summary>The counter's docked column with a customer at it: his speech, the item card, the price and the actions.</summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_counter_with_a_customer_fits_its_canvas(int width, int height, float scale)
+    {
+        using var scope = new ScriptScope();
+        Assert.Null(((IScriptHost)scope.Game).ResizeWindow(width, height));
+        Assert.True(scope.Run("seed 3", "set DayCount int 3", "set PersonCount int 5", "set UnLoopEvent0 int 1", "start", "wait 5",
+            "click SignCloseButton", "click StartButton", "wait 14").Passed, scope.Output.ToString());
+        scope.Engine.Ui.Scale = scale;
+        scope.Run("wait 0.5");
+        Engine engine = scope.Engine;
+        GameObject counter = FindObject(engine, "Gaming_Panel")!;
+        foreach (string shown in new[] { "BuyButton", "RefuseButton", "PriceNum", "ItemDisplay", "PersonSay" })
+        {
+            Assert.True(FindObject(engine, shown) is { ActiveInHierarchy: true }, shown + " is not shown");
+        }
+        var faults = new List<string>();
+        float pixels = MathF.Min(width / engine.Ui.CanvasSize.X, height / engine.Ui.CanvasSize.Y);
+        Check(engine, counter, engine.Ui.CanvasSize, pixels, width == 1280 && height == 720 && scale >= 1f, faults);
+        Assert.True(faults.Count == 0, $"{width}x{height} at {scale}:\n" + string.Join("\n", faults.Distinct().Take(60)));
+    }
+
     private static List<GameObject> ShowOnly(Engine engine, GameObject screen)
     {
         var hidden = new List<GameObject>();
@@ -106,7 +129,7 @@ public sealed class ScreenLayoutTests
                 bool holds = Contains(a, b) || Contains(b, a);
                 if (overlap && !holds)
                 {
-                    faults.Add($"{screen.Name}: {buttons[i].Name} overlaps {buttons[j].Name}");
+                    faults.Add($"{screen.Name}: {buttons[i].Name} overlaps {buttons[j].Name} ({a} and {b})");
                 }
             }
         }

@@ -56,15 +56,15 @@ public sealed class Placement : Component
             ? a.Resolve(Transform.Parent?.Size ?? Vector2.Zero)
             : new UiRectangle(builtPosition, builtSize);
         float fit = landscape ? Fit(r.Size.Y, FitHeight) : 1f;
+        if (fit != 1f)
+        {
+            r = new UiRectangle(r.Center, r.Size / fit);
+        }
         if (landscape && Column is DockColumn column)
         {
             (Vector2 centre, float k) = column.Place(Transform.Parent?.Size ?? Vector2.Zero, builtPosition);
             r = new UiRectangle(centre, builtSize);
             fit = k;
-        }
-        if (fit != 1f)
-        {
-            r = new UiRectangle(r.Center, r.Size / fit);
         }
         if (applied == r && appliedFit == fit)
         {

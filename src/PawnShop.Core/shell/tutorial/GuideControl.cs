@@ -50,6 +50,7 @@ public sealed class GuideControl : Signton<GuideControl>
 
     // The control's rectangle the pieces were last laid out for.
     private UiRectangle placedOn;
+    private int placedShape;
 
     /// <summary>What the current step shows, once its control was found.</summary>
     public GuidePlacement? Placement => placed ? placement : null;
@@ -162,13 +163,21 @@ public sealed class GuideControl : Signton<GuideControl>
             TryPlace();
             return;
         }
-        // The control may still be settling (a pop-in); follow it.
+        // The control may still be settling (a pop-in), or the canvas changed shape (a resize, the interface
+        // scale); follow it.
         GuideStep step = GuideSteps.All[GuideNum];
         UiRectangle? control = Targets.Find(step.Target);
-        if (control is UiRectangle c && (!Near(c.Center, placedOn.Center) || !Near(c.Size, placedOn.Size)))
+        bool reshaped = placedShape != Engine.Ui.Shapes;
+        if (control is UiRectangle c && (reshaped || !Near(c.Center, placedOn.Center) || !Near(c.Size, placedOn.Size)))
         {
             placedOn = c;
+            placedShape = Engine.Ui.Shapes;
             Apply(GuideLayout.Place(step, c, Engine.Ui.CanvasSize));
+        }
+        else if (reshaped && step.Target == GuideTarget.None)
+        {
+            placedShape = Engine.Ui.Shapes;
+            Apply(GuideLayout.Place(step, null, Engine.Ui.CanvasSize));
         }
     }
 
@@ -202,6 +211,7 @@ public sealed class GuideControl : Signton<GuideControl>
         Hint?.Content = step.TapAnywhere ? "点击任意处继续" : "点击亮起的地方";
         MaskClick?.Interactable = step.TapAnywhere;
         placedOn = control ?? default;
+        placedShape = Engine.Ui.Shapes;
         Apply(GuideLayout.Place(step, control, Engine.Ui.CanvasSize));
     }
 

@@ -36,6 +36,12 @@ public sealed class PolishPanel : Signton<PolishPanel>
     public string[] StateInfo = (string[])StoreRules.StateInfo.Clone();
     public int[] PolishRate = (int[])PolishRules.BaseRate.Clone();
 
+    /// <summary>The store room's cameras: the showcase one shows the polished item itself while the result is up.</summary>
+    public Camera? StoreCam;
+    public Camera? ShowcaseCam;
+
+    private bool storeCamWasOn;
+
     /// <summary>The window that pops in when shown.</summary>
     public Transform? Window;
 
@@ -45,6 +51,12 @@ public sealed class PolishPanel : Signton<PolishPanel>
     protected override void OnShown()
     {
         Nativebridge.Instance.ShowBanner(true);
+        storeCamWasOn = StoreCam is { GameObject.ActiveSelf: true };
+        if (ShowcaseCam != null)
+        {
+            StoreCam?.GameObject.SetActive(false);
+            ShowcaseCam.GameObject.SetActive(true);
+        }
         if (Window != null)
         {
             // Scaled time stands still in the warehouse; the pop-in runs on real time.
@@ -54,7 +66,18 @@ public sealed class PolishPanel : Signton<PolishPanel>
         }
     }
 
-    protected override void OnHidden() => changeOpen = false;
+    protected override void OnHidden()
+    {
+        changeOpen = false;
+        if (ShowcaseCam != null)
+        {
+            ShowcaseCam.GameObject.SetActive(false);
+            if (storeCamWasOn)
+            {
+                StoreCam?.GameObject.SetActive(true);
+            }
+        }
+    }
 
     public void UpdateTextInfo(bool isSuccess)
     {

@@ -250,7 +250,7 @@ public sealed class StockPanel : Signton<StockPanel>
         }
         int shown = WideChartStock();
         WideChart.SetValues(shown >= 0 ? book.History.Of(shown) : []);
-        WideChart.SetMark(shown >= 0 && StocksNum[shown] > 0 ? (float)StockRules.AverageCost(StockCostValue[shown], StocksNum[shown]) : null);
+        SetMark(WideChart, shown >= 0 && StocksNum[shown] > 0 ? (float)StockRules.AverageCost(StockCostValue[shown], StocksNum[shown]) : null);
         WideChart.Color = shown >= 0 && book.Arrow[shown] == 1 ? DownColor : UpColor;
         WideChart.Area = WideChart.Color.WithAlpha(0.16f);
         WideName?.Content = shown >= 0 ? AllStock[shown].StockName : "";
@@ -301,7 +301,7 @@ public sealed class StockPanel : Signton<StockPanel>
         {
             DialogChart.SetValues(book.History.Of(index));
             // The buy price: what the shares held cost on average; a stock not held has none.
-            DialogChart.SetMark(StocksNum[index] > 0 ? (float)StockRules.AverageCost(StockCostValue[index], StocksNum[index]) : null);
+            SetMark(DialogChart, StocksNum[index] > 0 ? (float)StockRules.AverageCost(StockCostValue[index], StocksNum[index]) : null);
             DialogChart.Color = book.Arrow[index] == 1 ? DownColor : UpColor;
             DialogChart.Area = DialogChart.Color.WithAlpha(0.16f);
         }
@@ -399,6 +399,13 @@ public sealed class StockPanel : Signton<StockPanel>
     }
 
     /// <summary>Closes every dialog; a refund offer still waiting comes up next.</summary>
+    /// <summary>The buy price's line and, beside the chart, its legend: both only while there is one.</summary>
+    private static void SetMark(LineChart chart, float? level)
+    {
+        chart.SetMark(level);
+        chart.Transform.Parent?.Find("MarkCaption")?.GameObject.SetActive(level != null);
+    }
+
     /// <summary>What a trade bought or sold, how many shares and for how much.</summary>
     private string TradeLine(string row, int stock, int shares, long amount) =>
         GameTexts.Load().Format(row, stock < AllStock.Count ? AllStock[stock].StockName : "")

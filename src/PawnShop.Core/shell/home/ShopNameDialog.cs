@@ -26,6 +26,9 @@ public sealed class ShopNameDialog : Component
     /// <summary>The name as typed so far.</summary>
     public string Draft { get; private set; } = "";
 
+    /// <summary>The field still holds the old name untouched: like selected text, typing replaces it and Backspace clears it.</summary>
+    private bool fresh;
+
     private GameTexts? texts;
 
     private GameTexts Texts => texts ??= GameTexts.Load();
@@ -33,6 +36,7 @@ public sealed class ShopNameDialog : Component
     public void Open()
     {
         Draft = Shop.Name.Current;
+        fresh = true;
         GameObject.SetActive(true);
         Say("ShopNameHint", false);
         ShowField();
@@ -66,7 +70,8 @@ public sealed class ShopNameDialog : Component
     {
         if (action == GameAction.Back && Engine.Input.KeyDown(GameKey.Backspace))
         {
-            Draft = ShopNameRules.RemoveLast(Draft);
+            Draft = fresh ? "" : ShopNameRules.RemoveLast(Draft);
+            fresh = false;
             Say("ShopNameHint", false);
             ShowField();
             return true;
@@ -82,12 +87,21 @@ public sealed class ShopNameDialog : Component
         {
             return;
         }
-        Draft = ShopNameRules.Append(Draft, typed, out bool cut);
+        Draft = ShopNameRules.Append(fresh ? "" : Draft, typed, out bool cut);
+        fresh = false;
         Say(cut ? "ShopNameTooLong" : "ShopNameHint", cut);
         ShowField();
     }
 
-    private void ShowField() => Field?.Content = Draft + "|";
+    private void ShowField()
+    {
+        if (Field is null)
+        {
+            return;
+        }
+        Field.Content = Draft + "|";
+        Field.Color = fresh ? Scenes.UiStyle.InkSoft : Scenes.UiStyle.Ink;
+    }
 
     private void Say(string row, bool problem)
     {

@@ -48,6 +48,8 @@ public class SpreadRulesTests
     [InlineData(4999, 5000, 0, 9)]
     [InlineData(1200, 5000, 7, 7)]
     [InlineData(0, 5000, 0, 0)]
+    [InlineData(25, 1800, 0, 1)]
+    [InlineData(1, 5000, 0, 1)]
     public void The_pile_is_full_at_the_cap_and_otherwise_a_share_of_ten(int current, int cap, int previous, int expected) =>
         Assert.Equal(expected, SpreadRules.CoinsOnShow(current, cap, previous));
 

@@ -269,6 +269,8 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         CurlevelRevenueText?.Content = Utils.MoneyCountW(CurRevenue) + "/小时";
         CostMoney?.Content = Utils.MoneyCountW(row.upgradeCost);
         ClicktoEarn?.SetActive(Current >= 1);
+        // After a collect the pile flies off: the tray says so once nothing waits.
+        NothingYet?.SetActive(Current < 1 && SpreadRules.CoinsShown(MoneyCount) == 0);
         VideoUp?.Interactable = !canCount;
         CountTime?.GameObject.SetActive(canCount);
     }

@@ -47,7 +47,7 @@ public static class SpreadRules
 
     /// <summary>
     /// The coins shown when the screen opens: a full pile at the cap, otherwise a share of ten by how full the
-    /// branch is, unless a pile from the last showing is still there.
+    /// branch is (at least one coin while anything waits), unless a pile from the last showing is still there.
     /// </summary>
     public static int CoinsOnShow(int current, int cap, int previous)
     {
@@ -59,7 +59,9 @@ public static class SpreadRules
         {
             return previous;
         }
-        return cap > 0 ? (int)((float)current / cap * 10f) : 0;
+        // Money waiting always shows at least one coin: an empty tray reads as nothing earned.
+        int share = cap > 0 ? (int)((float)current / cap * 10f) : 0;
+        return current >= 1 ? Math.Max(1, share) : share;
     }
 
     /// <summary>Coins drawn for a count: the pile holds at most <see cref="FullPile"/>.</summary>

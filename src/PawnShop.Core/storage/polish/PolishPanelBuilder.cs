@@ -24,7 +24,7 @@ public static class PolishPanelBuilder
     // it in portrait and beside it in landscape.
     private static readonly Vector2 WindowSize = new(980f, 1060f);
     private static readonly Vector2 TallAt = new(0f, 820f);
-    private static readonly Vector2 WideAt = new(1250f, -60f);
+    private static readonly Vector2 WideAt = new(1350f, -60f);
 
     public static PolishPanel Build(Transform canvas, Shop shop)
     {
@@ -33,7 +33,8 @@ public static class PolishPanelBuilder
         // A light shade: the item under the showcase camera stays in view.
         ScreenKit.Shade("Shade", screen.Transform, ScreenKit.Dim.WithAlpha(0.2f));
         GameObject result = Group("Result", screen.Transform, TallAt, WindowSize);
-        Placement.Set(result, Anchor.From(0.5f, 0.5f, WideAt, WindowSize));
+        // Landscape draws the portrait design smaller; the window is scaled back up to read as it does in portrait.
+        Placement.Set(result, Anchor.From(0.5f, 0.5f, WideAt, WindowSize)).GetComponent<Placement>()!.LandscapeScale = 1.3f;
         float top = WindowSize.Y / 2f;
 
         GameObject success = ScreenKit.Window("Success", result.Transform, Vector2.Zero, WindowSize, "抛光成功");

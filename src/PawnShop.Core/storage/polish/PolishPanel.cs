@@ -42,7 +42,7 @@ public sealed class PolishPanel : Signton<PolishPanel>
 
     private bool storeCamWasOn;
 
-    /// <summary>The window that pops in when shown.</summary>
+    /// <summary>The result's place; its views (success, failure) pop in when shown.</summary>
     public Transform? Window;
 
     /// <summary>True while the failure shown may still be turned into a success by the video.</summary>
@@ -57,12 +57,14 @@ public sealed class PolishPanel : Signton<PolishPanel>
             StoreCam?.GameObject.SetActive(false);
             ShowcaseCam.GameObject.SetActive(true);
         }
-        if (Window != null)
+        // Scaled time stands still in the warehouse; the pop-in runs on real time. The views pop, not the window's
+        // place, whose scale is the landscape one.
+        for (int i = 0; Window != null && i < Window.ChildCount; i++)
         {
-            // Scaled time stands still in the warehouse; the pop-in runs on real time.
-            Window.LocalScale = new System.Numerics.Vector3(0.65f);
-            TweenSequence.Create(Window.GameObject).SetUnscaled()
-                .Append(Tween.Scale(Window, System.Numerics.Vector3.One, 0.5f).SetEase(Ease.OutBack));
+            Transform view = Window.GetChild(i);
+            view.LocalScale = new System.Numerics.Vector3(0.65f);
+            TweenSequence.Create(view.GameObject).SetUnscaled()
+                .Append(Tween.Scale(view, System.Numerics.Vector3.One, 0.5f).SetEase(Ease.OutBack));
         }
     }
 

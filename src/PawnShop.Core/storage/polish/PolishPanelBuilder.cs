@@ -32,8 +32,9 @@ public static class PolishPanelBuilder
         screen.SetActive(false);
         // A light shade: the item under the showcase camera stays in view.
         ScreenKit.Shade("Shade", screen.Transform, ScreenKit.Dim.WithAlpha(0.2f));
+        // Landscape draws the portrait design smaller; the result is scaled back up to read as it does in portrait,
+        // and its two views pop in on their own scale.
         GameObject result = Group("Result", screen.Transform, TallAt, WindowSize);
-        // Landscape draws the portrait design smaller; the window is scaled back up to read as it does in portrait.
         Placement.Set(result, Anchor.From(0.5f, 0.5f, WideAt, WindowSize)).GetComponent<Placement>()!.LandscapeScale = 1.3f;
         float top = WindowSize.Y / 2f;
 

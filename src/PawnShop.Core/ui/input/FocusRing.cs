@@ -77,7 +77,7 @@ public sealed class FocusRing : Component
         }
     }
 
-    /// <summary>The control's rectangle grown up to its key cap, which stands on the top edge: the ring goes round it, not through it.</summary>
+    /// <summary>The control's rectangle grown to take in its key cap (on the top edge, or under a round button): the ring goes round it, not through it.</summary>
     private static UiRectangle WithCap(Focusable f)
     {
         UiRectangle r = f.Rect;
@@ -85,12 +85,10 @@ public sealed class FocusRing : Component
         {
             return r;
         }
-        float top = UiSystem.CanvasRect(cap.Transform).Top + 2f - Margin;
-        if (top <= r.Top)
-        {
-            return r;
-        }
-        return new UiRectangle(new Vector2(r.Center.X, (top + r.Bottom) / 2f), new Vector2(r.Size.X, top - r.Bottom));
+        UiRectangle c = UiSystem.CanvasRect(cap.Transform);
+        float top = MathF.Max(r.Top, c.Top + 2f - Margin);
+        float bottom = MathF.Min(r.Bottom, c.Bottom - 2f + Margin);
+        return new UiRectangle(new Vector2(r.Center.X, (top + bottom) / 2f), new Vector2(r.Size.X, top - bottom));
     }
 
     private void Place(int side, Vector2 at, Vector2 size)

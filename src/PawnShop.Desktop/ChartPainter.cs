@@ -32,7 +32,7 @@ public sealed class ChartPainter
         }
         ChartScale scale = chart.Scale();
         int n = values.Length;
-        if (points.Length < n)
+        if (points.Length < n + 1)
         {
             points = new Vector2[n * 2];
             miters = new Vector2[n * 2];
@@ -40,6 +40,13 @@ public sealed class ChartPainter
         for (int i = 0; i < n; i++)
         {
             points[i] = new Vector2(x + ChartScale.X(i, n) * w, y + (1f - scale.Y(values[i])) * h);
+        }
+        if (n == 1)
+        {
+            // A first price is a level so far: drawn across the chart, not as a lone dot in an empty box.
+            points[1] = points[0];
+            points[0] = new Vector2(x, points[1].Y);
+            n = 2;
         }
         float width = MathF.Max(1.5f, chart.Thickness * pixelsPerUnit);
         if (chart.Area.A > 0.001f && n > 1)

@@ -227,6 +227,14 @@ public sealed class GameWindow : IDisposable
                 input.PressKey(game);
             }
         }
+        // Characters as typed, a Chinese input method's committed text included.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.IsValid(c))
+            {
+                input.TypeText(char.ConvertFromUtf32(c));
+            }
+        }
         ReadGamepad(input);
     }
 

@@ -283,6 +283,21 @@ public sealed class UiPainter
                 Span<Vector2> td = [new(tl.X, tl.Y), new(tl.X + w, tl.Y), new(tl.X + w / 2f, tl.Y + h)];
                 shapes.Polygon(td, rc);
                 break;
+            case "Cross":
+                {
+                    float k = MathF.Min(w, h) * 0.11f;
+                    Stroke(new Vector2(tl.X + k, tl.Y + k), new Vector2(tl.X + w - k, tl.Y + h - k), 2f * k, rc);
+                    Stroke(new Vector2(tl.X + w - k, tl.Y + k), new Vector2(tl.X + k, tl.Y + h - k), 2f * k, rc);
+                    break;
+                }
+            case "Tick":
+                {
+                    float k = MathF.Min(w, h) * 0.1f;
+                    var corner = new Vector2(tl.X + w * 0.4f, tl.Y + h * 0.82f);
+                    Stroke(new Vector2(tl.X + w * 0.1f, tl.Y + h * 0.52f), corner, 2f * k, rc);
+                    Stroke(corner, new Vector2(tl.X + w * 0.92f, tl.Y + h * 0.18f), 2f * k, rc);
+                    break;
+                }
             default:
                 if (unknownSprites.Add(img.Sprite))
                 {
@@ -291,6 +306,21 @@ public sealed class UiPainter
                 shapes.RoundedRect(tl.X, tl.Y, w, h, img.CornerRadius * map.Scale, rc);
                 break;
         }
+    }
+
+    /// <summary>A straight stroke of the given thickness from <paramref name="a"/> to <paramref name="b"/>, square-ended a little past both.</summary>
+    private void Stroke(Vector2 a, Vector2 b, float thickness, Raylib_cs.Color color)
+    {
+        Vector2 d = b - a;
+        float len = d.Length();
+        if (len < 1e-3f)
+        {
+            return;
+        }
+        Vector2 along = d / len * (thickness * 0.35f);
+        Vector2 n = new Vector2(-d.Y, d.X) / len * (thickness / 2f);
+        Span<Vector2> q = [a - along + n, b + along + n, b + along - n, a - along - n];
+        shapes.Polygon(q, color);
     }
 
     private void DrawChart(LineChart chart, Vector2 center, Vector2 size, Vector2 scale, float shade)

@@ -35,6 +35,10 @@ public sealed class BookPanel : Signton<BookPanel>
     public Text? GoldText;
     public Text? ProfitText;
     public Text? EmptyText;
+
+    /// <summary>The charts' zero and base lines, hidden while no day is booked so none runs through the empty line.</summary>
+    public GameObject? ProfitAxis;
+    public GameObject? MoneyAxis;
     public Text? ProfitScale;
     public Text? MoneyHigh;
     public Text? MoneyLow;
@@ -127,6 +131,8 @@ public sealed class BookPanel : Signton<BookPanel>
         GoldText?.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", s.GoldEarned, s.GoldSpent);
         ProfitText?.Content = Signed(s.TotalProfit);
         EmptyText?.GameObject.SetActive(s.DaysPlayed == 0);
+        ProfitAxis?.SetActive(s.DaysPlayed > 0);
+        MoneyAxis?.SetActive(s.DaysPlayed > 0);
         DrawProfit(s.Recent);
         DrawMoney(s.Recent);
         DrawLevel(s.LevelPath);

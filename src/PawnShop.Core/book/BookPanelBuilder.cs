@@ -15,6 +15,7 @@ public static class BookPanelBuilder
 
     private const float Width = 1060f;
     private const float Row = 52f;
+    private const float LatestRow = 47f;
     private const float RowFont = 40f;
 
     // Landscape: the cards in two columns (the portrait order read down the left, then the right), the window
@@ -52,7 +53,7 @@ public static class BookPanelBuilder
         // Profit per day: bars around a zero line.
         Transform profit = Card(body, "ProfitChart", 720f, 400f, "每日盈亏（近30天）");
         Transform bars = Group("Bars", profit, new Vector2(0f, -25f), new Vector2(BookPanel.ChartWidth, BookPanel.ProfitHalf * 2f)).Transform;
-        Panel("Zero", bars, Vector2.Zero, new Vector2(BookPanel.ChartWidth, 3f), InkSoft, 0f, catchesPointer: false);
+        p.ProfitAxis = Panel("Zero", bars, Vector2.Zero, new Vector2(BookPanel.ChartWidth, 3f), InkSoft, 0f, catchesPointer: false).GameObject;
         p.ProfitBars = Pool(bars, "Bar", 30, new Vector2(20f, 10f), BookPanel.Gain, 4f);
         p.ProfitScale = Label("Scale", profit, new Vector2(330f, 160f), new Vector2(360f, 50f), "", 34f, InkSoft, align: TextAlign.Right);
         p.EmptyText = Label("Empty", profit, new Vector2(0f, -25f), new Vector2(900f, 80f), "还没有结算过的营业日", 46f, InkSoft, bold: true);
@@ -60,7 +61,7 @@ public static class BookPanelBuilder
         // Money over the last 30 days: a line of dots.
         Transform money = Card(body, "MoneyChart", 335f, 330f, "资金走势（近30天）");
         Transform line = Group("Line", money, new Vector2(0f, -30f), new Vector2(BookPanel.ChartWidth, BookPanel.MoneyHeight)).Transform;
-        Panel("Base", line, new Vector2(0f, -BookPanel.MoneyHeight / 2f - 12f), new Vector2(BookPanel.ChartWidth, 3f), CreamDeep, 0f, catchesPointer: false);
+        p.MoneyAxis = Panel("Base", line, new Vector2(0f, -BookPanel.MoneyHeight / 2f - 12f), new Vector2(BookPanel.ChartWidth, 3f), CreamDeep, 0f, catchesPointer: false).GameObject;
         p.MoneyTrail = Pool(line, "Trail", 320, new Vector2(8f, 8f), Gold, 0f);
         p.MoneyDots = Pool(line, "Point", 30, new Vector2(20f, 20f), Lacquer, 0f, "Circle");
         p.MoneyHigh = Label("High", money, new Vector2(330f, 125f), new Vector2(360f, 50f), "", 34f, InkSoft, align: TextAlign.Right);
@@ -74,14 +75,15 @@ public static class BookPanelBuilder
 
         // The latest deals.
         Transform latest = Card(body, "Latest", -330f, 420f, "最近成交");
-        Header(latest, 118f, ("物品", -300f, 420f), ("成交价", 70f, 220f), ("估价", 270f, 180f), ("差额", 430f, 170f));
+        Header(latest, 124f, ("物品", -300f, 420f), ("成交价", 70f, 220f), ("估价", 270f, 180f), ("差额", 430f, 170f));
         p.LatestItem = new Text[6];
         p.LatestPrice = new Text[6];
         p.LatestEstimate = new Text[6];
         p.LatestMargin = new Text[6];
         for (int i = 0; i < 6; i++)
         {
-            float y = 62f - i * Row;
+            // Six rows a little closer than the ranks' so the last one stays inside the card.
+            float y = 66f - i * LatestRow;
             p.LatestItem[i] = Cell(latest, "LatestItem" + i, -300f, y, 420f, Ink, TextAlign.Left);
             p.LatestPrice[i] = Cell(latest, "LatestPrice" + i, 70f, y, 220f, Ink, TextAlign.Right);
             p.LatestEstimate[i] = Cell(latest, "LatestEstimate" + i, 270f, y, 180f, InkSoft, TextAlign.Right);

@@ -98,7 +98,7 @@ public static class GameSceneBuilder
         screens.Apply(control);
         GuideWiring.Wire(screens.Guide, screens, world, control);
         control.MainCamera = world.MainCamera;
-        StorageWiring.Connect(screens.Store, screens.NewItems, world);
+        StorageWiring.Connect(screens.Store, screens.Polish, screens.NewItems, world);
         control.Decorations = world.Decorations;
         control.SceneStartChecks = () =>
         {

@@ -39,6 +39,7 @@ public sealed class GameScreens
     public required TopPanel StatusBar { get; init; }
     public required SettlementPanel Settlement { get; init; }
     public required HomePanel Home { get; init; }
+    public required ShopNameDialog Naming { get; init; }
     public required StorePanel Store { get; init; }
     public required PolishPanel Polish { get; init; }
     public required NewItemPanel NewItems { get; init; }
@@ -51,6 +52,7 @@ public sealed class GameScreens
         GamingPanel counter = GamingPanelBuilder.Build(canvas, shop);
         GameObject home = HomeScreenBuilder.Build(canvas, shop);
         TopPanel bar = TopPanelBuilder.Build(canvas, shop);
+        ShopNameDialog naming = ShopNameDialogBuilder.Build(canvas, shop, bar);
         SettlementPanel settlement = SettlementPanelBuilder.Build(canvas, shop);
         StorePanel store = StorePanelBuilder.Build(canvas, shop);
         PolishPanel polish = PolishPanelBuilder.Build(canvas, shop);
@@ -92,6 +94,7 @@ public sealed class GameScreens
             StatusBar = bar,
             Settlement = settlement,
             Home = home.GetComponent<HomePanel>()!,
+            Naming = naming,
             Store = store,
             Polish = polish,
             NewItems = newItem,
@@ -124,6 +127,8 @@ public sealed class GameScreens
         Home.Game = game;
         Home.Screens = ui;
         Home.Book = Book;
+        Home.Naming = Naming;
+        Naming.Renamed = Home.ShowName;
         Store.Game = game;
         Store.PolishScreen = Polish;
         Store.Screens = ui;

@@ -114,6 +114,8 @@ public sealed class ScriptRunner : IDisposable
                 return NeedsGame() ?? Click(rest);
             case "key":
                 return NeedsGame() ?? Key(rest);
+            case "type":
+                return NeedsGame() ?? Type(rest);
             case "pad":
                 return NeedsGame() ?? Pad(rest);
             case "stick":
@@ -373,6 +375,18 @@ public sealed class ScriptRunner : IDisposable
             return $"unknown key '{name}' ({ScriptInput.KeyNames})";
         }
         host.Engine.Input.PressKey(key);
+        host.Frame(FrameSeconds);
+        return null;
+    }
+
+    /// <summary>"type TEXT": the text arrives in one frame as typed characters (an input method's commit).</summary>
+    private string? Type(string text)
+    {
+        if (text.Length == 0)
+        {
+            return "usage: type TEXT";
+        }
+        host.Engine.Input.TypeText(text);
         host.Frame(FrameSeconds);
         return null;
     }

@@ -7,13 +7,15 @@ namespace PawnShop.Scenes.Screens;
 
 /// <summary>
 /// The small key cap a button wears when a key presses it too ("Enter", "Space", "1", "Esc", or "A", "B" after the
-/// gamepad was used): a dark tab on the button's top edge, at its right corner (or under a round button).
+/// gamepad was used): a dark tab standing on the button's top edge, at its right corner (or under a round button).
 /// </summary>
 public static class KeyCaps
 {
     public const string Name = "KeyCap";
     public const float FontSize = 48f;
     public const float Height = 66f;
+    // The tab rides on the top edge, down into the rim only: a cap halfway down a short button covered its label.
+    private const float RimOverlap = 20f;
     private static readonly Color Back = Hex("#3A2418").WithAlpha(0.92f);
 
     /// <summary>Adds the cap of <paramref name="action"/> as the button's last child, so labels found by child order stay where they are.</summary>
@@ -24,7 +26,7 @@ public static class KeyCaps
         float w = Width(key);
         Vector2 at = below
             ? new Vector2(0f, -size.Y / 2f - Height / 2f + 4f)
-            : new Vector2(size.X / 2f - w / 2f - 26f, size.Y / 2f - 8f);
+            : new Vector2(size.X / 2f - w / 2f - 26f, size.Y / 2f + Height / 2f - RimOverlap);
         GameObject cap = Group(Name, button, at, new Vector2(w, Height));
         Image face = Panel("Face", cap.Transform, Vector2.Zero, new Vector2(w, Height), Back, 16f, catchesPointer: false);
         Text label = Label("Key", cap.Transform, new Vector2(0f, 2f), new Vector2(w, Height), key, FontSize, Cream, bold: true);

@@ -48,6 +48,8 @@ public class SpreadRulesTests
     [InlineData(4999, 5000, 0, 9)]
     [InlineData(1200, 5000, 7, 7)]
     [InlineData(0, 5000, 0, 0)]
+    [InlineData(25, 1800, 0, 1)]
+    [InlineData(1, 5000, 0, 1)]
     public void The_pile_is_full_at_the_cap_and_otherwise_a_share_of_ten(int current, int cap, int previous, int expected) =>
         Assert.Equal(expected, SpreadRules.CoinsOnShow(current, cap, previous));
 
@@ -85,5 +87,38 @@ public class SpreadRulesTests
         var table = new List<SpreadInfo> { new() { idleLevel = 1 }, new() { idleLevel = 2 } };
         Assert.Equal(2, SpreadRules.Row(table, 100).idleLevel);
         Assert.Equal(1, SpreadRules.Row(table, -1).idleLevel);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0f, 0f)]
+    [InlineData(2, 0, -37.5f, 0f)]
+    [InlineData(2, 1, 37.5f, 0f)]
+    [InlineData(5, 4, 150f, 0f)]
+    [InlineData(6, 0, -150f, -30f)]
+    [InlineData(6, 5, 0f, 30f)]
+    [InlineData(12, 0, -150f, -60f)]
+    [InlineData(12, 11, 75f, 60f)]
+    public void A_pile_of_any_size_is_centred_in_its_tray(int shown, int index, float x, float y)
+    {
+        (float X, float Y) spot = SpreadRules.PileSpot(index, shown);
+        Assert.Equal(x, spot.X, 3);
+        Assert.Equal(y, spot.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void The_coins_shown_balance_around_the_middle(int shown)
+    {
+        float sumX = 0f;
+        for (int i = 0; i < shown; i++)
+        {
+            sumX += SpreadRules.PileSpot(i, shown).X;
+        }
+        float[] ys = Enumerable.Range(0, shown).Select(i => SpreadRules.PileSpot(i, shown).Y).ToArray();
+        Assert.Equal(0f, ys.Min() + ys.Max(), 3);
+        Assert.True(MathF.Abs(sumX) < SpreadRules.CoinStep * shown / 2f);
     }
 }

@@ -53,7 +53,7 @@ public sealed class ScreenWiringTests : IDisposable
             "PolishOkButton", "PolishBackButton", "ChangeVideoButton", "StockCloseButton", "SpreadCloseButton",
             "DecorationCloseButton", "SignCloseButton", "GuideMask", "GuideButton",
             "StockBuyButton", "StockSellButton", "StockBuyConfirm", "StockSellConfirm", "StockDialogClose", "StockVideoButton", "StockVideoClose",
-            "BookButton", "BookCloseButton",
+            "BookButton", "BookCloseButton", "ShopNameButton", "ShopNameOk", "ShopNameCancel",
             "SpreadCollectButton", "SpreadMoneyUp", "SpreadVideoUp",
             "DecorationBuyButton",
             "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen", "SettingsScaleSmaller",

@@ -35,6 +35,12 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
     public Text? SpreadLevelText;
     public Text? CountTime;
     public GameObject? ClicktoEarn;
+
+    /// <summary>The empty tray's line while nothing has been earned.</summary>
+    public GameObject? NothingYet;
+
+    /// <summary>The upgrade's word, inside the tray so it covers none of the figures it changed.</summary>
+    public GameObject? Upgraded;
     public Transform? Moneys;
     public Button? MoneyUp;
     public Button? VideoUp;
@@ -90,7 +96,11 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         InvokeRepeatingUnscaled(RefreshCurrent, SpreadRules.RefreshSeconds, SpreadRules.RefreshSeconds);
     }
 
-    protected override void OnHidden() => CancelInvoke(RefreshCurrent);
+    protected override void OnHidden()
+    {
+        CancelInvoke(RefreshCurrent);
+        HideUpgraded();
+    }
 
     protected override void OnUpdate()
     {
@@ -181,7 +191,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         Shop.PlaySound("Trade");
         Shop.MoneyFlow("MoneyBuyIn");
         Shop.Branch.UpgradeWithMoney(Info);
-        Shop.Say("升级成功", false);
+        ShowUpgraded();
         Init();
     }
 
@@ -211,11 +221,24 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             Shop.Say("等级已上限", false);
             return;
         }
-        Shop.Say("升级成功", false);
+        ShowUpgraded();
         canCount = Shop.Branch.UpgradeByVideo(GameClock.UtcTicks);
         Init();
         CountTiming();
     }
+
+    private void ShowUpgraded()
+    {
+        if (Upgraded is null)
+        {
+            return;
+        }
+        Upgraded.SetActive(true);
+        CancelInvoke(HideUpgraded);
+        InvokeUnscaled(HideUpgraded, 2f);
+    }
+
+    private void HideUpgraded() => Upgraded?.SetActive(false);
 
     public void CloseClick()
     {
@@ -246,6 +269,8 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         CurlevelRevenueText?.Content = Utils.MoneyCountW(CurRevenue) + "/小时";
         CostMoney?.Content = Utils.MoneyCountW(row.upgradeCost);
         ClicktoEarn?.SetActive(Current >= 1);
+        // After a collect the pile flies off: the tray says so once nothing waits.
+        NothingYet?.SetActive(Current < 1 && SpreadRules.CoinsShown(MoneyCount) == 0);
         VideoUp?.Interactable = !canCount;
         CountTime?.GameObject.SetActive(canCount);
     }
@@ -264,8 +289,12 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         int shown = SpreadRules.CoinsShown(Count);
         for (int i = 0; i < Moneys.ChildCount; i++)
         {
-            Moneys.GetChild(i).GameObject.SetActive(i < shown);
+            Transform coin = Moneys.GetChild(i);
+            coin.GameObject.SetActive(i < shown);
+            (float x, float y) = SpreadRules.PileSpot(i, shown);
+            coin.LocalPosition = new Vector3(x, y, 0f);
         }
+        NothingYet?.SetActive(shown == 0);
     }
 
     /// <summary>The pile flies up toward the cash and shrinks away.</summary>

@@ -65,6 +65,12 @@ public static class SpreadPanelBuilder
         Panel("Pill", hint.Transform, Vector2.Zero, new Vector2(360f, 80f), Lacquer, 40f, catchesPointer: false);
         Label("Text", hint.Transform, new Vector2(0f, 2f), new Vector2(340f, 70f), "点击领取", 46f, GoldLight, bold: true);
         hint.SetActive(false);
+        GameTexts texts = GameTexts.Load();
+        GameObject nothing = Label("NothingYet", tray.Transform, new Vector2(0f, 0f), new Vector2(800f, 200f), texts["SpreadNothingYet"], 52f, InkSoft, bold: true).GameObject;
+        GameObject upgraded = Group("Upgraded", tray.Transform, new Vector2(0f, -240f), new Vector2(420f, 90f));
+        Panel("Pill", upgraded.Transform, Vector2.Zero, new Vector2(420f, 90f), ScreenKit.Jade, 45f, catchesPointer: false);
+        Label("Text", upgraded.Transform, new Vector2(0f, 2f), new Vector2(400f, 80f), texts["SpreadUpgraded"], 50f, Paper, bold: true);
+        upgraded.SetActive(false);
 
         Text current = Label("CurrentRevenue", w, new Vector2(0f, -330f), new Vector2(800f, 120f), "0", 100f, Lacquer, bold: true);
         Text limit = Label("LimitRevenue", w, new Vector2(0f, -420f), new Vector2(800f, 60f), "", 42f, InkSoft);
@@ -92,6 +98,8 @@ public static class SpreadPanelBuilder
             p.SpreadLevelText = level;
             p.CountTime = countTime;
             p.ClicktoEarn = hint;
+            p.NothingYet = nothing;
+            p.Upgraded = upgraded;
             p.Moneys = pile.Transform;
             p.MoneyUp = moneyUp;
             p.VideoUp = videoUp;

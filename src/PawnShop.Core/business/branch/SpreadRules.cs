@@ -47,7 +47,7 @@ public static class SpreadRules
 
     /// <summary>
     /// The coins shown when the screen opens: a full pile at the cap, otherwise a share of ten by how full the
-    /// branch is, unless a pile from the last showing is still there.
+    /// branch is (at least one coin while anything waits), unless a pile from the last showing is still there.
     /// </summary>
     public static int CoinsOnShow(int current, int cap, int previous)
     {
@@ -59,11 +59,46 @@ public static class SpreadRules
         {
             return previous;
         }
-        return cap > 0 ? (int)((float)current / cap * 10f) : 0;
+        // Money waiting always shows at least one coin: an empty tray reads as nothing earned.
+        int share = cap > 0 ? (int)((float)current / cap * 10f) : 0;
+        return current >= 1 ? Math.Max(1, share) : share;
     }
 
     /// <summary>Coins drawn for a count: the pile holds at most <see cref="FullPile"/>.</summary>
     public static int CoinsShown(int count) => Math.Clamp(count, 0, FullPile);
+
+    /// <summary>The pile's rows from the bottom: a row fills before the next starts.</summary>
+    public static readonly int[] PileRows = [5, 4, 3];
+
+    public const float CoinStep = 75f;
+    public const float RowStep = 60f;
+
+    /// <summary>
+    /// Where coin <paramref name="index"/> of <paramref name="shown"/> lies in the pile: each row centred on its
+    /// own coins and the rows used centred as a whole, so a small pile sits in the middle of the tray.
+    /// </summary>
+    public static (float X, float Y) PileSpot(int index, int shown)
+    {
+        shown = Math.Clamp(shown, 1, FullPile);
+        int rowsUsed = 0;
+        for (int left = shown; left > 0 && rowsUsed < PileRows.Length; rowsUsed++)
+        {
+            left -= PileRows[rowsUsed];
+        }
+        int first = 0;
+        for (int row = 0; row < PileRows.Length; row++)
+        {
+            int inRow = Math.Min(PileRows[row], shown - first);
+            if (index < first + inRow)
+            {
+                float x = (index - first - (inRow - 1) / 2f) * CoinStep;
+                float y = (row - (rowsUsed - 1) / 2f) * RowStep;
+                return (x, y);
+            }
+            first += inRow;
+        }
+        return (0f, 0f);
+    }
 
     /// <summary>Seconds left of the video upgrade's rest; 0 when none is saved or it is over.</summary>
     public static long RestLeft(string countTime, long now) =>

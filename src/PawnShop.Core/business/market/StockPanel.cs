@@ -250,7 +250,7 @@ public sealed class StockPanel : Signton<StockPanel>
         }
         int shown = WideChartStock();
         WideChart.SetValues(shown >= 0 ? book.History.Of(shown) : []);
-        WideChart.SetMark(shown >= 0 && StocksNum[shown] > 0 ? (float)StockRules.AverageCost(StockCostValue[shown], StocksNum[shown]) : null);
+        SetMark(WideChart, shown >= 0 && StocksNum[shown] > 0 ? (float)StockRules.AverageCost(StockCostValue[shown], StocksNum[shown]) : null);
         WideChart.Color = shown >= 0 && book.Arrow[shown] == 1 ? DownColor : UpColor;
         WideChart.Area = WideChart.Color.WithAlpha(0.16f);
         WideName?.Content = shown >= 0 ? AllStock[shown].StockName : "";
@@ -279,17 +279,11 @@ public sealed class StockPanel : Signton<StockPanel>
         float price = CurValue[index];
         if (BorS)
         {
-            CostTotal?.Content = FormatPrice(price);
             BuySoloNum?.Content = FormatPrice(price);
-            count = 1;
-            Cost = StockRules.Cost(price, 1);
         }
         else
         {
-            EarnTotal?.Content = "0";
             SellSoloNum?.Content = FormatPrice(price);
-            count = 0;
-            Earn = 0;
         }
         SliderNum?.Content = count.ToString(CultureInfo.InvariantCulture);
         Process?.FillAmount = 0f;
@@ -306,12 +300,17 @@ public sealed class StockPanel : Signton<StockPanel>
         if (DialogChart != null)
         {
             DialogChart.SetValues(book.History.Of(index));
-            // The buy price: what the shares held cost on average, or today's price for a first buy.
-            DialogChart.SetMark(StocksNum[index] > 0 ? (float)StockRules.AverageCost(StockCostValue[index], StocksNum[index]) : price);
+            // The buy price: what the shares held cost on average; a stock not held has none.
+            SetMark(DialogChart, StocksNum[index] > 0 ? (float)StockRules.AverageCost(StockCostValue[index], StocksNum[index]) : null);
             DialogChart.Color = book.Arrow[index] == 1 ? DownColor : UpColor;
             DialogChart.Area = DialogChart.Color.WithAlpha(0.16f);
         }
-        StockNumSlider?.Value = 0f;
+        // A sale starts at all the shares held, a buy at one share; the totals come from the one slider rule.
+        if (StockNumSlider is { } slider)
+        {
+            slider.Value = BorS ? slider.MinValue : slider.MaxValue;
+            SliderValueChange(slider);
+        }
     }
 
     public void SliderValueChange(Slider? slider)
@@ -356,6 +355,7 @@ public sealed class StockPanel : Signton<StockPanel>
         Shop.Ledger.Debit(ClampInt(cost));
         Shop.Book.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], ClampInt(cost), bought: true);
         Shop.MoneyFlow("MoneyBuyIn");
+        Shop.Say(TradeLine("StockBought", i, n, cost), true);
         StocksNum[i] += n;
         StockCostValue[i] = ClampInt((long)StockCostValue[i] + cost);
         SaveHoldings(i);
@@ -381,6 +381,7 @@ public sealed class StockPanel : Signton<StockPanel>
         Shop.Ledger.Credit(earn);
         Shop.Book.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], (int)Math.Clamp(earn, 0, int.MaxValue), bought: false);
         Shop.MoneyFlow("MoneySellOut");
+        Shop.Say(TradeLine("StockSold", i, n, earn), true);
         StocksNum[i] = sale.Held;
         StockCostValue[i] = ClampInt(sale.Cost);
         SaveHoldings(i);
@@ -398,6 +399,19 @@ public sealed class StockPanel : Signton<StockPanel>
     }
 
     /// <summary>Closes every dialog; a refund offer still waiting comes up next.</summary>
+    /// <summary>The buy price's line and, beside the chart, its legend: both only while there is one.</summary>
+    private static void SetMark(LineChart chart, float? level)
+    {
+        chart.SetMark(level);
+        chart.Transform.Parent?.Find("MarkCaption")?.GameObject.SetActive(level != null);
+    }
+
+    /// <summary>What a trade bought or sold, how many shares and for how much.</summary>
+    private string TradeLine(string row, int stock, int shares, long amount) =>
+        GameTexts.Load().Format(row, stock < AllStock.Count ? AllStock[stock].StockName : "")
+            .Replace("{1}", shares.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{2}", Utils.MoneyCountW(ClampInt(amount)), StringComparison.Ordinal);
+
     public void CloseBuyOrSell()
     {
         SecondPanel?.SetActive(false);

@@ -11,6 +11,7 @@ public sealed class InputState
 {
     private readonly HashSet<GameKey> keysDown = new();
     private readonly HashSet<PadButton> padDown = new();
+    private readonly System.Text.StringBuilder typed = new();
 
     public bool PointerDown { get; private set; }
 
@@ -60,6 +61,15 @@ public sealed class InputState
         LastDevice = InputDevice.Keyboard;
     }
 
+    /// <summary>Text typed this frame, as the keyboard or the input method delivered it.</summary>
+    public string Typed => typed.ToString();
+
+    public void TypeText(string text)
+    {
+        typed.Append(text);
+        LastDevice = InputDevice.Keyboard;
+    }
+
     public void PressPad(PadButton button)
     {
         padDown.Add(button);
@@ -102,5 +112,6 @@ public sealed class InputState
         Wheel = 0f;
         keysDown.Clear();
         padDown.Clear();
+        typed.Clear();
     }
 }

@@ -17,7 +17,27 @@ public sealed class HomePanel : Component
     public UIControl Screens = null!;
     public Day.BookPanel Book = null!;
 
-    protected override void OnShown() => Nativebridge.Instance.ShowBanner(true);
+    /// <summary>Handed by the game scene's wiring.</summary>
+    public ShopNameDialog Naming = null!;
+
+    /// <summary>The shop's name under the title.</summary>
+    public Text? ShopNameText;
+
+    protected override void OnShown()
+    {
+        Nativebridge.Instance.ShowBanner(true);
+        Shop.Name.EnsureName(GameClock.Now);
+        ShowName(Shop.Name.Current);
+    }
+
+    public void ShowName(string name) => ShopNameText?.Content = name;
+
+    /// <summary>The title's tap: the naming dialog opens on the current name.</summary>
+    public void RenameClick()
+    {
+        Shop.ClickSound();
+        Naming.Open();
+    }
 
     /// <summary>The start button: leave home for the counter and generate the visit to play.</summary>
     public void StartClick()

@@ -11,6 +11,7 @@ namespace PawnShop.Scenes;
 public static class HomeScreenBuilder
 {
     public const string StartButtonName = "StartButton";
+    public const string ShopNameButton = "ShopNameButton";
 
     public static GameObject Build(Transform canvas, Shop shop)
     {
@@ -28,10 +29,20 @@ public static class HomeScreenBuilder
         Label("TitleShadow", t, new Vector2(7f, 898f), new Vector2(1100f, 240f), "当铺", 210f, Gold, bold: true);
         Label("Title", t, new Vector2(0f, 905f), new Vector2(1100f, 240f), "当铺", 210f, Lacquer, bold: true);
         Ornaments.Divider("Divider", t, new Vector2(0f, 768f), 700f);
+        // The shop's own name under the game's title; a tap (or Enter on it) renames the shop.
+        Button nameButton = Group(ShopNameButton, t, new Vector2(0f, 712f), new Vector2(820f, 86f)).AddComponent<Button>();
+        Panel("Face", nameButton.Transform, Vector2.Zero, new Vector2(820f, 86f), Paper.WithAlpha(0.85f), 43f, catchesPointer: false);
+        Text name = Label("Name", nameButton.Transform, new Vector2(-90f, 2f), new Vector2(600f, 90f), "", 60f, Lacquer, bold: true);
+        Label("Edit", nameButton.Transform, new Vector2(300f, 0f), new Vector2(200f, 60f), Data.GameTexts.Load()["ShopNameEdit"], 36f, InkSoft, bold: true);
 
         ShopPictureBuilder.Build(t, new Vector2(0f, 60f));
 
-        HomePanel panel = home.AddComponent<HomePanel>(p => p.Shop = shop);
+        HomePanel panel = home.AddComponent<HomePanel>(p =>
+        {
+            p.Shop = shop;
+            p.ShopNameText = name;
+        });
+        nameButton.OnClick.AddListener(panel.RenameClick);
         Button start = PrimaryButton(StartButtonName, t, new Vector2(0f, -860f), new Vector2(660f, 196f), "开始营业", 92f);
         start.OnClick.AddListener(panel.StartClick);
         ButtonKeys.Bind(start, GameAction.Confirm);

@@ -36,7 +36,13 @@ public sealed class PolishPanel : Signton<PolishPanel>
     public string[] StateInfo = (string[])StoreRules.StateInfo.Clone();
     public int[] PolishRate = (int[])PolishRules.BaseRate.Clone();
 
-    /// <summary>The window that pops in when shown.</summary>
+    /// <summary>The store room's cameras: the showcase one shows the polished item itself while the result is up.</summary>
+    public Camera? StoreCam;
+    public Camera? ShowcaseCam;
+
+    private bool storeCamWasOn;
+
+    /// <summary>The result's place; its views (success, failure) pop in when shown.</summary>
     public Transform? Window;
 
     /// <summary>True while the failure shown may still be turned into a success by the video.</summary>
@@ -45,16 +51,35 @@ public sealed class PolishPanel : Signton<PolishPanel>
     protected override void OnShown()
     {
         Nativebridge.Instance.ShowBanner(true);
-        if (Window != null)
+        storeCamWasOn = StoreCam is { GameObject.ActiveSelf: true };
+        if (ShowcaseCam != null)
         {
-            // Scaled time stands still in the warehouse; the pop-in runs on real time.
-            Window.LocalScale = new System.Numerics.Vector3(0.65f);
-            TweenSequence.Create(Window.GameObject).SetUnscaled()
-                .Append(Tween.Scale(Window, System.Numerics.Vector3.One, 0.5f).SetEase(Ease.OutBack));
+            StoreCam?.GameObject.SetActive(false);
+            ShowcaseCam.GameObject.SetActive(true);
+        }
+        // Scaled time stands still in the warehouse; the pop-in runs on real time. The views pop, not the window's
+        // place, whose scale is the landscape one.
+        for (int i = 0; Window != null && i < Window.ChildCount; i++)
+        {
+            Transform view = Window.GetChild(i);
+            view.LocalScale = new System.Numerics.Vector3(0.65f);
+            TweenSequence.Create(view.GameObject).SetUnscaled()
+                .Append(Tween.Scale(view, System.Numerics.Vector3.One, 0.5f).SetEase(Ease.OutBack));
         }
     }
 
-    protected override void OnHidden() => changeOpen = false;
+    protected override void OnHidden()
+    {
+        changeOpen = false;
+        if (ShowcaseCam != null)
+        {
+            ShowcaseCam.GameObject.SetActive(false);
+            if (storeCamWasOn)
+            {
+                StoreCam?.GameObject.SetActive(true);
+            }
+        }
+    }
 
     public void UpdateTextInfo(bool isSuccess)
     {

@@ -20,33 +20,41 @@ public static class PolishPanelBuilder
     public const string BackButton = "PolishBackButton";
     public const string ChangeVideoButton = "ChangeVideoButton";
 
-    private static readonly Vector2 WindowSize = new(980f, 1120f);
+    // The store room's showcase camera shows the item itself in the middle of the screen; the result sits above
+    // it in portrait and beside it in landscape.
+    private static readonly Vector2 WindowSize = new(980f, 1060f);
+    private static readonly Vector2 TallAt = new(0f, 820f);
+    private static readonly Vector2 WideAt = new(1350f, -60f);
 
     public static PolishPanel Build(Transform canvas, Shop shop)
     {
         GameObject screen = ScreenKit.FillingScreen("Polish_Panel", canvas);
         screen.SetActive(false);
-        ScreenKit.Shade("Shade", screen.Transform);
-        GameObject result = Group("Result", screen.Transform, new Vector2(0f, 80f), WindowSize);
+        // A light shade: the item under the showcase camera stays in view.
+        ScreenKit.Shade("Shade", screen.Transform, ScreenKit.Dim.WithAlpha(0.2f));
+        // Landscape draws the portrait design smaller; the result is scaled back up to read as it does in portrait,
+        // and its two views pop in on their own scale.
+        GameObject result = Group("Result", screen.Transform, TallAt, WindowSize);
+        Placement.Set(result, Anchor.From(0.5f, 0.5f, WideAt, WindowSize)).GetComponent<Placement>()!.LandscapeScale = 1.3f;
+        float top = WindowSize.Y / 2f;
 
         GameObject success = ScreenKit.Window("Success", result.Transform, Vector2.Zero, WindowSize, "抛光成功");
         Transform s = success.Transform;
-        Rays(s, new Vector2(0f, 250f), Gold);
-        Ornaments.Coin("Emblem", s, new Vector2(0f, 250f), 190f);
-        Text line = Label("Line", s, new Vector2(0f, 90f), new Vector2(860f, 80f), PolishRules.SuccessLine(PolishRules.TopCondition), 54f, Ink, bold: true);
-        (Text beforeState, Text nowState) = ChangeRow(s, "State", 0f - 40f, "品相", Ink);
-        (Text beforeValue, Text nowValue) = ChangeRow(s, "Value", -190f, "价值", Lacquer);
-        Button okBack = PrimaryButton(OkButton, s, new Vector2(0f, -410f), new Vector2(460f, 150f), "好的", 72f);
+        Rays(s, new Vector2(0f, top - 315f), Gold);
+        SuccessMark(s, new Vector2(0f, top - 315f));
+        Text line = Label("Line", s, new Vector2(0f, top - 480f), new Vector2(860f, 80f), PolishRules.SuccessLine(PolishRules.TopCondition), 54f, Ink, bold: true);
+        (Text beforeState, Text nowState) = ChangeRow(s, "State", top - 600f, "品相", Ink);
+        (Text beforeValue, Text nowValue) = ChangeRow(s, "Value", top - 745f, "价值", Lacquer);
+        Button okBack = PrimaryButton(OkButton, s, new Vector2(0f, -top + 105f), new Vector2(460f, 140f), "好的", 72f);
 
         GameObject failure = ScreenKit.Window("Failure", result.Transform, Vector2.Zero, WindowSize, "抛光失败");
         Transform f = failure.Transform;
-        Shape("Cloud", f, "Circle", new Vector2(0f, 250f), new Vector2(200f, 200f), ScreenKit.Slate);
-        Label("Sigh", f, new Vector2(0f, 254f), new Vector2(200f, 200f), "…", 120f, Paper, bold: true);
-        Label("Line", f, new Vector2(0f, 90f), new Vector2(860f, 80f), "手一滑，这次没能打磨好", 54f, Ink, bold: true);
-        (Text beforeRate, Text nowRate) = ChangeRow(f, "Rate", -40f, "成功率", Ink);
-        Label("Cheer", f, new Vector2(0f, -140f), new Vector2(860f, 70f), "再试一次，成功率更高", 44f, InkSoft);
-        Button change = ScreenKit.OfferButton(ChangeVideoButton, f, new Vector2(0f, -270f), new Vector2(640f, 140f), "转为成功", shop.Gold.Cost(OfferPages.PolishChange), 54f);
-        Button failBack = SecondaryButton(BackButton, f, new Vector2(0f, -430f), new Vector2(400f, 120f), "返回", 60f);
+        FailureMark(f, new Vector2(-330f, top - 300f));
+        Label("Line", f, new Vector2(80f, top - 300f), new Vector2(720f, 80f), "手一滑，这次没能打磨好", 54f, Ink, bold: true);
+        (Text beforeRate, Text nowRate) = ChangeRow(f, "Rate", top - 440f, "成功率", Ink);
+        Label("Cheer", f, new Vector2(0f, top - 545f), new Vector2(860f, 70f), "再试一次，成功率更高", 44f, InkSoft);
+        Button change = ScreenKit.OfferButton(ChangeVideoButton, f, new Vector2(0f, top - 665f), new Vector2(640f, 130f), "转为成功", shop.Gold.Cost(OfferPages.PolishChange), 54f);
+        Button failBack = SecondaryButton(BackButton, f, new Vector2(0f, -top + 95f), new Vector2(400f, 110f), "返回", 60f);
         failure.SetActive(false);
 
         PolishPanel panel = screen.AddComponent<PolishPanel>(p =>
@@ -83,10 +91,26 @@ public static class PolishPanelBuilder
         return (before, after);
     }
 
+    /// <summary>A jade seal with a tick: the polish took.</summary>
+    private static void SuccessMark(Transform parent, Vector2 at)
+    {
+        Shape("MarkRim", parent, "Circle", at, new Vector2(150f, 150f), Gold);
+        Shape("MarkFace", parent, "Circle", at, new Vector2(128f, 128f), ScreenKit.Jade);
+        Shape("Tick", parent, "Tick", at, new Vector2(80f, 80f), Paper);
+    }
+
+    /// <summary>A lacquer seal crossed out: the polish did not take.</summary>
+    private static void FailureMark(Transform parent, Vector2 at)
+    {
+        Shape("MarkRim", parent, "Circle", at, new Vector2(150f, 150f), Gold);
+        Shape("MarkFace", parent, "Circle", at, new Vector2(128f, 128f), LacquerDeep);
+        Shape("Cross", parent, "Cross", at, new Vector2(70f, 70f), Paper);
+    }
+
     /// <summary>A soft gold halo behind the success emblem.</summary>
     private static void Rays(Transform parent, Vector2 at, Color color)
     {
-        Shape("HaloOuter", parent, "Circle", at, new Vector2(330f, 330f), color.WithAlpha(0.22f));
-        Shape("HaloInner", parent, "Circle", at, new Vector2(260f, 260f), color.WithAlpha(0.4f));
+        Shape("HaloOuter", parent, "Circle", at, new Vector2(230f, 230f), color.WithAlpha(0.22f));
+        Shape("HaloInner", parent, "Circle", at, new Vector2(196f, 196f), color.WithAlpha(0.4f));
     }
 }

@@ -1,3 +1,5 @@
+using PawnShop.Data;
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using PawnShop.Common;
@@ -36,6 +38,13 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
     /// <summary>The line under the model: "新品：" and the item's name, or "暂无新品".</summary>
     public Text? NameLine;
 
+    /// <summary>Under the stage: the item's type and value, and its description.</summary>
+    public Text? DetailLine;
+    public Text? Description;
+
+    /// <summary>Which of the new items this is: "1/3".</summary>
+    public Text? Position;
+
     /// <summary>The canvas of the other screens, put aside while the showcase is shown.</summary>
     public Canvas? Cover;
 
@@ -68,6 +77,9 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
         Count = 0;
         RemoveModel();
         NameLine?.Content = "暂无新品";
+        DetailLine?.Content = "";
+        Description?.Content = "";
+        Position?.Content = "";
         if (ItemIds.Count > 0)
         {
             CreateModels(ItemIds[0]);
@@ -113,6 +125,12 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
         }
         ShowObj = StorePanel.PlaceShowcase(gc.AllItem[ID], gc.ShowModel.Transform, ID);
         NameLine?.Content = "新品：" + gc.ItemName(ID);
+        GameTexts texts = GameTexts.Load();
+        DetailLine?.Content = texts.Format("ShowcaseDetails", gc.ItemType(ID))
+            .Replace("{1}", Utils.MoneyCountW(gc.ItemBaseValue(ID)), StringComparison.Ordinal);
+        Description?.Content = gc.ItemCell(ID, 4);
+        Position?.Content = texts.Format("ShowcasePosition", (Count + 1).ToString(CultureInfo.InvariantCulture))
+            .Replace("{1}", ItemIds.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     public void Click()

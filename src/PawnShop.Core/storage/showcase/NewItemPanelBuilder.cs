@@ -50,7 +50,13 @@ public static class NewItemPanelBuilder
         Panel("Rim", plaque.Transform, Vector2.Zero, new Vector2(820f, 150f), Gold, 75f, catchesPointer: false);
         Panel("Face", plaque.Transform, Vector2.Zero, new Vector2(796f, 126f), Paper, 63f, catchesPointer: false);
         Text nameLine = Label("NewItemName", plaque.Transform, new Vector2(0f, 2f), new Vector2(760f, 120f), "暂无新品", 66f, Lacquer, bold: true);
-        Text hint = Label("Hint", f, new Vector2(0f, -1090f), new Vector2(900f, 70f), "轻点屏幕继续", 48f, GoldLight, bold: true);
+        Text position = Label("NewItemPosition", plaque.Transform, new Vector2(330f, 78f), new Vector2(150f, 64f), "", 44f, Paper, bold: true);
+        Image positionBack = Panel("PositionPill", plaque.Transform, new Vector2(330f, 78f), new Vector2(150f, 64f), Lacquer, 32f, catchesPointer: false);
+        positionBack.Transform.SetSiblingIndex(position.Transform.GetSiblingIndex());
+        // The lower band tells what the item is: its type and value, then its description.
+        Text details = Label("NewItemDetails", f, new Vector2(0f, -990f), new Vector2(980f, 80f), "", 54f, GoldLight, bold: true);
+        Text description = Label("NewItemDescription", f, new Vector2(0f, -1100f), new Vector2(980f, 130f), "", 40f, Paper);
+        Text hint = Label("Hint", f, new Vector2(0f, -1240f), new Vector2(900f, 70f), "轻点屏幕继续", 44f, GoldLight.WithAlpha(0.8f), bold: true);
 
         GameObject stars = Group("ItemImage", s, Vector2.Zero, new Vector2(600f, 600f));
         Button close = ScreenKit.CloseButton(CloseButton, s, new Vector2(520f, 1240f), ScreenKit.Sounded(shop, () => screen.SetActive(false)));
@@ -70,6 +76,9 @@ public static class NewItemPanelBuilder
             p.ShowStar = star;
             p.ItemImage = stars.Transform;
             p.NameLine = nameLine;
+            p.DetailLine = details;
+            p.Description = description;
+            p.Position = position;
         });
         tap.Wire(ScreenKit.Sounded(shop, panel.Click));
         // The cap sits on the "tap to go on" line, where Enter or Space presses the full-screen tap area.

@@ -37,6 +37,7 @@ public sealed partial class StorePanel
         Shop.PlaySound("Polish");
         Shop.Warehouse.SetPolishTime(slot, PolishRules.Format(PolishRules.Next(entry, PolishStep.Start, Now, Duration)));
         ChangeButtonState();
+        ShowPolishRow(slot);
         JudgePolishTime();
     }
 
@@ -57,7 +58,7 @@ public sealed partial class StorePanel
         {
             return;
         }
-        PolishNum?.Content = Countdown.Text(PolishRules.Remaining(entry, now, Duration));
+        ShowPolishRow(slot);
         PolishEntry next = PolishRules.Next(entry, PolishStep.Tick, now, Duration);
         if (next.Phase == PolishPhase.Ready)
         {

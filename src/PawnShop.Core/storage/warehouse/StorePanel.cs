@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PawnShop.Common;
 using PawnShop.Customers;
+using PawnShop.Data;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
@@ -33,6 +34,15 @@ public sealed partial class StorePanel : Signton<StorePanel>
     public Text? State;
     public Text? PriceNum;
     public Text? PolishNum;
+
+    /// <summary>The caption of the polish row: the success rate, or the time left while polishing.</summary>
+    public Text? PolishCaption;
+
+    /// <summary>The card's item rows, hidden while the empty state shows.</summary>
+    public GameObject? Info;
+
+    /// <summary>The sell button's label, which carries the price the sale pays.</summary>
+    public Text? SellLabel;
 
     /// <summary>The item's description (column 4 of its row).</summary>
     public Text? Description;
@@ -207,18 +217,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
 
     public void ChangeItemInfo(RaycastHit? hitSlot, int page, bool isEmpty, bool isRefresh)
     {
-        Buttons?.SetActive(!isEmpty);
-        Empty?.SetActive(isEmpty);
-        if (isEmpty)
-        {
-            Name?.Content = "";
-            Type?.Content = "";
-            State?.Content = "";
-            PriceNum?.Content = "";
-            Description?.Content = "";
-            return;
-        }
-        if (!isRefresh && hitSlot is RaycastHit h)
+        if (!isEmpty && !isRefresh && hitSlot is RaycastHit h)
         {
             if (!int.TryParse(h.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
             {
@@ -228,25 +227,59 @@ public sealed partial class StorePanel : Signton<StorePanel>
             CurrentIndex = number + Warehouse.PageSize * page - 1;
             CurrentObj = h.GameObject;
         }
-        int id = Shop.Warehouse.ItemAt(CurrentIndex);
-        if (id == -1)
+        ShowCard(isEmpty ? -1 : CurrentIndex);
+    }
+
+    /// <summary>
+    /// Fills every line of the card from one slot, or shows the empty state when the slot holds nothing: no value
+    /// of an earlier pick survives a flip, a sale or a polish.
+    /// </summary>
+    private void ShowCard(int slot)
+    {
+        int id = Shop.Warehouse.ItemAt(slot);
+        bool empty = id < 0;
+        Buttons?.SetActive(!empty);
+        Empty?.SetActive(empty);
+        Info?.SetActive(!empty);
+        if (empty)
         {
-            Buttons?.SetActive(false);
-            Empty?.SetActive(true);
-            ChangeItemInfo(null, DataManager.StorePage, true, false);
+            Name?.Content = "";
+            Type?.Content = "";
+            State?.Content = "";
+            PriceNum?.Content = "";
+            PolishNum?.Content = "";
+            Description?.Content = "";
+            CurrentValue = 0;
+            CurrentPolishRate = 0;
             return;
         }
         GameControl? gc = Game;
-        int c = Shop.Warehouse.StateAt(CurrentIndex);
+        int c = Shop.Warehouse.StateAt(slot);
         Name?.Content = gc?.ItemName(id) ?? "";
         Type?.Content = gc?.ItemType(id) ?? "";
         State?.Content = StoreRules.StateText(c);
         Description?.Content = gc?.ItemCell(id, 4) ?? "";
         CurrentValue = StoreRules.ItemValue(c, gc?.ItemBaseValue(id) ?? 0);
         PriceNum?.Content = Utils.MoneyCountW(CurrentValue);
-        CurrentPolishRate = PolishRules.Rate(c, Shop.Warehouse.PolishCountAt(CurrentIndex));
-        PolishNum?.Content = CurrentPolishRate.ToString(CultureInfo.InvariantCulture) + "%";
+        SellLabel?.Content = Texts.Format("SellFor", Utils.MoneyCountW(CurrentValue));
+        CurrentPolishRate = PolishRules.Rate(c, Shop.Warehouse.PolishCountAt(slot));
+        ShowPolishRow(slot);
     }
+
+    /// <summary>The polish row: the rate while idle, the time left under its own caption while polishing.</summary>
+    private void ShowPolishRow(int slot)
+    {
+        PolishEntry entry = PolishRules.Parse(Shop.Warehouse.PolishTimeAt(slot));
+        bool running = entry.Phase == PolishPhase.Running;
+        PolishCaption?.Content = Texts[running ? "PolishTimeCaption" : "PolishRateCaption"];
+        PolishNum?.Content = running
+            ? Countdown.Text(PolishRules.Remaining(entry, Now, Duration))
+            : CurrentPolishRate.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    private GameTexts? texts;
+
+    private GameTexts Texts => texts ??= GameTexts.Load();
 
     public void ChangeButtonState()
     {
@@ -393,6 +426,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         }
         int price = CurrentValue;
         GameControl? gc = Game;
+        string name = gc?.ItemName(Shop.Warehouse.ItemAt(slot)) ?? "";
         if (CurrentObj != null && CurrentObj.Transform.ChildCount > 0)
         {
             GameObject model = CurrentObj.Transform.GetChild(0).GameObject;
@@ -411,6 +445,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         Shop.PlaySound("Trade");
         Shop.MoneyFlow("MoneySellOut");
         Shop.Warehouse.SellAt(slot, price);
+        Shop.Say(Texts.Format("SoldNotice", name).Replace("{1}", Utils.MoneyCountW(price), StringComparison.Ordinal), true);
         ChangeItemInfo(null, 0, true, false);
         SelectHighLight();
         CountPageValue(DataManager.StorePage);

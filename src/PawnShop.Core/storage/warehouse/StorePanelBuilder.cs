@@ -98,7 +98,8 @@ public static class StorePanelBuilder
         Ornaments.Divider("Divider", i, new Vector2(0f, top - 210f), 600f);
         Text state = InfoRow(i, "State", top - 270f, "品相");
         Text price = InfoRow(i, "PriceNum", top - 350f, "价值");
-        Text rate = InfoRow(i, "PolishNum", top - 430f, "抛光成功率");
+        Text rate = InfoRow(i, "PolishNum", top - 430f, GameTexts.Load()["PolishRateCaption"]);
+        Text rateCaption = i.Find("PolishNumCaption")!.GameObject.GetComponent<Text>()!;
         price.Color = Lacquer;
         Text description = Label("Description", i, new Vector2(0f, top - 590f), new Vector2(620f, 190f), "", 38f, InkSoft);
 
@@ -134,6 +135,9 @@ public static class StorePanelBuilder
             p.State = state;
             p.PriceNum = price;
             p.PolishNum = rate;
+            p.PolishCaption = rateCaption;
+            p.Info = info;
+            p.SellLabel = sell.Transform.Find("Label")!.GameObject.GetComponent<Text>();
             p.Description = description;
             p.PageValueText = pageValue;
             p.Empty = empty;

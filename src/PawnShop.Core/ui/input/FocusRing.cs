@@ -65,7 +65,7 @@ public sealed class FocusRing : Component
             return;
         }
         Target = f.Control;
-        UiRectangle r = f.Rect;
+        UiRectangle r = WithCap(f);
         Vector2 size = r.Size + new Vector2(Margin * 2f, Margin * 2f);
         Place(0, r.Center + new Vector2(0f, size.Y / 2f), new Vector2(size.X + Thick * 2f, Thick * 2f));
         Place(1, r.Center - new Vector2(0f, size.Y / 2f), new Vector2(size.X + Thick * 2f, Thick * 2f));
@@ -75,6 +75,20 @@ public sealed class FocusRing : Component
         {
             ring.SetActive(true);
         }
+    }
+
+    /// <summary>The control's rectangle grown to take in its key cap (on the top edge, or under a round button): the ring goes round it, not through it.</summary>
+    private static UiRectangle WithCap(Focusable f)
+    {
+        UiRectangle r = f.Rect;
+        if (f.Control.GameObject.GetComponentInChildren<Scenes.Screens.KeyCap>() is not { } cap || !cap.GameObject.ActiveInHierarchy)
+        {
+            return r;
+        }
+        UiRectangle c = UiSystem.CanvasRect(cap.Transform);
+        float top = MathF.Max(r.Top, c.Top + 2f - Margin);
+        float bottom = MathF.Min(r.Bottom, c.Bottom - 2f + Margin);
+        return new UiRectangle(new Vector2(r.Center.X, (top + bottom) / 2f), new Vector2(r.Size.X, top - bottom));
     }
 
     private void Place(int side, Vector2 at, Vector2 size)

@@ -23,6 +23,9 @@ public sealed class InputLayer : Component
     /// <summary>Whether the layer takes input now beyond being shown (an overlay waiting for its target does not).</summary>
     public Func<bool>? Open;
 
+    /// <summary>A text field is open: letter keys are typing, not the global sound keys.</summary>
+    public bool TakesText;
+
     /// <summary>Unhandled actions stop here (a pop-up); false lets them fall to the layer below.</summary>
     public bool Modal = true;
 

@@ -124,7 +124,7 @@ public sealed class InputRouter : Component
     /// <summary>Offers one action: the global ones first, then the layers from the top.</summary>
     public bool Offer(GameAction action)
     {
-        if (ActionTable.Global.Contains(action))
+        if (ActionTable.Global.Contains(action) && !(layers.Count > 0 && layers[0].TakesText))
         {
             if (action == GameAction.KeysHelp)
             {

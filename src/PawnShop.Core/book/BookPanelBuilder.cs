@@ -26,7 +26,7 @@ public static class BookPanelBuilder
 
     public static BookPanel Build(Transform canvas, Shop shop)
     {
-        GameObject screen = ScreenKit.FillingScreen("Book_Panel", canvas, 2640f);
+        GameObject screen = ScreenKit.FillingScreen("Book_Panel", canvas, 2640f, 3700f);
         Transform s = screen.Transform;
         Image backdrop = Panel("Backdrop", s, Vector2.Zero, ScreenKit.Canvas, Cream);
         Placement.Fill(backdrop.GameObject);

@@ -46,10 +46,10 @@ public static class ScreenKit
     }
 
     /// <summary>A screen root that fills the canvas in either shape (its content is arranged inside it).</summary>
-    public static GameObject FillingScreen(string name, Transform parent, float fitHeight = 0f)
+    public static GameObject FillingScreen(string name, Transform parent, float fitHeight = 0f, float fitWidth = 0f)
     {
         GameObject screen = Group(name, parent, Vector2.Zero, Canvas);
-        Placement.FillFitting(screen, fitHeight);
+        Placement.FillFitting(screen, fitHeight, fitWidth);
         return screen;
     }
 

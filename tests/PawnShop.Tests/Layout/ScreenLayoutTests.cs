@@ -28,6 +28,8 @@ public sealed class ScreenLayoutTests
         { 1080, 1920, 1f }, { 1280, 720, 1f }, { 1920, 1080, 1f }, { 2560, 1080, 1f },
         { 1080, 1920, InterfaceScale.Least }, { 1280, 720, InterfaceScale.Least }, { 2560, 1080, InterfaceScale.Least },
         { 1280, 720, InterfaceScale.Most }, { 1920, 1080, InterfaceScale.Most }, { 2560, 1080, InterfaceScale.Most }, { 1280, 720, 1.25f },
+        // The narrowest landscape shape.
+        { 1024, 768, 1f }, { 1024, 768, InterfaceScale.Most },
     };
 
     [Theory]

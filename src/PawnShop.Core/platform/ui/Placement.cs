@@ -28,6 +28,9 @@ public sealed class Placement : Component
     /// </summary>
     public float FitHeight { get; set; }
 
+    /// <summary>As <see cref="FitHeight"/> across: the width the contents need (0: none); the tighter of the two holds.</summary>
+    public float FitWidth { get; set; }
+
     /// <summary>In landscape the object is a piece of this column (instead of <see cref="Landscape"/>).</summary>
     public DockColumn? Column { get; set; }
 
@@ -55,7 +58,7 @@ public sealed class Placement : Component
         UiRectangle r = landscape && Landscape is Anchor a
             ? a.Resolve(Transform.Parent?.Size ?? Vector2.Zero)
             : new UiRectangle(builtPosition, builtSize);
-        float fit = landscape ? Fit(r.Size.Y, FitHeight) : 1f;
+        float fit = landscape ? MathF.Min(Fit(r.Size.Y, FitHeight), Fit(r.Size.X, FitWidth)) : 1f;
         if (fit != 1f)
         {
             r = new UiRectangle(r.Center, r.Size / fit);
@@ -78,7 +81,7 @@ public sealed class Placement : Component
         {
             Transform.LocalScale = new Vector3(landscape ? LandscapeScale : 1f);
         }
-        else if (FitHeight > 0f || Column.HasValue)
+        else if (FitHeight > 0f || FitWidth > 0f || Column.HasValue)
         {
             Transform.LocalScale = new Vector3(fit, fit, 1f);
         }
@@ -92,10 +95,12 @@ public sealed class Placement : Component
     public static float Fit(float height, float needed) =>
         needed > 0f && height > 0f && height < needed ? height / needed : 1f;
 
-    /// <summary>The object fills its parent in landscape, arranged for at least <paramref name="height"/> units of height.</summary>
-    public static GameObject FillFitting(GameObject obj, float height)
+    /// <summary>The object fills its parent in landscape, arranged for at least <paramref name="height"/> units of height (and <paramref name="width"/> across).</summary>
+    public static GameObject FillFitting(GameObject obj, float height, float width = 0f)
     {
-        Fill(obj).GetComponent<Placement>()!.FitHeight = height;
+        Placement p = Fill(obj).GetComponent<Placement>()!;
+        p.FitHeight = height;
+        p.FitWidth = width;
         return obj;
     }
 

@@ -24,7 +24,10 @@ public static class PolishPanelBuilder
     // it in portrait and beside it in landscape.
     private static readonly Vector2 WindowSize = new(980f, 1060f);
     private static readonly Vector2 TallAt = new(0f, 820f);
-    private static readonly Vector2 WideAt = new(1350f, -60f);
+    private const float WideScale = 1.3f;
+
+    // From the right edge, so a 4:3 window or a large interface scale keeps the whole window on the canvas.
+    private static readonly Vector2 WideFromRight = new(-WindowSize.X * WideScale / 2f - 120f, -60f);
 
     public static PolishPanel Build(Transform canvas, Shop shop)
     {
@@ -35,7 +38,7 @@ public static class PolishPanelBuilder
         // Landscape draws the portrait design smaller; the result is scaled back up to read as it does in portrait,
         // and its two views pop in on their own scale.
         GameObject result = Group("Result", screen.Transform, TallAt, WindowSize);
-        Placement.Set(result, Anchor.From(0.5f, 0.5f, WideAt, WindowSize)).GetComponent<Placement>()!.LandscapeScale = 1.3f;
+        Placement.Set(result, Anchor.From(1f, 0.5f, WideFromRight, WindowSize)).GetComponent<Placement>()!.LandscapeScale = WideScale;
         float top = WindowSize.Y / 2f;
 
         GameObject success = ScreenKit.Window("Success", result.Transform, Vector2.Zero, WindowSize, "抛光成功");

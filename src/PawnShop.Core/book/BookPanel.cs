@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;
@@ -255,7 +256,7 @@ public sealed class BookPanel : Signton<BookPanel>
         for (int i = 0; i < names.Length; i++)
         {
             bool on = i < trades.Count;
-            names[i].Content = on ? name(trades[i]) : i == 0 ? "暂无" : "";
+            names[i].Content = on ? name(trades[i]) : i == 0 ? GameTexts.Of("BookNone") : "";
             if (prices != null && price != null && i < prices.Length)
             {
                 prices[i].Content = on ? price(trades[i]) : "";
@@ -269,7 +270,7 @@ public sealed class BookPanel : Signton<BookPanel>
     }
 
     private static string Name(BookTrade t) =>
-        (t.Kind == BookTradeKind.Bought ? "收 " : "卖 ") + (t.ItemName.Length > 0 ? t.ItemName : "物品");
+        (t.Kind == BookTradeKind.Bought ? GameTexts.Of("BookBoughtPrefix") : GameTexts.Of("BookSoldPrefix")) + (t.ItemName.Length > 0 ? t.ItemName : GameTexts.Of("BookItem"));
 
     private static float X(int i, float step) => -ChartWidth / 2f + step * (i + 0.5f);
 

@@ -1,3 +1,5 @@
+using PawnShop.Data;
+
 namespace PawnShop.Common;
 
 /// <summary>
@@ -16,11 +18,11 @@ public static class ItemConditions
     [
         // Poor to best: red, dusty grey-brown, green, deep gold; not identified slate. Each reads at 4.5:1 or more
         // on the pale counter screen and the cream cards.
-        (0.5f, "损坏", "#B3261E"),
-        (0.6f, "老旧", "#6E6158"),
-        (0.75f, "完好", "#1F6E43"),
-        (0.95f, "全新", "#805300"),
-        (0.95f, "未知", "#56616B"),
+        (0.5f, GameTexts.Of("ConditionDamaged"), "#B3261E"),
+        (0.6f, GameTexts.Of("ConditionWorn"), "#6E6158"),
+        (0.75f, GameTexts.Of("ConditionGood"), "#1F6E43"),
+        (0.95f, GameTexts.Of("ConditionNew"), "#805300"),
+        (0.95f, GameTexts.Of("ConditionUnknown"), "#56616B"),
     ];
 
     /// <summary>Whether an index is one of the table's.</summary>

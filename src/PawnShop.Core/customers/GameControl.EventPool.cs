@@ -197,7 +197,7 @@ public sealed partial class GameControl
                         }
                         continue;
                     }
-                    Shop.Say("特殊事件中,仓库无法打开", false);
+                    Shop.Say(GameTexts.Of("StoreLockedInEvent"), false);
                     Counter.Button_Store?.SetActive(false);
                     break;
                 case 1101:

@@ -16,8 +16,8 @@ public sealed partial class GameControl
     /// <summary>Names of the customer figures, by figure number.</summary>
     public static readonly string[] PersonNames =
     {
-        "小女孩", "小姐姐", "老奶奶", "胖大叔", "年轻人", "壮汉", "老爷爷", "隔壁老王", "老王表弟", "张小姐", "马太太",
-        "小男孩", "陌生人", "包租婆", "保安", "小美", "大山", "小帅", "编号00001", "编号10031", "编号10032", "唐姑娘",
+        GameTexts.Of("PersonGirl"), GameTexts.Of("PersonYoungLady"), GameTexts.Of("PersonGrandma"), GameTexts.Of("PersonBigUncle"), GameTexts.Of("PersonYoungMan"), GameTexts.Of("PersonStrongman"), GameTexts.Of("PersonGrandpa"), GameTexts.Of("PersonWang"), GameTexts.Of("PersonWangCousin"), GameTexts.Of("PersonMissZhang"), GameTexts.Of("PersonMrsMa"),
+        GameTexts.Of("PersonBoy"), GameTexts.Of("PersonStranger"), GameTexts.Of("PersonLandlady"), GameTexts.Of("PersonGuard"), GameTexts.Of("PersonXiaomei"), GameTexts.Of("PersonDashan"), GameTexts.Of("PersonXiaoshuai"), GameTexts.Of("PersonNo00001"), GameTexts.Of("PersonNo10031"), GameTexts.Of("PersonNo10032"), GameTexts.Of("PersonMissTang"),
     };
 
     /// <summary>Height of the speech bubble over each figure, by figure number.</summary>
@@ -178,7 +178,7 @@ public sealed partial class GameControl
             }
             else if (goods == TradeOutcome.WarehouseFull)
             {
-                Shop.Say("仓库已满", false);
+                Shop.Say(GameTexts.Of("WarehouseFull"), false);
                 return;
             }
         }
@@ -247,7 +247,7 @@ public sealed partial class GameControl
         // Scaled time can stand at 0 at the very start; never store 0 as "pressed".
         CountDown0 = Math.Max(Time.Time, float.Epsilon);
         IsTiming = true;
-        Nativebridge.Instance.ShowTips("再次点击退出游戏");
+        Nativebridge.Instance.ShowTips(GameTexts.Of("TapAgainToQuit"));
     }
 
     public void EixtDetection()

@@ -3,8 +3,9 @@ using PawnShop.Platform;
 namespace PawnShop.Data;
 
 /// <summary>
-/// The game's own short texts that the design leaves open (notices, hints, the shop-name dialog), from the
-/// "Texts" table (id, text; "\n" breaks a line). A missing table or row shows the row's id, never crashes.
+/// Every text the screens show that is not content of another table (labels, notices, the tutorial, the
+/// settlement...), from the "Texts" table of the run's language (id, text; "\n" breaks a line). A missing table or
+/// row shows the row's id, never crashes.
 /// </summary>
 public sealed class GameTexts
 {
@@ -12,12 +13,20 @@ public sealed class GameTexts
 
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
-    public static GameTexts Load()
+    /// <summary>The run's language's table, read once per language.</summary>
+    public static GameTexts Current => Languages.Cached(Load);
+
+    /// <summary>A text of the current language (shorthand for <c>Current[id]</c>).</summary>
+    public static string Of(string id) => Current[id];
+
+    public static GameTexts Load() => Load(Languages.Current);
+
+    public static GameTexts Load(GameLanguage language)
     {
         var t = new GameTexts();
         try
         {
-            foreach (List<string> row in CSVTool.Read(Asset))
+            foreach (List<string> row in CSVTool.Read(Asset, language))
             {
                 if (row.Count >= 2)
                 {
@@ -34,6 +43,27 @@ public sealed class GameTexts
 
     public string this[string id] => texts.TryGetValue(id, out string? s) ? s : id;
 
-    /// <summary>The row's text with its {0} placeholder filled.</summary>
-    public string Format(string id, string arg) => this[id].Replace("{0}", arg, StringComparison.Ordinal);
+    public bool Has(string id) => texts.ContainsKey(id);
+
+    public IReadOnlyDictionary<string, string> All => texts;
+
+    /// <summary>The row's text with its {0}, {1}... placeholders filled.</summary>
+    public string Format(string id, params object?[] args)
+    {
+        string s = this[id];
+        for (int i = 0; i < args.Length; i++)
+        {
+            string v = args[i] switch
+            {
+                null => "",
+                IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+                object o => o.ToString() ?? "",
+            };
+            s = s.Replace("{" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}", v, StringComparison.Ordinal);
+        }
+        return s;
+    }
+
+    /// <summary>A text of the current language with its placeholders filled.</summary>
+    public static string F(string id, params object?[] args) => Current.Format(id, args);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PawnShop.Data;
 using PawnShop.Platform;
 
 namespace PawnShop.State;
@@ -21,7 +22,7 @@ public sealed class ShopNameService
             return;
         }
         store.SetString("ShopName", now.Month.ToString(CultureInfo.InvariantCulture) + now.Day.ToString(CultureInfo.InvariantCulture)
-            + now.Hour.ToString(CultureInfo.InvariantCulture) + "号当铺");
+            + now.Hour.ToString(CultureInfo.InvariantCulture) + GameTexts.Of("ShopNameDefault"));
     }
 
     public void Rename(string name) => store.SetString("ShopName", name);

@@ -20,7 +20,7 @@ public sealed class SignPanel : Component
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
-    public const string WarehouseFull = "仓库已满";
+    public static string WarehouseFull => GameTexts.Of("WarehouseFull");
 
     /// <summary>Tells whatever shows whether today's step waits that it was claimed or opened again.</summary>
     public void AnnounceChange() => Shop.AnnounceSignChanged();
@@ -107,7 +107,7 @@ public sealed class SignPanel : Component
             string name = names?.ItemName(g.Key) ?? "";
             return g.Count() > 1 ? name + "×" + g.Count().ToString(System.Globalization.CultureInfo.InvariantCulture) : name;
         });
-        return string.Join("、", parts);
+        return string.Join(GameTexts.Of("ListSeparator"), parts);
     }
 
     /// <summary>The doubled claim: checks the warehouse first, so a video is never watched for items that cannot be kept.</summary>
@@ -155,7 +155,7 @@ public sealed class SignPanel : Component
         {
             return gc?.ItemName(r.Items[0]) ?? "";
         }
-        return (gc?.ItemType(r.Items[0]) ?? "珍品") + "×" + r.Items.Count;
+        return (gc?.ItemType(r.Items[0]) ?? GameTexts.Of("SignTreasure")) + "×" + r.Items.Count;
     }
 
     private static void SetClickable(GameObject? obj, bool clickable)

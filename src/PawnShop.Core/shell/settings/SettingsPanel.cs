@@ -1,5 +1,6 @@
 using System.Globalization;
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
 using PawnShop.State;
@@ -183,7 +184,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         ScaleSmaller?.Interactable = InterfaceScale.CanStep(scale, -1);
         ScaleLarger?.Interactable = InterfaceScale.CanStep(scale, 1);
         bool failed = PlayerSettings.LastError != null;
-        ProblemText?.Content = failed ? "设置未能保存，请检查存档文件夹" : "";
+        ProblemText?.Content = failed ? GameTexts.Of("SettingsNotSaved") : "";
         NoteText?.Content = !failed && !Engine.Ui.Landscape ? PortraitNote : "";
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
@@ -31,7 +32,7 @@ public static class SettingsPanelBuilder
         GameObject screen = ScreenKit.FillingScreen("Settings_Panel", canvas);
         Transform s = screen.Transform;
         ScreenKit.Shade("Backdrop", s);
-        GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -40f), Size, "设置");
+        GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -40f), Size, GameTexts.Of("Settings"));
         Transform w = window.Transform;
         SettingsPanel p = screen.AddComponent<SettingsPanel>(p => p.Shop = shop);
         ActionTexts texts = ActionTexts.Load();
@@ -41,19 +42,19 @@ public static class SettingsPanelBuilder
         ButtonKeys.Keys(ScreenKit.CloseButton(CloseButtonName, w, new Vector2(Size.X / 2f - 40f, Size.Y / 2f - 40f), ScreenKit.Sounded(shop, p.Close)), GameAction.OpenSettings);
         screen.AddComponent<InputLayer>();
 
-        Transform music = Row(w, "MusicRow", 440f, 150f, "背景音乐");
+        Transform music = Row(w, "MusicRow", 440f, 150f, GameTexts.Of("SettingsMusic"));
         p.MusicSwitch = Switch(MusicButtonName, music, GameAction.Music, p.MusicClick, out _);
-        Transform sound = Row(w, "SoundRow", 270f, 150f, "全部声音");
+        Transform sound = Row(w, "SoundRow", 270f, 150f, GameTexts.Of("SettingsSound"));
         p.SoundSwitch = Switch(SoundButtonName, sound, GameAction.Sound, p.SoundClick, out _);
 
-        Transform musicVolume = Row(w, "MusicVolumeRow", 55f, 240f, "音乐音量", top: true);
+        Transform musicVolume = Row(w, "MusicVolumeRow", 55f, 240f, GameTexts.Of("SettingsMusicVolume"), top: true);
         p.MusicVolume = VolumeSlider(MusicSliderName, musicVolume, out p.MusicVolumeText);
         p.MusicVolume.OnValueChanged.AddListener(p.MusicVolumeChanged);
-        Transform effectVolume = Row(w, "EffectVolumeRow", -205f, 240f, "音效音量", top: true);
+        Transform effectVolume = Row(w, "EffectVolumeRow", -205f, 240f, GameTexts.Of("SettingsEffectVolume"), top: true);
         p.EffectVolume = VolumeSlider(EffectSliderName, effectVolume, out p.EffectVolumeText);
         p.EffectVolume.OnValueChanged.AddListener(p.EffectVolumeChanged);
 
-        Transform full = Row(w, "FullScreenRow", -420f, 150f, "全屏显示");
+        Transform full = Row(w, "FullScreenRow", -420f, 150f, GameTexts.Of("SettingsFullScreen"));
         p.FullScreenSwitch = Switch(FullScreenButtonName, full, null, p.FullScreenClick, out Button fullButton);
         p.FullScreenButton = fullButton;
 
@@ -71,7 +72,7 @@ public static class SettingsPanelBuilder
     /// <summary>The home screen's round gear button (its key is O, which the shell's keys handle).</summary>
     public static Button GearButton(Transform parent, Vector2 position, float diameter = 130f)
     {
-        Button button = ScreenKit.RoundButton(HomeButtonName, parent, position, "", "设置", diameter);
+        Button button = ScreenKit.RoundButton(HomeButtonName, parent, position, "", GameTexts.Of("Settings"), diameter);
         Transform t = button.Transform;
         var face = new Vector2(0f, 30f);
         float r = diameter * 0.25f, tooth = diameter * 0.14f;
@@ -112,7 +113,7 @@ public static class SettingsPanelBuilder
         Transform t = root.Transform;
         Panel("Rim", t, Vector2.Zero, size + new Vector2(12f, 12f), Gold, size.Y / 2f + 6f, catchesPointer: false);
         Image track = Panel("Track", t, Vector2.Zero, size, ScreenKit.Jade, size.Y / 2f, catchesPointer: false);
-        Text word = Label("Word", t, Vector2.Zero, new Vector2(100f, 80f), "开", 46f, Paper, bold: true);
+        Text word = Label("Word", t, Vector2.Zero, new Vector2(100f, 80f), GameTexts.Of("On"), 46f, Paper, bold: true);
         GameObject knob = Group("Knob", t, Vector2.Zero, new Vector2(size.Y, size.Y));
         Shape("Shadow", knob.Transform, "Circle", new Vector2(0f, -4f), new Vector2(size.Y - 12f, size.Y - 12f), Shadow);
         Shape("Face", knob.Transform, "Circle", Vector2.Zero, new Vector2(size.Y - 16f, size.Y - 16f), Paper);
@@ -151,8 +152,8 @@ public static class SettingsPanelBuilder
         Shape("Rim", handle.Transform, "Circle", Vector2.Zero, new Vector2(88f, 88f), Gold);
         Shape("Face", handle.Transform, "Circle", Vector2.Zero, new Vector2(68f, 68f), Paper);
         Shape("Gem", handle.Transform, "Diamond", Vector2.Zero, new Vector2(30f, 30f), Lacquer);
-        Label("Quiet", row, new Vector2(-width / 2f - 60f, -45f), new Vector2(80f, 80f), "静", 42f, InkSoft, bold: true);
-        Label("Loud", row, new Vector2(width / 2f + 60f, -45f), new Vector2(80f, 80f), "响", 42f, InkSoft, bold: true);
+        Label("Quiet", row, new Vector2(-width / 2f - 60f, -45f), new Vector2(80f, 80f), GameTexts.Of("VolumeQuiet"), 42f, InkSoft, bold: true);
+        Label("Loud", row, new Vector2(width / 2f + 60f, -45f), new Vector2(80f, 80f), GameTexts.Of("VolumeLoud"), 42f, InkSoft, bold: true);
         Slider slider = root.AddComponent<Slider>(s =>
         {
             s.Handle = handle.Transform;

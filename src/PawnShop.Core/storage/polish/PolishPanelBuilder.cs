@@ -29,24 +29,24 @@ public static class PolishPanelBuilder
         ScreenKit.Shade("Shade", screen.Transform);
         GameObject result = Group("Result", screen.Transform, new Vector2(0f, 80f), WindowSize);
 
-        GameObject success = ScreenKit.Window("Success", result.Transform, Vector2.Zero, WindowSize, "抛光成功");
+        GameObject success = ScreenKit.Window("Success", result.Transform, Vector2.Zero, WindowSize, GameTexts.Of("PolishDone"));
         Transform s = success.Transform;
         Rays(s, new Vector2(0f, 250f), Gold);
         Ornaments.Coin("Emblem", s, new Vector2(0f, 250f), 190f);
         Text line = Label("Line", s, new Vector2(0f, 90f), new Vector2(860f, 80f), PolishRules.SuccessLine(PolishRules.TopCondition), 54f, Ink, bold: true);
-        (Text beforeState, Text nowState) = ChangeRow(s, "State", 0f - 40f, "品相", Ink);
-        (Text beforeValue, Text nowValue) = ChangeRow(s, "Value", -190f, "价值", Lacquer);
-        Button okBack = PrimaryButton(OkButton, s, new Vector2(0f, -410f), new Vector2(460f, 150f), "好的", 72f);
+        (Text beforeState, Text nowState) = ChangeRow(s, "State", 0f - 40f, GameTexts.Of("Condition"), Ink);
+        (Text beforeValue, Text nowValue) = ChangeRow(s, "Value", -190f, GameTexts.Of("Value"), Lacquer);
+        Button okBack = PrimaryButton(OkButton, s, new Vector2(0f, -410f), new Vector2(460f, 150f), GameTexts.Of("Ok"), 72f);
 
-        GameObject failure = ScreenKit.Window("Failure", result.Transform, Vector2.Zero, WindowSize, "抛光失败");
+        GameObject failure = ScreenKit.Window("Failure", result.Transform, Vector2.Zero, WindowSize, GameTexts.Of("PolishFailedTitle"));
         Transform f = failure.Transform;
         Shape("Cloud", f, "Circle", new Vector2(0f, 250f), new Vector2(200f, 200f), ScreenKit.Slate);
         Label("Sigh", f, new Vector2(0f, 254f), new Vector2(200f, 200f), "…", 120f, Paper, bold: true);
-        Label("Line", f, new Vector2(0f, 90f), new Vector2(860f, 80f), "手一滑，这次没能打磨好", 54f, Ink, bold: true);
-        (Text beforeRate, Text nowRate) = ChangeRow(f, "Rate", -40f, "成功率", Ink);
-        Label("Cheer", f, new Vector2(0f, -140f), new Vector2(860f, 70f), "再试一次，成功率更高", 44f, InkSoft);
-        Button change = ScreenKit.OfferButton(ChangeVideoButton, f, new Vector2(0f, -270f), new Vector2(640f, 140f), "转为成功", shop.Gold.Cost(OfferPages.PolishChange), 54f);
-        Button failBack = SecondaryButton(BackButton, f, new Vector2(0f, -430f), new Vector2(400f, 120f), "返回", 60f);
+        Label("Line", f, new Vector2(0f, 90f), new Vector2(860f, 80f), GameTexts.Of("PolishSlipped"), 54f, Ink, bold: true);
+        (Text beforeRate, Text nowRate) = ChangeRow(f, "Rate", -40f, GameTexts.Of("PolishRate"), Ink);
+        Label("Cheer", f, new Vector2(0f, -140f), new Vector2(860f, 70f), GameTexts.Of("PolishTryAgain"), 44f, InkSoft);
+        Button change = ScreenKit.OfferButton(ChangeVideoButton, f, new Vector2(0f, -270f), new Vector2(640f, 140f), GameTexts.Of("PolishTurnSuccess"), shop.Gold.Cost(OfferPages.PolishChange), 54f);
+        Button failBack = SecondaryButton(BackButton, f, new Vector2(0f, -430f), new Vector2(400f, 120f), GameTexts.Of("Back"), 60f);
         failure.SetActive(false);
 
         PolishPanel panel = screen.AddComponent<PolishPanel>(p =>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PawnShop.Common;
 using PawnShop.Customers;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
 using PawnShop.Shell;
@@ -67,7 +68,7 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
         RefreshItemId();
         Count = 0;
         RemoveModel();
-        NameLine?.Content = "暂无新品";
+        NameLine?.Content = GameTexts.Of("NewItemsNone");
         if (ItemIds.Count > 0)
         {
             CreateModels(ItemIds[0]);
@@ -112,7 +113,7 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
             return;
         }
         ShowObj = StorePanel.PlaceShowcase(gc.AllItem[ID], gc.ShowModel.Transform, ID);
-        NameLine?.Content = "新品：" + gc.ItemName(ID);
+        NameLine?.Content = GameTexts.Of("NewItemName") + gc.ItemName(ID);
     }
 
     public void Click()

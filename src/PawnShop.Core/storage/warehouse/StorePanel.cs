@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PawnShop.Common;
 using PawnShop.Customers;
+using PawnShop.Data;
 using PawnShop.Host;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
@@ -445,7 +446,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         ShowPageValue();
     }
 
-    private void ShowPageValue() => PageValueText?.Content = "本柜总值：" + Utils.MoneyCountW(PageValue);
+    private void ShowPageValue() => PageValueText?.Content = GameTexts.Of("StorePageValue") + Utils.MoneyCountW(PageValue);
 
     public void LeaveStore()
     {
@@ -480,6 +481,6 @@ public sealed partial class StorePanel : Signton<StorePanel>
             Hints?.Content = "";
             return;
         }
-        Hints?.Content = "小提示:\n" + rows[r][1];
+        Hints?.Content = GameTexts.Of("StoreTip") + rows[r][1];
     }
 }

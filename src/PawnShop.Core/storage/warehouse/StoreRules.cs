@@ -1,4 +1,5 @@
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.State;
 
 namespace PawnShop.Storage;
@@ -20,7 +21,7 @@ public static class StoreRules
     public static int PositionOf(int slot) => slot % Warehouse.PageSize;
 
     /// <summary>The page label: "1号柜" for page 0.</summary>
-    public static string PageLabel(int page) => (page + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "号柜";
+    public static string PageLabel(int page) => (page + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + GameTexts.Of("StorePage");
 
     /// <summary>The page after a flip, or the same page at the ends (pages do not wrap).</summary>
     public static int Flip(int page, bool forward) =>

@@ -13,7 +13,7 @@ public static class CommandLine
         Options:
           --data-dir DIR        keep the save (and analytics.log) in DIR
           --ads                 simulate the advert host (banner, interstitial, rewarded videos with a
-                                countdown) instead of offers paid in 元宝, to check the advert path
+                                countdown) instead of offers paid in ingots, to check the advert path
           --no-host             no host application at all: rewards follow the click at once, free
           --seed N              seed the random source (a whole number)
           --new-game            start from an empty save after asking; the old save is kept as a backup

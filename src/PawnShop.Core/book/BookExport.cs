@@ -13,7 +13,7 @@ namespace PawnShop.State;
 /// </summary>
 public static class BookExport
 {
-    public static readonly string[] Header = { GameTexts.Of("ExportDay"), GameTexts.Of("ExportCustomer"), GameTexts.Of("ExportVisit"), GameTexts.Of("ExportKind"), GameTexts.Of("BookItem"), GameTexts.Of("ExportType"), GameTexts.Of("ExportCondition"), GameTexts.Of("ExportHaggled"), GameTexts.Of("BookPrice"), GameTexts.Of("Estimate"), GameTexts.Of("BookMargin") };
+    public static string[] Header => new[] { GameTexts.Of("ExportDay"), GameTexts.Of("ExportCustomer"), GameTexts.Of("ExportVisit"), GameTexts.Of("ExportKind"), GameTexts.Of("BookItem"), GameTexts.Of("ExportType"), GameTexts.Of("ExportCondition"), GameTexts.Of("ExportHaggled"), GameTexts.Of("BookPrice"), GameTexts.Of("Estimate"), GameTexts.Of("BookMargin") };
 
 
     private const string LineBreak = "\r\n";

@@ -206,7 +206,7 @@ public sealed class BookPanel : Signton<BookPanel>
     {
         int top = path.Count > 0 ? path.Max(d => d.Level) : 1;
         LevelRange?.Content = path.Count > 0
-            ? $"第{Num(path[0].Day)}天 {Num(path[0].Level)}级 → 第{Num(path[^1].Day)}天 {Num(path[^1].Level)}级"
+            ? GameTexts.F("BookLevelPath", Num(path[0].Day), Num(path[0].Level), Num(path[^1].Day), Num(path[^1].Level))
             : "";
         float step = ChartWidth / BookSummary.LevelSamples;
         for (int i = 0; i < LevelBars.Length; i++)

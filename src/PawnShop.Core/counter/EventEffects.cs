@@ -162,12 +162,12 @@ public static class EventEffects
         }
         else if (eventId == RedeemEvent)
         {
-            shop.Say(GameTexts.Of("MoneyGained") + cost.ToString(CultureInfo.InvariantCulture), true);
+            shop.Say(GameTexts.F("MoneyGained", cost), true);
             shop.Ledger.EventMoney(cost, cost, 0);
         }
         else
         {
-            shop.Say((change >= 1 ? GameTexts.Of("MoneyGained") : GameTexts.Of("MoneyLost")) + change.ToString(CultureInfo.InvariantCulture), true);
+            shop.Say(GameTexts.F(change >= 1 ? "MoneyGained" : "MoneyLost", change), true);
             bool counted = EventMoneyRules.CountsAsTrade(eventId);
             shop.Ledger.EventMoney(change, counted && change >= 1 ? change : 0, counted && change < 1 ? MoneyMath.Sub(0, change) : 0);
         }

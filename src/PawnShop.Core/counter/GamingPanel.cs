@@ -168,8 +168,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>, ICounterView
         }
 
         Name?.Content = gc.ItemName(id);
-        Type?.Content = GameTexts.Of("ItemTypeLine") + gc.ItemType(id);
-        State?.Content = GameTexts.Of("ItemStateLine") + StatePrefix(s) + StateInfo[s] + "</size></color>";
+        Type?.Content = GameTexts.F("ItemTypeLine", gc.ItemType(id));
+        State?.Content = GameTexts.F("ItemStateLine", StatePrefix(s) + StateInfo[s] + "</size></color>");
 
         // The draws in the game's order: the asking factor (not when identifying), then the paying factor.
         Visit visit = Visit;

@@ -130,7 +130,7 @@ public sealed partial class GameControl
             if (sum >= r)
             {
                 EventKey = k;
-                Log.Info("随机数：" + r + ",随机id：" + ActiveEvent[k]);
+                Log.Info("event draw: roll " + r + ", id " + ActiveEvent[k]);
                 return ActiveEvent[k];
             }
         }

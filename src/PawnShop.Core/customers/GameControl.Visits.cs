@@ -14,7 +14,7 @@ namespace PawnShop.Customers;
 public sealed partial class GameControl
 {
     /// <summary>Names of the customer figures, by figure number.</summary>
-    public static readonly string[] PersonNames =
+    public static string[] PersonNames => new[]
     {
         GameTexts.Of("PersonGirl"), GameTexts.Of("PersonYoungLady"), GameTexts.Of("PersonGrandma"), GameTexts.Of("PersonBigUncle"), GameTexts.Of("PersonYoungMan"), GameTexts.Of("PersonStrongman"), GameTexts.Of("PersonGrandpa"), GameTexts.Of("PersonWang"), GameTexts.Of("PersonWangCousin"), GameTexts.Of("PersonMissZhang"), GameTexts.Of("PersonMrsMa"),
         GameTexts.Of("PersonBoy"), GameTexts.Of("PersonStranger"), GameTexts.Of("PersonLandlady"), GameTexts.Of("PersonGuard"), GameTexts.Of("PersonXiaomei"), GameTexts.Of("PersonDashan"), GameTexts.Of("PersonXiaoshuai"), GameTexts.Of("PersonNo00001"), GameTexts.Of("PersonNo10031"), GameTexts.Of("PersonNo10032"), GameTexts.Of("PersonMissTang"),

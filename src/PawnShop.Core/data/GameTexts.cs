@@ -16,6 +16,9 @@ public sealed class GameTexts
     /// <summary>The run's language's table, read once per language.</summary>
     public static GameTexts Current => Languages.Cached(Load);
 
+    /// <summary>The table of <paramref name="language"/>, read once per run.</summary>
+    public static GameTexts In(GameLanguage language) => Languages.Cached(language, Load);
+
     /// <summary>A text of the current language (shorthand for <c>Current[id]</c>).</summary>
     public static string Of(string id) => Current[id];
 

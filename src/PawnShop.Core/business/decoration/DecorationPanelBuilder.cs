@@ -18,7 +18,7 @@ public static class DecorationPanelBuilder
     public const string CloseButtonName = PlaceholderScreens.DecorationCloseButton;
 
     /// <summary>One glyph per shop object, in level order.</summary>
-    public static readonly string[] ObjectGlyphs = [GameTexts.Of("DecoLamp"), GameTexts.Of("DecoPine"), GameTexts.Of("DecoSign"), GameTexts.Of("DecoScreen"), GameTexts.Of("DecoShelf"), GameTexts.Of("DecoPainting"), GameTexts.Of("DecoCouplet")];
+    public static string[] ObjectGlyphs => [GameTexts.Of("DecoLamp"), GameTexts.Of("DecoPine"), GameTexts.Of("DecoSign"), GameTexts.Of("DecoScreen"), GameTexts.Of("DecoShelf"), GameTexts.Of("DecoPainting"), GameTexts.Of("DecoCouplet")];
 
     private static readonly Vector2 WindowSize = new(1040f, 1640f);
     private const float CardWidth = 900f;

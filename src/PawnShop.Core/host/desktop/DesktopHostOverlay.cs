@@ -326,7 +326,7 @@ public sealed class DesktopHostOverlay : Component
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            countdown.Content = seconds.ToString(CultureInfo.InvariantCulture) + GameTexts.Of("Seconds");
+            countdown.Content = GameTexts.F("Seconds", seconds);
         }
         progress.FillAmount = rewardLength > 0f ? 1f - rewardLeft / rewardLength : 1f;
     }

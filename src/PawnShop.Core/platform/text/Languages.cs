@@ -57,9 +57,12 @@ public static class Languages
 
     /// <summary>The table of the current language, loaded at its first use in this run.</summary>
     public static T Cached<T>(Func<GameLanguage, T> load)
+        where T : class => Cached(Current, load);
+
+    /// <summary>The table of <paramref name="language"/>, loaded at its first use in this run.</summary>
+    public static T Cached<T>(GameLanguage language, Func<GameLanguage, T> load)
         where T : class
     {
-        GameLanguage language = Current;
         var key = (typeof(T), language);
         if (!slot.Value.Cache.TryGetValue(key, out object? t))
         {

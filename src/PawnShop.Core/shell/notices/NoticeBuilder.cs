@@ -18,7 +18,7 @@ public static class NoticeBuilder
     public const int CoinCount = 8;
 
     /// <summary>The notice names and, for all but the text notice, what each one says.</summary>
-    public static readonly (string State, string Text)[] Looks =
+    public static (string State, string Text)[] Looks =>
     [
         ("Success", GameTexts.Of("NoticeSuccess")),
         ("Fail", GameTexts.Of("NoticeFail")),

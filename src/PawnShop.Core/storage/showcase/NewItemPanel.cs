@@ -113,7 +113,7 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
             return;
         }
         ShowObj = StorePanel.PlaceShowcase(gc.AllItem[ID], gc.ShowModel.Transform, ID);
-        NameLine?.Content = GameTexts.Of("NewItemName") + gc.ItemName(ID);
+        NameLine?.Content = GameTexts.F("NewItemName", gc.ItemName(ID));
     }
 
     public void Click()

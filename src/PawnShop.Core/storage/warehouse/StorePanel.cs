@@ -446,7 +446,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         ShowPageValue();
     }
 
-    private void ShowPageValue() => PageValueText?.Content = GameTexts.Of("StorePageValue") + Utils.MoneyCountW(PageValue);
+    private void ShowPageValue() => PageValueText?.Content = GameTexts.F("StorePageValue", Utils.MoneyCountW(PageValue));
 
     public void LeaveStore()
     {
@@ -481,6 +481,6 @@ public sealed partial class StorePanel : Signton<StorePanel>
             Hints?.Content = "";
             return;
         }
-        Hints?.Content = GameTexts.Of("StoreTip") + rows[r][1];
+        Hints?.Content = GameTexts.F("StoreTip", rows[r][1]);
     }
 }

@@ -21,7 +21,7 @@ public static class StoreRules
     public static int PositionOf(int slot) => slot % Warehouse.PageSize;
 
     /// <summary>The page label: "1号柜" for page 0.</summary>
-    public static string PageLabel(int page) => (page + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + GameTexts.Of("StorePage");
+    public static string PageLabel(int page) => GameTexts.F("StorePage", page + 1);
 
     /// <summary>The page after a flip, or the same page at the ends (pages do not wrap).</summary>
     public static int Flip(int page, bool forward) =>

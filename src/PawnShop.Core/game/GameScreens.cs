@@ -63,6 +63,8 @@ public sealed class GameScreens
         newItem.Cover = canvas.GameObject.GetComponent<Canvas>();
         BookPanel book = BookPanelBuilder.Build(canvas, shop);
         SettingsPanel settings = SettingsPanelBuilder.Build(canvas, shop);
+        Engine engine = canvas.GameObject.Engine;
+        settings.Retext = () => GameScenes.Restart(engine);
         // The tutorial's overlay comes last, over every screen of this canvas.
         GuideControl guide = GuidePanelBuilder.Build(canvas, shop);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);

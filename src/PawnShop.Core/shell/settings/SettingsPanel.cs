@@ -41,6 +41,10 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     public Button? ScaleLarger;
     public Text? ScaleText;
     public Text? NoteText;
+    public Button? LanguageButton;
+
+    /// <summary>Rebuilds the screens in the language just chosen; handed by the game scene's wiring.</summary>
+    public Action? Retext;
 
     /// <summary>The ids of the scale row's texts in the "Keys" string table.</summary>
     public const string ScaleCaptionText = "InterfaceScale";
@@ -155,6 +159,26 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         Engine.Ui.Scale = next;
         changedAtFrame = Engine.Time.FrameCount;
         Refresh();
+    }
+
+    /// <summary>
+    /// The language button: the other language, kept at once and shown at once: the screens are built again in it
+    /// over the same save, as the game is.
+    /// </summary>
+    public void LanguageClick()
+    {
+        Shop.ClickSound();
+        GameLanguage next = Languages.Current == GameLanguage.Chinese ? GameLanguage.English : GameLanguage.Chinese;
+        PlayerSettings.Current.Language = next;
+        changedAtFrame = -1;
+        PlayerSettings.Save();
+        Languages.Current = next;
+        Close();
+        if (Retext is Action retext)
+        {
+            // After this frame: the screens that run it are the ones replaced.
+            Invoke(retext, 0f);
+        }
     }
 
     protected override void OnUpdate()

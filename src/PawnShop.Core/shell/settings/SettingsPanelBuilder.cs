@@ -9,7 +9,7 @@ namespace PawnShop.Scenes.Screens;
 
 /// <summary>
 /// The settings pop-up over a dim: a titled window of paper rows (music, sound, the two volumes, full screen, the
-/// interface scale), and the home screen's gear button that opens it.
+/// interface scale, the language), and the home screen's gear button that opens it.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -22,8 +22,12 @@ public static class SettingsPanelBuilder
     public const string EffectSliderName = "SettingsEffectVolume";
     public const string ScaleSmallerName = "SettingsScaleSmaller";
     public const string ScaleLargerName = "SettingsScaleLarger";
+    public const string LanguageButtonName = "SettingsLanguage";
 
-    private static readonly Vector2 Size = new(1000f, 1580f);
+    private static readonly Vector2 Size = new(1000f, 1750f);
+
+    // The rows sit this much higher than in the window without the language row.
+    private const float Lift = 85f;
     private const float RowWidth = 880f;
     private const float CaptionX = -RowWidth / 2f + 40f;
 
@@ -42,29 +46,33 @@ public static class SettingsPanelBuilder
         ButtonKeys.Keys(ScreenKit.CloseButton(CloseButtonName, w, new Vector2(Size.X / 2f - 40f, Size.Y / 2f - 40f), ScreenKit.Sounded(shop, p.Close)), GameAction.OpenSettings);
         screen.AddComponent<InputLayer>();
 
-        Transform music = Row(w, "MusicRow", 440f, 150f, GameTexts.Of("SettingsMusic"));
+        Transform music = Row(w, "MusicRow", 440f + Lift, 150f, GameTexts.Of("SettingsMusic"));
         p.MusicSwitch = Switch(MusicButtonName, music, GameAction.Music, p.MusicClick, out _);
-        Transform sound = Row(w, "SoundRow", 270f, 150f, GameTexts.Of("SettingsSound"));
+        Transform sound = Row(w, "SoundRow", 270f + Lift, 150f, GameTexts.Of("SettingsSound"));
         p.SoundSwitch = Switch(SoundButtonName, sound, GameAction.Sound, p.SoundClick, out _);
 
-        Transform musicVolume = Row(w, "MusicVolumeRow", 55f, 240f, GameTexts.Of("SettingsMusicVolume"), top: true);
+        Transform musicVolume = Row(w, "MusicVolumeRow", 55f + Lift, 240f, GameTexts.Of("SettingsMusicVolume"), top: true);
         p.MusicVolume = VolumeSlider(MusicSliderName, musicVolume, out p.MusicVolumeText);
         p.MusicVolume.OnValueChanged.AddListener(p.MusicVolumeChanged);
-        Transform effectVolume = Row(w, "EffectVolumeRow", -205f, 240f, GameTexts.Of("SettingsEffectVolume"), top: true);
+        Transform effectVolume = Row(w, "EffectVolumeRow", -205f + Lift, 240f, GameTexts.Of("SettingsEffectVolume"), top: true);
         p.EffectVolume = VolumeSlider(EffectSliderName, effectVolume, out p.EffectVolumeText);
         p.EffectVolume.OnValueChanged.AddListener(p.EffectVolumeChanged);
 
-        Transform full = Row(w, "FullScreenRow", -420f, 150f, GameTexts.Of("SettingsFullScreen"));
+        Transform full = Row(w, "FullScreenRow", -420f + Lift, 150f, GameTexts.Of("SettingsFullScreen"));
         p.FullScreenSwitch = Switch(FullScreenButtonName, full, null, p.FullScreenClick, out Button fullButton);
         p.FullScreenButton = fullButton;
 
-        Transform scale = Row(w, "ScaleRow", -590f, 150f, texts[SettingsPanel.ScaleCaptionText]);
+        Transform scale = Row(w, "ScaleRow", -590f + Lift, 150f, texts[SettingsPanel.ScaleCaptionText]);
         p.ScaleSmaller = StepButton(ScaleSmallerName, scale, 110f, plus: false).Wire(() => p.ScaleStep(-1));
         p.ScaleLarger = StepButton(ScaleLargerName, scale, 350f, plus: true).Wire(() => p.ScaleStep(1));
         p.ScaleText = Label("ScaleText", scale, new Vector2(230f, -4f), new Vector2(130f, 80f), "100%", 48f, Ink, bold: true);
 
-        p.ProblemText = Label("Problem", w, new Vector2(0f, -715f), new Vector2(RowWidth, 60f), "", 40f, Lacquer, bold: true);
-        p.NoteText = Label("Note", w, new Vector2(0f, -715f), new Vector2(RowWidth, 60f), "", 38f, InkSoft, bold: true);
+        Transform language = Row(w, "LanguageRow", -590f + Lift - 170f, 150f, GameTexts.Of("Language"));
+        p.LanguageButton = SecondaryButton(LanguageButtonName, language, new Vector2(RowWidth / 2f - 190f, -4f), new Vector2(300f, 110f), GameTexts.Of("LanguageName"), 50f)
+            .Wire(p.LanguageClick);
+
+        p.ProblemText = Label("Problem", w, new Vector2(0f, -715f + Lift - 170f), new Vector2(RowWidth, 60f), "", 40f, Lacquer, bold: true);
+        p.NoteText = Label("Note", w, new Vector2(0f, -715f + Lift - 170f), new Vector2(RowWidth, 60f), "", 38f, InkSoft, bold: true);
         screen.SetActive(false);
         return p;
     }

@@ -90,7 +90,7 @@ public static class Program
 
     private static void CheckContent()
     {
-        IReadOnlyList<ContentProblem> problems = ContentChecker.Check(TextAssets.Source);
+        IReadOnlyList<ContentProblem> problems = [.. ContentChecker.Check(TextAssets.Source), .. StringTableChecker.Check(TextAssets.Source)];
         if (problems.Count > 0)
         {
             throw new StartupException("the game's content tables are damaged:" + Environment.NewLine + ContentChecker.Format(problems));
@@ -116,7 +116,7 @@ public static class Program
         Log.Sink = logSink;
         PlayerSettings.Load(data);
         Languages.Current = o.Language ?? PlayerSettings.Current.Language
-            ?? Languages.FromSystem(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+            ?? Languages.FromSystem(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
         // The tables and the save are checked while the window opens; the loading screen needs neither.
         Task content = Task.Run(CheckContent);
         BookRecords book = new();

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace PawnShop.Platform;
 
 /// <summary>
@@ -42,7 +40,7 @@ public static class Languages
     /// The first start's language: English when the system asks for it (LC_ALL, LC_MESSAGES or LANG, else the
     /// culture), Chinese otherwise.
     /// </summary>
-    public static GameLanguage FromSystem(Func<string, string?> env, CultureInfo culture)
+    public static GameLanguage FromSystem(Func<string, string?> env, string cultureName)
     {
         foreach (string name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
@@ -52,7 +50,7 @@ public static class Languages
                 return Parse(v) ?? GameLanguage.Chinese;
             }
         }
-        return Parse(culture.Name) ?? GameLanguage.Chinese;
+        return Parse(cultureName) ?? GameLanguage.Chinese;
     }
 
     /// <summary>The table of the current language, loaded at its first use in this run.</summary>

@@ -95,7 +95,7 @@ public static class ShopPictureBuilder
         // The signboard.
         Panel("SignRim", p, new Vector2(0f, 10f), new Vector2(540f, 168f), Gold, 18f, catchesPointer: false);
         Panel("Sign", p, new Vector2(0f, 10f), new Vector2(508f, 136f), WoodDark, 12f, catchesPointer: false);
-        Label("SignText", p, new Vector2(0f, 14f), new Vector2(500f, 136f), GameTexts.Of("GameTitle"), 104f, GoldLight, bold: true);
+        Label("SignText", p, new Vector2(0f, 14f), new Vector2(500f, 136f), "当铺", 104f, GoldLight, bold: true);
 
         Lantern("LanternLeft", p, new Vector2(-300f, -40f));
         Lantern("LanternRight", p, new Vector2(300f, -40f));

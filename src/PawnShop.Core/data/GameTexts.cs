@@ -37,11 +37,30 @@ public sealed class GameTexts
                 }
             }
         }
+        catch (MissingAssetException) when (TextAssets.Source is not FolderTextAssets)
+        {
+            // A source of other content (a test's tables) without its own texts: the packaged ones serve.
+            return FromFolder(language);
+        }
         catch (Exception e) when (e is MissingAssetException or CsvFormatException or IOException)
         {
             Log.Warning($"texts table unreadable: {e.Message}");
         }
         return t;
+    }
+
+    private static GameTexts FromFolder(GameLanguage language)
+    {
+        ITextAssetSource before = TextAssets.Source;
+        try
+        {
+            TextAssets.Source = new FolderTextAssets(TextAssets.DefaultDir);
+            return Load(language);
+        }
+        finally
+        {
+            TextAssets.Source = before;
+        }
     }
 
     public string this[string id] => texts.TryGetValue(id, out string? s) ? s : id;

@@ -64,7 +64,14 @@ public sealed class GameScreens
         BookPanel book = BookPanelBuilder.Build(canvas, shop);
         SettingsPanel settings = SettingsPanelBuilder.Build(canvas, shop);
         Engine engine = canvas.GameObject.Engine;
-        settings.Retext = () => GameScenes.Restart(engine);
+        settings.Retext = () =>
+        {
+            // A screen built alone (a test's) has no scenes to build again.
+            if (engine.HasScene(LoadingSceneBuilder.BuildIndex))
+            {
+                GameScenes.Restart(engine);
+            }
+        };
         // The tutorial's overlay comes last, over every screen of this canvas.
         GuideControl guide = GuidePanelBuilder.Build(canvas, shop);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);

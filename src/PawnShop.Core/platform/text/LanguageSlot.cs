@@ -1,8 +1,10 @@
+using System.Collections.Concurrent;
+
 namespace PawnShop.Platform;
 
 internal sealed class LanguageSlot
 {
-    public GameLanguage Current { get; set; } = GameLanguage.Chinese;
+    public GameLanguage Current { get; init; } = GameLanguage.Chinese;
 
-    public Dictionary<(Type, GameLanguage), object> Cache { get; } = [];
+    public ConcurrentDictionary<(Type, GameLanguage, ITextAssetSource), object> Cache { get; init; } = new();
 }

@@ -2,7 +2,8 @@ namespace PawnShop.Platform;
 
 /// <summary>
 /// The language the run shows. Tables of another language than Chinese sit in a subfolder named by its code
-/// ("en/Texts.csv"); a table loaded once per language is kept here, so a switch back and forth reads nothing twice.
+/// ("en/Texts.csv"); a table loaded once per language and source is kept here, so a switch back and forth reads
+/// nothing twice.
 /// </summary>
 public static class Languages
 {
@@ -11,7 +12,8 @@ public static class Languages
     public static GameLanguage Current
     {
         get => slot.Value.Current;
-        set => slot.Value.Current = value;
+        // A new slot, so the change stays with this run and never reaches another that shares the old one.
+        set => slot.Value = new LanguageSlot { Current = value, Cache = slot.Value.Cache };
     }
 
     /// <summary>The short code used in the settings file, on the command line and as the tables' subfolder.</summary>
@@ -61,13 +63,9 @@ public static class Languages
     public static T Cached<T>(GameLanguage language, Func<GameLanguage, T> load)
         where T : class
     {
-        var key = (typeof(T), language);
-        if (!slot.Value.Cache.TryGetValue(key, out object? t))
-        {
-            t = load(language);
-            slot.Value.Cache[key] = t;
-        }
-        return (T)t;
+        // Another source of assets (a test's, a mod's) reads its own tables.
+        var key = (typeof(T), language, TextAssets.Source);
+        return (T)slot.Value.Cache.GetOrAdd(key, _ => load(language));
     }
 
     /// <summary>The asset's name in the language's subfolder (Chinese: the name itself).</summary>

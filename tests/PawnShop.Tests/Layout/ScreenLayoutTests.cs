@@ -23,18 +23,31 @@ public sealed class ScreenLayoutTests
     /// <summary>The four windows every screen is looked at in.</summary>
     public static TheoryData<int, int> Sizes() => new() { { 1080, 1920 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 } };
 
-    public static TheoryData<int, int, float> Windows() => new()
+    public static TheoryData<int, int, float, GameLanguage> Windows()
     {
-        { 1080, 1920, 1f }, { 1280, 720, 1f }, { 1920, 1080, 1f }, { 2560, 1080, 1f },
-        { 1080, 1920, InterfaceScale.Least }, { 1280, 720, InterfaceScale.Least }, { 2560, 1080, InterfaceScale.Least },
-        { 1280, 720, InterfaceScale.Largest }, { 1920, 1080, InterfaceScale.Largest },
-    };
+        var windows = new (int, int, float)[]
+        {
+            (1080, 1920, 1f), (1280, 720, 1f), (1920, 1080, 1f), (2560, 1080, 1f),
+            (1080, 1920, InterfaceScale.Least), (1280, 720, InterfaceScale.Least), (2560, 1080, InterfaceScale.Least),
+            (1280, 720, InterfaceScale.Largest), (1920, 1080, InterfaceScale.Largest),
+        };
+        var data = new TheoryData<int, int, float, GameLanguage>();
+        foreach (GameLanguage language in Enum.GetValues<GameLanguage>())
+        {
+            foreach ((int w, int h, float s) in windows)
+            {
+                data.Add(w, h, s, language);
+            }
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_screen_fits_its_canvas(int width, int height, float scale)
+    public void Every_screen_fits_its_canvas(int width, int height, float scale, GameLanguage language)
     {
         using var scope = new ScriptScope();
+        Languages.Current = language;
         Assert.Null(((IScriptHost)scope.Game).ResizeWindow(width, height));
         Assert.True(scope.Run("start", "wait 5", "click SignCloseButton", "wait 1").Passed, scope.Output.ToString());
         scope.Engine.Ui.Scale = scale;
@@ -58,7 +71,7 @@ public sealed class ScreenLayoutTests
                 s.SetActive(true);
             }
         }
-        Assert.True(faults.Count == 0, $"{width}x{height} at {scale}:\n" + string.Join("\n", faults.Distinct().Take(60)));
+        Assert.True(faults.Count == 0, $"{width}x{height} at {scale} in {language}:\n" + string.Join("\n", faults.Distinct().Take(60)));
     }
 
     private static List<GameObject> ShowOnly(Engine engine, GameObject screen)
@@ -116,11 +129,13 @@ public sealed class ScreenLayoutTests
             {
                 continue;
             }
-            // Laid out as drawn: wrapped to the box's width, the lines fit its width and height.
+            // Laid out as drawn: at the size drawn (a long text shrinks, then its box grows), wrapped to the box's
+            // width, the lines fit its width and height.
+            float fontSize = t.FontSize;
             Vector2 lossy = Vector2.Abs(new Vector2(t.Transform.LossyScale.X, t.Transform.LossyScale.Y));
             float k = MathF.Max(1e-6f, MathF.Min(lossy.X, lossy.Y));
             Vector2 box = t.Transform.Size * lossy / k;
-            Vector2 laid = UiLayout.TextExtent(t.Content, t.FontSize, t.LineSpacing, box.X);
+            Vector2 laid = UiLayout.TextExtent(t.Content, fontSize, t.LineSpacing, box.X);
             if (laid.X > box.X + 1f || laid.Y > box.Y + 1f)
             {
                 faults.Add($"{screen.Name}: '{t.PlainText}' ({t.GameObject.Name}) needs {laid.X:0}x{laid.Y:0} in {box.X:0}x{box.Y:0}");

@@ -25,7 +25,7 @@ public static class Utils
             }
             if (Math.Abs((long)Money) >= 100000)
             {
-                return GameTexts.In(language).Format("MoneyWan", (Money / 1000.0).ToString("#,0.#", c));
+                return GameTexts.In(language).Format("MoneyWan", Math.Round(Money / 1000.0).ToString("#,0", c));
             }
             return Money.ToString("#,0", c);
         }

@@ -12,7 +12,7 @@ public static class GuideSteps
     /// <summary>"GuideNum" once the whole tutorial is done.</summary>
     public const int Complete = SavedLimits.TutorialDone;
 
-    public static readonly IReadOnlyList<GuideStep> All =
+    public static IReadOnlyList<GuideStep> All =>
     [
         new(0, GameTexts.Of("GuideGift"), GuideTarget.AnswerRight, false, true, new(285f, -1200f), new(500f, 200f)),
         new(1, GameTexts.Of("GuideOpenStore"), GuideTarget.StoreButton, false, true, new(500f, 200f), new(250f, 250f)),

@@ -11,7 +11,7 @@ namespace PawnShop.Storage;
 public static class StoreRules
 {
     /// <summary>Condition names 0..4.</summary>
-    public static readonly string[] StateInfo = ItemConditions.Names();
+    public static string[] StateInfo => ItemConditions.Names();
 
     /// <summary>The slot 0..17 of a position 0..5 on a page 0..2.</summary>
     public static int SlotOf(int page, int position) => page * Warehouse.PageSize + position;

@@ -41,4 +41,6 @@ public sealed class ActionTexts
     public string Of(GameAction action) => this[action.ToString()];
 
     public bool Has(string id) => texts.ContainsKey(id);
+
+    public IEnumerable<string> Ids => texts.Keys;
 }

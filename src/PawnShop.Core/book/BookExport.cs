@@ -65,7 +65,7 @@ public static class BookExport
             }
             rows.Add(new List<string>
             {
-                Num(t.Day), Plain(t.Customer), Num(t.Visit), KindName(t.Kind), Plain(t.ItemName), Plain(t.ItemType), ConditionName(t.Condition),
+                Num(t.Day), Plain(Day.BookNames.Of(t.Customer)), Num(t.Visit), KindName(t.Kind), Plain(Day.BookNames.Of(t.ItemName)), Plain(Day.BookNames.Of(t.ItemType)), ConditionName(t.Condition),
                 t.Haggled ? GameTexts.Of("Yes") : GameTexts.Of("No"), Num(t.Price), Num(t.Estimate), Num(t.Margin),
             });
         }

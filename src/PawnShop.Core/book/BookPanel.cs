@@ -233,7 +233,7 @@ public sealed class BookPanel : Signton<BookPanel>
             TypeBars[i].GameObject.SetActive(on);
             if (i < TypeNames.Length)
             {
-                TypeNames[i].Content = on ? types[i].Type : "";
+                TypeNames[i].Content = on ? BookNames.Of(types[i].Type) : "";
             }
             if (i < TypeValues.Length)
             {
@@ -270,7 +270,7 @@ public sealed class BookPanel : Signton<BookPanel>
     }
 
     private static string Name(BookTrade t) =>
-        (t.Kind == BookTradeKind.Bought ? GameTexts.Of("BookBoughtPrefix") : GameTexts.Of("BookSoldPrefix")) + (t.ItemName.Length > 0 ? t.ItemName : GameTexts.Of("BookItem"));
+        (t.Kind == BookTradeKind.Bought ? GameTexts.Of("BookBoughtPrefix") : GameTexts.Of("BookSoldPrefix")) + (t.ItemName.Length > 0 ? BookNames.Of(t.ItemName) : GameTexts.Of("BookItem"));
 
     private static float X(int i, float step) => -ChartWidth / 2f + step * (i + 0.5f);
 

@@ -13,12 +13,15 @@ namespace PawnShop.Customers;
 /// <summary>Visit generation: who comes, what he wants, and the booking of the outcome.</summary>
 public sealed partial class GameControl
 {
-    /// <summary>Names of the customer figures, by figure number.</summary>
-    public static string[] PersonNames => new[]
+    /// <summary>The string-table ids of the figures' names, by figure number.</summary>
+    public static readonly string[] PersonTextIds =
     {
-        GameTexts.Of("PersonGirl"), GameTexts.Of("PersonYoungLady"), GameTexts.Of("PersonGrandma"), GameTexts.Of("PersonBigUncle"), GameTexts.Of("PersonYoungMan"), GameTexts.Of("PersonStrongman"), GameTexts.Of("PersonGrandpa"), GameTexts.Of("PersonWang"), GameTexts.Of("PersonWangCousin"), GameTexts.Of("PersonMissZhang"), GameTexts.Of("PersonMrsMa"),
-        GameTexts.Of("PersonBoy"), GameTexts.Of("PersonStranger"), GameTexts.Of("PersonLandlady"), GameTexts.Of("PersonGuard"), GameTexts.Of("PersonXiaomei"), GameTexts.Of("PersonDashan"), GameTexts.Of("PersonXiaoshuai"), GameTexts.Of("PersonNo00001"), GameTexts.Of("PersonNo10031"), GameTexts.Of("PersonNo10032"), GameTexts.Of("PersonMissTang"),
+        "PersonGirl", "PersonYoungLady", "PersonGrandma", "PersonBigUncle", "PersonYoungMan", "PersonStrongman", "PersonGrandpa", "PersonWang", "PersonWangCousin", "PersonMissZhang", "PersonMrsMa",
+        "PersonBoy", "PersonStranger", "PersonLandlady", "PersonGuard", "PersonXiaomei", "PersonDashan", "PersonXiaoshuai", "PersonNo00001", "PersonNo10031", "PersonNo10032", "PersonMissTang",
     };
+
+    /// <summary>Names of the customer figures, by figure number, in the run's language.</summary>
+    public static string[] PersonNames => PersonTextIds.Select(GameTexts.Of).ToArray();
 
     /// <summary>Height of the speech bubble over each figure, by figure number.</summary>
     public static readonly int[] BubbleHeights =

@@ -21,6 +21,8 @@ public static class TableLoader
     /// <summary>One row of texts per item; the row index is the item id.</summary>
     public static List<List<string>> LoadItemList() => CSVTool.Read(ItemListAsset);
 
+    public static List<List<string>> LoadItemList(GameLanguage language) => CSVTool.Read(ItemListAsset, language);
+
     /// <summary>The dialogue rows, and column 0 of every row parsed as the line id, in row order.</summary>
     public static List<List<string>> LoadConversation(out List<int> ids)
     {
@@ -47,12 +49,14 @@ public static class TableLoader
     public static string[] LoadExp() => CSVTool.Read2(ExpAsset);
 
     /// <summary>The stocks as the Chinese table fixes them, named in the run's language where its copy names them.</summary>
-    public static List<StockProp> LoadStocks()
+    public static List<StockProp> LoadStocks() => LoadStocks(Languages.Current);
+
+    public static List<StockProp> LoadStocks(GameLanguage language)
     {
         List<StockProp> stocks = LoadJson<StockProp>(StockPropAsset, GameLanguage.Chinese);
-        if (Languages.Current != GameLanguage.Chinese)
+        if (language != GameLanguage.Chinese)
         {
-            var names = LoadJson<StockProp>(StockPropAsset, Languages.Current).ToDictionary(s => s.StockId, s => s.StockName);
+            var names = LoadJson<StockProp>(StockPropAsset, language).ToDictionary(s => s.StockId, s => s.StockName);
             for (int i = 0; i < stocks.Count; i++)
             {
                 StockProp s = stocks[i];

@@ -354,7 +354,7 @@ public sealed class StockPanel : Signton<StockPanel>
             return;
         }
         Shop.Ledger.Debit(ClampInt(cost));
-        Shop.Book.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], ClampInt(cost), bought: true);
+        Shop.Book.RecordStockTrade(ChineseStockName(i), n, CurValue[i], ClampInt(cost), bought: true);
         Shop.MoneyFlow("MoneyBuyIn");
         StocksNum[i] += n;
         StockCostValue[i] = ClampInt((long)StockCostValue[i] + cost);
@@ -379,7 +379,7 @@ public sealed class StockPanel : Signton<StockPanel>
         long earn = StockRules.Earn(CurValue[i], n);
         StockSale sale = StockRules.Sell(StocksNum[i], StockCostValue[i], n, earn);
         Shop.Ledger.Credit(earn);
-        Shop.Book.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], (int)Math.Clamp(earn, 0, int.MaxValue), bought: false);
+        Shop.Book.RecordStockTrade(ChineseStockName(i), n, CurValue[i], (int)Math.Clamp(earn, 0, int.MaxValue), bought: false);
         Shop.MoneyFlow("MoneySellOut");
         StocksNum[i] = sale.Held;
         StockCostValue[i] = ClampInt(sale.Cost);
@@ -560,4 +560,11 @@ public sealed class StockPanel : Signton<StockPanel>
         row.ChildCount > child ? row.GetChild(child).GameObject.GetComponent<Text>() : null;
 
     private static int ClampInt(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
+
+    // The book keeps the Chinese table's name, whatever the language shown.
+    private static string ChineseStockName(int i)
+    {
+        List<StockProp> zh = Languages.Cached(GameLanguage.Chinese, TableLoader.LoadStocks);
+        return i >= 0 && i < zh.Count ? zh[i].StockName : "";
+    }
 }

@@ -13,13 +13,15 @@ public static class CommandLine
         Options:
           --data-dir DIR        keep the save (and analytics.log) in DIR
           --ads                 simulate the advert host (banner, interstitial, rewarded videos with a
-                                countdown) instead of offers paid in 元宝, to check the advert path
+                                countdown) instead of offers paid in ingots, to check the advert path
           --no-host             no host application at all: rewards follow the click at once, free
           --seed N              seed the random source (a whole number)
           --new-game            start from an empty save after asking; the old save is kept as a backup
           --yes                 with --new-game: do not ask
           --size WxH            the window's size for this run (e.g. 1920x1080; wider than tall is landscape),
                                 also for headless scripts; the remembered size is kept
+          --lang zh|en          the language of this run (the settings' choice is kept); without it the
+                                game speaks the language chosen in the settings, at first the system's
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then quit
           --after SECONDS       when to take the screenshot (default 5)
           --bench-frames N      measure N frames of the home screen and print the figures, then quit
@@ -102,6 +104,18 @@ public static class CommandLine
                         return null;
                     }
                     o.ExportLedger = csv;
+                    break;
+                case "--lang":
+                    if (!Value(args, ref i, a, out string? langText, ref error))
+                    {
+                        return null;
+                    }
+                    if (langText is not ("zh" or "en") || PawnShop.Platform.Languages.Parse(langText) is not PawnShop.Platform.GameLanguage lang)
+                    {
+                        error = $"--lang needs zh or en, not '{langText}'";
+                        break;
+                    }
+                    o.Language = lang;
                     break;
                 case "--size":
                     if (!Value(args, ref i, a, out string? sizeText, ref error))

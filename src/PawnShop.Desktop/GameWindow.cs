@@ -384,7 +384,7 @@ public sealed class GameWindow : IDisposable
         Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(width), (int)h + 1, BannerBack);
         Raylib.DrawRectangle((int)x, (int)y, (int)MathF.Ceiling(width), 2, BannerLine);
         Rlgl.DisableBackfaceCulling();
-        ui.DrawLabel(bannerText, "广告", h * 0.45f, false, new Vector2(x + width / 2f, y + h / 2f), width, h,
+        ui.DrawLabel(bannerText, PawnShop.Data.GameTexts.Of("Ad"), h * 0.45f, false, new Vector2(x + width / 2f, y + h / 2f), width, h,
             new PawnShop.Platform.Color(0.85f, 0.72f, 0.45f));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

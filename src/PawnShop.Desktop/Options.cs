@@ -56,6 +56,9 @@ public sealed class Options
     /// <summary>The window's size for this run (--size WxH), headless scripts included; the kept size is left alone.</summary>
     public (int W, int H)? Size { get; set; }
 
+    /// <summary>--lang: the language of this run, over the player's choice (not kept).</summary>
+    public PawnShop.Platform.GameLanguage? Language { get; set; }
+
     /// <summary>Runs the script in the window instead of headless.</summary>
     public bool Window { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Reflection;
 using PawnShop.Data;
@@ -89,7 +90,7 @@ public static class Program
 
     private static void CheckContent()
     {
-        IReadOnlyList<ContentProblem> problems = ContentChecker.Check(TextAssets.Source);
+        IReadOnlyList<ContentProblem> problems = [.. ContentChecker.Check(TextAssets.Source), .. StringTableChecker.Check(TextAssets.Source)];
         if (problems.Count > 0)
         {
             throw new StartupException("the game's content tables are damaged:" + Environment.NewLine + ContentChecker.Format(problems));
@@ -114,6 +115,8 @@ public static class Program
         using var logSink = new ConsoleLogSink(Path.Combine(data, "pawnshop.log"));
         Log.Sink = logSink;
         PlayerSettings.Load(data);
+        Languages.Current = o.Language ?? PlayerSettings.Current.Language
+            ?? Languages.FromSystem(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
         // The tables and the save are checked while the window opens; the loading screen needs neither.
         Task content = Task.Run(CheckContent);
         BookRecords book = new();
@@ -258,6 +261,8 @@ public static class Program
             {
                 PlayerSettings.Load(data);
             }
+            // A script speaks Chinese unless told otherwise, whatever the system says, so it replays the same.
+            Languages.Current = o.Language ?? PlayerSettings.Current.Language ?? GameLanguage.Chinese;
             var host = o.MakeHost(Path.Combine(data, DesktopHost.AnalyticsFileName));
             ScriptResult result;
             if (o.Window)

@@ -28,6 +28,7 @@ internal sealed class FacadeScope : IDisposable
     private readonly ILogSink previousSink = Log.Sink;
     private readonly int previousKind = DataManager.EventCode;
     private readonly bool previousBargain = DataManager.isBargain;
+    private readonly GameLanguage previousLanguage = Languages.Current;
 
     public FacadeScope(ITextAssetSource? assets = null, IClock? clock = null, IHostActivity? host = null,
         int seed = 1, ISettingsStore? store = null, bool engine = true)
@@ -110,6 +111,7 @@ internal sealed class FacadeScope : IDisposable
 
     public void Dispose()
     {
+        Languages.Current = previousLanguage;
         Run?.Dispose();
         Prefs.Store = previousStore;
         TextAssets.Source = previousAssets;

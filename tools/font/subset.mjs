@@ -28,6 +28,8 @@ const addText = (text) => {
 
 // ASCII printable.
 addRange(0x20, 0x7e);
+// Latin-1: the accents and signs English and other Latin texts use (café, naïve, £, «»).
+addRange(0xa0, 0xff);
 
 // Punctuation, symbols and full-width forms that Chinese text and prices use.
 addRange(0x3000, 0x303f); // CJK symbols and punctuation: 、。《》【】「」…

@@ -13,7 +13,7 @@ namespace PawnShop.State;
 /// </summary>
 public static class BookExport
 {
-    public static readonly string[] Header = { "天数", "顾客", "序号", "类型", "物品", "品类", "成色", "讲价", "成交价", "估价", "差额" };
+    public static string[] Header => new[] { GameTexts.Of("ExportDay"), GameTexts.Of("ExportCustomer"), GameTexts.Of("ExportVisit"), GameTexts.Of("ExportKind"), GameTexts.Of("BookItem"), GameTexts.Of("ExportType"), GameTexts.Of("ExportCondition"), GameTexts.Of("ExportHaggled"), GameTexts.Of("BookPrice"), GameTexts.Of("Estimate"), GameTexts.Of("BookMargin") };
 
 
     private const string LineBreak = "\r\n";
@@ -65,8 +65,8 @@ public static class BookExport
             }
             rows.Add(new List<string>
             {
-                Num(t.Day), Plain(t.Customer), Num(t.Visit), KindName(t.Kind), Plain(t.ItemName), Plain(t.ItemType), ConditionName(t.Condition),
-                t.Haggled ? "是" : "否", Num(t.Price), Num(t.Estimate), Num(t.Margin),
+                Num(t.Day), Plain(Day.BookNames.Of(t.Customer)), Num(t.Visit), KindName(t.Kind), Plain(Day.BookNames.Of(t.ItemName)), Plain(Day.BookNames.Of(t.ItemType)), ConditionName(t.Condition),
+                t.Haggled ? GameTexts.Of("Yes") : GameTexts.Of("No"), Num(t.Price), Num(t.Estimate), Num(t.Margin),
             });
         }
         return rows;
@@ -102,9 +102,9 @@ public static class BookExport
 
     public static string KindName(BookTradeKind kind) => kind switch
     {
-        BookTradeKind.Bought => "收购",
-        BookTradeKind.Sold => "卖出",
-        _ => "事件",
+        BookTradeKind.Bought => GameTexts.Of("Buy"),
+        BookTradeKind.Sold => GameTexts.Of("Sold"),
+        _ => GameTexts.Of("ExportEvent"),
     };
 
     public static string ConditionName(int condition) => ItemConditions.Name(condition);

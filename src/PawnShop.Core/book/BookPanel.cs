@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using PawnShop.State;
@@ -211,7 +212,7 @@ public sealed class BookPanel : Signton<BookPanel>
     {
         int top = path.Count > 0 ? path.Max(d => d.Level) : 1;
         LevelRange?.Content = path.Count > 0
-            ? $"第{Num(path[0].Day)}天 {Num(path[0].Level)}级 → 第{Num(path[^1].Day)}天 {Num(path[^1].Level)}级"
+            ? GameTexts.F("BookLevelPath", Num(path[0].Day), Num(path[0].Level), Num(path[^1].Day), Num(path[^1].Level))
             : "";
         float step = ChartWidth / BookSummary.LevelSamples;
         for (int i = 0; i < LevelBars.Length; i++)
@@ -238,7 +239,7 @@ public sealed class BookPanel : Signton<BookPanel>
             TypeBars[i].GameObject.SetActive(on);
             if (i < TypeNames.Length)
             {
-                TypeNames[i].Content = on ? types[i].Type : "";
+                TypeNames[i].Content = on ? BookNames.Of(types[i].Type) : "";
             }
             if (i < TypeValues.Length)
             {
@@ -261,7 +262,7 @@ public sealed class BookPanel : Signton<BookPanel>
         for (int i = 0; i < names.Length; i++)
         {
             bool on = i < trades.Count;
-            names[i].Content = on ? name(trades[i]) : i == 0 ? "暂无" : "";
+            names[i].Content = on ? name(trades[i]) : i == 0 ? GameTexts.Of("BookNone") : "";
             if (prices != null && price != null && i < prices.Length)
             {
                 prices[i].Content = on ? price(trades[i]) : "";
@@ -275,7 +276,7 @@ public sealed class BookPanel : Signton<BookPanel>
     }
 
     private static string Name(BookTrade t) =>
-        (t.Kind == BookTradeKind.Bought ? "收 " : "卖 ") + (t.ItemName.Length > 0 ? t.ItemName : "物品");
+        (t.Kind == BookTradeKind.Bought ? GameTexts.Of("BookBoughtPrefix") : GameTexts.Of("BookSoldPrefix")) + (t.ItemName.Length > 0 ? BookNames.Of(t.ItemName) : GameTexts.Of("BookItem"));
 
     private static float X(int i, float step) => -ChartWidth / 2f + step * (i + 0.5f);
 

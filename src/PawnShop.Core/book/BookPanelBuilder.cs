@@ -1,3 +1,4 @@
+using PawnShop.Data;
 using PawnShop.Shell;
 using System.Numerics;
 using PawnShop.Day;
@@ -30,7 +31,7 @@ public static class BookPanelBuilder
         Transform s = screen.Transform;
         Image backdrop = Panel("Backdrop", s, Vector2.Zero, ScreenKit.Canvas, Cream);
         Placement.Fill(backdrop.GameObject);
-        GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -20f), new Vector2(1180f, 2660f), "账本");
+        GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -20f), new Vector2(1180f, 2660f), GameTexts.Of("BookTitle"));
         ScreenKit.WideWindow(window, new Vector2(0f, -10f), WideSize, WideScale);
         Transform w = window.Transform;
         Transform body = w.Find("Body")!;
@@ -42,24 +43,24 @@ public static class BookPanelBuilder
 
         // Totals: a row of three, then the money rows with the 元宝 earned and spent.
         Transform totals = Card(body, "Totals", 1065f, 250f);
-        p.DaysText = Stat(totals, "Days", new Vector2(-353f, 55f), "营业天数");
-        p.TradesText = Stat(totals, "Trades", new Vector2(0f, 55f), "成交笔数");
-        p.HagglesText = Stat(totals, "Haggles", new Vector2(353f, 55f), "讲价 成/败");
-        p.ProfitText = Stat(totals, "Profit", new Vector2(-398f, -65f), "累计盈亏", 260f);
-        p.BranchText = Stat(totals, "Branch", new Vector2(-133f, -65f), "分店收入", 260f);
-        p.StockText = Stat(totals, "Stock", new Vector2(133f, -65f), "股票盈亏", 260f);
-        p.GoldText = Stat(totals, "Gold", new Vector2(398f, -65f), "元宝 得/用", 260f);
+        p.DaysText = Stat(totals, "Days", new Vector2(-353f, 55f), GameTexts.Of("BookDays"));
+        p.TradesText = Stat(totals, "Trades", new Vector2(0f, 55f), GameTexts.Of("BookTrades"));
+        p.HagglesText = Stat(totals, "Haggles", new Vector2(353f, 55f), GameTexts.Of("BookHaggles"));
+        p.ProfitText = Stat(totals, "Profit", new Vector2(-398f, -65f), GameTexts.Of("BookProfit"), 260f);
+        p.BranchText = Stat(totals, "Branch", new Vector2(-133f, -65f), GameTexts.Of("BookBranch"), 260f);
+        p.StockText = Stat(totals, "Stock", new Vector2(133f, -65f), GameTexts.Of("BookStock"), 260f);
+        p.GoldText = Stat(totals, "Gold", new Vector2(398f, -65f), GameTexts.Of("BookGold"), 260f);
 
         // Profit per day: bars around a zero line.
-        Transform profit = Card(body, "ProfitChart", 720f, 400f, "每日盈亏（近30天）");
+        Transform profit = Card(body, "ProfitChart", 720f, 400f, GameTexts.Of("BookProfitChart"));
         Transform bars = Group("Bars", profit, new Vector2(0f, -25f), new Vector2(BookPanel.ChartWidth, BookPanel.ProfitHalf * 2f)).Transform;
         p.ProfitAxis = Panel("Zero", bars, Vector2.Zero, new Vector2(BookPanel.ChartWidth, 3f), InkSoft, 0f, catchesPointer: false).GameObject;
         p.ProfitBars = Pool(bars, "Bar", 30, new Vector2(20f, 10f), BookPanel.Gain, 4f);
         p.ProfitScale = Label("Scale", profit, new Vector2(330f, 160f), new Vector2(360f, 50f), "", 34f, InkSoft, align: TextAlign.Right);
-        p.EmptyText = Label("Empty", profit, new Vector2(0f, -25f), new Vector2(900f, 80f), "还没有结算过的营业日", 46f, InkSoft, bold: true);
+        p.EmptyText = Label("Empty", profit, new Vector2(0f, -25f), new Vector2(900f, 80f), GameTexts.Of("BookEmpty"), 46f, InkSoft, bold: true);
 
         // Money over the last 30 days: a line of dots.
-        Transform money = Card(body, "MoneyChart", 335f, 330f, "资金走势（近30天）");
+        Transform money = Card(body, "MoneyChart", 335f, 330f, GameTexts.Of("BookMoneyChart"));
         Transform line = Group("Line", money, new Vector2(0f, -30f), new Vector2(BookPanel.ChartWidth, BookPanel.MoneyHeight)).Transform;
         p.MoneyAxis = Panel("Base", line, new Vector2(0f, -BookPanel.MoneyHeight / 2f - 12f), new Vector2(BookPanel.ChartWidth, 3f), CreamDeep, 0f, catchesPointer: false).GameObject;
         p.MoneyTrail = Pool(line, "Trail", 320, new Vector2(8f, 8f), Gold, 0f);
@@ -68,14 +69,14 @@ public static class BookPanelBuilder
         p.MoneyLow = Label("Low", money, new Vector2(330f, -150f), new Vector2(360f, 44f), "", 30f, InkSoft, align: TextAlign.Right);
 
         // The level over all days.
-        Transform level = Card(body, "LevelChart", 25f, 250f, "等级成长");
+        Transform level = Card(body, "LevelChart", 25f, 250f, GameTexts.Of("BookLevelChart"));
         Transform steps = Group("Steps", level, new Vector2(0f, -40f), new Vector2(BookPanel.ChartWidth, BookPanel.LevelHeight)).Transform;
         p.LevelBars = Pool(steps, "Step", 60, new Vector2(12f, 10f), GoldLight, 3f);
         p.LevelRange = Label("Range", level, new Vector2(230f, 90f), new Vector2(560f, 50f), "", 32f, InkSoft, align: TextAlign.Right);
 
         // The latest deals.
-        Transform latest = Card(body, "Latest", -330f, 420f, "最近成交");
-        Header(latest, 124f, ("物品", -300f, 420f), ("成交价", 70f, 220f), ("估价", 270f, 180f), ("差额", 430f, 170f));
+        Transform latest = Card(body, "Latest", -330f, 420f, GameTexts.Of("BookLatest"));
+        Header(latest, 124f, (GameTexts.Of("BookItem"), -300f, 420f), (GameTexts.Of("BookPrice"), 70f, 220f), (GameTexts.Of("Estimate"), 270f, 180f), (GameTexts.Of("BookMargin"), 430f, 170f));
         p.LatestItem = new Text[6];
         p.LatestPrice = new Text[6];
         p.LatestEstimate = new Text[6];
@@ -92,8 +93,8 @@ public static class BookPanelBuilder
 
         // Best and worst deals side by side.
         Transform ranks = Card(body, "Ranks", -735f, 350f);
-        Label("BestTitle", ranks, new Vector2(-265f, 145f), new Vector2(500f, 60f), "最佳五笔", 46f, Lacquer, bold: true);
-        Label("WorstTitle", ranks, new Vector2(265f, 145f), new Vector2(500f, 60f), "最差五笔", 46f, Loss(), bold: true);
+        Label("BestTitle", ranks, new Vector2(-265f, 145f), new Vector2(500f, 60f), GameTexts.Of("BookBest"), 46f, Lacquer, bold: true);
+        Label("WorstTitle", ranks, new Vector2(265f, 145f), new Vector2(500f, 60f), GameTexts.Of("BookWorst"), 46f, Loss(), bold: true);
         Panel("Split", ranks, new Vector2(0f, -10f), new Vector2(3f, 320f), CreamDeep, 0f, catchesPointer: false);
         p.BestItem = new Text[5];
         p.BestMargin = new Text[5];
@@ -109,7 +110,7 @@ public static class BookPanelBuilder
         }
 
         // Profit by item type: horizontal bars.
-        Transform types = Card(body, "Types", -1065f, 270f, "各类货品盈亏");
+        Transform types = Card(body, "Types", -1065f, 270f, GameTexts.Of("BookTypes"));
         p.TypeNames = new Text[BookSummaryTypes];
         p.TypeValues = new Text[BookSummaryTypes];
         p.TypeBars = new Image[BookSummaryTypes];

@@ -1,3 +1,5 @@
+using PawnShop.Data;
+
 namespace PawnShop.State;
 
 /// <summary>
@@ -71,7 +73,7 @@ public sealed class BookSummary
                 continue;
             }
             deals.Add(t);
-            string type = t.ItemType.Length > 0 ? t.ItemType : "其他";
+            string type = t.ItemType.Length > 0 ? t.ItemType : GameTexts.Of("BookOtherType");
             byType[type] = byType.GetValueOrDefault(type) + (t.Kind == BookTradeKind.Sold ? t.Price : -(long)t.Price);
         }
         long branch = 0, stock = 0, goldIn = 0, goldOut = 0;

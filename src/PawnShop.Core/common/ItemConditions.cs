@@ -1,3 +1,5 @@
+using PawnShop.Data;
+
 namespace PawnShop.Common;
 
 /// <summary>
@@ -12,15 +14,15 @@ public static class ItemConditions
 
     public const int Count = 5;
 
-    private static readonly (float Factor, string Name, string Color)[] Table =
+    private static readonly (float Factor, string TextId, string Color)[] Table =
     [
         // Poor to best: red, dusty grey-brown, green, deep gold; not identified slate. Each reads at 4.5:1 or more
         // on the pale counter screen and the cream cards.
-        (0.5f, "损坏", "#B3261E"),
-        (0.6f, "老旧", "#6E6158"),
-        (0.75f, "完好", "#1F6E43"),
-        (0.95f, "全新", "#805300"),
-        (0.95f, "未知", "#56616B"),
+        (0.5f, "ConditionDamaged", "#B3261E"),
+        (0.6f, "ConditionWorn", "#6E6158"),
+        (0.75f, "ConditionGood", "#1F6E43"),
+        (0.95f, "ConditionNew", "#805300"),
+        (0.95f, "ConditionUnknown", "#56616B"),
     ];
 
     /// <summary>Whether an index is one of the table's.</summary>
@@ -30,7 +32,7 @@ public static class ItemConditions
     public static float Factor(int condition) => Table[IsKnown(condition) ? condition : Unknown].Factor;
 
     /// <summary>The name, or empty outside the table.</summary>
-    public static string Name(int condition) => IsKnown(condition) ? Table[condition].Name : "";
+    public static string Name(int condition) => IsKnown(condition) ? GameTexts.Of(Table[condition].TextId) : "";
 
     /// <summary>The colour of the label's rich-text tag, or empty outside the table.</summary>
     public static string Color(int condition) => IsKnown(condition) ? Table[condition].Color : "";
@@ -39,5 +41,5 @@ public static class ItemConditions
     public static string ColorTag(int condition) => IsKnown(condition) ? "<color=" + Table[condition].Color + ">" : "";
 
     /// <summary>A fresh array of the names in index order (the screens' own copies start from it).</summary>
-    public static string[] Names() => Table.Select(static c => c.Name).ToArray();
+    public static string[] Names() => Table.Select(static c => GameTexts.Of(c.TextId)).ToArray();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PawnShop.Data;
 using PawnShop.Platform;
 
 namespace PawnShop.Common;
@@ -7,20 +8,38 @@ namespace PawnShop.Common;
 /// <summary>The money text, the condition multiplier and the canned move, pop-in and star-flash animations.</summary>
 public static class Utils
 {
-    /// <summary>Display text of an amount: 万 units from 100000 on.</summary>
-    public static string MoneyCountW(int Money)
+    /// <summary>
+    /// Display text of an amount: 万 units from 100000 on in Chinese; in English thousands separated by commas,
+    /// "k" where Chinese writes 万 and "M" past ten million.
+    /// </summary>
+    public static string MoneyCountW(int Money) => MoneyCountW(Money, Languages.Current);
+
+    public static string MoneyCountW(int Money, GameLanguage language)
     {
+        CultureInfo c = CultureInfo.InvariantCulture;
+        if (language == GameLanguage.English)
+        {
+            if (Math.Abs((long)Money) >= 10_000_000)
+            {
+                return GameTexts.In(language).Format("MoneyMillions", (Money / 1_000_000.0).ToString("#,0.#", c));
+            }
+            if (Math.Abs((long)Money) >= 100000)
+            {
+                return GameTexts.In(language).Format("MoneyWan", Math.Round(Money / 1000.0).ToString("#,0", c));
+            }
+            return Money.ToString("#,0", c);
+        }
         if (Money > 9999999)
         {
             int wan = (int)(Money * 0.0001f);
-            return string.Format(CultureInfo.InvariantCulture, "{0}万", wan);
+            return GameTexts.In(language).Format("MoneyWan", wan.ToString(c));
         }
         if (Money >= 100000)
         {
             float wan = Money * 0.0001f;
-            return string.Format(CultureInfo.InvariantCulture, "{0:#.#}万", wan);
+            return GameTexts.In(language).Format("MoneyWan", wan.ToString("#.#", c));
         }
-        return Money.ToString(CultureInfo.InvariantCulture);
+        return Money.ToString(c);
     }
 
     /// <summary>Price multiplier of a condition index (<see cref="ItemConditions.Factor"/>); anything unknown counts as not identified.</summary>

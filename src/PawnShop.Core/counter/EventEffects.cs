@@ -1,5 +1,6 @@
 using System.Globalization;
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.State;
 
 namespace PawnShop.Counter;
@@ -39,10 +40,10 @@ public static class EventEffects
     public const int TutorialGiftEvent = 1100;
 
     /// <summary>The one-line notices that say where an answer's item went.</summary>
-    public const string GiftStoredNotice = "礼物已存入仓库";
-    public const string StoredNotice = "物品已存入仓库";
-    public const string GiftNotice = "获得赠礼";
-    public const string WarehouseFullNotice = "仓库已满";
+    public static string GiftStoredNotice => GameTexts.Of("GiftStored");
+    public static string StoredNotice => GameTexts.Of("ItemStored");
+    public static string GiftNotice => GameTexts.Of("GiftReceived");
+    public static string WarehouseFullNotice => GameTexts.Of("WarehouseFull");
 
     /// <summary>
     /// The price an answer asks: its money, or for <see cref="PricedByEvent"/> the pawn price of the visit's item
@@ -161,12 +162,12 @@ public static class EventEffects
         }
         else if (eventId == RedeemEvent)
         {
-            shop.Say("获得    " + cost.ToString(CultureInfo.InvariantCulture), true);
+            shop.Say(GameTexts.F("MoneyGained", cost), true);
             shop.Ledger.EventMoney(cost, cost, 0);
         }
         else
         {
-            shop.Say((change >= 1 ? "获得    " : "失去    ") + change.ToString(CultureInfo.InvariantCulture), true);
+            shop.Say(GameTexts.F(change >= 1 ? "MoneyGained" : "MoneyLost", change), true);
             bool counted = EventMoneyRules.CountsAsTrade(eventId);
             shop.Ledger.EventMoney(change, counted && change >= 1 ? change : 0, counted && change < 1 ? MoneyMath.Sub(0, change) : 0);
         }

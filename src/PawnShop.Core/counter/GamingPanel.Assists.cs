@@ -118,7 +118,7 @@ public sealed partial class GamingPanel
             ScreenHub.instance?.ShowStock();
             return;
         }
-        Shop.Say("今日已闭市", false);
+        Shop.Say(GameTexts.Of("MarketClosedToday"), false);
     }
 
     public void ShowGuide() => ScreenHub.instance?.ShowGuide(0);

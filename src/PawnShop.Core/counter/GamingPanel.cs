@@ -168,8 +168,8 @@ public sealed partial class GamingPanel : Signton<GamingPanel>, ICounterView
         }
 
         Name?.Content = gc.ItemName(id);
-        Type?.Content = "类型:" + gc.ItemType(id);
-        State?.Content = "状态:" + StatePrefix(s) + StateInfo[s] + "</size></color>";
+        Type?.Content = GameTexts.F("ItemTypeLine", gc.ItemType(id));
+        State?.Content = GameTexts.F("ItemStateLine", StatePrefix(s) + StateInfo[s] + "</size></color>");
 
         // The draws in the game's order: the asking factor (not when identifying), then the paying factor.
         Visit visit = Visit;
@@ -302,7 +302,7 @@ public sealed partial class GamingPanel : Signton<GamingPanel>, ICounterView
                 Shop.Tip("MoneyNe", false);
                 break;
             case TradeOutcome.WarehouseFull:
-                Shop.Say("仓库已满", false);
+                Shop.Say(GameTexts.Of("WarehouseFull"), false);
                 break;
         }
     }

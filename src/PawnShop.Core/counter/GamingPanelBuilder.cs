@@ -58,15 +58,15 @@ public static class GamingPanelBuilder
         GameObject dialogPos = Group("DialogPos", anchor.Transform, Vector2.Zero, BubbleSize);
         Bubble(dialogPos.Transform, out Text personName, out Text personSay, out GameObject hearts, out Animator heartAni);
 
-        Text priceNum = PriceTag("PriceNum", c, new Vector2(0f, PriceY), "客人开价");
+        Text priceNum = PriceTag("PriceNum", c, new Vector2(0f, PriceY), GameTexts.Of("CustomerAsks"));
         priceNum.GameObject.SetActive(false);
 
         GameObject bargains = Group("Bargains", c, new Vector2(0f, -860f), new Vector2(1100f, 420f));
-        Text bargainText = PriceTag("BargainText", bargains.Transform, new Vector2(0f, PriceY + 860f), "我的出价");
+        Text bargainText = PriceTag("BargainText", bargains.Transform, new Vector2(0f, PriceY + 860f), GameTexts.Of("MyOffer"));
         Slider slider = BargainSlider(bargains.Transform, new Vector2(0f, -60f), out Image process);
         GameObject warning = Group("AboveEstimate", bargains.Transform, new Vector2(440f, PriceY + 860f), new Vector2(270f, 84f));
         Panel("Pill", warning.Transform, Vector2.Zero, new Vector2(270f, 84f), Paper, 42f, catchesPointer: false);
-        Label("Text", warning.Transform, new Vector2(0f, 2f), new Vector2(260f, 80f), "高于估价", 52f, ConditionPalette.OnScreen["red"], bold: true);
+        Label("Text", warning.Transform, new Vector2(0f, 2f), new Vector2(260f, 80f), GameTexts.Of("AboveEstimate"), 52f, ConditionPalette.OnScreen["red"], bold: true);
         warning.SetActive(false);
         slider.GameObject.AddComponent<EstimateMark>(m =>
         {
@@ -74,16 +74,16 @@ public static class GamingPanelBuilder
             m.Tick = slider.Transform.Find("EstimateTick");
             m.Warning = warning;
         });
-        Button bargainVideo = ScreenKit.OfferButton("BargainVideoButton", bargains.Transform, new Vector2(0f, -185f), new Vector2(680f, 130f), "一口价成交", shop.Gold.Cost(OfferPages.Bargain));
+        Button bargainVideo = ScreenKit.OfferButton("BargainVideoButton", bargains.Transform, new Vector2(0f, -185f), new Vector2(680f, 130f), GameTexts.Of("FixedPriceDeal"), shop.Gold.Cost(OfferPages.Bargain));
         bargains.SetActive(false);
 
-        Button half = ScreenKit.OfferButton("HalfButton", c, new Vector2(0f, -1045f), new Vector2(680f, 130f), "半价收购", shop.Gold.Cost(OfferPages.HalfPrice));
+        Button half = ScreenKit.OfferButton("HalfButton", c, new Vector2(0f, -1045f), new Vector2(680f, 130f), GameTexts.Of("HalfPriceBuy"), shop.Gold.Cost(OfferPages.HalfPrice));
         half.GameObject.SetActive(false);
 
         GameObject normal = Group("NormalButtons", c, new Vector2(0f, ActionRowY), new Vector2(UiSystem.DesignWidth, 200f));
-        Button refuse = SecondaryButton("RefuseButton", normal.Transform, new Vector2(-285f, 0f), new Vector2(500f, 170f), "拒绝", 72f);
-        Button buy = PrimaryButton("BuyButton", normal.Transform, new Vector2(285f, 0f), new Vector2(500f, 170f), "收购", 76f);
-        Button sell = PrimaryButton("SellButton", normal.Transform, new Vector2(285f, 0f), new Vector2(500f, 170f), "出售", 76f);
+        Button refuse = SecondaryButton("RefuseButton", normal.Transform, new Vector2(-285f, 0f), new Vector2(500f, 170f), GameTexts.Of("Refuse"), 72f);
+        Button buy = PrimaryButton("BuyButton", normal.Transform, new Vector2(285f, 0f), new Vector2(500f, 170f), GameTexts.Of("Buy"), 76f);
+        Button sell = PrimaryButton("SellButton", normal.Transform, new Vector2(285f, 0f), new Vector2(500f, 170f), GameTexts.Of("Sell"), 76f);
         // The counter's own shortcuts press these; the caps say which key.
         ButtonKeys.Bind(buy, GameAction.Confirm);
         ButtonKeys.Bind(sell, GameAction.Confirm);
@@ -96,17 +96,17 @@ public static class GamingPanelBuilder
         GameObject display = Group("ItemDisplay", g, new Vector2(0f, ItemDisplayY), DisplaySize);
         Dock(eventButtons, anchor, priceNum.GameObject, bargains, half.GameObject, normal, display);
         GameObject emptyDialog = EmptyDisplay(display.Transform);
-        GameObject sellDialog = ItemDisplay(display.Transform, shop.Gold.Priced("鉴定", OfferPages.Identify), out Text itemName, out Text type, out Text state, out Text value, out Image scan);
+        GameObject sellDialog = ItemDisplay(display.Transform, shop.Gold.Priced(GameTexts.Of("Identify"), OfferPages.Identify), out Text itemName, out Text type, out Text state, out Text value, out Image scan);
         sellDialog.SetActive(false);
 
         // Assists down the left side, the warehouse on the right.
         // In from the window's edges far enough for the captions and the unlock pill.
         const float sideX = 482f;
-        Button free = ScreenKit.RoundButton("FreeButton", g, new Vector2(-sideX, 900f), "¥", "免费资金");
+        Button free = ScreenKit.RoundButton("FreeButton", g, new Vector2(-sideX, 900f), "¥", GameTexts.Of("FreeMoney"));
         Button spread = SpreadAssist(g, new Vector2(-sideX, 640f), shop.Gold.Cost(OfferPages.UnlockSpread));
-        Button decoration = ScreenKit.RoundButton("DecorationButton", g, new Vector2(-sideX, 360f), "饰", "装修");
-        Button stock = ScreenKit.RoundButton("StockButton", g, new Vector2(-sideX, 120f), "股", "股市");
-        Button store = ScreenKit.RoundButton("Button_Store", g, new Vector2(sideX, 900f), "仓", "仓库");
+        Button decoration = ScreenKit.RoundButton("DecorationButton", g, new Vector2(-sideX, 360f), GameTexts.Of("DecoGlyph"), GameTexts.Of("Decoration"));
+        Button stock = ScreenKit.RoundButton("StockButton", g, new Vector2(-sideX, 120f), GameTexts.Of("MarketGlyph"), GameTexts.Of("Market"));
+        Button store = ScreenKit.RoundButton("Button_Store", g, new Vector2(sideX, 900f), GameTexts.Of("WarehouseGlyph"), GameTexts.Of("Warehouse"));
         SignEntryBuilder.Build(shop, SignEntryBuilder.CounterButtonName, g, new Vector2(sideX, 360f));
         // In landscape the side buttons stand in two columns at the left edge; the customer's panel is on the right.
         foreach (Button side in new[] { free, spread, decoration, stock })
@@ -186,7 +186,7 @@ public static class GamingPanelBuilder
         GameObject hurryHint = Group("HurryHint", g, new Vector2(0f, PriceY), new Vector2(900f, 96f));
         Panel("Rim", hurryHint.Transform, Vector2.Zero, new Vector2(900f, 96f), Gold, 48f, catchesPointer: false);
         Panel("Pill", hurryHint.Transform, Vector2.Zero, new Vector2(890f, 86f), UiStyle.LacquerDeep, 43f, catchesPointer: false);
-        Label("Text", hurryHint.Transform, new Vector2(0f, 2f), new Vector2(880f, 90f), Data.GameTexts.Load()["HurryHint"], 46f, GoldLight, bold: true);
+        Label("Text", hurryHint.Transform, new Vector2(0f, 2f), new Vector2(880f, 90f), Data.GameTexts.Of("HurryHint"), 46f, GoldLight, bold: true);
         hurryHint.SetActive(false);
         gaming.AddComponent<WalkHurry>(h => h.Hint = hurryHint);
         ButtonKeys.Bind(scan.GameObject.GetComponent<Button>()!, GameAction.Identify);
@@ -234,7 +234,7 @@ public static class GamingPanelBuilder
         Transform h = hint.Transform;
         Panel("Rim", h, Vector2.Zero, new Vector2(600f, 140f), Gold, 70f, catchesPointer: false);
         Panel("Face", h, Vector2.Zero, new Vector2(584f, 124f), Paper, 62f, catchesPointer: false);
-        Label("Label", h, new Vector2(-30f, 2f), new Vector2(400f, 110f), "点击继续", 64f, Lacquer, bold: true);
+        Label("Label", h, new Vector2(-30f, 2f), new Vector2(400f, 110f), GameTexts.Of("TapToContinue"), 64f, Lacquer, bold: true);
         GameObject arrow = Group("Arrow", h, new Vector2(200f, 0f), new Vector2(60f, 60f));
         Label("Glyph", arrow.Transform, Vector2.Zero, new Vector2(60f, 60f), "▼", 48f, Lacquer, bold: true);
         KeyCaps.Add(h, GameAction.Continue);
@@ -364,8 +364,8 @@ public static class GamingPanelBuilder
         Shape("Rim", handle.Transform, "Circle", Vector2.Zero, new Vector2(96f, 96f), Gold);
         Shape("Face", handle.Transform, "Circle", Vector2.Zero, new Vector2(74f, 74f), Paper);
         Shape("Gem", handle.Transform, "Diamond", Vector2.Zero, new Vector2(34f, 34f), Lacquer);
-        Label("Low", parent, position + new Vector2(-size.X / 2f - 95f, 0f), new Vector2(90f, 90f), "低", 52f, Paper, bold: true);
-        Label("High", parent, position + new Vector2(size.X / 2f + 95f, 0f), new Vector2(90f, 90f), "高", 52f, Paper, bold: true);
+        Label("Low", parent, position + new Vector2(-size.X / 2f - 95f, 0f), new Vector2(90f, 90f), GameTexts.Of("Low"), 52f, Paper, bold: true);
+        Label("High", parent, position + new Vector2(size.X / 2f + 95f, 0f), new Vector2(90f, 90f), GameTexts.Of("High"), 52f, Paper, bold: true);
         Slider slider = root.AddComponent<Slider>(s =>
         {
             s.Handle = handle.Transform;
@@ -381,10 +381,10 @@ public static class GamingPanelBuilder
         GameObject empty = Group("EmptyDialog", parent, Vector2.Zero, DisplaySize);
         Casing(empty.Transform);
         Ornaments.Coin("Emblem", empty.Transform, new Vector2(-360f, -6f), 130f);
-        Text waiting = Label("Waiting", empty.Transform, new Vector2(80f, -6f), new Vector2(700f, 120f), "等候客人上门", 62f, ScreenKit.Slate, bold: true);
+        Text waiting = Label("Waiting", empty.Transform, new Vector2(80f, -6f), new Vector2(700f, 120f), GameTexts.Of("WaitingForCustomer"), 62f, ScreenKit.Slate, bold: true);
         GameObject visitor = Group("Visitor", empty.Transform, Vector2.Zero, DisplaySize);
         Text name = Label("VisitorName", visitor.Transform, new Vector2(80f, 34f), new Vector2(700f, 90f), "", 64f, Ink, bold: true);
-        Label("VisitorLine", visitor.Transform, new Vector2(80f, -52f), new Vector2(700f, 70f), "来访，有事相商", 48f, InkSoft);
+        Label("VisitorLine", visitor.Transform, new Vector2(80f, -52f), new Vector2(700f, 70f), GameTexts.Of("VisitorLine"), 48f, InkSoft);
         visitor.SetActive(false);
         empty.AddComponent<VisitorCard>(c =>
         {
@@ -408,7 +408,7 @@ public static class GamingPanelBuilder
         state.TagColors = ConditionPalette.OnScreen;
 
         value = Label("Value", s, new Vector2(340f, -40f), new Vector2(300f, 100f), "", 72f, Lacquer, bold: true);
-        Label("ValueCaption", value.Transform, new Vector2(0f, 92f), new Vector2(300f, 60f), "估价", 44f, InkSoft, bold: true);
+        Label("ValueCaption", value.Transform, new Vector2(0f, 92f), new Vector2(300f, 60f), GameTexts.Of("Estimate"), 44f, InkSoft, bold: true);
 
         scan = ScanButton(s, new Vector2(340f, 0f), identifyCaption);
         scan.GameObject.SetActive(false);
@@ -422,7 +422,7 @@ public static class GamingPanelBuilder
         Panel("Bezel", parent, Vector2.Zero, DisplaySize - new Vector2(28f, 28f), Gold, 30f, catchesPointer: false);
         Panel("Screen", parent, Vector2.Zero, DisplaySize - new Vector2(46f, 46f), ScreenKit.Screen, 24f, catchesPointer: false);
         Panel("TabBack", parent, new Vector2(-360f, DisplaySize.Y / 2f), new Vector2(240f, 64f), Lacquer, 32f, catchesPointer: false);
-        Label("Tab", parent, new Vector2(-360f, DisplaySize.Y / 2f + 2f), new Vector2(240f, 60f), "货品", 40f, GoldLight, bold: true);
+        Label("Tab", parent, new Vector2(-360f, DisplaySize.Y / 2f + 2f), new Vector2(240f, 60f), GameTexts.Of("Goods"), 40f, GoldLight, bold: true);
     }
 
     /// <summary>The identify button: a transparent image whose picture name picks the free or the video look.</summary>
@@ -431,7 +431,7 @@ public static class GamingPanelBuilder
         var size = new Vector2(300f, 230f);
         Image image = Panel("Button_Scan", parent, position, size, Color.Clear, 0f);
         image.Sprite = "scan_video";
-        ScanLook(image.Transform, "scan_free", size, Lacquer, "免费鉴定", video: false);
+        ScanLook(image.Transform, "scan_free", size, Lacquer, GameTexts.Of("FreeIdentify"), video: false);
         ScanLook(image.Transform, "scan_video", size, ScreenKit.Jade, identifyCaption, video: true);
         image.GameObject.AddComponent<SpriteLooks>(l => l.Looks = ["scan_free", "scan_video"]);
         image.GameObject.AddComponent<Button>();
@@ -445,7 +445,7 @@ public static class GamingPanelBuilder
         Panel("Shadow", l, new Vector2(0f, -10f), size, Shadow, 40f, catchesPointer: false);
         Panel("Rim", l, Vector2.Zero, size, Gold, 40f, catchesPointer: false);
         Panel("Face", l, Vector2.Zero, size - new Vector2(16f, 16f), face, 34f, catchesPointer: false);
-        Label("Glyph", l, new Vector2(0f, 30f), new Vector2(size.X, 130f), "鉴", 100f, GoldLight, bold: true);
+        Label("Glyph", l, new Vector2(0f, 30f), new Vector2(size.X, 130f), GameTexts.Of("IdentifyGlyph"), 100f, GoldLight, bold: true);
         Label("Caption", l, new Vector2(0f, -70f), new Vector2(size.X - 20f, 60f), caption, 42f, Paper, bold: true);
         if (video)
         {
@@ -472,7 +472,7 @@ public static class GamingPanelBuilder
         ScreenKit.IngotBadge("Ingot", badge.Transform, new Vector2(-pill / 2f + 32f, 0f), 52f);
         // The art is laid out for the taller root: the face sits at the same height as the other round buttons.
         GameObject art = Group("Art", t, new Vector2(0f, 35f), ScreenKit.RoundButtonSize(d));
-        ScreenKit.RoundButtonArt(art.Transform, "店", "分店", d);
+        ScreenKit.RoundButtonArt(art.Transform, GameTexts.Of("BranchGlyph"), GameTexts.Of("Branch"), d);
         return root.AddComponent<Button>();
     }
 }

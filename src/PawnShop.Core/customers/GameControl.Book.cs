@@ -1,3 +1,4 @@
+using PawnShop.Data;
 using PawnShop.State;
 
 namespace PawnShop.Customers;
@@ -23,12 +24,19 @@ public sealed partial class GameControl
             visitIndex + 1,
             kind,
             item,
-            ItemName(item),
-            ItemType(item),
+            // The book keeps the Chinese table's words, whatever the language shown.
+            ChineseItemCell(item, 1),
+            ChineseItemCell(item, 2),
             item >= 0 ? v.State : -1,
             v.Haggled,
             animationType == 1,
-            figure >= 0 && figure < PersonNames.Length ? PersonNames[figure] : "",
+            figure >= 0 && figure < PersonTextIds.Length ? Day.BookNames.Stored(PersonTextIds[figure]) : "",
             estimate));
+    }
+
+    private static string ChineseItemCell(int id, int column)
+    {
+        List<List<string>> rows = Platform.Languages.Cached(Platform.GameLanguage.Chinese, TableLoader.LoadItemList);
+        return id >= 0 && id < rows.Count && column < rows[id].Count ? rows[id][column] : "";
     }
 }

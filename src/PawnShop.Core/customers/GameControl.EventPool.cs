@@ -130,7 +130,7 @@ public sealed partial class GameControl
             if (sum >= r)
             {
                 EventKey = k;
-                Log.Info("随机数：" + r + ",随机id：" + ActiveEvent[k]);
+                Log.Info("event draw: roll " + r + ", id " + ActiveEvent[k]);
                 return ActiveEvent[k];
             }
         }
@@ -197,7 +197,7 @@ public sealed partial class GameControl
                         }
                         continue;
                     }
-                    Shop.Say("特殊事件中,仓库无法打开", false);
+                    Shop.Say(GameTexts.Of("StoreLockedInEvent"), false);
                     Counter.Button_Store?.SetActive(false);
                     break;
                 case 1101:

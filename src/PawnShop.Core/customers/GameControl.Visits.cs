@@ -13,12 +13,15 @@ namespace PawnShop.Customers;
 /// <summary>Visit generation: who comes, what he wants, and the booking of the outcome.</summary>
 public sealed partial class GameControl
 {
-    /// <summary>Names of the customer figures, by figure number.</summary>
-    public static readonly string[] PersonNames =
+    /// <summary>The string-table ids of the figures' names, by figure number.</summary>
+    public static readonly string[] PersonTextIds =
     {
-        "小女孩", "小姐姐", "老奶奶", "胖大叔", "年轻人", "壮汉", "老爷爷", "隔壁老王", "老王表弟", "张小姐", "马太太",
-        "小男孩", "陌生人", "包租婆", "保安", "小美", "大山", "小帅", "编号00001", "编号10031", "编号10032", "唐姑娘",
+        "PersonGirl", "PersonYoungLady", "PersonGrandma", "PersonBigUncle", "PersonYoungMan", "PersonStrongman", "PersonGrandpa", "PersonWang", "PersonWangCousin", "PersonMissZhang", "PersonMrsMa",
+        "PersonBoy", "PersonStranger", "PersonLandlady", "PersonGuard", "PersonXiaomei", "PersonDashan", "PersonXiaoshuai", "PersonNo00001", "PersonNo10031", "PersonNo10032", "PersonMissTang",
     };
+
+    /// <summary>Names of the customer figures, by figure number, in the run's language.</summary>
+    public static string[] PersonNames => PersonTextIds.Select(GameTexts.Of).ToArray();
 
     /// <summary>Height of the speech bubble over each figure, by figure number.</summary>
     public static readonly int[] BubbleHeights =
@@ -179,7 +182,7 @@ public sealed partial class GameControl
             }
             else if (goods == TradeOutcome.WarehouseFull)
             {
-                Shop.Say("仓库已满", false);
+                Shop.Say(GameTexts.Of("WarehouseFull"), false);
                 return;
             }
         }
@@ -248,7 +251,7 @@ public sealed partial class GameControl
         // Scaled time can stand at 0 at the very start; never store 0 as "pressed".
         CountDown0 = Math.Max(Time.Time, float.Epsilon);
         IsTiming = true;
-        Nativebridge.Instance.ShowTips("再次点击退出游戏");
+        Nativebridge.Instance.ShowTips(GameTexts.Of("TapAgainToQuit"));
     }
 
     public void EixtDetection()

@@ -1,4 +1,5 @@
 using PawnShop.Common;
+using PawnShop.Data;
 
 namespace PawnShop.Counter;
 
@@ -8,8 +9,8 @@ public static class TradeNotice
     /// <summary>The amount line for a visit of <paramref name="kind"/> whose last trade moved <paramref name="change"/>; empty when there is none.</summary>
     public static string Amount(int kind, int change) => kind switch
     {
-        0 when change < 0 => "收购 -" + Utils.MoneyCountW(-change),
-        1 when change > 0 => "售出 +" + Utils.MoneyCountW(change),
+        0 when change < 0 => GameTexts.F("TradeBought", Utils.MoneyCountW(-change)),
+        1 when change > 0 => GameTexts.F("TradeSold", Utils.MoneyCountW(change)),
         _ => "",
     };
 }

@@ -16,9 +16,12 @@ public static class CSVTool
     private const string LineBreak = "\r\n";
 
     /// <summary>Every non-empty line of the asset, parsed into fields. The encoding is not used: assets are text already.</summary>
-    public static List<List<string>> Read(string filePath, Encoding? encoding = null)
+    public static List<List<string>> Read(string filePath, Encoding? encoding = null) => Read(filePath, Languages.Current);
+
+    /// <summary>The asset of the given language (the Chinese one where it has no copy), parsed.</summary>
+    public static List<List<string>> Read(string filePath, GameLanguage language)
     {
-        string text = TextAssets.Load(filePath);
+        string text = TextAssets.Load(filePath, language);
         List<List<string>> rows = new();
         foreach ((string line, int lineNumber) in SplitLines(text))
         {

@@ -3,7 +3,7 @@ namespace PawnShop.Data;
 /// <summary>A CSV line that breaks the quote rules. The message carries the reader's own error text.</summary>
 public sealed class CsvFormatException : FormatException
 {
-    public const string QuoteError = "格式错误，错误的双引号转义";
+    public const string QuoteError = "bad format: a double quote is not escaped right";
 
     public CsvFormatException(string message, string? assetName = null, int lineNumber = 0, Exception? inner = null)
         : base(message, inner)

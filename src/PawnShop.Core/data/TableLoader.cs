@@ -21,6 +21,8 @@ public static class TableLoader
     /// <summary>One row of texts per item; the row index is the item id.</summary>
     public static List<List<string>> LoadItemList() => CSVTool.Read(ItemListAsset);
 
+    public static List<List<string>> LoadItemList(GameLanguage language) => CSVTool.Read(ItemListAsset, language);
+
     /// <summary>The dialogue rows, and column 0 of every row parsed as the line id, in row order.</summary>
     public static List<List<string>> LoadConversation(out List<int> ids)
     {
@@ -46,13 +48,35 @@ public static class TableLoader
     /// <summary>The experience curve as its lines of text; line k is the experience that completes level k.</summary>
     public static string[] LoadExp() => CSVTool.Read2(ExpAsset);
 
-    public static List<StockProp> LoadStocks() => LoadJson<StockProp>(StockPropAsset);
+    /// <summary>The stocks as the Chinese table fixes them, named in the run's language where its copy names them.</summary>
+    public static List<StockProp> LoadStocks() => LoadStocks(Languages.Current);
+
+    public static List<StockProp> LoadStocks(GameLanguage language)
+    {
+        List<StockProp> stocks = LoadJson<StockProp>(StockPropAsset, GameLanguage.Chinese);
+        if (language != GameLanguage.Chinese)
+        {
+            var names = LoadJson<StockProp>(StockPropAsset, language).ToDictionary(s => s.StockId, s => s.StockName);
+            for (int i = 0; i < stocks.Count; i++)
+            {
+                StockProp s = stocks[i];
+                if (names.TryGetValue(s.StockId, out string? name) && !string.IsNullOrEmpty(name))
+                {
+                    s.StockName = name;
+                    stocks[i] = s;
+                }
+            }
+        }
+        return stocks;
+    }
 
     public static List<SpreadInfo> LoadSpread() => LoadJson<SpreadInfo>(SpreadAsset);
 
-    private static List<T> LoadJson<T>(string asset)
+    private static List<T> LoadJson<T>(string asset) => LoadJson<T>(asset, Languages.Current);
+
+    private static List<T> LoadJson<T>(string asset, GameLanguage language)
     {
-        string text = TextAssets.Load(asset);
+        string text = TextAssets.Load(asset, language);
         try
         {
             return JsonTool.FromJsonArray<T>(text);

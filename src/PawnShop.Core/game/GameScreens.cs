@@ -65,6 +65,15 @@ public sealed class GameScreens
         newItem.Cover = canvas.GameObject.GetComponent<Canvas>();
         BookPanel book = BookPanelBuilder.Build(canvas, shop);
         SettingsPanel settings = SettingsPanelBuilder.Build(canvas, shop);
+        Engine engine = canvas.GameObject.Engine;
+        settings.Retext = () =>
+        {
+            // A screen built alone (a test's) has no scenes to build again.
+            if (engine.HasScene(LoadingSceneBuilder.BuildIndex))
+            {
+                GameScenes.Restart(engine);
+            }
+        };
         // The tutorial's overlay comes last, over every screen of this canvas.
         GuideControl guide = GuidePanelBuilder.Build(canvas, shop);
         Animator moneys = NoticeBuilder.BuildMoneys(canvas);

@@ -477,6 +477,8 @@ public sealed class ScriptRunner : IDisposable
         return null;
     }
 
+    private ExpectedTexts? expectedTexts;
+
     private string? ExpectText(string rest)
     {
         (string name, string expected) = SplitKeepCase(rest);
@@ -495,6 +497,12 @@ public sealed class ScriptRunner : IDisposable
             return $"'{name}' has no text";
         }
         string want = Unescape(expected);
+        if (Languages.Current != GameLanguage.Chinese)
+        {
+            // Scripts are written in the game's own language; another one checks the same words in its own.
+            expectedTexts ??= new ExpectedTexts(Languages.Current);
+            want = expectedTexts.Translate(want);
+        }
         return text.PlainText == want ? null : $"'{name}' shows \"{text.PlainText}\", expected \"{want}\"";
     }
 

@@ -73,7 +73,7 @@ public sealed class Shop
     /// <summary>What playing earns in 元宝 and what each offer costs, read from the content on first use.</summary>
     public GoldTable Gold
     {
-        get => gold ??= GoldTable.Load();
+        get => gold ?? Languages.Cached(GoldTable.Load);
         set => gold = value ?? throw new ArgumentNullException(nameof(value));
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PawnShop.Data;
 using PawnShop.Platform;
 
 namespace PawnShop.State;
@@ -13,15 +14,15 @@ public sealed class ShopNameService
     /// <summary>The saved name, "" before there is one.</summary>
     public string Current => store.TryGetString("ShopName", out string v) ? v : "";
 
-    /// <summary>A shop without a name is named after <paramref name="now"/>: month, day and hour, then "号当铺".</summary>
+    /// <summary>A shop without a name is named after <paramref name="now"/>: month, day and hour, in the language's pattern.</summary>
     public void EnsureName(DateTime now)
     {
         if (store.HasKey("ShopName"))
         {
             return;
         }
-        store.SetString("ShopName", now.Month.ToString(CultureInfo.InvariantCulture) + now.Day.ToString(CultureInfo.InvariantCulture)
-            + now.Hour.ToString(CultureInfo.InvariantCulture) + "号当铺");
+        store.SetString("ShopName", GameTexts.F("ShopNameDefault", now.Month.ToString(CultureInfo.InvariantCulture)
+            + now.Day.ToString(CultureInfo.InvariantCulture) + now.Hour.ToString(CultureInfo.InvariantCulture)));
     }
 
     public void Rename(string name) => store.SetString("ShopName", name);

@@ -197,7 +197,7 @@ public static class ScreenKit
         else
         {
             // The price on its own line; without its brackets when they would not fit at the least readable size.
-            string price = "（" + GoldRules.Price(cost) + "）";
+            string price = GameTexts.Of("PricedOpen") + GoldRules.Price(cost) + GameTexts.Of("PricedClose");
             if (box.X < LineWidth(price, MinFontSize))
             {
                 price = GoldRules.Price(cost);

@@ -100,8 +100,16 @@ public static class UiStyle
         float readable = ReadableSize(content, fontSize);
         if (readable > fontSize && content.Length > 0 && content.IndexOf('\n') < 0)
         {
-            // A short caption made larger keeps to one line: its box grows (about its centre) rather than wrap it.
-            size.X = Math.Max(size.X, LineWidth(content, readable) + 8f);
+            // A short caption made larger keeps to one line: its box grows rather than wrap it, about its centre,
+            // or away from the edge it is aligned to, so a left-aligned title still starts where it was placed.
+            float grown = Math.Max(size.X, LineWidth(content, readable) + 8f);
+            position.X += align switch
+            {
+                TextAlign.Left => (grown - size.X) / 2f,
+                TextAlign.Right => -(grown - size.X) / 2f,
+                _ => 0f,
+            };
+            size.X = grown;
         }
         if (content.Length > 0)
         {
@@ -115,6 +123,8 @@ public static class UiStyle
         {
             t.Content = content;
             t.FontSize = fontSize;
+            // A longer translation shrinks to fit, but never below the readable size.
+            t.FitMinSize = Math.Min(fontSize, MinFontSize);
             t.Color = color;
             t.Bold = bold;
             t.Alignment = align;

@@ -37,7 +37,7 @@ public class BrokenContentTests
         ["unlock level not a number"] = F(f => f.SetField("ItemList", 12, 5, "x"), Items, "row 12 (line 13)", "unlock level"),
         ["negative offer weight"] = F(f => f.SetField("ItemList", 13, 6, "-1"), Items, "row 13 (line 14)", "offer weight"),
         ["unknown customer kind"] = F(f => f.SetField("ItemList", 8, 7, "16"), Items, "row 8 (line 9)", "customer kind"),
-        ["quote closed in the middle of a field"] = F(f => f.SetField("ItemList", 2, 4, "\"白玉\"圆扣"), Items, "row 2 (line 3)", "格式错误，错误的双引号转义"),
+        ["quote closed in the middle of a field"] = F(f => f.SetField("ItemList", 2, 4, "\"白玉\"圆扣"), Items, "row 2 (line 3)", CsvFormatException.QuoteError),
         ["fallback item 7 above level 1"] = F(f => f.SetField("ItemList", 7, 5, "2"), Items, "row 7 (line 8)", "fallback offer"),
         ["item unlocked beyond the last level"] = F(f => f.SetField("ItemList", 20, 5, "150"), Items, "row 20 (line 21)", "beyond level"),
         ["too few items"] = F(f => f.SetLines("ItemList", f.Lines("ItemList").Take(30)), Items, "", "at least 48"),

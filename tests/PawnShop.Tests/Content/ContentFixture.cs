@@ -12,7 +12,7 @@ internal sealed class ContentFixture
 {
     public static readonly string ShippedDir = Path.Combine(AppContext.BaseDirectory, "assets", "data");
 
-    private static readonly string[] Assets = ["ItemList", "Conversation", "Event", "SelectableEvent", "Exp", "StockProp", "Spread", "Gold"];
+    private static readonly string[] Assets = ["ItemList", "Conversation", "Event", "SelectableEvent", "Exp", "StockProp", "Spread", "Gold", "Texts", "Keys"];
 
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 

@@ -117,11 +117,12 @@ public sealed class EventEffectsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1100, 4, EventEffectOutcome.Done, EventEffects.GiftStoredNotice)]
-    [InlineData(40, 4, EventEffectOutcome.Done, EventEffects.GiftNotice)]
-    [InlineData(1100, 18, EventEffectOutcome.WarehouseFull, EventEffects.WarehouseFullNotice)]
-    public void A_positive_code_is_a_gift_intact_from_the_tutorial_and_otherwise_in_a_drawn_condition(int eventId, int filled, EventEffectOutcome want, string notice)
+    [InlineData(1100, 4, EventEffectOutcome.Done, "GiftStored")]
+    [InlineData(40, 4, EventEffectOutcome.Done, "GiftReceived")]
+    [InlineData(1100, 18, EventEffectOutcome.WarehouseFull, "WarehouseFull")]
+    public void A_positive_code_is_a_gift_intact_from_the_tutorial_and_otherwise_in_a_drawn_condition(int eventId, int filled, EventEffectOutcome want, string noticeId)
     {
+        string notice = PawnShop.Data.GameTexts.Of(noticeId);
         Save(filled);
 
         Assert.Equal(want, EventEffects.Gift(s.Shop, eventId, 11));

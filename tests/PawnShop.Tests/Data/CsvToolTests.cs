@@ -42,7 +42,7 @@ public sealed class CsvToolTests : IDisposable
     public void AQuoteFollowedByAnythingButTheSeparatorIsAnError(string line)
     {
         CsvFormatException e = Assert.Throws<CsvFormatException>(() => CSVTool.ParseLine(line));
-        Assert.Contains("格式错误，错误的双引号转义", e.Message);
+        Assert.Contains(CsvFormatException.QuoteError, e.Message);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class CsvToolTests : IDisposable
 
         CsvFormatException e = Assert.Throws<CsvFormatException>(() => CSVTool.Read("Broken"));
 
-        Assert.Contains("格式错误，错误的双引号转义", e.Message);
+        Assert.Contains(CsvFormatException.QuoteError, e.Message);
         Assert.Contains("Broken", e.Message);
         Assert.Contains("line 5", e.Message);
         Assert.Equal("Broken", e.AssetName);

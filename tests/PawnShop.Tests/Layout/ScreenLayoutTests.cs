@@ -23,20 +23,33 @@ public sealed class ScreenLayoutTests
     /// <summary>The four windows every screen is looked at in.</summary>
     public static TheoryData<int, int> Sizes() => new() { { 1080, 1920 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 } };
 
-    public static TheoryData<int, int, float> Windows() => new()
+    public static TheoryData<int, int, float, GameLanguage> Windows()
     {
-        { 1080, 1920, 1f }, { 1280, 720, 1f }, { 1920, 1080, 1f }, { 2560, 1080, 1f },
-        { 1080, 1920, InterfaceScale.Least }, { 1280, 720, InterfaceScale.Least }, { 2560, 1080, InterfaceScale.Least },
-        { 1280, 720, InterfaceScale.Most }, { 1920, 1080, InterfaceScale.Most }, { 2560, 1080, InterfaceScale.Most }, { 1280, 720, 1.25f },
-        // The narrowest landscape shape.
-        { 1024, 768, 1f }, { 1024, 768, InterfaceScale.Most },
-    };
+        var windows = new (int, int, float)[]
+        {
+            (1080, 1920, 1f), (1280, 720, 1f), (1920, 1080, 1f), (2560, 1080, 1f),
+            (1080, 1920, InterfaceScale.Least), (1280, 720, InterfaceScale.Least), (2560, 1080, InterfaceScale.Least),
+            (1280, 720, InterfaceScale.Most), (1920, 1080, InterfaceScale.Most), (2560, 1080, InterfaceScale.Most), (1280, 720, 1.25f),
+            // The narrowest landscape shape.
+            (1024, 768, 1f), (1024, 768, InterfaceScale.Most),
+        };
+        var data = new TheoryData<int, int, float, GameLanguage>();
+        foreach (GameLanguage language in Enum.GetValues<GameLanguage>())
+        {
+            foreach ((int w, int h, float s) in windows)
+            {
+                data.Add(w, h, s, language);
+            }
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_screen_fits_its_canvas(int width, int height, float scale)
+    public void Every_screen_fits_its_canvas(int width, int height, float scale, GameLanguage language)
     {
         using var scope = new ScriptScope();
+        Languages.Current = language;
         Assert.Null(((IScriptHost)scope.Game).ResizeWindow(width, height));
         Assert.True(scope.Run("start", "wait 5", "click SignCloseButton", "wait 1").Passed, scope.Output.ToString());
         scope.Engine.Ui.Scale = scale;
@@ -60,15 +73,16 @@ public sealed class ScreenLayoutTests
                 s.SetActive(true);
             }
         }
-        Assert.True(faults.Count == 0, $"{width}x{height} at {scale}:\n" + string.Join("\n", faults.Distinct().Take(60)));
+        Assert.True(faults.Count == 0, $"{width}x{height} at {scale} in {language}:\n" + string.Join("\n", faults.Distinct().Take(60)));
     }
 
     /// <summary>The counter's docked column with a customer at it: his speech, the item card, the price and the actions.</summary>
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_counter_with_a_customer_fits_its_canvas(int width, int height, float scale)
+    public void The_counter_with_a_customer_fits_its_canvas(int width, int height, float scale, GameLanguage language)
     {
         using var scope = new ScriptScope();
+        Languages.Current = language;
         Assert.Null(((IScriptHost)scope.Game).ResizeWindow(width, height));
         Assert.True(scope.Run("seed 3", "set DayCount int 3", "set PersonCount int 5", "set UnLoopEvent0 int 1", "start", "wait 5",
             "click SignCloseButton", "click StartButton", "wait 14").Passed, scope.Output.ToString());
@@ -141,11 +155,13 @@ public sealed class ScreenLayoutTests
             {
                 continue;
             }
-            // Laid out as drawn: wrapped to the box's width, the lines fit its width and height.
+            // Laid out as drawn: at the size drawn (a long text shrinks, then its box grows), wrapped to the box's
+            // width, the lines fit its width and height.
+            float fontSize = t.FontSize;
             Vector2 lossy = Vector2.Abs(new Vector2(t.Transform.LossyScale.X, t.Transform.LossyScale.Y));
             float k = MathF.Max(1e-6f, MathF.Min(lossy.X, lossy.Y));
             Vector2 box = t.Transform.Size * lossy / k;
-            Vector2 laid = UiLayout.TextExtent(t.Content, t.FontSize, t.LineSpacing, box.X);
+            Vector2 laid = UiLayout.TextExtent(t.Content, fontSize, t.LineSpacing, box.X);
             if (laid.X > box.X + 1f || laid.Y > box.Y + 1f)
             {
                 faults.Add($"{screen.Name}: '{t.PlainText}' ({t.GameObject.Name}) needs {laid.X:0}x{laid.Y:0} in {box.X:0}x{box.Y:0}");

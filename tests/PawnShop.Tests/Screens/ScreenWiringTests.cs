@@ -56,7 +56,7 @@ public sealed class ScreenWiringTests : IDisposable
             "BookButton", "BookCloseButton", "ShopNameButton", "ShopNameOk", "ShopNameCancel",
             "SpreadCollectButton", "SpreadMoneyUp", "SpreadVideoUp",
             "DecorationBuyButton",
-            "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen", "SettingsScaleSmaller",
+            "SettingsButton", "SettingsCloseButton", "SettingsMusic", "SettingsSound", "SettingsFullScreen", "SettingsLanguage", "SettingsScaleSmaller",
             "SettingsScaleLarger",
             "SignClaimButton", "SignVideoClaimButton", "SignButton", "HomeSignButton",
         ];

@@ -1,3 +1,4 @@
+using PawnShop.Platform;
 using PawnShop.Shell.Scripts;
 
 namespace PawnShop.Tests.Scripts;
@@ -20,6 +21,18 @@ public sealed class ScriptFileTests
     public void Script_passes_headless(string file)
     {
         using var scope = new ScriptScope();
+        ScriptResult result = scope.Runner.RunFile(Path.Combine(ScriptsDir(), file));
+        Assert.True(result.Passed, scope.Output.ToString());
+        Assert.True(result.Commands > 0);
+    }
+
+    /// <summary>The same scripts in English: the same control names, the same flows, the expected words in English.</summary>
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Script_passes_in_English(string file)
+    {
+        using var scope = new ScriptScope();
+        Languages.Current = GameLanguage.English;
         ScriptResult result = scope.Runner.RunFile(Path.Combine(ScriptsDir(), file));
         Assert.True(result.Passed, scope.Output.ToString());
         Assert.True(result.Commands > 0);

@@ -20,10 +20,10 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
-    public const string AwayFormat = "离开期间分铺收入 {0}";
+    public static string AwayFormat => GameTexts.Of("BranchAway");
 
     /// <summary>Put after the shop's name: the branch's name on its screen and in the account book.</summary>
-    public const string BranchSuffix = "分铺";
+    public static string BranchSuffix => GameTexts.Of("BranchTitle");
 
     public int SpreadLevel;
     public Text? CurlevelRevenueText;
@@ -180,7 +180,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         ReadLevel();
         if (SpreadLevel >= SpreadRules.MaxLevel)
         {
-            Shop.Say("等级已上限", false);
+            Shop.Say(GameTexts.Of("BranchMaxLevel"), false);
             return;
         }
         if (!Shop.Ledger.CanPay(SpreadRules.Row(Info, SpreadLevel).upgradeCost))
@@ -201,7 +201,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         ReadLevel();
         if (SpreadLevel >= SpreadRules.MaxLevel)
         {
-            Shop.Say("等级已上限", false);
+            Shop.Say(GameTexts.Of("BranchMaxLevel"), false);
             return;
         }
         if (canCount)
@@ -218,7 +218,7 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         if (SpreadLevel >= SpreadRules.MaxLevel)
         {
             // The table ends at 99: a reward that arrives at the top changes nothing.
-            Shop.Say("等级已上限", false);
+            Shop.Say(GameTexts.Of("BranchMaxLevel"), false);
             return;
         }
         ShowUpgraded();
@@ -259,14 +259,14 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
         else
         {
             NextRevenue = SpreadRules.Row(Info, SpreadLevel + 1).onlineRevenue;
-            NextlevelRevenueText?.Content = Utils.MoneyCountW(NextRevenue) + "/小时";
+            NextlevelRevenueText?.Content = Utils.MoneyCountW(NextRevenue) + GameTexts.Of("PerHour");
         }
         VideoUp?.GameObject.SetActive(!top);
         MoneyUp?.GameObject.SetActive(!top);
         SpreadLevelText?.Content = row.idleLevel.ToString(CultureInfo.InvariantCulture);
         CurrentRevenue?.Content = Utils.MoneyCountW(Current);
-        LimitRevenue?.Content = string.Format(CultureInfo.InvariantCulture, "(最多累积收益:{0})", Utils.MoneyCountW(max));
-        CurlevelRevenueText?.Content = Utils.MoneyCountW(CurRevenue) + "/小时";
+        LimitRevenue?.Content = string.Format(CultureInfo.InvariantCulture, GameTexts.Of("BranchCap"), Utils.MoneyCountW(max));
+        CurlevelRevenueText?.Content = Utils.MoneyCountW(CurRevenue) + GameTexts.Of("PerHour");
         CostMoney?.Content = Utils.MoneyCountW(row.upgradeCost);
         ClicktoEarn?.SetActive(Current >= 1);
         // After a collect the pile flies off: the tray says so once nothing waits.

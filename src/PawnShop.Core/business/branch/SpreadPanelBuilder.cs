@@ -27,7 +27,7 @@ public static class SpreadPanelBuilder
         GameObject screen = ScreenKit.FillingScreen("Spread_Panel", canvas);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
-        GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -120f), WindowSize, "分铺");
+        GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -120f), WindowSize, GameTexts.Of("BranchTitle"));
         Transform w = window.Transform;
         Text pawnName = ScreenKit.Find(w, "Title")!.GetComponent<Text>()!;
         pawnName.GameObject.Name = "PawnName";
@@ -36,12 +36,12 @@ public static class SpreadPanelBuilder
         float top = WindowSize.Y / 2f;
         Shape("LevelRim", w, "Circle", new Vector2(-330f, top - 330f), new Vector2(200f, 200f), Gold);
         Shape("LevelFace", w, "Circle", new Vector2(-330f, top - 330f), new Vector2(170f, 170f), Lacquer);
-        Label("LevelCaption", w, new Vector2(-330f, top - 290f), new Vector2(160f, 50f), "等级", 38f, GoldLight, bold: true);
+        Label("LevelCaption", w, new Vector2(-330f, top - 290f), new Vector2(160f, 50f), GameTexts.Of("LevelCaption"), 38f, GoldLight, bold: true);
         Text level = Label("SpreadLevelText", w, new Vector2(-330f, top - 350f), new Vector2(170f, 90f), "1", 76f, Paper, bold: true);
         GameObject card = Group("Rates", w, new Vector2(130f, top - 330f), new Vector2(640f, 220f));
         Panel("Face", card.Transform, Vector2.Zero, new Vector2(640f, 220f), Paper, 30f, catchesPointer: false);
-        Text cur = ScreenKit.ValueRow("CurlevelRevenueText", card.Transform, 50f, 580f, "当前收益", Lacquer);
-        Text next = ScreenKit.ValueRow("NextlevelRevenueText", card.Transform, -50f, 580f, "下一级", Ink);
+        Text cur = ScreenKit.ValueRow("CurlevelRevenueText", card.Transform, 50f, 580f, GameTexts.Of("BranchNow"), Lacquer);
+        Text next = ScreenKit.ValueRow("NextlevelRevenueText", card.Transform, -50f, 580f, GameTexts.Of("BranchNext"), Ink);
 
         // The coin pile: tapping it collects.
         GameObject tray = Group(CollectButtonName, w, new Vector2(0f, 60f), new Vector2(900f, 620f));
@@ -63,9 +63,9 @@ public static class SpreadPanelBuilder
         pile.Transform.LocalScale = new Vector3(1.5f);
         GameObject hint = Group("ClicktoEarn", tray.Transform, new Vector2(0f, 240f), new Vector2(360f, 80f));
         Panel("Pill", hint.Transform, Vector2.Zero, new Vector2(360f, 80f), Lacquer, 40f, catchesPointer: false);
-        Label("Text", hint.Transform, new Vector2(0f, 2f), new Vector2(340f, 70f), "点击领取", 46f, GoldLight, bold: true);
+        Label("Text", hint.Transform, new Vector2(0f, 2f), new Vector2(340f, 70f), GameTexts.Of("BranchTapClaim"), 46f, GoldLight, bold: true);
         hint.SetActive(false);
-        GameTexts texts = GameTexts.Load();
+        GameTexts texts = GameTexts.Current;
         GameObject nothing = Label("NothingYet", tray.Transform, new Vector2(0f, 0f), new Vector2(800f, 200f), texts["SpreadNothingYet"], 52f, InkSoft, bold: true).GameObject;
         GameObject upgraded = Group("Upgraded", tray.Transform, new Vector2(0f, -240f), new Vector2(420f, 90f));
         Panel("Pill", upgraded.Transform, Vector2.Zero, new Vector2(420f, 90f), ScreenKit.Jade, 45f, catchesPointer: false);
@@ -78,13 +78,13 @@ public static class SpreadPanelBuilder
         away.GameObject.SetActive(false);
 
         // The two upgrades.
-        Button moneyUp = PrimaryButton(MoneyUpName, w, new Vector2(-230f, -640f), new Vector2(420f, 150f), "升级", 64f);
+        Button moneyUp = PrimaryButton(MoneyUpName, w, new Vector2(-230f, -640f), new Vector2(420f, 150f), GameTexts.Of("Upgrade"), 64f);
         moneyUp.Transform.Find("Label")!.LocalPosition = new Vector3(0f, 26f, 0f);
         Text cost = Label("CostMoney", moneyUp.Transform, new Vector2(0f, -34f), new Vector2(360f, 50f), "0", 40f, GoldLight, bold: true);
-        Button videoUp = ScreenKit.OfferButton(VideoUpName, w, new Vector2(230f, -640f), new Vector2(420f, 150f), "快速升级", shop.Gold.Cost(OfferPages.SpreadLevelUp), 56f);
+        Button videoUp = ScreenKit.OfferButton(VideoUpName, w, new Vector2(230f, -640f), new Vector2(420f, 150f), GameTexts.Of("BranchFastUp"), shop.Gold.Cost(OfferPages.SpreadLevelUp), 56f);
         Text countTime = Label("CountTime", videoUp.Transform, new Vector2(0f, -110f), new Vector2(360f, 60f), "30:00", 44f, InkSoft, bold: true);
         countTime.GameObject.SetActive(false);
-        Label("Hint", w, new Vector2(0f, -WindowSize.Y / 2f + 70f), new Vector2(900f, 60f), "空格 领取收益   Esc 关闭", 38f, InkSoft);
+        Label("Hint", w, new Vector2(0f, -WindowSize.Y / 2f + 70f), new Vector2(900f, 60f), GameTexts.Of("BranchKeys"), 38f, InkSoft);
 
         SpreadPanel panel = screen.AddComponent<SpreadPanel>(p =>
         {

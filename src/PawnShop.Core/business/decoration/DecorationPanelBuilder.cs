@@ -1,5 +1,6 @@
 using System.Numerics;
 using PawnShop.Business;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
@@ -17,7 +18,7 @@ public static class DecorationPanelBuilder
     public const string CloseButtonName = PlaceholderScreens.DecorationCloseButton;
 
     /// <summary>One glyph per shop object, in level order.</summary>
-    public static readonly string[] ObjectGlyphs = ["灯", "松", "牌", "屏", "架", "画", "联"];
+    public static string[] ObjectGlyphs => [GameTexts.Of("DecoLamp"), GameTexts.Of("DecoPine"), GameTexts.Of("DecoSign"), GameTexts.Of("DecoScreen"), GameTexts.Of("DecoShelf"), GameTexts.Of("DecoPainting"), GameTexts.Of("DecoCouplet")];
 
     private static readonly Vector2 WindowSize = new(1040f, 1640f);
     private const float CardWidth = 900f;
@@ -27,21 +28,21 @@ public static class DecorationPanelBuilder
         GameObject screen = ScreenKit.FillingScreen("Decoration_Panel", canvas);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
-        GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -40f), WindowSize, "店铺装修");
+        GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -40f), WindowSize, GameTexts.Of("DecoTitle"));
         Transform w = window.Transform;
 
-        Text level = Label("DecorationLevelText", w, new Vector2(0f, 560f), new Vector2(900f, 110f), "当前装修等级:0", 68f, Lacquer, bold: true);
+        Text level = Label("DecorationLevelText", w, new Vector2(0f, 560f), new Vector2(900f, 110f), GameTexts.Of("DecoLevelZero"), 68f, Lacquer, bold: true);
         GameObject row = ObjectRow(w, new Vector2(0f, 420f));
 
-        Text now = EffectCard("NowEffect", w, new Vector2(0f, 160f), "当前效果", Ink);
-        Text next = EffectCard("NextEffect", w, new Vector2(0f, -170f), "下一级效果", Ink);
+        Text now = EffectCard("NowEffect", w, new Vector2(0f, 160f), GameTexts.Of("DecoNow"), Ink);
+        Text next = EffectCard("NextEffect", w, new Vector2(0f, -170f), GameTexts.Of("DecoNext"), Ink);
 
         GameObject price = Group("Price", w, new Vector2(0f, -420f), new Vector2(CardWidth, 120f));
-        Label("Caption", price.Transform, new Vector2(-250f, 0f), new Vector2(300f, 100f), "装修费用", 56f, InkSoft, bold: true);
+        Label("Caption", price.Transform, new Vector2(-250f, 0f), new Vector2(300f, 100f), GameTexts.Of("DecoCost"), 56f, InkSoft, bold: true);
         Ornaments.Coin("Coin", price.Transform, new Vector2(-40f, 0f), 96f);
         Text cost = Label("CostMoney", price.Transform, new Vector2(200f, 0f), new Vector2(380f, 110f), "500", 72f, Lacquer, bold: true, align: TextAlign.Left);
 
-        Button buy = PrimaryButton(BuyButtonName, w, new Vector2(0f, -620f), new Vector2(560f, 170f), "装修升级", 76f);
+        Button buy = PrimaryButton(BuyButtonName, w, new Vector2(0f, -620f), new Vector2(560f, 170f), GameTexts.Of("DecoBuy"), 76f);
         DisabledLook.Add(buy, 85f);
 
         DecorationPanel panel = screen.AddComponent<DecorationPanel>(p =>

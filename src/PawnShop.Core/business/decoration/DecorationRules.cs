@@ -1,5 +1,6 @@
 using System.Globalization;
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.Day;
 using PawnShop.State;
 
@@ -47,8 +48,8 @@ public static class DecorationRules
     /// <summary>The free money handed out at the counter, by the status bar and by the settlement's help.</summary>
     public static int FreeMoney(int level) => DayClose.HelpAmount(Level(level));
 
-    public const string NoEffect = "无效果";
-    public const string TopLevel = "当前已是最高等级";
+    public static string NoEffect => GameTexts.Of("DecoNoEffect");
+    public static string TopLevel => GameTexts.Of("DecoTopLevel");
 
     /// <summary>The effect of the level owned.</summary>
     public static string NowEffect(int level)
@@ -65,9 +66,9 @@ public static class DecorationRules
     }
 
     /// <summary>The account book's line for a level bought.</summary>
-    public static string BookText(int level) => string.Format(CultureInfo.InvariantCulture, "装修等级:{0}", Level(level));
+    public static string BookText(int level) => string.Format(CultureInfo.InvariantCulture, GameTexts.Of("DecoBookLevel"), Level(level));
 
-    public static string LevelText(int level) => string.Format(CultureInfo.InvariantCulture, "当前装修等级:{0}", Level(level));
+    public static string LevelText(int level) => string.Format(CultureInfo.InvariantCulture, GameTexts.Of("DecoLevel"), Level(level));
 
     /// <summary>How many of the shop's objects a level shows: objects 0 up to, not including, this.</summary>
     public static int ObjectsShown(int level) => Math.Min(Level(level), ObjectCount);
@@ -86,8 +87,8 @@ public static class DecorationRules
     public static float FadeAlpha(int step) => step >= FadeSteps ? 1f : Math.Max(0, step) / (float)FadeSteps;
 
     private static string Plain(int percent, int factor) =>
-        string.Format(CultureInfo.InvariantCulture, "售卖物品价格上限提升{0}%\n免费货币获得量×{1}", percent, factor);
+        string.Format(CultureInfo.InvariantCulture, GameTexts.Of("DecoEffect"), percent, factor);
 
     private static string Coloured(int percent, int factor) =>
-        string.Format(CultureInfo.InvariantCulture, "售卖物品价格上限提升<color=#05A700>{0}%</color>\n免费货币获得量<color=#05A700>×{1}</color>", percent, factor);
+        string.Format(CultureInfo.InvariantCulture, GameTexts.Of("DecoEffectNext"), percent, factor);
 }

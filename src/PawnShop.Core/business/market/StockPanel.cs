@@ -19,12 +19,12 @@ public sealed class StockPanel : Signton<StockPanel>
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
-    public const string LockedText = "当铺{0}级解锁";
-    public const string LoseFormat = "您的这次交易总计损失：\n{0}";
-    public const string BrokenFormat = "您持有的{0}破产了,总共持有{1}股,总计损失：\n{2}";
+    public static string LockedText => GameTexts.Of("StockLocked");
+    public static string LoseFormat => GameTexts.Of("StockLoss");
+    public static string BrokenFormat => GameTexts.Of("StockBroke");
 
     /// <summary>The notice of shares written off when a bankrupt stock was relisted while the market was closed.</summary>
-    public const string WrittenOffFormat = "{0}破产后已重新上市,您持有的{1}股已注销";
+    public static string WrittenOffFormat => GameTexts.Of("StockWrittenOff");
 
     /// <summary>Row templates: 0 listed, 1 locked, 2 bankrupt.</summary>
     public GameObject[] StockItem = new GameObject[3];
@@ -184,7 +184,7 @@ public sealed class StockPanel : Signton<StockPanel>
             }
             if (baseValue[i] < 0)
             {
-                ChildText(row, 2)?.Content = string.Format(CultureInfo.InvariantCulture, "{0}次后重新上市", -baseValue[i]);
+                ChildText(row, 2)?.Content = string.Format(CultureInfo.InvariantCulture, GameTexts.Of("StockRelist"), -baseValue[i]);
                 continue;
             }
             string p = FormatPrice(CurValue[i]);
@@ -265,12 +265,12 @@ public sealed class StockPanel : Signton<StockPanel>
         }
         if (_BorS && StocksNum[index] >= StockRules.MaxShares)
         {
-            Shop.Say("您已持有最大股数", false);
+            Shop.Say(GameTexts.Of("StockMaxShares"), false);
             return;
         }
         if (!_BorS && StocksNum[index] <= 0)
         {
-            Shop.Say("您尚未购入该股票", false);
+            Shop.Say(GameTexts.Of("StockNoShares"), false);
             return;
         }
         BorS = _BorS;
@@ -353,7 +353,7 @@ public sealed class StockPanel : Signton<StockPanel>
             return;
         }
         Shop.Ledger.Debit(ClampInt(cost));
-        Shop.Book.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], ClampInt(cost), bought: true);
+        Shop.Book.RecordStockTrade(ChineseStockName(i), n, CurValue[i], ClampInt(cost), bought: true);
         Shop.MoneyFlow("MoneyBuyIn");
         Shop.Say(TradeLine("StockBought", i, n, cost), true);
         StocksNum[i] += n;
@@ -379,7 +379,7 @@ public sealed class StockPanel : Signton<StockPanel>
         long earn = StockRules.Earn(CurValue[i], n);
         StockSale sale = StockRules.Sell(StocksNum[i], StockCostValue[i], n, earn);
         Shop.Ledger.Credit(earn);
-        Shop.Book.RecordStockTrade(i < AllStock.Count ? AllStock[i].StockName : "", n, CurValue[i], (int)Math.Clamp(earn, 0, int.MaxValue), bought: false);
+        Shop.Book.RecordStockTrade(ChineseStockName(i), n, CurValue[i], (int)Math.Clamp(earn, 0, int.MaxValue), bought: false);
         Shop.MoneyFlow("MoneySellOut");
         Shop.Say(TradeLine("StockSold", i, n, earn), true);
         StocksNum[i] = sale.Held;
@@ -408,9 +408,8 @@ public sealed class StockPanel : Signton<StockPanel>
 
     /// <summary>What a trade bought or sold, how many shares and for how much.</summary>
     private string TradeLine(string row, int stock, int shares, long amount) =>
-        GameTexts.Load().Format(row, stock < AllStock.Count ? AllStock[stock].StockName : "")
-            .Replace("{1}", shares.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("{2}", Utils.MoneyCountW(ClampInt(amount)), StringComparison.Ordinal);
+        GameTexts.F(row, stock < AllStock.Count ? AllStock[stock].StockName : "", shares.ToString(CultureInfo.InvariantCulture),
+            Utils.MoneyCountW(ClampInt(amount)));
 
     public void CloseBuyOrSell()
     {
@@ -574,4 +573,11 @@ public sealed class StockPanel : Signton<StockPanel>
         row.ChildCount > child ? row.GetChild(child).GameObject.GetComponent<Text>() : null;
 
     private static int ClampInt(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
+
+    // The book keeps the Chinese table's name, whatever the language shown.
+    private static string ChineseStockName(int i)
+    {
+        List<StockProp> zh = Languages.Cached(GameLanguage.Chinese, TableLoader.LoadStocks);
+        return i >= 0 && i < zh.Count ? zh[i].StockName : "";
+    }
 }

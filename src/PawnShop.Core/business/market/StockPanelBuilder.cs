@@ -56,24 +56,24 @@ public static class StockPanelBuilder
         GameObject screen = ScreenKit.FillingScreen("Stock_Panel", canvas, 2100f);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
-        GameObject window = ScreenKit.Window("Window", screen.Transform, WindowPosition, WindowSize, "股市");
+        GameObject window = ScreenKit.Window("Window", screen.Transform, WindowPosition, WindowSize, GameTexts.Of("Market"));
         Transform w = window.Transform;
         Placement.Set(window, Anchor.From(0.5f, 0.5f, new Vector2(WideTableX, WindowPosition.Y), WindowSize));
         LineChart wideChart = WideChartPanel(screen.Transform, out Text wideName);
 
         float headerY = WindowSize.Y / 2f - 250f;
         Panel("HeaderBand", w, new Vector2(0f, headerY), new Vector2(RowWidth, 70f), CreamDeep, 20f, catchesPointer: false);
-        Caption(w, "股票", NameX, headerY);
-        Caption(w, "近期走势", ChartX, headerY);
-        Caption(w, "现价", PriceX, headerY);
-        Caption(w, "均价", AverageX, headerY);
-        Caption(w, "持股", SharesX, headerY);
-        Caption(w, "交易", (BuyX + SellX) / 2f, headerY);
+        Caption(w, GameTexts.Of("MarketStock"), NameX, headerY);
+        Caption(w, GameTexts.Of("MarketTrend"), ChartX, headerY);
+        Caption(w, GameTexts.Of("MarketPrice"), PriceX, headerY);
+        Caption(w, GameTexts.Of("MarketAverage"), AverageX, headerY);
+        Caption(w, GameTexts.Of("MarketShares"), SharesX, headerY);
+        Caption(w, GameTexts.Of("MarketTrade"), (BuyX + SellX) / 2f, headerY);
 
         float firstRowY = headerY - 50f - RowHeight / 2f - 8f;
         GameObject content = Group(RowsName, w, new Vector2(0f, firstRowY), new Vector2(RowWidth, RowHeight));
         Label("Hint", w, new Vector2(0f, -WindowSize.Y / 2f + 70f), new Vector2(RowWidth, 60f),
-            "↑↓ 选择股票   B 买入   S 卖出   Esc 关闭", 38f, InkSoft);
+            GameTexts.Of("MarketKeys"), 38f, InkSoft);
 
         GameObject templates = Group("Templates", screen.Transform, Vector2.Zero, Vector2.Zero);
         templates.SetActive(false);
@@ -162,8 +162,8 @@ public static class StockPanelBuilder
             c.EndDot = 24f;
             c.MarkColor = Ink.WithAlpha(0.7f);
         });
-        Label("MarkCaption", chartBox.Transform, new Vector2(box.X / 2f - 180f, box.Y / 2f - 50f), new Vector2(300f, 60f), "- - 买入价", 42f, InkSoft, align: TextAlign.Right);
-        Label("ChartCaption", chartBox.Transform, new Vector2(-box.X / 2f + 190f, box.Y / 2f - 50f), new Vector2(320f, 60f), "近30次价格", 42f, InkSoft, align: TextAlign.Left);
+        Label("MarkCaption", chartBox.Transform, new Vector2(box.X / 2f - 180f, box.Y / 2f - 50f), new Vector2(300f, 60f), GameTexts.Of("MarketBuyMark"), 42f, InkSoft, align: TextAlign.Right);
+        Label("ChartCaption", chartBox.Transform, new Vector2(-box.X / 2f + 190f, box.Y / 2f - 50f), new Vector2(320f, 60f), GameTexts.Of("MarketLast30"), 42f, InkSoft, align: TextAlign.Left);
         Placement.LandscapeOnly(panel, Anchor.From(0.5f, 0.5f, new Vector2(WideChartX, WindowPosition.Y), WideChartSize));
         return chart;
     }
@@ -206,8 +206,8 @@ public static class StockPanelBuilder
             c.Color = UpColor;
             c.EndDot = 9f;
         });
-        Button buy = SmallButton(BuyButtonName, r, BuyX, "买", Lacquer, Paper);
-        Button sell = SmallButton(SellButtonName, r, SellX, "卖", ScreenKit.Jade, Paper);
+        Button buy = SmallButton(BuyButtonName, r, BuyX, GameTexts.Of("MarketBuyShort"), Lacquer, Paper);
+        Button sell = SmallButton(SellButtonName, r, SellX, GameTexts.Of("MarketSellShort"), ScreenKit.Jade, Paper);
         AddItem(row, Paper, GoldLight, buy, sell);
         return row;
     }
@@ -231,7 +231,7 @@ public static class StockPanelBuilder
     {
         GameObject row = RowRoot(parent, "BankruptRow", Broke);
         Transform r = row.Transform;
-        Text text = Label("Broken", r, new Vector2(PriceX - 12f, 0f), new Vector2(160f, RowHeight - 10f), "已破产", 42f, ScreenKit.Slate, bold: true);
+        Text text = Label("Broken", r, new Vector2(PriceX - 12f, 0f), new Vector2(160f, RowHeight - 10f), GameTexts.Of("MarketBroke"), 42f, ScreenKit.Slate, bold: true);
         Shape("Arrow", text.Transform, "Circle", Vector2.Zero, Vector2.Zero, Color.Clear).GameObject.SetActive(false);
         Label("Relist", r, new Vector2(330f, 0f), new Vector2(360f, RowHeight - 10f), "", 38f, ScreenKit.Slate);
         Label("Shares", r, new Vector2(SharesX, 0f), Vector2.Zero, "", 40f, InkSoft);
@@ -297,21 +297,21 @@ public static class StockPanelBuilder
             c.EndDot = 20f;
             c.MarkColor = Ink.WithAlpha(0.7f);
         });
-        Label("MarkCaption", chartBox.Transform, new Vector2(330f, 190f), new Vector2(240f, 50f), "- - 买入价", 34f, InkSoft, align: TextAlign.Right);
-        Label("ChartCaption", chartBox.Transform, new Vector2(-300f, 190f), new Vector2(300f, 50f), "近30次价格", 34f, InkSoft, align: TextAlign.Left);
+        Label("MarkCaption", chartBox.Transform, new Vector2(330f, 190f), new Vector2(240f, 50f), GameTexts.Of("MarketBuyMark"), 34f, InkSoft, align: TextAlign.Right);
+        Label("ChartCaption", chartBox.Transform, new Vector2(-300f, 190f), new Vector2(300f, 50f), GameTexts.Of("MarketLast30"), 34f, InkSoft, align: TextAlign.Left);
 
         GameObject buy = Group("Buy", t, Vector2.Zero, size);
-        Text buySolo = ScreenKit.ValueRow("BuySoloNum", buy.Transform, 40f, 860f, "每股价格", Ink);
-        Text costTotal = ScreenKit.ValueRow("CostTotal", buy.Transform, -330f, 860f, "合计花费", Lacquer);
-        Button buyConfirm = ButtonKeys.Bind(PrimaryButton(BuyConfirmName, buy.Transform, new Vector2(0f, -560f), new Vector2(520f, 150f), "买入", 76f), GameAction.Confirm);
+        Text buySolo = ScreenKit.ValueRow("BuySoloNum", buy.Transform, 40f, 860f, GameTexts.Of("MarketPerShare"), Ink);
+        Text costTotal = ScreenKit.ValueRow("CostTotal", buy.Transform, -330f, 860f, GameTexts.Of("MarketTotalCost"), Lacquer);
+        Button buyConfirm = ButtonKeys.Bind(PrimaryButton(BuyConfirmName, buy.Transform, new Vector2(0f, -560f), new Vector2(520f, 150f), GameTexts.Of("MarketBuy"), 76f), GameAction.Confirm);
 
         GameObject sell = Group("Sell", t, Vector2.Zero, size);
-        Text sellSolo = ScreenKit.ValueRow("SellSoloNum", sell.Transform, 40f, 860f, "每股价格", Ink);
-        Text earnTotal = ScreenKit.ValueRow("EarnTotal", sell.Transform, -330f, 860f, "卖出所得(扣1%手续费)", ScreenKit.Jade);
-        Button sellConfirm = ButtonKeys.Bind(PrimaryButton(SellConfirmName, sell.Transform, new Vector2(0f, -560f), new Vector2(520f, 150f), "卖出", 76f), GameAction.Confirm);
+        Text sellSolo = ScreenKit.ValueRow("SellSoloNum", sell.Transform, 40f, 860f, GameTexts.Of("MarketPerShare"), Ink);
+        Text earnTotal = ScreenKit.ValueRow("EarnTotal", sell.Transform, -330f, 860f, GameTexts.Of("MarketSellGain"), ScreenKit.Jade);
+        Button sellConfirm = ButtonKeys.Bind(PrimaryButton(SellConfirmName, sell.Transform, new Vector2(0f, -560f), new Vector2(520f, 150f), GameTexts.Of("Sold"), 76f), GameAction.Confirm);
         sell.SetActive(false);
 
-        Label("CountCaption", t, new Vector2(-330f, -70f), new Vector2(200f, 80f), "股数", 54f, InkSoft, align: TextAlign.Left);
+        Label("CountCaption", t, new Vector2(-330f, -70f), new Vector2(200f, 80f), GameTexts.Of("MarketCount"), 54f, InkSoft, align: TextAlign.Left);
         Text sliderNum = Label("SliderNum", t, new Vector2(250f, -70f), new Vector2(360f, 90f), "1", 70f, Ink, bold: true, align: TextAlign.Right);
         Slider slider = CountSlider(t, new Vector2(0f, -190f), out Image process);
 
@@ -336,8 +336,8 @@ public static class StockPanelBuilder
         Shape("Rim", handle.Transform, "Circle", Vector2.Zero, new Vector2(96f, 96f), Gold);
         Shape("Face", handle.Transform, "Circle", Vector2.Zero, new Vector2(74f, 74f), Paper);
         Shape("Gem", handle.Transform, "Diamond", Vector2.Zero, new Vector2(34f, 34f), Lacquer);
-        Label("Few", parent, position + new Vector2(-size.X / 2f - 70f, 0f), new Vector2(90f, 90f), "少", 48f, InkSoft, bold: true);
-        Label("Many", parent, position + new Vector2(size.X / 2f + 70f, 0f), new Vector2(90f, 90f), "多", 48f, InkSoft, bold: true);
+        Label("Few", parent, position + new Vector2(-size.X / 2f - 70f, 0f), new Vector2(90f, 90f), GameTexts.Of("Fewer"), 48f, InkSoft, bold: true);
+        Label("Many", parent, position + new Vector2(size.X / 2f + 70f, 0f), new Vector2(90f, 90f), GameTexts.Of("More"), 48f, InkSoft, bold: true);
         Slider slider = root.AddComponent<Slider>(s =>
         {
             s.Handle = handle.Transform;
@@ -361,15 +361,15 @@ public static class StockPanelBuilder
         Ornaments.Coin("Emblem", t, new Vector2(0f, 300f), 200f);
 
         GameObject broken = Group("Broken", t, Vector2.Zero, size);
-        Label("Title", broken.Transform, new Vector2(0f, 140f), new Vector2(860f, 100f), "股票破产", 72f, Lacquer, bold: true);
+        Label("Title", broken.Transform, new Vector2(0f, 140f), new Vector2(860f, 100f), GameTexts.Of("MarketBrokeTitle"), 72f, Lacquer, bold: true);
         Text brokenText = Label("BrokenText", broken.Transform, new Vector2(0f, -50f), new Vector2(860f, 260f), "", 50f, Ink, bold: true);
 
         GameObject lose = Group("Lose", t, Vector2.Zero, size);
-        Label("Title", lose.Transform, new Vector2(0f, 140f), new Vector2(860f, 100f), "交易亏损", 72f, Lacquer, bold: true);
+        Label("Title", lose.Transform, new Vector2(0f, 140f), new Vector2(860f, 100f), GameTexts.Of("MarketLossTitle"), 72f, Lacquer, bold: true);
         Text loseText = Label("LoseText", lose.Transform, new Vector2(0f, -50f), new Vector2(860f, 260f), "", 54f, Ink, bold: true);
         lose.SetActive(false);
 
-        Button video = ButtonKeys.Bind(ScreenKit.OfferButton(VideoButtonName, t, new Vector2(0f, -300f), new Vector2(640f, 150f), "挽回损失", cost, 54f), GameAction.Confirm);
+        Button video = ButtonKeys.Bind(ScreenKit.OfferButton(VideoButtonName, t, new Vector2(0f, -300f), new Vector2(640f, 150f), GameTexts.Of("MarketRecover"), cost, 54f), GameAction.Confirm);
         Button close = ScreenKit.CloseButton(VideoCloseName, t, new Vector2(size.X / 2f - 40f, size.Y / 2f - 40f), () => { });
         root.SetActive(false);
         return new RefundDialog(root, broken, lose, brokenText, loseText, video, close);

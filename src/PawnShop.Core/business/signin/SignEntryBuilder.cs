@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
@@ -14,7 +15,7 @@ public static class SignEntryBuilder
 
     public static Button Build(Shop shop, string name, Transform parent, Vector2 position, float diameter = 150f)
     {
-        Button button = ScreenKit.RoundButton(name, parent, position, "签", "签到", diameter);
+        Button button = ScreenKit.RoundButton(name, parent, position, GameTexts.Of("SignGlyph"), GameTexts.Of("SignIn"), diameter);
         var face = new Vector2(0f, 30f);
         float r = diameter / 2f;
         GameObject dot = Group("Dot", button.Transform, face + new Vector2(r * 0.72f, r * 0.72f), new Vector2(46f, 46f));

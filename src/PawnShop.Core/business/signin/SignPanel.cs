@@ -20,7 +20,7 @@ public sealed class SignPanel : Component
     /// <summary>The game this screen shows and acts on, handed by the scene.</summary>
     public Shop Shop = null!;
 
-    public const string WarehouseFull = "仓库已满";
+    public static string WarehouseFull => GameTexts.Of("WarehouseFull");
 
     /// <summary>Tells whatever shows whether today's step waits that it was claimed or opened again.</summary>
     public void AnnounceChange() => Shop.AnnounceSignChanged();
@@ -94,7 +94,7 @@ public sealed class SignPanel : Component
         if (claimed && reward.Items.Count > 0)
         {
             // The panel closes at once: say what arrived and where it went.
-            Shop.Say(GameTexts.Load().Format("SignItemsStored", ItemsText(reward.Items)), false);
+            Shop.Say(GameTexts.F("SignItemsStored", ItemsText(reward.Items)), false);
         }
     }
 
@@ -105,9 +105,9 @@ public sealed class SignPanel : Component
         IEnumerable<string> parts = items.GroupBy(id => id).Select(g =>
         {
             string name = names?.ItemName(g.Key) ?? "";
-            return g.Count() > 1 ? name + "×" + g.Count().ToString(System.Globalization.CultureInfo.InvariantCulture) : name;
+            return g.Count() > 1 ? GameTexts.F("ItemTimes", name, g.Count()) : name;
         });
-        return string.Join("、", parts);
+        return string.Join(GameTexts.Of("ListSeparator"), parts);
     }
 
     /// <summary>The doubled claim: checks the warehouse first, so a video is never watched for items that cannot be kept.</summary>
@@ -155,7 +155,7 @@ public sealed class SignPanel : Component
         {
             return gc?.ItemName(r.Items[0]) ?? "";
         }
-        return (gc?.ItemType(r.Items[0]) ?? "珍品") + "×" + r.Items.Count;
+        return GameTexts.F("ItemTimes", gc?.ItemType(r.Items[0]) ?? GameTexts.Of("SignTreasure"), r.Items.Count);
     }
 
     private static void SetClickable(GameObject? obj, bool clickable)

@@ -28,7 +28,7 @@ public static class SignPanelBuilder
         GameObject screen = ScreenKit.FillingScreen("Sign_Panel", canvas);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
-        GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -40f), WindowSize, "每日签到");
+        GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -40f), WindowSize, GameTexts.Of("SignTitle"));
         Transform w = window.Transform;
 
         GameObject items = Group("Items", w, new Vector2(0f, 100f), new Vector2(960f, 660f));
@@ -42,8 +42,8 @@ public static class SignPanelBuilder
             StepCard(items.Transform, i, at, wide ? new Vector2(Card.X * 2f + 24f, Card.Y) : Card);
         }
 
-        Button claim = SecondaryButton(ClaimButtonName, w, new Vector2(-240f, -455f), new Vector2(400f, 150f), "领取", 68f);
-        Button video = ScreenKit.OfferButton(VideoButtonName, w, new Vector2(230f, -455f), new Vector2(440f, 150f), "双倍领取", shop.Gold.Cost(OfferPages.DoubleClaim), 62f);
+        Button claim = SecondaryButton(ClaimButtonName, w, new Vector2(-240f, -455f), new Vector2(400f, 150f), GameTexts.Of("Claim"), 68f);
+        Button video = ScreenKit.OfferButton(VideoButtonName, w, new Vector2(230f, -455f), new Vector2(440f, 150f), GameTexts.Of("ClaimDouble"), shop.Gold.Cost(OfferPages.DoubleClaim), 62f);
         DisabledLook.Add(claim, 40f);
         DisabledLook.Add(video, 75f);
 
@@ -92,7 +92,7 @@ public static class SignPanelBuilder
         Panel("Veil", done.Transform, Vector2.Zero, size, new Color(0.4f, 0.3f, 0.22f, 0.45f), 30f, catchesPointer: false);
         Shape("SealRim", done.Transform, "Circle", new Vector2(0f, 6f), new Vector2(150f, 150f), Lacquer);
         Shape("Seal", done.Transform, "Circle", new Vector2(0f, 6f), new Vector2(128f, 128f), LacquerDeep);
-        Label("Text", done.Transform, new Vector2(0f, 8f), new Vector2(140f, 80f), "已领取", 40f, GoldLight, bold: true);
+        Label("Text", done.Transform, new Vector2(0f, 8f), new Vector2(140f, 80f), GameTexts.Of("Claimed"), 40f, GoldLight, bold: true);
         done.SetActive(false);
         GameObject today = Group("Today", c, new Vector2(0f, size.Y / 2f + 40f), new Vector2(70f, 60f));
         Label("Arrow", today.Transform, Vector2.Zero, new Vector2(70f, 60f), "▼", 52f, Lacquer, bold: true);

@@ -50,7 +50,7 @@ public static class SignRules
     }
 
     /// <summary>A step's name on its card and in the account book: "第1天" to "第7天".</summary>
-    public static string DayText(int step) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "第{0}天", step + 1);
+    public static string DayText(int step) => string.Format(System.Globalization.CultureInfo.InvariantCulture, GameTexts.Of("DayN"), step + 1);
 
     /// <summary>The step the next claim takes; a saved count outside the cycle starts it again.</summary>
     public static int NextStep(int signDay) => signDay is >= 0 and < Steps ? signDay : 0;

@@ -45,8 +45,8 @@ public static class GoldRules
     public static bool CanAfford(int balance, int cost) => cost <= 0 || balance >= cost;
 
     /// <summary>A price in words: "元宝 N".</summary>
-    public static string Price(int cost) => string.Format(CultureInfo.InvariantCulture, "元宝 {0}", cost);
+    public static string Price(int cost) => string.Format(CultureInfo.InvariantCulture, GameTexts.Of("GoldPrice"), cost);
 
     /// <summary>A button's label with its price: "…（元宝 N）"; a free one keeps its label.</summary>
-    public static string Priced(string label, int cost) => cost <= 0 ? label : label + "（" + Price(cost) + "）";
+    public static string Priced(string label, int cost) => cost <= 0 ? label : label + GameTexts.Of("PricedOpen") + Price(cost) + GameTexts.Of("PricedClose");
 }

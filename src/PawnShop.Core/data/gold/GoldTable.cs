@@ -1,4 +1,5 @@
 using System.Globalization;
+using PawnShop.Platform;
 
 
 namespace PawnShop.Data;
@@ -35,7 +36,22 @@ public sealed class GoldTable
     public IReadOnlyCollection<GoldRow> Offers => offers.Values;
 
     /// <summary>Reads the packaged table; throws <see cref="TableFormatException"/> on a row it cannot read.</summary>
-    public static GoldTable Load() => new(Parse(CSVTool.Read(Asset)));
+    public static GoldTable Load() => Load(Languages.Current);
+
+    /// <summary>
+    /// The amounts always come from the Chinese table, so prices never depend on the language; the titles and what
+    /// each offer gets come from the language's own copy where it has the row.
+    /// </summary>
+    public static GoldTable Load(GameLanguage language)
+    {
+        List<GoldRow> rows = Parse(CSVTool.Read(Asset, GameLanguage.Chinese));
+        if (language == GameLanguage.Chinese)
+        {
+            return new(rows);
+        }
+        var words = Parse(CSVTool.Read(Asset, language)).ToDictionary(r => (r.Kind, r.Key));
+        return new(rows.Select(r => words.TryGetValue((r.Kind, r.Key), out GoldRow? w) ? r with { Title = w.Title, Gets = w.Gets } : r));
+    }
 
     /// <summary>The rows of the table's fields; a malformed row is a <see cref="TableFormatException"/>.</summary>
     public static List<GoldRow> Parse(IEnumerable<List<string>> rows)

@@ -130,7 +130,7 @@ public sealed class SettlementPanel : Component
     {
         if (NowExp <= 0)
         {
-            Log.Info("无需协程升级");
+            Log.Info("no level-up to animate");
             yield break;
         }
         foreach ((float fill, int shown) in DayClose.Ring(fillamount, Level, DataManager.LevelFillAmount, DataManager.NowLevel))

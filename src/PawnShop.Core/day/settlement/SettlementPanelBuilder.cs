@@ -27,37 +27,37 @@ public static class SettlementPanelBuilder
         GameObject screen = ScreenKit.FillingScreen("Settlement_Panel", canvas, 1900f);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);
-        GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -60f), WindowSize, "今日结算");
+        GameObject window = ScreenKit.Window("Window", screen.Transform, new Vector2(0f, -60f), WindowSize, GameTexts.Of("SettleTitle"));
         Transform w = window.Transform;
 
-        Label("DayPrefix", w, new Vector2(-130f, 640f), new Vector2(100f, 110f), "第", 64f, Ink, bold: true);
+        Label("DayPrefix", w, new Vector2(-130f, 640f), new Vector2(100f, 110f), GameTexts.Of("DayPrefix"), 64f, Ink, bold: true);
         Text dayText = Label("DayText", w, new Vector2(0f, 646f), new Vector2(180f, 130f), "1", 100f, Lacquer, bold: true);
-        Label("DaySuffix", w, new Vector2(130f, 640f), new Vector2(100f, 110f), "天", 64f, Ink, bold: true);
+        Label("DaySuffix", w, new Vector2(130f, 640f), new Vector2(100f, 110f), GameTexts.Of("DaySuffix"), 64f, Ink, bold: true);
 
         const float ringY = 390f;
         Shape("RingBack", w, "Ring", new Vector2(0f, ringY), new Vector2(310f, 310f), CreamDeep);
         Image ring = Shape("LevelCircle", w, "Ring", new Vector2(0f, ringY), new Vector2(310f, 310f), Gold);
         ring.Filled = true;
         ring.FillAmount = 0f;
-        Label("LevelCaption", w, new Vector2(0f, ringY + 62f), new Vector2(200f, 60f), "等级", 42f, InkSoft, bold: true);
+        Label("LevelCaption", w, new Vector2(0f, ringY + 62f), new Vector2(200f, 60f), GameTexts.Of("LevelCaption"), 42f, InkSoft, bold: true);
         Text nowLevel = Label("NowLevelText", w, new Vector2(0f, ringY - 20f), new Vector2(220f, 140f), "1", 120f, Lacquer, bold: true);
 
-        Label("ExpCaption", w, new Vector2(-160f, 180f), new Vector2(320f, 90f), "获得经验", 54f, InkSoft, bold: true);
+        Label("ExpCaption", w, new Vector2(-160f, 180f), new Vector2(320f, 90f), GameTexts.Of("SettleExpGained"), 54f, InkSoft, bold: true);
         Text addExp = Label("AddExpText", w, new Vector2(170f, 180f), new Vector2(340f, 90f), "0", 64f, Gold, bold: true, align: TextAlign.Left);
 
         GameObject card = Group("Totals", w, new Vector2(0f, -180f), new Vector2(CardWidth, 560f));
         Transform c = card.Transform;
         Panel("Rim", c, Vector2.Zero, new Vector2(CardWidth, 560f), CreamDeep, 40f, catchesPointer: false);
         Panel("Face", c, Vector2.Zero, new Vector2(CardWidth - 14f, 546f), Paper, 34f, catchesPointer: false);
-        Text sell = ScreenKit.ValueRow("SellText", c, 195f, CardWidth - 100f, "卖出收入", Lacquer);
-        Text cost = ScreenKit.ValueRow("CostText", c, 65f, CardWidth - 100f, "收购支出", Ink);
-        Text store = GainLossRow("StoreText", c, -65f, "库存增加", "库存减少", "件");
-        Text profit = GainLossRow("ProfitText", c, -195f, "今日盈利", "今日亏损", null);
+        Text sell = ScreenKit.ValueRow("SellText", c, 195f, CardWidth - 100f, GameTexts.Of("SettleSales"), Lacquer);
+        Text cost = ScreenKit.ValueRow("CostText", c, 65f, CardWidth - 100f, GameTexts.Of("SettlePurchases"), Ink);
+        Text store = GainLossRow("StoreText", c, -65f, GameTexts.Of("SettleStockUp"), GameTexts.Of("SettleStockDown"), GameTexts.Of("SettleItemsUnit"));
+        Text profit = GainLossRow("ProfitText", c, -195f, GameTexts.Of("SettleProfit"), GameTexts.Of("SettleLoss"), null);
 
         Image video = VideoChoice(w, new Vector2(0f, -610f), shop.Gold.Cost(OfferPages.DoubleProfit), out Text helpNum, out Button doubleButton);
 
-        Button home = SecondaryButton(HomeButtonName, w, new Vector2(-235f, -790f), new Vector2(420f, 140f), "回到首页", 62f);
-        Button next = PrimaryButton(NextDayButtonName, w, new Vector2(235f, -790f), new Vector2(420f, 150f), "下一天", 72f);
+        Button home = SecondaryButton(HomeButtonName, w, new Vector2(-235f, -790f), new Vector2(420f, 140f), GameTexts.Of("SettleHome"), 62f);
+        Button next = PrimaryButton(NextDayButtonName, w, new Vector2(235f, -790f), new Vector2(420f, 150f), GameTexts.Of("SettleNextDay"), 72f);
 
         SettlementPanel panel = screen.AddComponent<SettlementPanel>(p =>
         {
@@ -119,8 +119,8 @@ public static class SettlementPanelBuilder
         var size = new Vector2(900f, 160f);
         Image image = Panel(DoubleButtonName, parent, position, size, Color.Clear, 0f);
         image.Sprite = "video_double";
-        VideoLook(image.Transform, "video_double", size, GoldRules.Priced("双倍收益", cost), 0f);
-        VideoLook(image.Transform, "video_help", size, GoldRules.Priced("领取补助", cost), -110f);
+        VideoLook(image.Transform, "video_double", size, GoldRules.Priced(GameTexts.Of("SettleDouble"), cost), 0f);
+        VideoLook(image.Transform, "video_help", size, GoldRules.Priced(GameTexts.Of("SettleHelp"), cost), -110f);
         image.GameObject.AddComponent<SpriteLooks>(l => l.Looks = ["video_double", "video_help"]);
         helpNum = Label("HelpNum", image.Transform, new Vector2(310f, 2f), new Vector2(220f, 110f), "+0", 60f, GoldLight, bold: true);
         helpNum.GameObject.SetActive(false);

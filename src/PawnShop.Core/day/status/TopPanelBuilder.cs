@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Data;
 using PawnShop.Day;
 using PawnShop.Platform;
 using static PawnShop.Scenes.UiStyle;
@@ -45,9 +46,9 @@ public static class TopPanelBuilder
         Text name = Label("ShopName", t, new Vector2(-250f, 88f), new Vector2(440f, 90f), "", 56f, Paper, bold: true, align: TextAlign.Left);
         Transform levelCircle = LevelOrb(t, new Vector2(70f, 88f), out Text levelNum);
         Panel("DayPill", t, new Vector2(400f, 88f), new Vector2(380f, 104f), CreamDeep, 52f, catchesPointer: false);
-        Label("DayPrefix", t, new Vector2(290f, 88f), new Vector2(80f, 90f), "第", 52f, Ink, bold: true);
+        Label("DayPrefix", t, new Vector2(290f, 88f), new Vector2(80f, 90f), GameTexts.Of("DayPrefix"), 52f, Ink, bold: true);
         Text dayNum = Label("DayNum", t, new Vector2(400f, 90f), new Vector2(150f, 96f), "1", 70f, Lacquer, bold: true);
-        Label("DaySuffix", t, new Vector2(510f, 88f), new Vector2(80f, 90f), "天", 52f, Ink, bold: true);
+        Label("DaySuffix", t, new Vector2(510f, 88f), new Vector2(80f, 90f), GameTexts.Of("DaySuffix"), 52f, Ink, bold: true);
 
         // Row 2: cash and gold.
         Panel("CashPill", t, new Vector2(-300f, -12f), new Vector2(560f, 100f), Paper, 50f, catchesPointer: false);
@@ -102,9 +103,9 @@ public static class TopPanelBuilder
     {
         const float s = 124f;
         Image badge = Panel("Renown", parent, position, new Vector2(s, s), Color.Clear, 0f, catchesPointer: false);
-        Medal(badge.Transform, "renown_1", Bronze, BronzeDeep, "铜", s);
-        Medal(badge.Transform, "renown_2", Silver, SilverDeep, "银", s);
-        Medal(badge.Transform, "renown_3", GoldLight, Gold, "金", s);
+        Medal(badge.Transform, "renown_1", Bronze, BronzeDeep, GameTexts.Of("MedalBronze"), s);
+        Medal(badge.Transform, "renown_2", Silver, SilverDeep, GameTexts.Of("MedalSilver"), s);
+        Medal(badge.Transform, "renown_3", GoldLight, Gold, GameTexts.Of("MedalGold"), s);
         badge.Sprite = "renown_1";
         badge.GameObject.AddComponent<SpriteLooks>(l => l.Looks = ["renown_1", "renown_2", "renown_3"]);
         return badge;
@@ -148,7 +149,7 @@ public static class TopPanelBuilder
         // sized for the size they show at.
         Shape("Gleam", o, "Circle", new Vector2(-d * 0.3f, -d * 0.2f), new Vector2(d * 0.12f, d * 0.2f), new Color(1f, 1f, 1f, 0.3f));
         float k = d / OrbSize;
-        Label("LevelTag", o, new Vector2(0f, d * 0.3f), new Vector2(d, 80f), "等级", MinFontSize * k, Paper, bold: true);
+        Label("LevelTag", o, new Vector2(0f, d * 0.3f), new Vector2(d, 80f), GameTexts.Of("LevelCaption"), MinFontSize * k, Paper, bold: true);
         levelNum = Label("LevelNum", o, new Vector2(0f, -d * 0.14f), new Vector2(d, 130f), "1", 104f, Paper, bold: true);
         orb.AddComponent<LiquidLevel>(l =>
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using PawnShop.Data;
 using PawnShop.Platform;
 
 namespace PawnShop.Host;
@@ -177,7 +178,7 @@ public sealed class DesktopHost : IHostActivity
     }
 
     /// <summary>The phone game's words for a tap, said the desktop's way: the back "button" here is the Esc key.</summary>
-    public static string DesktopWording(string message) => message == "再次点击退出游戏" ? "再按一次 Esc 退出游戏" : message;
+    public static string DesktopWording(string message) => message == GameTexts.Of("TapAgainToQuit") ? GameTexts.Of("PressEscAgain") : message;
 
     private static string Arg(object[] args, int i) =>
         i < args.Length ? Convert.ToString(args[i], CultureInfo.InvariantCulture) ?? "" : "";

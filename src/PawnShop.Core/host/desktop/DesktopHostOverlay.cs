@@ -20,7 +20,7 @@ public sealed class DesktopHostOverlay : Component
 {
     public const int SortOrder = 1000;
     public const float ToastY = 960f;
-    public const string ClosedEarlyNotice = "广告提前关闭，没有奖励";
+    public static string ClosedEarlyNotice => GameTexts.Of("AdClosedEarly");
     public const float ToastWidth = 720f;
     public const string OfferConfirmName = "OfferConfirm";
     public const string OfferCancelName = "OfferClose";
@@ -69,13 +69,13 @@ public sealed class DesktopHostOverlay : Component
         Placement.Fill(rewarded);
         Placement.Fill(UiStyle.Panel("Dim", rewarded.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.88f)).GameObject);
         UiStyle.Panel("Card", rewarded.Transform, new Vector2(0f, 100f), new Vector2(900f, 900f), UiStyle.Paper, 48f);
-        UiStyle.Label("AdTitle", rewarded.Transform, new Vector2(0f, 430f), new Vector2(800f, 140f), "广告", 96f, UiStyle.Lacquer, bold: true);
+        UiStyle.Label("AdTitle", rewarded.Transform, new Vector2(0f, 430f), new Vector2(800f, 140f), GameTexts.Of("Ad"), 96f, UiStyle.Lacquer, bold: true);
         Ornaments.Coin("AdPicture", rewarded.Transform, new Vector2(0f, 140f), 300f);
         Text countdown = UiStyle.Label("AdCountdown", rewarded.Transform, new Vector2(0f, -140f), new Vector2(800f, 140f), "", 110f, UiStyle.Ink, bold: true);
         UiStyle.Panel("AdTrack", rewarded.Transform, new Vector2(0f, -260f), new Vector2(700f, 30f), UiStyle.CreamDeep, 15f, catchesPointer: false);
         Image progress = UiStyle.Panel("AdProgress", rewarded.Transform, new Vector2(0f, -260f), new Vector2(700f, 30f), UiStyle.Gold, 15f, catchesPointer: false);
         progress.Filled = true;
-        Button close = UiStyle.SecondaryButton("AdClose", rewarded.Transform, new Vector2(0f, -500f), new Vector2(420f, 140f), "关闭", 64f);
+        Button close = UiStyle.SecondaryButton("AdClose", rewarded.Transform, new Vector2(0f, -500f), new Vector2(420f, 140f), GameTexts.Of("Close"), 64f);
         ButtonKeys.Bind(close, GameAction.Back);
         rewarded.AddComponent<InputLayer>();
         rewarded.SetActive(false);
@@ -84,9 +84,9 @@ public sealed class DesktopHostOverlay : Component
         Placement.Fill(interstitial);
         Placement.Fill(UiStyle.Panel("Dim", interstitial.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.88f)).GameObject);
         UiStyle.Panel("Card", interstitial.Transform, new Vector2(0f, 100f), new Vector2(900f, 700f), UiStyle.Paper, 48f);
-        UiStyle.Label("InterstitialTitle", interstitial.Transform, new Vector2(0f, 250f), new Vector2(800f, 140f), "广告", 96f, UiStyle.Lacquer, bold: true);
+        UiStyle.Label("InterstitialTitle", interstitial.Transform, new Vector2(0f, 250f), new Vector2(800f, 140f), GameTexts.Of("Ad"), 96f, UiStyle.Lacquer, bold: true);
         Ornaments.Coin("InterstitialPicture", interstitial.Transform, new Vector2(0f, 20f), 240f);
-        Button closeInterstitial = UiStyle.SecondaryButton("InterstitialClose", interstitial.Transform, new Vector2(0f, -400f), new Vector2(420f, 140f), "关闭", 64f);
+        Button closeInterstitial = UiStyle.SecondaryButton("InterstitialClose", interstitial.Transform, new Vector2(0f, -400f), new Vector2(420f, 140f), GameTexts.Of("Close"), 64f);
         ButtonKeys.Bind(closeInterstitial, GameAction.Back);
         interstitial.AddComponent<InputLayer>();
         interstitial.SetActive(false);
@@ -101,13 +101,13 @@ public sealed class DesktopHostOverlay : Component
         Placement.Fill(rate);
         Placement.Fill(UiStyle.Panel("Dim", rate.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.6f)).GameObject);
         UiStyle.Panel("Card", rate.Transform, Vector2.Zero, new Vector2(900f, 640f), UiStyle.Paper, 48f);
-        UiStyle.Label("RateTitle", rate.Transform, new Vector2(0f, 200f), new Vector2(800f, 120f), "评分", 90f, UiStyle.Lacquer, bold: true);
+        UiStyle.Label("RateTitle", rate.Transform, new Vector2(0f, 200f), new Vector2(800f, 120f), GameTexts.Of("Rate"), 90f, UiStyle.Lacquer, bold: true);
         for (int i = 0; i < 5; i++)
         {
             UiStyle.Shape("Star", rate.Transform, "Diamond", new Vector2(-280f + i * 140f, 40f), new Vector2(100f, 100f), UiStyle.Gold);
         }
-        Button rateOk = UiStyle.PrimaryButton("RateOk", rate.Transform, new Vector2(-200f, -180f), new Vector2(340f, 130f), "好的", 64f);
-        Button rateLater = UiStyle.SecondaryButton("RateLater", rate.Transform, new Vector2(200f, -180f), new Vector2(340f, 130f), "取消", 64f);
+        Button rateOk = UiStyle.PrimaryButton("RateOk", rate.Transform, new Vector2(-200f, -180f), new Vector2(340f, 130f), GameTexts.Of("Ok"), 64f);
+        Button rateLater = UiStyle.SecondaryButton("RateLater", rate.Transform, new Vector2(200f, -180f), new Vector2(340f, 130f), GameTexts.Of("Cancel"), 64f);
         ButtonKeys.Bind(rateOk, GameAction.Confirm);
         ButtonKeys.Bind(rateLater, GameAction.Back);
         rate.AddComponent<InputLayer>();
@@ -124,9 +124,9 @@ public sealed class DesktopHostOverlay : Component
         Ornaments.Ingot("OfferIngot", body, new Vector2(-200f, 10f), 120f);
         Text offerCost = UiStyle.Label("OfferCost", body, new Vector2(60f, 10f), new Vector2(360f, 120f), "", 80f, UiStyle.Lacquer, bold: true, align: TextAlign.Left);
         Text offerBalance = UiStyle.Label("OfferBalance", body, new Vector2(0f, -110f), new Vector2(860f, 90f), "", 52f, UiStyle.InkSoft, bold: true);
-        Button offerCancel = UiStyle.SecondaryButton(OfferCancelName, body, new Vector2(-220f, -290f), new Vector2(400f, 150f), "取消", 64f);
+        Button offerCancel = UiStyle.SecondaryButton(OfferCancelName, body, new Vector2(-220f, -290f), new Vector2(400f, 150f), GameTexts.Of("Cancel"), 64f);
         ButtonKeys.Bind(offerCancel, GameAction.Back);
-        Button offerConfirm = UiStyle.PrimaryButton(OfferConfirmName, body, new Vector2(220f, -290f), new Vector2(400f, 150f), "确认", 70f);
+        Button offerConfirm = UiStyle.PrimaryButton(OfferConfirmName, body, new Vector2(220f, -290f), new Vector2(400f, 150f), GameTexts.Of("Confirm"), 70f);
         ButtonKeys.Bind(offerConfirm, GameAction.Confirm);
         offer.AddComponent<InputLayer>();
         offer.SetActive(false);
@@ -231,7 +231,7 @@ public sealed class DesktopHostOverlay : Component
     {
         int gold = shop.Data.Gold;
         bool enough = pendingOffer is { } row && GoldRules.CanAfford(gold, row.Amount);
-        offerBalance.Content = string.Format(CultureInfo.InvariantCulture, enough ? "持有元宝 {0}" : "持有元宝 {0}，元宝不足", Math.Max(0, gold));
+        offerBalance.Content = string.Format(CultureInfo.InvariantCulture, enough ? GameTexts.Of("GoldBalance") : GameTexts.Of("GoldBalanceShort"), Math.Max(0, gold));
         offerBalance.Color = enough ? UiStyle.InkSoft : UiStyle.Lacquer;
         offerConfirm.Interactable = enough;
     }
@@ -326,7 +326,7 @@ public sealed class DesktopHostOverlay : Component
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            countdown.Content = seconds.ToString(CultureInfo.InvariantCulture) + "秒";
+            countdown.Content = GameTexts.F("Seconds", seconds);
         }
         progress.FillAmount = rewardLength > 0f ? 1f - rewardLeft / rewardLength : 1f;
     }

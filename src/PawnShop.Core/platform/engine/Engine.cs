@@ -148,6 +148,9 @@ public sealed class Engine
     public void RegisterScene(int buildIndex, string name, Func<IEnumerable<float>> build) =>
         sceneBuilders[buildIndex] = (name, build);
 
+    /// <summary>Whether a scene is registered under the build index.</summary>
+    public bool HasScene(int buildIndex) => sceneBuilders.ContainsKey(buildIndex);
+
     /// <summary>Builds the scene at once and activates it, replacing the loaded scenes.</summary>
     public Scene LoadScene(int buildIndex)
     {

@@ -98,6 +98,17 @@ public sealed class SettingsFile
             {
                 Take(scale, InterfaceScale.Valid, v => values.InterfaceScale = v, "interfaceScale", "0.8 to 1.5", lines, warnings);
             }
+            if (root.TryGetProperty("language", out JsonElement language))
+            {
+                if (language.ValueKind == JsonValueKind.String && Languages.Parse(language.GetString()) is GameLanguage l)
+                {
+                    values.Language = l;
+                }
+                else
+                {
+                    warnings.Add($"{Path} line {lines.Of("language")}: language is not \"zh\" or \"en\"; the system's language is used");
+                }
+            }
             if (root.TryGetProperty("window", out JsonElement window))
             {
                 values.Window = ReadWindow(window, lines, warnings);
@@ -184,6 +195,10 @@ public sealed class SettingsFile
             w.WriteNumber("musicVolume", Math.Round(values.MusicVolume, 3));
             w.WriteNumber("effectVolume", Math.Round(values.EffectVolume, 3));
             w.WriteNumber("interfaceScale", Math.Round(values.InterfaceScale, 3));
+            if (values.Language is GameLanguage language)
+            {
+                w.WriteString("language", Languages.Code(language));
+            }
             if (values.Window is WindowPlacement p)
             {
                 w.WriteStartObject("window");

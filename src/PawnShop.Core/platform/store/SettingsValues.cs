@@ -2,7 +2,7 @@ namespace PawnShop.Platform;
 
 /// <summary>
 /// The player's own settings, kept in a small file beside the save rather than in the game's saved keys: the two
-/// volumes, the interface scale and the window.
+/// volumes, the interface scale, the window and the language.
 /// </summary>
 public sealed class SettingsValues
 {
@@ -18,6 +18,9 @@ public sealed class SettingsValues
     public float InterfaceScale { get; set; } = Platform.InterfaceScale.Default;
 
     public WindowPlacement? Window { get; set; }
+
+    /// <summary>The language the player chose; null until then (the first start follows the system's).</summary>
+    public GameLanguage? Language { get; set; }
 
     public static bool ValidVolume(float v) => float.IsFinite(v) && v >= 0f && v <= 1f;
 }

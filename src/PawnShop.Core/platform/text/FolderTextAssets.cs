@@ -32,13 +32,21 @@ public sealed class FolderTextAssets : ITextAssetSource
     private string? Find(string name)
     {
         // A name is a plain file name; anything that could leave the folder is simply not found.
-        if (string.IsNullOrEmpty(name) || name.IndexOfAny(['/', '\\', '\0']) >= 0 || name is "." or "..")
+        // One language subfolder ("en/Texts") is allowed, nothing else.
+        string file = name;
+        string dir = Dir;
+        if (name.Length > 3 && name[2] == '/' && char.IsAsciiLetterLower(name[0]) && char.IsAsciiLetterLower(name[1]))
+        {
+            dir = Path.Combine(Dir, name[..2]);
+            file = name[3..];
+        }
+        if (string.IsNullOrEmpty(file) || file.IndexOfAny(['/', '\\', '\0']) >= 0 || file is "." or "..")
         {
             return null;
         }
         foreach (string ext in Extensions)
         {
-            string path = Path.Combine(Dir, name + ext);
+            string path = Path.Combine(dir, file + ext);
             if (File.Exists(path))
             {
                 return path;

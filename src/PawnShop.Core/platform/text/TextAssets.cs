@@ -16,10 +16,19 @@ public static class TextAssets
         set => slot.Value = value;
     }
 
-    /// <summary>The whole text of the asset; throws <see cref="MissingAssetException"/> when it is absent.</summary>
-    public static string Load(string name)
+    /// <summary>
+    /// The whole text of the asset in the run's language (the Chinese one where that language has no copy); throws
+    /// <see cref="MissingAssetException"/> when it is absent.
+    /// </summary>
+    public static string Load(string name) => Load(name, Languages.Current);
+
+    public static string Load(string name, GameLanguage language)
     {
         ArgumentNullException.ThrowIfNull(name);
+        if (language != GameLanguage.Chinese && source.TryLoad(Languages.AssetName(name, language), out string localized))
+        {
+            return localized;
+        }
         if (source.TryLoad(name, out string text))
         {
             return text;

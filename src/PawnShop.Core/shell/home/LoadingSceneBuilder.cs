@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
@@ -22,9 +23,9 @@ public static class LoadingSceneBuilder
         Ornaments.Band("BottomBand", root, -h + 90f);
 
         Ornaments.Coin("Emblem", root, new Vector2(0f, 620f), 300f);
-        Text shadow = Label("TitleShadow", root, new Vector2(8f, 232f), new Vector2(1100f, 360f), "当铺", 300f, Gold, bold: true);
+        Text shadow = Label("TitleShadow", root, new Vector2(8f, 232f), new Vector2(1100f, 360f), GameTexts.Of("GameTitle"), 300f, Gold, bold: true);
         shadow.Color = Gold.WithAlpha(0.9f);
-        Label("Title", root, new Vector2(0f, 240f), new Vector2(1100f, 360f), "当铺", 300f, Lacquer, bold: true);
+        Label("Title", root, new Vector2(0f, 240f), new Vector2(1100f, 360f), GameTexts.Of("GameTitle"), 300f, Lacquer, bold: true);
         Ornaments.Divider("Divider", root, new Vector2(0f, 20f), 640f);
 
         Text loadNum = Label("LoadNum", root, new Vector2(0f, -420f), new Vector2(700f, 180f), "0%", 130f, Ink, bold: true);

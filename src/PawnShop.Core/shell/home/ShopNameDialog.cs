@@ -29,9 +29,8 @@ public sealed class ShopNameDialog : Component
     /// <summary>The field still holds the old name untouched: like selected text, typing replaces it and Backspace clears it.</summary>
     private bool fresh;
 
-    private GameTexts? texts;
 
-    private GameTexts Texts => texts ??= GameTexts.Load();
+    private static GameTexts Texts => GameTexts.Current;
 
     public void Open()
     {

@@ -22,7 +22,7 @@ public static class ShopNameDialogBuilder
 
     public static ShopNameDialog Build(Transform canvas, Shop shop, TopPanel bar)
     {
-        GameTexts texts = GameTexts.Load();
+        GameTexts texts = GameTexts.Current;
         GameObject screen = ScreenKit.FillingScreen(DialogName, canvas);
         screen.SetActive(false);
         ScreenKit.Shade("Shade", screen.Transform);

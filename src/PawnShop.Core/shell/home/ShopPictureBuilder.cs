@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Data;
 using PawnShop.Platform;
 using static PawnShop.Scenes.UiStyle;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
@@ -17,12 +18,12 @@ public static class NoticeBuilder
     public const int CoinCount = 8;
 
     /// <summary>The notice names and, for all but the text notice, what each one says.</summary>
-    public static readonly (string State, string Text)[] Looks =
+    public static (string State, string Text)[] Looks =>
     [
-        ("Success", "交易成功"),
-        ("Fail", "交易失败"),
-        ("StoreOut", "商品已售出"),
-        ("MoneyNe", "资金不足"),
+        ("Success", GameTexts.Of("NoticeSuccess")),
+        ("Fail", GameTexts.Of("NoticeFail")),
+        ("StoreOut", GameTexts.Of("NoticeStoreOut")),
+        ("MoneyNe", GameTexts.Of("NoticeMoneyShort")),
     ];
 
     public static readonly string[] NoticeStates = [EventReward, "Success", "Fail", "StoreOut", "MoneyNe"];
@@ -109,7 +110,7 @@ public static class NoticeBuilder
         {
             "Success" => "★",
             "Fail" => "×",
-            "StoreOut" => "空",
+            "StoreOut" => GameTexts.Of("NoticeEmpty"),
             _ => "¥",
         };
         Shape("MarkDisc", l, "Circle", new Vector2(-330f, 0f), new Vector2(130f, 130f), good ? Gold : Cream.WithAlpha(0.9f));

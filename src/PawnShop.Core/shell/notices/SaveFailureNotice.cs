@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Scenes;
 
@@ -11,8 +12,8 @@ namespace PawnShop.Shell;
 public sealed class SaveFailureNotice : Component
 {
     public const int SortOrder = 900;
-    public const string Message = "存档失败：进度尚未保存，正在重试";
-    public const string Hint = "请腾出磁盘空间或检查存档文件夹的权限";
+    public static string Message => GameTexts.Of("SaveFailed");
+    public static string Hint => GameTexts.Of("SaveFailedHint");
 
     public GameObject? Strip;
 

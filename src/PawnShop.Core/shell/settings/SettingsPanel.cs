@@ -1,5 +1,6 @@
 using System.Globalization;
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Scenes.Screens;
 using PawnShop.State;
@@ -40,6 +41,10 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
     public Button? ScaleLarger;
     public Text? ScaleText;
     public Text? NoteText;
+    public Button? LanguageButton;
+
+    /// <summary>Rebuilds the screens in the language just chosen; handed by the game scene's wiring.</summary>
+    public Action? Retext;
 
     /// <summary>The ids of the scale row's texts in the "Keys" string table.</summary>
     public const string ScaleCaptionText = "InterfaceScale";
@@ -156,6 +161,26 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         Refresh();
     }
 
+    /// <summary>
+    /// The language button: the other language, kept at once and shown at once: the screens are built again in it
+    /// over the same save, as the game is.
+    /// </summary>
+    public void LanguageClick()
+    {
+        Shop.ClickSound();
+        GameLanguage next = Languages.Current == GameLanguage.Chinese ? GameLanguage.English : GameLanguage.Chinese;
+        PlayerSettings.Current.Language = next;
+        changedAtFrame = -1;
+        PlayerSettings.Save();
+        Languages.Current = next;
+        Close();
+        if (Retext is Action retext)
+        {
+            // After this frame: the screens that run it are the ones replaced.
+            Invoke(retext, 0f);
+        }
+    }
+
     protected override void OnUpdate()
     {
         if (changedAtFrame >= 0 && Engine.Time.FrameCount - changedAtFrame >= SaveAfterFrames)
@@ -183,7 +208,7 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         ScaleSmaller?.Interactable = InterfaceScale.CanStep(scale, -1);
         ScaleLarger?.Interactable = InterfaceScale.CanStep(scale, 1);
         bool failed = PlayerSettings.LastError != null;
-        ProblemText?.Content = failed ? "设置未能保存，请检查存档文件夹" : "";
+        ProblemText?.Content = failed ? GameTexts.Of("SettingsNotSaved") : "";
         NoteText?.Content = !failed && !Engine.Ui.Landscape ? PortraitNote : "";
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.Shell;
 using static PawnShop.Scenes.UiStyle;
@@ -8,7 +9,7 @@ namespace PawnShop.Scenes.Screens;
 
 /// <summary>
 /// The settings pop-up over a dim: a titled window of paper rows (music, sound, the two volumes, full screen, the
-/// interface scale), and the home screen's gear button that opens it.
+/// interface scale, the language), and the home screen's gear button that opens it.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -21,8 +22,12 @@ public static class SettingsPanelBuilder
     public const string EffectSliderName = "SettingsEffectVolume";
     public const string ScaleSmallerName = "SettingsScaleSmaller";
     public const string ScaleLargerName = "SettingsScaleLarger";
+    public const string LanguageButtonName = "SettingsLanguage";
 
-    private static readonly Vector2 Size = new(1000f, 1580f);
+    private static readonly Vector2 Size = new(1000f, 1750f);
+
+    // The rows sit this much higher than in the window without the language row.
+    private const float Lift = 85f;
     private const float RowWidth = 880f;
     private const float CaptionX = -RowWidth / 2f + 40f;
 
@@ -31,7 +36,7 @@ public static class SettingsPanelBuilder
         GameObject screen = ScreenKit.FillingScreen("Settings_Panel", canvas);
         Transform s = screen.Transform;
         ScreenKit.Shade("Backdrop", s);
-        GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -40f), Size, "设置");
+        GameObject window = ScreenKit.Window("Window", s, new Vector2(0f, -40f), Size, GameTexts.Of("Settings"));
         Transform w = window.Transform;
         SettingsPanel p = screen.AddComponent<SettingsPanel>(p => p.Shop = shop);
         ActionTexts texts = ActionTexts.Load();
@@ -41,29 +46,33 @@ public static class SettingsPanelBuilder
         ButtonKeys.Keys(ScreenKit.CloseButton(CloseButtonName, w, new Vector2(Size.X / 2f - 40f, Size.Y / 2f - 40f), ScreenKit.Sounded(shop, p.Close)), GameAction.OpenSettings);
         screen.AddComponent<InputLayer>();
 
-        Transform music = Row(w, "MusicRow", 440f, 150f, "背景音乐");
+        Transform music = Row(w, "MusicRow", 440f + Lift, 150f, GameTexts.Of("SettingsMusic"));
         p.MusicSwitch = Switch(MusicButtonName, music, GameAction.Music, p.MusicClick, out _);
-        Transform sound = Row(w, "SoundRow", 270f, 150f, "全部声音");
+        Transform sound = Row(w, "SoundRow", 270f + Lift, 150f, GameTexts.Of("SettingsSound"));
         p.SoundSwitch = Switch(SoundButtonName, sound, GameAction.Sound, p.SoundClick, out _);
 
-        Transform musicVolume = Row(w, "MusicVolumeRow", 55f, 240f, "音乐音量", top: true);
+        Transform musicVolume = Row(w, "MusicVolumeRow", 55f + Lift, 240f, GameTexts.Of("SettingsMusicVolume"), top: true);
         p.MusicVolume = VolumeSlider(MusicSliderName, musicVolume, out p.MusicVolumeText);
         p.MusicVolume.OnValueChanged.AddListener(p.MusicVolumeChanged);
-        Transform effectVolume = Row(w, "EffectVolumeRow", -205f, 240f, "音效音量", top: true);
+        Transform effectVolume = Row(w, "EffectVolumeRow", -205f + Lift, 240f, GameTexts.Of("SettingsEffectVolume"), top: true);
         p.EffectVolume = VolumeSlider(EffectSliderName, effectVolume, out p.EffectVolumeText);
         p.EffectVolume.OnValueChanged.AddListener(p.EffectVolumeChanged);
 
-        Transform full = Row(w, "FullScreenRow", -420f, 150f, "全屏显示");
+        Transform full = Row(w, "FullScreenRow", -420f + Lift, 150f, GameTexts.Of("SettingsFullScreen"));
         p.FullScreenSwitch = Switch(FullScreenButtonName, full, null, p.FullScreenClick, out Button fullButton);
         p.FullScreenButton = fullButton;
 
-        Transform scale = Row(w, "ScaleRow", -590f, 150f, texts[SettingsPanel.ScaleCaptionText]);
+        Transform scale = Row(w, "ScaleRow", -590f + Lift, 150f, texts[SettingsPanel.ScaleCaptionText]);
         p.ScaleSmaller = StepButton(ScaleSmallerName, scale, 110f, plus: false).Wire(() => p.ScaleStep(-1));
         p.ScaleLarger = StepButton(ScaleLargerName, scale, 350f, plus: true).Wire(() => p.ScaleStep(1));
         p.ScaleText = Label("ScaleText", scale, new Vector2(230f, -4f), new Vector2(130f, 80f), "100%", 48f, Ink, bold: true);
 
-        p.ProblemText = Label("Problem", w, new Vector2(0f, -715f), new Vector2(RowWidth, 60f), "", 40f, Lacquer, bold: true);
-        p.NoteText = Label("Note", w, new Vector2(0f, -715f), new Vector2(RowWidth, 60f), "", 38f, InkSoft, bold: true);
+        Transform language = Row(w, "LanguageRow", -590f + Lift - 170f, 150f, GameTexts.Of("Language"));
+        p.LanguageButton = SecondaryButton(LanguageButtonName, language, new Vector2(RowWidth / 2f - 190f, -4f), new Vector2(300f, 110f), GameTexts.Of("LanguageName"), 50f)
+            .Wire(p.LanguageClick);
+
+        p.ProblemText = Label("Problem", w, new Vector2(0f, -715f + Lift - 170f), new Vector2(RowWidth, 60f), "", 40f, Lacquer, bold: true);
+        p.NoteText = Label("Note", w, new Vector2(0f, -715f + Lift - 170f), new Vector2(RowWidth, 60f), "", 38f, InkSoft, bold: true);
         screen.SetActive(false);
         return p;
     }
@@ -71,7 +80,7 @@ public static class SettingsPanelBuilder
     /// <summary>The home screen's round gear button (its key is O, which the shell's keys handle).</summary>
     public static Button GearButton(Transform parent, Vector2 position, float diameter = 130f)
     {
-        Button button = ScreenKit.RoundButton(HomeButtonName, parent, position, "", "设置", diameter);
+        Button button = ScreenKit.RoundButton(HomeButtonName, parent, position, "", GameTexts.Of("Settings"), diameter);
         Transform t = button.Transform;
         var face = new Vector2(0f, 30f);
         float r = diameter * 0.25f, tooth = diameter * 0.14f;
@@ -112,7 +121,7 @@ public static class SettingsPanelBuilder
         Transform t = root.Transform;
         Panel("Rim", t, Vector2.Zero, size + new Vector2(12f, 12f), Gold, size.Y / 2f + 6f, catchesPointer: false);
         Image track = Panel("Track", t, Vector2.Zero, size, ScreenKit.Jade, size.Y / 2f, catchesPointer: false);
-        Text word = Label("Word", t, Vector2.Zero, new Vector2(100f, 80f), "开", 46f, Paper, bold: true);
+        Text word = Label("Word", t, Vector2.Zero, new Vector2(100f, 80f), GameTexts.Of("On"), 46f, Paper, bold: true);
         GameObject knob = Group("Knob", t, Vector2.Zero, new Vector2(size.Y, size.Y));
         Shape("Shadow", knob.Transform, "Circle", new Vector2(0f, -4f), new Vector2(size.Y - 12f, size.Y - 12f), Shadow);
         Shape("Face", knob.Transform, "Circle", Vector2.Zero, new Vector2(size.Y - 16f, size.Y - 16f), Paper);
@@ -151,8 +160,8 @@ public static class SettingsPanelBuilder
         Shape("Rim", handle.Transform, "Circle", Vector2.Zero, new Vector2(88f, 88f), Gold);
         Shape("Face", handle.Transform, "Circle", Vector2.Zero, new Vector2(68f, 68f), Paper);
         Shape("Gem", handle.Transform, "Diamond", Vector2.Zero, new Vector2(30f, 30f), Lacquer);
-        Label("Quiet", row, new Vector2(-width / 2f - 60f, -45f), new Vector2(80f, 80f), "静", 42f, InkSoft, bold: true);
-        Label("Loud", row, new Vector2(width / 2f + 60f, -45f), new Vector2(80f, 80f), "响", 42f, InkSoft, bold: true);
+        Label("Quiet", row, new Vector2(-width / 2f - 60f, -45f), new Vector2(80f, 80f), GameTexts.Of("VolumeQuiet"), 42f, InkSoft, bold: true);
+        Label("Loud", row, new Vector2(width / 2f + 60f, -45f), new Vector2(80f, 80f), GameTexts.Of("VolumeLoud"), 42f, InkSoft, bold: true);
         Slider slider = root.AddComponent<Slider>(s =>
         {
             s.Handle = handle.Transform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawnShop.Data;
 using PawnShop.Platform;
 using static PawnShop.Scenes.UiStyle;
 
@@ -26,7 +27,7 @@ public sealed class SwitchView
         Track.Color = on ? ScreenKit.Jade : Stone;
         float knobX = Width / 2f - Height / 2f;
         Knob.LocalPosition = new Vector3(on ? knobX : -knobX, 0f, 0f);
-        Word.Content = on ? "开" : "关";
+        Word.Content = on ? GameTexts.Of("On") : GameTexts.Of("Off");
         Word.Transform.LocalPosition = new Vector3(on ? -knobX * 0.55f : knobX * 0.55f, 2f, 0f);
     }
 }

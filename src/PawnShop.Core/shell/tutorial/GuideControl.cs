@@ -1,5 +1,6 @@
 using System.Numerics;
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.Platform;
 using PawnShop.State;
 using PawnShop.Storage;
@@ -208,7 +209,7 @@ public sealed class GuideControl : Signton<GuideControl>
         placed = true;
         ShowPieces(true);
         GuideText1?.Content = Texts.Length > step.Number ? Texts[step.Number] : step.Text;
-        Hint?.Content = step.TapAnywhere ? "点击任意处继续" : "点击亮起的地方";
+        Hint?.Content = step.TapAnywhere ? GameTexts.Of("GuideTapAnywhere") : GameTexts.Of("GuideTapLit");
         MaskClick?.Interactable = step.TapAnywhere;
         placedOn = control ?? default;
         placedShape = Engine.Ui.Shapes;

@@ -41,23 +41,23 @@ public static class PolishPanelBuilder
         Placement.Set(result, Anchor.From(1f, 0.5f, WideFromRight, WindowSize)).GetComponent<Placement>()!.LandscapeScale = WideScale;
         float top = WindowSize.Y / 2f;
 
-        GameObject success = ScreenKit.Window("Success", result.Transform, Vector2.Zero, WindowSize, "抛光成功");
+        GameObject success = ScreenKit.Window("Success", result.Transform, Vector2.Zero, WindowSize, GameTexts.Of("PolishDone"));
         Transform s = success.Transform;
         Rays(s, new Vector2(0f, top - 315f), Gold);
         SuccessMark(s, new Vector2(0f, top - 315f));
         Text line = Label("Line", s, new Vector2(0f, top - 480f), new Vector2(860f, 80f), PolishRules.SuccessLine(PolishRules.TopCondition), 54f, Ink, bold: true);
-        (Text beforeState, Text nowState) = ChangeRow(s, "State", top - 600f, "品相", Ink);
-        (Text beforeValue, Text nowValue) = ChangeRow(s, "Value", top - 745f, "价值", Lacquer);
-        Button okBack = PrimaryButton(OkButton, s, new Vector2(0f, -top + 105f), new Vector2(460f, 140f), "好的", 72f);
+        (Text beforeState, Text nowState) = ChangeRow(s, "State", top - 600f, GameTexts.Of("Condition"), Ink);
+        (Text beforeValue, Text nowValue) = ChangeRow(s, "Value", top - 745f, GameTexts.Of("Value"), Lacquer);
+        Button okBack = PrimaryButton(OkButton, s, new Vector2(0f, -top + 105f), new Vector2(460f, 150f), GameTexts.Of("Ok"), 72f);
 
-        GameObject failure = ScreenKit.Window("Failure", result.Transform, Vector2.Zero, WindowSize, "抛光失败");
+        GameObject failure = ScreenKit.Window("Failure", result.Transform, Vector2.Zero, WindowSize, GameTexts.Of("PolishFailedTitle"));
         Transform f = failure.Transform;
         FailureMark(f, new Vector2(-330f, top - 300f));
-        Label("Line", f, new Vector2(80f, top - 300f), new Vector2(720f, 80f), "手一滑，这次没能打磨好", 54f, Ink, bold: true);
-        (Text beforeRate, Text nowRate) = ChangeRow(f, "Rate", top - 440f, "成功率", Ink);
-        Label("Cheer", f, new Vector2(0f, top - 545f), new Vector2(860f, 70f), "再试一次，成功率更高", 44f, InkSoft);
-        Button change = ScreenKit.OfferButton(ChangeVideoButton, f, new Vector2(0f, top - 665f), new Vector2(640f, 130f), "转为成功", shop.Gold.Cost(OfferPages.PolishChange), 54f);
-        Button failBack = SecondaryButton(BackButton, f, new Vector2(0f, -top + 95f), new Vector2(400f, 110f), "返回", 60f);
+        Label("Line", f, new Vector2(80f, top - 300f), new Vector2(720f, 80f), GameTexts.Of("PolishSlipped"), 54f, Ink, bold: true);
+        (Text beforeRate, Text nowRate) = ChangeRow(f, "Rate", top - 440f, GameTexts.Of("PolishRate"), Ink);
+        Label("Cheer", f, new Vector2(0f, top - 545f), new Vector2(860f, 70f), GameTexts.Of("PolishTryAgain"), 44f, InkSoft);
+        Button change = ScreenKit.OfferButton(ChangeVideoButton, f, new Vector2(0f, top - 665f), new Vector2(640f, 140f), GameTexts.Of("PolishTurnSuccess"), shop.Gold.Cost(OfferPages.PolishChange), 54f);
+        Button failBack = SecondaryButton(BackButton, f, new Vector2(0f, -top + 95f), new Vector2(400f, 120f), GameTexts.Of("Back"), 60f);
         failure.SetActive(false);
 
         PolishPanel panel = screen.AddComponent<PolishPanel>(p =>

@@ -1,4 +1,5 @@
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.State;
 
 namespace PawnShop.Storage;
@@ -41,7 +42,7 @@ public static class PolishRules
     public static int Raised(int condition) => condition >= 0 && condition < TopCondition ? condition + 1 : condition;
 
     // What the result says for the step a success took, by the condition reached (老旧, 完好, 全新).
-    private static readonly string[] SuccessLines = ["修补妥当，货品又能见人了！", "擦去旧痕，货品完好如初！", "货品焕然一新，身价上涨！"];
+    private static string[] SuccessLines => [GameTexts.Of("PolishLine1"), GameTexts.Of("PolishLine2"), GameTexts.Of("PolishLine3")];
 
     /// <summary>The success line for a polish that lifted an item to <paramref name="reached"/>; the top step's line otherwise.</summary>
     public static string SuccessLine(int reached) => SuccessLines[Math.Clamp(reached - 1, 0, SuccessLines.Length - 1)];

@@ -76,7 +76,7 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
         RefreshItemId();
         Count = 0;
         RemoveModel();
-        NameLine?.Content = "暂无新品";
+        NameLine?.Content = GameTexts.Of("NewItemsNone");
         DetailLine?.Content = "";
         Description?.Content = "";
         Position?.Content = "";
@@ -124,13 +124,11 @@ public sealed class NewItemPanel : Signton<NewItemPanel>
             return;
         }
         ShowObj = StorePanel.PlaceShowcase(gc.AllItem[ID], gc.ShowModel.Transform, ID);
-        NameLine?.Content = "新品：" + gc.ItemName(ID);
-        GameTexts texts = GameTexts.Load();
-        DetailLine?.Content = texts.Format("ShowcaseDetails", gc.ItemType(ID))
-            .Replace("{1}", Utils.MoneyCountW(gc.ItemBaseValue(ID)), StringComparison.Ordinal);
+        NameLine?.Content = GameTexts.F("NewItemName", gc.ItemName(ID));
+        DetailLine?.Content = GameTexts.F("ShowcaseDetails", gc.ItemType(ID), Utils.MoneyCountW(gc.ItemBaseValue(ID)));
         Description?.Content = gc.ItemCell(ID, 4);
-        Position?.Content = texts.Format("ShowcasePosition", (Count + 1).ToString(CultureInfo.InvariantCulture))
-            .Replace("{1}", ItemIds.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Position?.Content = GameTexts.F("ShowcasePosition", (Count + 1).ToString(CultureInfo.InvariantCulture),
+            ItemIds.Count.ToString(CultureInfo.InvariantCulture));
     }
 
     public void Click()

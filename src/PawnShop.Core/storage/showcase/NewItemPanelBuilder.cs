@@ -1,3 +1,4 @@
+using PawnShop.Data;
 using PawnShop.Shell;
 using System.Numerics;
 using PawnShop.Platform;
@@ -44,19 +45,19 @@ public static class NewItemPanelBuilder
         Transform f = frame.Transform;
         Shape("TitleGemL", f, "Diamond", new Vector2(-290f, 1120f), new Vector2(46f, 46f), GoldLight);
         Shape("TitleGemR", f, "Diamond", new Vector2(290f, 1120f), new Vector2(46f, 46f), GoldLight);
-        Label("Title", f, new Vector2(0f, 1120f), new Vector2(480f, 160f), "新品上架", 100f, GoldLight, bold: true);
-        Label("Subtitle", f, new Vector2(0f, 1025f), new Vector2(900f, 70f), "店铺升级，这些货品开始上门了", 44f, Paper);
+        Label("Title", f, new Vector2(0f, 1120f), new Vector2(480f, 160f), GameTexts.Of("NewItemsTitle"), 100f, GoldLight, bold: true);
+        Label("Subtitle", f, new Vector2(0f, 1025f), new Vector2(900f, 70f), GameTexts.Of("NewItemsSubtitle"), 44f, Paper);
         GameObject plaque = Group("NamePlaque", f, new Vector2(0f, -780f), new Vector2(820f, 150f));
         Panel("Rim", plaque.Transform, Vector2.Zero, new Vector2(820f, 150f), Gold, 75f, catchesPointer: false);
         Panel("Face", plaque.Transform, Vector2.Zero, new Vector2(796f, 126f), Paper, 63f, catchesPointer: false);
-        Text nameLine = Label("NewItemName", plaque.Transform, new Vector2(0f, 2f), new Vector2(760f, 120f), "暂无新品", 66f, Lacquer, bold: true);
+        Text nameLine = Label("NewItemName", plaque.Transform, new Vector2(0f, 2f), new Vector2(760f, 120f), GameTexts.Of("NewItemsNone"), 66f, Lacquer, bold: true);
         Text position = Label("NewItemPosition", plaque.Transform, new Vector2(330f, 78f), new Vector2(150f, 64f), "", 44f, Paper, bold: true);
         Image positionBack = Panel("PositionPill", plaque.Transform, new Vector2(330f, 78f), new Vector2(150f, 64f), Lacquer, 32f, catchesPointer: false);
         positionBack.Transform.SetSiblingIndex(position.Transform.GetSiblingIndex());
         // The lower band tells what the item is: its type and value, then its description.
         Text details = Label("NewItemDetails", f, new Vector2(0f, -990f), new Vector2(980f, 80f), "", 54f, GoldLight, bold: true);
         Text description = Label("NewItemDescription", f, new Vector2(0f, -1100f), new Vector2(980f, 130f), "", 40f, Paper);
-        Text hint = Label("Hint", f, new Vector2(0f, -1240f), new Vector2(900f, 70f), "轻点屏幕继续", 44f, GoldLight.WithAlpha(0.8f), bold: true);
+        Text hint = Label("Hint", f, new Vector2(0f, -1240f), new Vector2(900f, 70f), GameTexts.Of("TapToGoOn"), 44f, GoldLight.WithAlpha(0.8f), bold: true);
 
         GameObject stars = Group("ItemImage", s, Vector2.Zero, new Vector2(600f, 600f));
         Button close = ScreenKit.CloseButton(CloseButton, s, new Vector2(520f, 1240f), ScreenKit.Sounded(shop, () => screen.SetActive(false)));

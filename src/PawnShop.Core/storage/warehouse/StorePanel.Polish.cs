@@ -25,7 +25,7 @@ public sealed partial class StorePanel
         }
         if (!PolishRules.CanPolish(Shop.Warehouse.StateAt(slot)))
         {
-            Log.Info("已经是完美品质");
+            Log.Info("already in the best condition");
             return;
         }
         PolishEntry entry = ReadEntry(slot);

@@ -277,9 +277,8 @@ public sealed partial class StorePanel : Signton<StorePanel>
             : CurrentPolishRate.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
-    private GameTexts? texts;
 
-    private GameTexts Texts => texts ??= GameTexts.Load();
+    private static GameTexts Texts => GameTexts.Current;
 
     public void ChangeButtonState()
     {
@@ -445,7 +444,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         Shop.PlaySound("Trade");
         Shop.MoneyFlow("MoneySellOut");
         Shop.Warehouse.SellAt(slot, price);
-        Shop.Say(Texts.Format("SoldNotice", name).Replace("{1}", Utils.MoneyCountW(price), StringComparison.Ordinal), true);
+        Shop.Say(Texts.Format("SoldNotice", name, Utils.MoneyCountW(price)), true);
         ChangeItemInfo(null, 0, true, false);
         SelectHighLight();
         CountPageValue(DataManager.StorePage);
@@ -480,7 +479,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         ShowPageValue();
     }
 
-    private void ShowPageValue() => PageValueText?.Content = "本柜总值：" + Utils.MoneyCountW(PageValue);
+    private void ShowPageValue() => PageValueText?.Content = GameTexts.F("StorePageValue", Utils.MoneyCountW(PageValue));
 
     public void LeaveStore()
     {
@@ -515,6 +514,6 @@ public sealed partial class StorePanel : Signton<StorePanel>
             Hints?.Content = "";
             return;
         }
-        Hints?.Content = "小提示:\n" + rows[r][1];
+        Hints?.Content = GameTexts.F("StoreTip", rows[r][1]);
     }
 }

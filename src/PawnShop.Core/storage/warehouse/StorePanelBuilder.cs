@@ -49,21 +49,21 @@ public static class StorePanelBuilder
         Transform h = header.Transform;
         Placement.Across(Panel("HeaderBand", h, new Vector2(0f, HeaderY + 20f), new Vector2(UiSystem.DesignWidth, 282f), Lacquer).GameObject);
         Placement.Across(Panel("HeaderTrim", h, new Vector2(0f, HeaderY - 124f), new Vector2(UiSystem.DesignWidth, 12f), Gold, catchesPointer: false).GameObject);
-        Label("Title", h, new Vector2(0f, HeaderY), new Vector2(500f, 150f), "仓库", 92f, GoldLight, bold: true);
+        Label("Title", h, new Vector2(0f, HeaderY), new Vector2(500f, 150f), GameTexts.Of("Warehouse"), 92f, GoldLight, bold: true);
         Shape("TitleGemL", h, "Diamond", new Vector2(-170f, HeaderY), new Vector2(40f, 40f), GoldLight);
         Shape("TitleGemR", h, "Diamond", new Vector2(170f, HeaderY), new Vector2(40f, 40f), GoldLight);
-        Button back = SecondaryButton(BackButton, h, new Vector2(-450f, HeaderY), new Vector2(250f, 120f), "‹ 返回", 56f);
+        Button back = SecondaryButton(BackButton, h, new Vector2(-450f, HeaderY), new Vector2(250f, 120f), GameTexts.Of("BackArrow"), 56f);
         Placement.Edge(back.GameObject, 0f, 60f + 125f + 450f);
 
         // The page plaque hangs over the cabinet's crown.
         GameObject plaque = Group("PagePlaque", h, new Vector2(0f, PageRowY), new Vector2(400f, 130f));
         Panel("Rim", plaque.Transform, Vector2.Zero, new Vector2(400f, 130f), Gold, 30f);
         Panel("Face", plaque.Transform, Vector2.Zero, new Vector2(380f, 110f), WoodDark, 22f, catchesPointer: false);
-        Text page = Label("StorePage", plaque.Transform, new Vector2(0f, 2f), new Vector2(360f, 110f), "1号柜", 68f, GoldLight, bold: true);
+        Text page = Label("StorePage", plaque.Transform, new Vector2(0f, 2f), new Vector2(360f, 110f), GameTexts.Of("StoreFirstPage"), 68f, GoldLight, bold: true);
         Button left = ArrowButton(PageLeftButton, h, new Vector2(-330f, PageRowY), "‹");
         Button right = ArrowButton(PageRightButton, h, new Vector2(330f, PageRowY), "›");
         Panel("ValuePill", h, new Vector2(0f, PageRowY - 110f), new Vector2(520f, 72f), LacquerDeep.WithAlpha(0.82f), 36f, catchesPointer: false);
-        Text pageValue = Label("PageValue", h, new Vector2(0f, PageRowY - 108f), new Vector2(500f, 72f), "本柜总值：0", 44f, Paper, bold: true);
+        Text pageValue = Label("PageValue", h, new Vector2(0f, PageRowY - 108f), new Vector2(500f, 72f), GameTexts.Of("StorePageValueZero"), 44f, Paper, bold: true);
         // Over the cabinet's crown wherever the room's camera shows it.
         foreach (Transform crown in new[] { plaque.Transform, left.Transform, right.Transform, h.Find("ValuePill")!, pageValue.Transform })
         {
@@ -96,22 +96,22 @@ public static class StorePanelBuilder
         Text name = Label("Name", i, new Vector2(0f, top - 80f), new Vector2(640f, 100f), "", 68f, Ink, bold: true);
         Text type = Label("Type", i, new Vector2(0f, top - 160f), new Vector2(640f, 64f), "", 44f, InkSoft);
         Ornaments.Divider("Divider", i, new Vector2(0f, top - 210f), 600f);
-        Text state = InfoRow(i, "State", top - 270f, "品相");
-        Text price = InfoRow(i, "PriceNum", top - 350f, "价值");
-        Text rate = InfoRow(i, "PolishNum", top - 430f, GameTexts.Load()["PolishRateCaption"]);
+        Text state = InfoRow(i, "State", top - 270f, GameTexts.Of("Condition"));
+        Text price = InfoRow(i, "PriceNum", top - 350f, GameTexts.Of("Value"));
+        Text rate = InfoRow(i, "PolishNum", top - 430f, GameTexts.Of("PolishRateCaption"));
         Text rateCaption = i.Find("PolishNumCaption")!.GameObject.GetComponent<Text>()!;
         price.Color = Lacquer;
         Text description = Label("Description", i, new Vector2(0f, top - 590f), new Vector2(620f, 190f), "", 38f, InkSoft);
 
         GameObject empty = Group("Empty", c, Vector2.Zero, cardSize);
         Ornaments.Coin("Emblem", empty.Transform, new Vector2(0f, 90f), 170f);
-        Label("EmptyText", empty.Transform, new Vector2(0f, -110f), new Vector2(600f, 160f), "点选柜中的货品\n查看详情", 52f, InkSoft, bold: true);
+        Label("EmptyText", empty.Transform, new Vector2(0f, -110f), new Vector2(600f, 160f), GameTexts.Of("StorePickHint"), 52f, InkSoft, bold: true);
 
         GameObject buttons = Group("Buttons", bt, ButtonsCenter, new Vector2(UiSystem.DesignWidth, 200f));
-        Button polish = PrimaryButton(PolishButton, buttons.Transform, new Vector2(220f, -220f), new Vector2(400f, 150f), "抛光", 70f);
+        Button polish = PrimaryButton(PolishButton, buttons.Transform, new Vector2(220f, -220f), new Vector2(400f, 150f), GameTexts.Of("Polish"), 70f);
         GameObject running = Group("Polishing", buttons.Transform, new Vector2(-220f, -220f), new Vector2(400f, 150f));
-        Button speedUp = ScreenKit.OfferButton(SpeedUpButton, running.Transform, Vector2.Zero, new Vector2(400f, 150f), "加速", shop.Gold.Cost(OfferPages.SpeedUp), 50f);
-        Button sell = PrimaryButton(SellButton, buttons.Transform, new Vector2(-220f, -220f), new Vector2(400f, 150f), "出售", 70f);
+        Button speedUp = ScreenKit.OfferButton(SpeedUpButton, running.Transform, Vector2.Zero, new Vector2(400f, 150f), GameTexts.Of("SpeedUp"), shop.Gold.Cost(OfferPages.SpeedUp), 50f);
+        Button sell = PrimaryButton(SellButton, buttons.Transform, new Vector2(-220f, -220f), new Vector2(400f, 150f), GameTexts.Of("Sell"), 70f);
         running.SetActive(false);
         buttons.SetActive(false);
         Placement.Set(buttons, Anchor.From(0.5f, 0.5f, new Vector2(WideCardX, WideRowY + 220f), buttons.Transform.Size));

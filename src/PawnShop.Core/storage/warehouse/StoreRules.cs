@@ -1,4 +1,5 @@
 using PawnShop.Common;
+using PawnShop.Data;
 using PawnShop.State;
 
 namespace PawnShop.Storage;
@@ -10,7 +11,7 @@ namespace PawnShop.Storage;
 public static class StoreRules
 {
     /// <summary>Condition names 0..4.</summary>
-    public static readonly string[] StateInfo = ItemConditions.Names();
+    public static string[] StateInfo => ItemConditions.Names();
 
     /// <summary>The slot 0..17 of a position 0..5 on a page 0..2.</summary>
     public static int SlotOf(int page, int position) => page * Warehouse.PageSize + position;
@@ -20,7 +21,7 @@ public static class StoreRules
     public static int PositionOf(int slot) => slot % Warehouse.PageSize;
 
     /// <summary>The page label: "1号柜" for page 0.</summary>
-    public static string PageLabel(int page) => (page + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "号柜";
+    public static string PageLabel(int page) => GameTexts.F("StorePage", page + 1);
 
     /// <summary>The page after a flip, or the same page at the ends (pages do not wrap).</summary>
     public static int Flip(int page, bool forward) =>

@@ -10,12 +10,17 @@ public sealed class ActionTexts
 
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
-    public static ActionTexts Load()
+    /// <summary>The run's language's table, read once per language.</summary>
+    public static ActionTexts Current => Languages.Cached(Load);
+
+    public static ActionTexts Load() => Load(Languages.Current);
+
+    public static ActionTexts Load(GameLanguage language)
     {
         var t = new ActionTexts();
         try
         {
-            foreach (List<string> row in CSVTool.Read(Asset))
+            foreach (List<string> row in CSVTool.Read(Asset, language))
             {
                 if (row.Count >= 2)
                 {
@@ -36,4 +41,6 @@ public sealed class ActionTexts
     public string Of(GameAction action) => this[action.ToString()];
 
     public bool Has(string id) => texts.ContainsKey(id);
+
+    public IEnumerable<string> Ids => texts.Keys;
 }

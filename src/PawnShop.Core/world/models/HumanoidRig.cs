@@ -187,7 +187,9 @@ public static class HumanoidRig
                 Gen(FigureNode.Head, PartShape.Box, c + new Vector3(0f, -hh * 0.5f, 0f), new Vector3(w * 0.7f, hh * 0.12f, w * 0.7f), "joint");
                 return;
             }
-            Gen(FigureNode.Head, PartShape.Sphere, c, new Vector3(w, hh, w * 0.95f), "skin", rings: 5, sides: 10);
+            // An even ring count puts a band edge at the eyes: the mouth band then tilts only a little down and catches the
+            // key light. With five rings the whole lower face faced the floor and read as a dark beard.
+            Gen(FigureNode.Head, PartShape.Sphere, c, new Vector3(w, hh, w * 0.95f), "skin", rings: 6, sides: 10);
             float front = w * 0.43f;
             Gen(FigureNode.Head, PartShape.Sphere, c + new Vector3(0.19f * w, -0.03f * w, front), new Vector3(0.11f * w, 0.15f * w, 0.06f * w), "eyes", rings: 3, sides: 6, mirror: true);
             Gen(FigureNode.Head, PartShape.Box, c + new Vector3(0f, -0.22f * w, front - 0.01f * w), new Vector3(0.14f * w, 0.035f * w, 0.05f * w), "mouth");

@@ -27,6 +27,12 @@ public sealed class CounterFraming : Component
     /// <summary>The view's height in landscape (degrees): the customer larger, less of the counter's front.</summary>
     public const float WideFieldOfView = 27f;
 
+    /// <summary>
+    /// Landscape looks this much higher (degrees, up is less): the narrow view otherwise put the shop's sign, the
+    /// lanterns and the painting under the status bar, and spent its lower third on the counter's empty front.
+    /// </summary>
+    public const float WideTilt = -4f;
+
     public Camera? Camera;
     public Transform? ItemPanel;
     // The speech bubble: in portrait it is stood over the framed customer's head (see BubbleSpot).
@@ -114,7 +120,7 @@ public sealed class CounterFraming : Component
     private void Place(Framing f)
     {
         Camera!.Transform.LocalPosition = basePosition + new Vector3(0f, f.Drop, 0f);
-        Camera.Transform.LocalEulerAngles = baseAngles + new Vector3(f.Tilt, 0f, 0f);
+        Camera.Transform.LocalEulerAngles = baseAngles + new Vector3(f.Tilt + (Engine.Ui.Landscape ? WideTilt : 0f), 0f, 0f);
         Camera.FieldOfView = Engine.Ui.Landscape ? WideFieldOfView : baseFieldOfView;
     }
 

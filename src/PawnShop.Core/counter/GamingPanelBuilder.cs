@@ -28,7 +28,8 @@ public static class GamingPanelBuilder
     public const float ItemDisplayY = -450f;
     public const float PriceY = -770f;
 
-    private static readonly Vector2 BubbleSize = new(840f, 300f);
+    /// <summary>Narrow enough to stand between the two columns of side buttons.</summary>
+    public static readonly Vector2 BubbleSize = new(700f, 300f);
     private static readonly Vector2 DisplaySize = new(1060f, 330f);
     private static readonly Vector2 TagSize = new(560f, 130f);
 
@@ -283,11 +284,11 @@ public static class GamingPanelBuilder
         Panel("Rim", b, Vector2.Zero, BubbleSize, Gold, 60f, catchesPointer: false);
         Shape("Tail", b, "Diamond", new Vector2(0f, -BubbleSize.Y / 2f + 4f), new Vector2(76f, 76f), Paper);
         Panel("Face", b, Vector2.Zero, BubbleSize - new Vector2(16f, 16f), Paper, 52f, catchesPointer: false);
-        Panel("NameTab", b, new Vector2(-250f, BubbleSize.Y / 2f), new Vector2(300f, 84f), Lacquer, 42f, catchesPointer: false);
-        personName = Label("PersonName", b, new Vector2(-250f, BubbleSize.Y / 2f + 2f), new Vector2(280f, 80f), "", 46f, GoldLight, bold: true);
-        personSay = Label("PersonSay", b, new Vector2(0f, -12f), new Vector2(770f, 230f), "", 60f, Ink);
+        Panel("NameTab", b, new Vector2(-190f, BubbleSize.Y / 2f), new Vector2(300f, 84f), Lacquer, 42f, catchesPointer: false);
+        personName = Label("PersonName", b, new Vector2(-190f, BubbleSize.Y / 2f + 2f), new Vector2(280f, 80f), "", 46f, GoldLight, bold: true);
+        personSay = Label("PersonSay", b, new Vector2(0f, -12f), new Vector2(650f, 230f), "", 56f, Ink);
 
-        hearts = Group("Hearts", b, new Vector2(270f, BubbleSize.Y / 2f), new Vector2(260f, 90f));
+        hearts = Group("Hearts", b, new Vector2(210f, BubbleSize.Y / 2f), new Vector2(260f, 90f));
         Panel("Backing", hearts.Transform, Vector2.Zero, new Vector2(260f, 90f), Paper, 45f, catchesPointer: false);
         var parts = new GameObject[3];
         for (int i = 0; i < 3; i++)

@@ -7,7 +7,7 @@ namespace PawnShop.Scenes.World;
 
 /// <summary>
 /// Makes the 22 customer figure templates, indexed by figure number. A figure is a small tree the clips move:
-/// root (animator) > Rig (pelvis) > Torso > Head, ArmL, ArmR, and Rig > LegL, LegR. It faces +Z.
+/// root (animator) > Rig (pelvis) > Torso > Head, ArmL > ForearmL, ArmR > ForearmR, and Rig > LegL, LegR. It faces +Z.
 /// </summary>
 public static class FigureBuilder
 {
@@ -105,8 +105,10 @@ public static class FigureBuilder
         Node("LegL", hips.Transform, rig.Pivots[FigureNode.LegL], rig.Meshes[FigureNode.LegL], material);
         Node("LegR", hips.Transform, rig.Pivots[FigureNode.LegR], rig.Meshes[FigureNode.LegR], material);
         Node("Head", torso.Transform, rig.Pivots[FigureNode.Head] - torsoAt, rig.Meshes[FigureNode.Head], material);
-        Node("ArmL", torso.Transform, rig.Pivots[FigureNode.ArmL] - torsoAt, rig.Meshes[FigureNode.ArmL], material);
-        Node("ArmR", torso.Transform, rig.Pivots[FigureNode.ArmR] - torsoAt, rig.Meshes[FigureNode.ArmR], material);
+        GameObject armL = Node("ArmL", torso.Transform, rig.Pivots[FigureNode.ArmL] - torsoAt, rig.Meshes[FigureNode.ArmL], material);
+        GameObject armR = Node("ArmR", torso.Transform, rig.Pivots[FigureNode.ArmR] - torsoAt, rig.Meshes[FigureNode.ArmR], material);
+        Node("ForearmL", armL.Transform, rig.Pivots[FigureNode.ForearmL] - rig.Pivots[FigureNode.ArmL], rig.Meshes[FigureNode.ForearmL], material);
+        Node("ForearmR", armR.Transform, rig.Pivots[FigureNode.ForearmR] - rig.Pivots[FigureNode.ArmR], rig.Meshes[FigureNode.ForearmR], material);
         FigureClips.Apply(root, FigureClips.Rest(profile.Motion));
         return root;
     }

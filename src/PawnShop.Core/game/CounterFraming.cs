@@ -27,8 +27,16 @@ public sealed class CounterFraming : Component
     /// <summary>The view's height in landscape (degrees): the customer larger, less of the counter's front.</summary>
     public const float WideFieldOfView = 27f;
 
+    /// <summary>
+    /// Landscape looks this much higher (degrees, up is less): the narrow view otherwise put the shop's sign, the
+    /// lanterns and the painting under the status bar, and spent its lower third on the counter's empty front.
+    /// </summary>
+    public const float WideTilt = -4f;
+
     public Camera? Camera;
     public Transform? ItemPanel;
+    // The speech bubble: in portrait it is stood over the framed customer's head (see BubbleSpot).
+    public Transform? Bubble;
     public IReadOnlyList<GameObject> Figures = [];
     public IReadOnlyList<float> Heights = [];
 
@@ -39,6 +47,7 @@ public sealed class CounterFraming : Component
     private bool started;
     private Framing current;
     private readonly Dictionary<int, Framing> framings = new();
+    private readonly Dictionary<int, float> bubbles = new();
 
     /// <summary>How far the camera sinks (metres, 0 or less) and how much it tilts up (degrees, 0 or less).</summary>
     public readonly record struct Framing(float Drop, float Tilt);
@@ -50,6 +59,7 @@ public sealed class CounterFraming : Component
         {
             f.Camera = world.MainCamera;
             f.ItemPanel = panel;
+            f.Bubble = screens.Counter.DialogPos;
             f.Figures = world.NormalEventPerson;
             f.Heights = world.FigureHeights;
         });
@@ -70,12 +80,21 @@ public sealed class CounterFraming : Component
             // The shape changed: frame again from the rest pose for this shape.
             landscape = Engine.Ui.Landscape;
             framings.Clear();
+            bubbles.Clear();
             current = default;
             Place(current);
         }
         GameControl? gc = GameControl.instance;
         int n = gc?.currentPerson is { IsDestroyed: false } && gc.PC is { IsDestroyed: false } pc ? pc.PersonNum : -1;
         Framing target = n >= 0 ? For(n) : default;
+        if (n >= 0 && Bubble != null)
+        {
+            var spot = new Vector3(0f, Engine.Ui.Landscape ? GameControl.BubbleHeights[n] : BubbleFor(n), 0f);
+            if (Bubble.LocalPosition != spot)
+            {
+                Bubble.LocalPosition = spot;
+            }
+        }
         if (current == target)
         {
             return;
@@ -101,7 +120,7 @@ public sealed class CounterFraming : Component
     private void Place(Framing f)
     {
         Camera!.Transform.LocalPosition = basePosition + new Vector3(0f, f.Drop, 0f);
-        Camera.Transform.LocalEulerAngles = baseAngles + new Vector3(f.Tilt, 0f, 0f);
+        Camera.Transform.LocalEulerAngles = baseAngles + new Vector3(f.Tilt + (Engine.Ui.Landscape ? WideTilt : 0f), 0f, 0f);
         Camera.FieldOfView = Engine.Ui.Landscape ? WideFieldOfView : baseFieldOfView;
     }
 
@@ -120,6 +139,63 @@ public sealed class CounterFraming : Component
         }
         framings[number] = f;
         return f;
+    }
+
+    /// <summary>
+    /// The bubble's local height (under its anchor) for figure <paramref name="number"/> in portrait: its tail over the
+    /// head's top as the framed camera shows it. Landscape keeps the bubble in its docked column.
+    /// </summary>
+    public float BubbleFor(int number)
+    {
+        if (bubbles.TryGetValue(number, out float y))
+        {
+            return y;
+        }
+        y = 0f;
+        if (Camera != null && Bubble?.Parent is Transform anchor && number >= 0 && number < Figures.Count)
+        {
+            Vector3 keptPosition = Camera.Transform.LocalPosition, keptAngles = Camera.Transform.LocalEulerAngles;
+            float keptFieldOfView = Camera.FieldOfView;
+            Place(For(number));
+            float top = CanvasY(new Vector3(ShopLayout.CounterPos.X, HeadTop(Figures[number]), ShopLayout.CounterPos.Z));
+            Camera.Transform.LocalPosition = keptPosition;
+            Camera.Transform.LocalEulerAngles = keptAngles;
+            Camera.FieldOfView = keptFieldOfView;
+            float ceiling = Engine.Ui.CanvasSize.Y / 2f - TopPanelBuilder.BarHeight;
+            y = BubbleSpot.CentreY(top, Bubble.Size.Y, ceiling) - UiSystem.CanvasRect(anchor).Center.Y;
+        }
+        bubbles[number] = y;
+        return y;
+    }
+
+    /// <summary>The highest point of a figure's head and what it wears (a hat, curlers), standing at rest, in its own space.</summary>
+    public static float HeadTop(GameObject figure)
+    {
+        Transform? head = figure.Transform.Find("Rig/Torso/Head");
+        if (head is null)
+        {
+            return 0f;
+        }
+        Matrix4x4.Invert(figure.Transform.WorldMatrix, out Matrix4x4 toFigure);
+        float top = 0f;
+        Visit(head);
+        return top;
+
+        void Visit(Transform t)
+        {
+            if (t.GameObject.GetComponent<MeshRenderer>()?.Mesh is MeshData mesh)
+            {
+                Matrix4x4 m = t.WorldMatrix * toFigure;
+                foreach (Vector3 v in mesh.Vertices)
+                {
+                    top = Math.Max(top, Vector3.Transform(v, m).Y);
+                }
+            }
+            foreach (Transform c in t.Children)
+            {
+                Visit(c);
+            }
+        }
     }
 
     /// <summary>

@@ -120,6 +120,8 @@ public static class GameSceneBuilder
             d.Light1 = world.Light1;
             d.Street = world.StreetMaterial;
             d.Sky = world.SkyMaterial;
+            d.Outdoors = world.OutdoorMaterials.ToArray();
+            d.Sun = world.Sun;
         });
         new GameObject("MaskControl").AddComponent<MaskControl>(m =>
         {

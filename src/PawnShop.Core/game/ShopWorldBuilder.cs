@@ -133,7 +133,7 @@ public static class ShopWorldBuilder
         var lightDay = new GameObject("LightDay", r);
         var sun = new GameObject("Sun", lightDay.Transform);
         sun.Transform.LocalEulerAngles = ShopLayout.LookEuler(new Vector3(-0.3f, -0.8f, 0.5f));
-        sun.AddComponent<Light>(l =>
+        Light sunLight = sun.AddComponent<Light>(l =>
         {
             l.Type = LightType.Directional;
             l.Color = new Color(0.32f, 0.36f, 0.42f);
@@ -187,8 +187,10 @@ public static class ShopWorldBuilder
             p.Size = 0.035f;
         });
 
-        (GameObject randomCar, List<Transform> cars) = BuildCars(r, library, builder);
-        (GameObject passers, List<GameObject> walkers) = BuildPassers(r, library);
+        var carMaterial = new Material("Cars");
+        var passerMaterial = new Material("Passers");
+        (GameObject randomCar, List<Transform> cars) = BuildCars(r, library, builder, carMaterial);
+        (GameObject passers, List<GameObject> walkers) = BuildPassers(r, library, passerMaterial);
 
         var templates = new GameObject(TemplatesName, r);
         templates.SetActive(false);
@@ -213,6 +215,8 @@ public static class ShopWorldBuilder
             Light1 = main,
             StreetMaterial = streetMaterial,
             SkyMaterial = skyMaterial,
+            OutdoorMaterials = [carMaterial, passerMaterial],
+            Sun = sunLight,
             LightDay = lightDay,
             LightRoom = lightRoom,
             SceneNight = sceneNight,
@@ -234,10 +238,9 @@ public static class ShopWorldBuilder
 
     /// <summary>A static mesh from a recipe; a broken recipe is reported and leaves the object with an empty mesh.</summary>
 
-    private static (GameObject Root, List<Transform> Cars) BuildCars(Transform parent, RecipeLibrary library, ModelBuilder b)
+    private static (GameObject Root, List<Transform> Cars) BuildCars(Transform parent, RecipeLibrary library, ModelBuilder b, Material material)
     {
         var root = new GameObject("RandomCar", parent);
-        var material = new Material("Cars");
         string[] recipes = ["car_taxi", "car_sedan", "car_van"];
         // The traffic turns cars by (-90, y, 0); the meshes are turned back so the cars stand on their wheels.
         Vector3 drive = new(-90f, 0f, 0f);
@@ -273,10 +276,9 @@ public static class ShopWorldBuilder
     /// The passers-by: customer figures with their own animators, walking the pavements (see <see cref="ShopLayout.PasserRoutes"/>).
     /// A figure whose recipe is missing is left out; the street is only scenery.
     /// </summary>
-    private static (GameObject Root, List<GameObject> Walkers) BuildPassers(Transform parent, RecipeLibrary library)
+    private static (GameObject Root, List<GameObject> Walkers) BuildPassers(Transform parent, RecipeLibrary library, Material material)
     {
         var root = new GameObject("Passers", parent);
-        var material = new Material("Passers");
         var walkers = new List<GameObject>();
         for (int i = 0; i < ShopLayout.PasserRoutes.Length; i++)
         {

@@ -60,8 +60,8 @@ public static class ShopLayout
         (new(2.72f, CounterTop, 0.22f), -90f),
         (new(-6.3f, 0f, -0.2f), -90f),
         (new(-6.7f, 0f, -1.72f), -90f),
-        (new(-6.8f, 0f, 1.05f), -90f),
-        (new(-7.0f, 0f, -1.72f), -90f),
+        (new(-6.4f, 0f, 0.62f), -90f),
+        (new(-7.0f, -0.3f, -1.6f), -90f),
         (new(-7.25f, 0f, -0.2f), -90f),
     ];
 

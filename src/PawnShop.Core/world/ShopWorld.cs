@@ -46,6 +46,12 @@ public sealed class ShopWorld
     /// <summary>The day sky's material, tinted by the day and night fade.</summary>
     public Material? SkyMaterial { get; init; }
 
+    /// <summary>The cars' and the passers-by's materials: out in the street, they darken with it.</summary>
+    public IReadOnlyList<Material> OutdoorMaterials { get; init; } = [];
+
+    /// <summary>The sun, under <see cref="LightDay"/>: the fade dims it instead of switching it.</summary>
+    public Light? Sun { get; init; }
+
     /// <summary>The main light, whose intensity the day and night fade; 1.25 by day.</summary>
     public required Light Light1 { get; init; }
 

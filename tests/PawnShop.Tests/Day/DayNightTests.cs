@@ -105,16 +105,24 @@ public sealed class DayNightTests : IDisposable
     {
         var street = new Material("Street");
         var sky = new Material("Sky");
+        var cars = new Material("Cars");
         DayNightControl c = Build(out _, out _, out _);
         c.Street = street;
         c.Sky = sky;
+        c.Outdoors = [cars];
+        c.Sun = new GameObject("Sun").AddComponent<Light>(l => l.Intensity = 1f);
+        c.SunByDay = 1f;
         c.ChangeNight();
         run.RunFor(1f);
         float dusk = street.Color.G;
         Assert.InRange(dusk, NightShade.StreetAtNight.G + 0.01f, 0.99f);
+        Assert.Equal(street.Color, cars.Color);
+        Assert.InRange(c.Sun.Intensity, 0.05f, 0.95f);
         run.RunFor(5f);
         Assert.Equal(NightShade.StreetAtNight, street.Color);
+        Assert.Equal(NightShade.StreetAtNight, cars.Color);
         Assert.Equal(NightShade.SkyAtNight, sky.Color);
+        Assert.Equal(0f, c.Sun.Intensity);
 
         c.BackToDay();
         run.RunFor(0.2f);
@@ -122,8 +130,33 @@ public sealed class DayNightTests : IDisposable
         Assert.InRange(sky.Color.B, NightShade.SkyAtNight.B, 0.6f);
         run.RunFor(1f);
         Assert.InRange(street.Color.G, NightShade.StreetAtNight.G + 0.01f, 0.99f);
+        // The sun comes up with the morning rather than at full strength.
+        Assert.InRange(c.Sun.Intensity, 0.05f, 0.95f);
         run.RunFor(5f);
         Assert.Equal(Color.White, street.Color);
+        Assert.Equal(Color.White, cars.Color);
         Assert.Equal(Color.White, sky.Color);
+        Assert.Equal(1f, c.Sun.Intensity);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.25f)]
+    public void Night_falls_in_under_three_seconds_however_slow_the_frames(float frame)
+    {
+        DayNightControl c = Build(out GameObject night, out _, out _);
+        c.ChangeNight();
+        for (float time = 0f; time < 3.2f; time += frame)
+        {
+            run.Step(frame);
+        }
+        Assert.True(night.ActiveSelf);
+        c.BackToDay();
+        for (float time = 0f; time < 3.2f; time += frame)
+        {
+            run.Step(frame);
+        }
+        Assert.False(night.ActiveSelf);
+        Assert.Equal(Color.White, c.BC[0]!.Color);
     }
 }

@@ -48,8 +48,9 @@ public sealed class FigureReachTests : IClassFixture<WorldFixture>
                 clip.Sample(figure, t);
                 foreach ((string arm, FigureReach reach) in reaches)
                 {
-                    Transform node = figure.Transform.Find($"Rig/Torso/{arm}")!;
-                    Vector3 hand = Vector3.Transform(new Vector3(0f, -rig.ArmLength, 0f), node.WorldMatrix * Inverse(figure.Transform.WorldMatrix));
+                    // The hand hangs from the elbow: through the forearm, which bends on its own.
+                    Transform node = figure.Transform.Find($"Rig/Torso/{arm}/Forearm{arm[^1]}")!;
+                    Vector3 hand = Vector3.Transform(new Vector3(0f, -rig.ArmLength - node.LocalPosition.Y, 0f), node.WorldMatrix * Inverse(figure.Transform.WorldMatrix));
                     string? outside = reach.Outside(hand);
                     Assert.True(outside is null, $"figure {number} ({Catalog[number]}) '{state}' at {t:0.00} s: the {arm} hand is {outside}");
                 }

@@ -9,9 +9,9 @@ public sealed class ShopWorldTests : IClassFixture<WorldFixture>
 {
     /// <summary>
     /// Separately drawn meshes allowed in the shop view by day or night, with a customer and an item: the merged
-    /// scenery, the customer, three cars and four walking passers-by of seven parts each.
+    /// scenery, the customer, three cars and four walking passers-by of nine parts each (the forearms are their own).
     /// </summary>
-    private const int ShopViewDrawBudget = 56;
+    private const int ShopViewDrawBudget = 66;
 
     private readonly WorldFixture fx;
 
@@ -207,7 +207,7 @@ public sealed class ShopWorldTests : IClassFixture<WorldFixture>
             Assert.True(walker.GetComponent<Animator>()!.HasState("Walk"));
             var parts = new List<MeshRenderer>();
             walker.GetComponentsInChildren(parts);
-            Assert.Equal(7, parts.Count);
+            Assert.Equal(9, parts.Count);
         }
         foreach ((string _, PawnShop.Shell.PavementRoute route) in ShopLayout.PasserRoutes)
         {

@@ -17,9 +17,6 @@ public static class DecorationPanelBuilder
     public const string BuyButtonName = "DecorationBuyButton";
     public const string CloseButtonName = PlaceholderScreens.DecorationCloseButton;
 
-    /// <summary>One glyph per shop object, in level order.</summary>
-    public static string[] ObjectGlyphs => [GameTexts.Of("DecoLamp"), GameTexts.Of("DecoPine"), GameTexts.Of("DecoSign"), GameTexts.Of("DecoScreen"), GameTexts.Of("DecoShelf"), GameTexts.Of("DecoPainting"), GameTexts.Of("DecoCouplet")];
-
     private static readonly Vector2 WindowSize = new(1040f, 1640f);
     private const float CardWidth = 900f;
 
@@ -76,17 +73,18 @@ public static class DecorationPanelBuilder
         return Label(name + "Text", c, new Vector2(0f, -16f), new Vector2(size.X - 60f, 220f), "", 58f, ink, bold: true);
     }
 
-    /// <summary>Seven medallions, one per shop object; an owned one is lit (see <see cref="DecorationObjectRow"/>).</summary>
+    /// <summary>Seven medallions, each with its object's picture; an owned one is lit (see <see cref="DecorationObjectRow"/>).</summary>
     private static GameObject ObjectRow(Transform parent, Vector2 position)
     {
         const float step = 124f;
-        GameObject row = Group("DecorationObjects", parent, position, new Vector2(step * ObjectGlyphs.Length, 120f));
-        for (int i = 0; i < ObjectGlyphs.Length; i++)
+        int count = DecorationIcons.Count;
+        GameObject row = Group("DecorationObjects", parent, position, new Vector2(step * count, 120f));
+        for (int i = 0; i < count; i++)
         {
-            GameObject m = Group($"Object{i}", row.Transform, new Vector2((i - (ObjectGlyphs.Length - 1) / 2f) * step, 0f), new Vector2(110f, 110f));
+            GameObject m = Group($"Object{i}", row.Transform, new Vector2((i - (count - 1) / 2f) * step, 0f), new Vector2(110f, 110f));
             Shape("Rim", m.Transform, "Circle", Vector2.Zero, new Vector2(110f, 110f), Gold);
             Shape("Face", m.Transform, "Circle", Vector2.Zero, new Vector2(92f, 92f), Lacquer);
-            Label("Glyph", m.Transform, new Vector2(0f, 3f), new Vector2(92f, 92f), ObjectGlyphs[i], 52f, GoldLight, bold: true);
+            DecorationIcons.Build(m.Transform, i);
             Shape("Unowned", m.Transform, "Circle", Vector2.Zero, new Vector2(112f, 112f), new Color(0.93f, 0.89f, 0.8f, 0.78f));
         }
         return row;

@@ -27,6 +27,16 @@ public sealed class DayNightControl : Signton<DayNightControl>
 
     [OptionalReference]
     public Material? Sky;
+
+    /// <summary>What else stands in the street (the cars, the passers-by): tinted with it.</summary>
+    public Material[] Outdoors = [];
+
+    /// <summary>The sun: it dims through the fade and comes up over the morning's, instead of switching at one end.</summary>
+    [OptionalReference]
+    public Light? Sun;
+
+    /// <summary>The sun's intensity by day.</summary>
+    public float SunByDay = 1f;
     public float DaylightColorMainNum = 255f;
     public float NightColorMainNum = 118f;
     public float DaylightColorEmiNum = 0.49f;
@@ -41,6 +51,10 @@ public sealed class DayNightControl : Signton<DayNightControl>
         for (int i = 0; i < Bulidings.Length && i < BC.Length; i++)
         {
             BC[i] = Bulidings[i].GetComponent<MeshRenderer>()?.Material;
+        }
+        if (Sun != null)
+        {
+            SunByDay = Sun.Intensity;
         }
         if (DayLength.IsNight(DataManager.PersonCount))
         {
@@ -64,15 +78,19 @@ public sealed class DayNightControl : Signton<DayNightControl>
     public IEnumerator IntoNight()
     {
         t = 255;
+        float clock = Time.Time;
         while (NightColorMainNum < t)
         {
-            t -= 1;
-            if (Light1 != null && Light1.Intensity >= 0.2f)
+            for (int k = StepsDue(ref clock); k > 0 && NightColorMainNum < t; k--)
             {
-                Light1.Intensity -= 0.01f;
+                t -= 1;
+                if (Light1 != null && Light1.Intensity >= 0.2f)
+                {
+                    Light1.Intensity -= 0.01f;
+                }
             }
             FadeStep(NightColorEmiNum, Grey(0.34901962f), Color.Black);
-            yield return new WaitSeconds(0.02f);
+            yield return new WaitSeconds(StepSeconds);
         }
         t = 0;
         Shade(1f);
@@ -97,22 +115,40 @@ public sealed class DayNightControl : Signton<DayNightControl>
     public IEnumerator IntoDay()
     {
         t = 118;
+        float clock = Time.Time;
         while (DaylightColorMainNum > t)
         {
-            t += 1;
-            if (t == 170)
+            for (int k = StepsDue(ref clock); k > 0 && DaylightColorMainNum > t; k--)
             {
-                SceneNight?.SetActive(false);
-            }
-            if (Light1 != null && Light1.Intensity < 1.25f)
-            {
-                Light1.Intensity += 0.01f;
+                t += 1;
+                if (t == 170)
+                {
+                    SceneNight?.SetActive(false);
+                }
+                if (Light1 != null && Light1.Intensity < 1.25f)
+                {
+                    Light1.Intensity += 0.01f;
+                }
             }
             FadeStep(DaylightColorEmiNum, Color.White, Grey(0.226f));
-            yield return new WaitSeconds(0.02f);
+            yield return new WaitSeconds(StepSeconds);
         }
         t = 0;
         Shade(0f);
+    }
+
+    /// <summary>Seconds per brightness step: a fade takes its 137 steps in under three seconds.</summary>
+    public const float StepSeconds = 0.02f;
+
+    /// <summary>
+    /// The steps owed since <paramref name="clock"/>, at least one: a slow frame (the software renderer draws a few
+    /// a second) takes several, so the fade keeps its length instead of stretching over half a minute.
+    /// </summary>
+    private int StepsDue(ref float clock)
+    {
+        int n = Math.Max(1, (int)((Time.Time - clock) / StepSeconds));
+        clock = Math.Max(clock + n * StepSeconds, Time.Time - StepSeconds);
+        return n;
     }
 
     /// <summary>One step of a fade: the lit buildings follow <see cref="t"/>, the others move 80 % of the way to their targets.</summary>
@@ -141,8 +177,14 @@ public sealed class DayNightControl : Signton<DayNightControl>
 
     private void Shade(float depth)
     {
-        Street?.SetColor(Material.ColorProperty, NightShade.Tint(NightShade.StreetAtNight, depth));
+        Color street = NightShade.Tint(NightShade.StreetAtNight, depth);
+        Street?.SetColor(Material.ColorProperty, street);
+        foreach (Material m in Outdoors)
+        {
+            m.SetColor(Material.ColorProperty, street);
+        }
         Sky?.SetColor(Material.ColorProperty, NightShade.Tint(NightShade.SkyAtNight, depth));
+        Sun?.Intensity = SunByDay * (1f - depth);
     }
 
     private static Color Grey(float g) => new(g, g, g, 1f);

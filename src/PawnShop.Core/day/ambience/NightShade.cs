@@ -9,8 +9,8 @@ namespace PawnShop.Day;
 /// </summary>
 public static class NightShade
 {
-    /// <summary>The street's tint at full night: a cool blue dusk, still readable.</summary>
-    public static readonly Color StreetAtNight = new(0.34f, 0.38f, 0.58f, 1f);
+    /// <summary>The street's tint at full night: a deep blue, its shapes still readable under the lamps.</summary>
+    public static readonly Color StreetAtNight = new(0.13f, 0.16f, 0.33f, 1f);
 
     /// <summary>The day sky's tint at full night, when it hands over to the night sky.</summary>
     public static readonly Color SkyAtNight = new(0.16f, 0.18f, 0.36f, 1f);

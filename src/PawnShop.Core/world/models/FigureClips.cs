@@ -63,8 +63,14 @@ public static class FigureClips
             return;
         }
         torso.GetChild(0).LocalEulerAngles = new Vector3(p.HeadX, p.HeadY, p.HeadZ);
-        torso.GetChild(1).LocalEulerAngles = new Vector3(p.ArmLX, 0f, p.ArmLZ);
-        torso.GetChild(2).LocalEulerAngles = new Vector3(p.ArmRX, 0f, p.ArmRZ);
+        Transform armL = torso.GetChild(1), armR = torso.GetChild(2);
+        armL.LocalEulerAngles = new Vector3(p.ArmLX, 0f, p.ArmLZ);
+        armR.LocalEulerAngles = new Vector3(p.ArmRX, 0f, p.ArmRZ);
+        if (armL.ChildCount > 0 && armR.ChildCount > 0)
+        {
+            armL.GetChild(0).LocalEulerAngles = new Vector3(p.ElbowL, 0f, 0f);
+            armR.GetChild(0).LocalEulerAngles = new Vector3(p.ElbowR, 0f, 0f);
+        }
     }
 
     public static FigurePose Rest(FigureMotion m) => new()
@@ -74,6 +80,9 @@ public static class FigureClips
         HeadX = -0.7f * m.Stoop,
         ArmLZ = m.ArmSpread,
         ArmRZ = -m.ArmSpread,
+        // Arms hang with a soft bend, never as straight bars.
+        ElbowL = -8f,
+        ElbowR = -8f,
     };
 
     private static FigurePose WalkPose(FigureMotion m, float t)
@@ -84,6 +93,9 @@ public static class FigureClips
         p.LegRX = m.Stride * s;
         p.ArmLX = m.Swing * s;
         p.ArmRX = -m.Swing * s;
+        // The forearm bends more on the forward swing.
+        p.ElbowL = -12f - 0.6f * m.Swing * Math.Max(0f, -s);
+        p.ElbowR = -12f - 0.6f * m.Swing * Math.Max(0f, s);
         p.RigY = m.Bob * MathF.Abs(s);
         p.TorsoY = 5f * s;
         p.HeadY = -3f * s;
@@ -107,8 +119,9 @@ public static class FigureClips
     {
         float u = Hold(t, PutLength, 0.45f, 0.5f);
         FigurePose p = Rest(m);
-        p.ArmLX = -54f * u;
-        p.ArmRX = -54f * u;
+        p.ArmLX = -34f * u;
+        p.ArmRX = -34f * u;
+        p.ElbowL = p.ElbowR = -8f - 22f * u;
         p.ArmLZ -= 4f * u;
         p.ArmRZ += 4f * u;
         p.TorsoX += 16f * u;
@@ -130,23 +143,27 @@ public static class FigureClips
             case FigureCheer.Jump:
                 // Hops with both fists pumped in front of the chest; raised arms would reach into the speech bubble.
                 p.RigY = 0.14f * MathF.Abs(MathF.Sin(MathF.Tau * t / 0.75f)) * e;
-                p.ArmLX = p.ArmRX = (-55f + 10f * MathF.Sin(MathF.Tau * t / 0.375f)) * u;
+                p.ArmLX = p.ArmRX = (-30f + 10f * MathF.Sin(MathF.Tau * t / 0.375f)) * u;
                 p.ArmLZ = Raise(m, 12f, lead);
                 p.ArmRZ = -p.ArmLZ;
+                p.ElbowL = p.ElbowR = -8f - 70f * u;
                 p.HeadX += -10f * u;
                 break;
             case FigureCheer.Nod:
                 p.HeadX += 14f * MathF.Sin(MathF.Tau * t / 0.5f) * e;
-                // One hand up in front, waving.
-                p.ArmRX = -70f * u;
-                p.ArmRZ = -Raise(m, 12f + 6f * MathF.Sin(MathF.Tau * t / 0.45f), lead);
+                // One hand up beside the face, waving from the elbow; the upper arm stays out at the side.
+                p.ArmRX = -25f * u;
+                p.ArmRZ = -Raise(m, 24f, lead);
+                // The elbow bends as fast as the arm rises, so the hand never swings out wide on the way.
+                p.ElbowR = -8f - (95f - 22f * MathF.Sin(MathF.Tau * t / 0.45f)) * lead;
                 p.TorsoX -= 4f * u;
                 break;
             case FigureCheer.Flex:
                 // Both fists pumped in front of the chest, not flung out across the counter.
                 p.ArmLZ = Raise(m, 10f, lead);
                 p.ArmRZ = -p.ArmLZ;
-                p.ArmLX = p.ArmRX = (-55f + 12f * MathF.Sin(MathF.Tau * t / 0.4f)) * u;
+                p.ArmLX = p.ArmRX = (-30f + 12f * MathF.Sin(MathF.Tau * t / 0.4f)) * u;
+                p.ElbowL = p.ElbowR = -8f - 80f * u;
                 p.TorsoX -= 6f * u;
                 p.RigY = 0.02f * u;
                 break;
@@ -156,19 +173,23 @@ public static class FigureClips
                 p.ArmLX = p.ArmRX = -25f * u;
                 p.ArmLZ -= 12f * u;
                 p.ArmRZ += 12f * u;
+                p.ElbowL = p.ElbowR = -8f - 25f * u;
                 break;
             case FigureCheer.Clap:
-                float clap = (30f + 12f * MathF.Sin(MathF.Tau * t / 0.3f)) * u;
-                p.ArmLX = p.ArmRX = -60f * u;
+                // Elbows out, forearms in: the hands meet in front of the chest instead of the arms crossing.
+                float clap = (12f + 6f * MathF.Sin(MathF.Tau * t / 0.3f)) * u;
+                p.ArmLX = p.ArmRX = -35f * u;
                 p.ArmLZ -= clap;
                 p.ArmRZ += clap;
+                p.ElbowL = p.ElbowR = -8f - 62f * u;
                 p.RigY = 0.03f * MathF.Abs(MathF.Sin(MathF.Tau * t / 0.6f)) * e;
                 break;
             case FigureCheer.Spin:
                 p.HeadY = 360f * Smooth(t / l);
-                p.ArmLX = p.ArmRX = -62f * u;
+                p.ArmLX = p.ArmRX = -40f * u;
                 p.ArmLZ = Raise(m, 14f + 4f * MathF.Sin(MathF.Tau * t / 0.2f), lead);
                 p.ArmRZ = -p.ArmLZ;
+                p.ElbowL = p.ElbowR = -8f - 45f * u;
                 p.RigY = 0.05f * MathF.Abs(MathF.Sin(MathF.Tau * t / 0.4f)) * e;
                 break;
         }
@@ -193,6 +214,7 @@ public static class FigureClips
                 p.ArmLZ = Raise(m, 18f, u);
                 p.ArmRZ = -p.ArmLZ;
                 p.ArmLX = p.ArmRX = -15f * u;
+                p.ElbowL = p.ElbowR = -8f - 40f * u;
                 p.HeadY = 15f * MathF.Sin(MathF.Tau * t / 0.5f) * e;
                 break;
             case FigureSulk.Slump:
@@ -204,7 +226,9 @@ public static class FigureClips
             case FigureSulk.Shrug:
                 p.ArmLZ = Raise(m, 18f, u);
                 p.ArmRZ = -p.ArmLZ;
-                p.ArmLX = p.ArmRX = -35f * u;
+                // Forearms forward, palms up.
+                p.ArmLX = p.ArmRX = -12f * u;
+                p.ElbowL = p.ElbowR = -8f - 72f * u;
                 p.RigY = 0.025f * u;
                 p.HeadZ = 14f * u;
                 break;

@@ -10,4 +10,7 @@ public enum FigureNode
     ArmR,
     LegL,
     LegR,
+    // The forearms and hands, hung from the elbows under ArmL and ArmR.
+    ForearmL,
+    ForearmR,
 }

@@ -13,6 +13,9 @@ public struct FigurePose
     public float ArmLZ;
     public float ArmRX;
     public float ArmRZ;
+    // Elbow bends: negative brings the forearm forward and up.
+    public float ElbowL;
+    public float ElbowR;
     public float LegLX;
     public float LegRX;
 }

@@ -94,6 +94,9 @@ public static class HumanoidRig
                 [FigureNode.LegL] = new(legX, HipY, 0f),
                 [FigureNode.LegR] = new(-legX, HipY, 0f),
             };
+            ElbowDrop = (ArmLength - HandSize / 2f) * 0.5f;
+            Pivots[FigureNode.ForearmL] = Pivots[FigureNode.ArmL] - new Vector3(0f, ElbowDrop, 0f);
+            Pivots[FigureNode.ForearmR] = Pivots[FigureNode.ArmR] - new Vector3(0f, ElbowDrop, 0f);
         }
 
         public FigureProfile Profile { get; }
@@ -123,6 +126,9 @@ public static class HumanoidRig
         public float ArmLength { get; }
 
         public float HandSize { get; }
+
+        /// <summary>From the shoulder's joint down to the elbow's.</summary>
+        public float ElbowDrop { get; }
 
         public Dictionary<FigureNode, Vector3> Pivots { get; }
 
@@ -187,7 +193,9 @@ public static class HumanoidRig
                 Gen(FigureNode.Head, PartShape.Box, c + new Vector3(0f, -hh * 0.5f, 0f), new Vector3(w * 0.7f, hh * 0.12f, w * 0.7f), "joint");
                 return;
             }
-            Gen(FigureNode.Head, PartShape.Sphere, c, new Vector3(w, hh, w * 0.95f), "skin", rings: 5, sides: 10);
+            // An even ring count puts a band edge at the eyes: the mouth band then tilts only a little down and catches the
+            // key light. With five rings the whole lower face faced the floor and read as a dark beard.
+            Gen(FigureNode.Head, PartShape.Sphere, c, new Vector3(w, hh, w * 0.95f), "skin", rings: 6, sides: 10);
             float front = w * 0.43f;
             Gen(FigureNode.Head, PartShape.Sphere, c + new Vector3(0.19f * w, -0.03f * w, front), new Vector3(0.11f * w, 0.15f * w, 0.06f * w), "eyes", rings: 3, sides: 6, mirror: true);
             Gen(FigureNode.Head, PartShape.Box, c + new Vector3(0f, -0.22f * w, front - 0.01f * w), new Vector3(0.14f * w, 0.035f * w, 0.05f * w), "mouth");
@@ -243,35 +251,58 @@ public static class HumanoidRig
         public void Arm(FigureNode node)
         {
             Vector3 p = b.Pivots[node];
+            FigureNode fore = node == FigureNode.ArmL ? FigureNode.ForearmL : FigureNode.ForearmR;
             float len = b.ArmLength - b.HandSize * 0.3f;
             float l = b.Limb;
+            Vector3 hand = p - new Vector3(0f, b.ArmLength - b.HandSize / 2f, 0f);
             if (S.Robot)
             {
                 Gen(node, PartShape.Sphere, p, new Vector3(l * 1.3f), "joint", rings: 3, sides: 6);
-                Gen(node, PartShape.Cylinder, p - new Vector3(0f, len / 2f, 0f), new Vector3(l * 0.9f, len, l * 0.9f), "metal", sides: 6);
-                Gen(node, PartShape.Box, p - new Vector3(0f, b.ArmLength - b.HandSize / 2f, 0f), new Vector3(b.HandSize * 0.9f, b.HandSize, b.HandSize * 0.7f), "joint");
+                Segment(node, fore, p, 0f, len, l * 0.9f, "metal");
+                Gen(fore, PartShape.Sphere, b.Pivots[fore], new Vector3(l * 1.05f), "joint", rings: 3, sides: 6);
+                Gen(fore, PartShape.Box, hand, new Vector3(b.HandSize * 0.9f, b.HandSize, b.HandSize * 0.7f), "joint");
                 return;
             }
             string upper = S.Sleeves == FigureSleeves.None ? "skin" : "top";
             Gen(node, PartShape.Sphere, p, new Vector3(l * 1.2f), upper, rings: 3, sides: 6);
+            string elbow = upper;
             switch (S.Sleeves)
             {
                 case FigureSleeves.Long:
-                    Gen(node, PartShape.Cylinder, p - new Vector3(0f, len / 2f, 0f), new Vector3(l * 1.05f, len, l * 1.05f), "top", sides: 6);
+                    Segment(node, fore, p, 0f, len, l * 1.05f, "top");
                     break;
                 case FigureSleeves.Short:
-                    Gen(node, PartShape.Cylinder, p - new Vector3(0f, len * 0.2f, 0f), new Vector3(l * 1.2f, len * 0.4f, l * 1.2f), "top", sides: 6);
-                    Gen(node, PartShape.Cylinder, p - new Vector3(0f, len * 0.65f, 0f), new Vector3(l * 0.9f, len * 0.7f, l * 0.9f), "skin", sides: 6);
+                    Segment(node, fore, p, 0f, len * 0.4f, l * 1.2f, "top");
+                    Segment(node, fore, p, len * 0.3f, len, l * 0.9f, "skin");
+                    elbow = "skin";
                     break;
                 case FigureSleeves.None:
-                    Gen(node, PartShape.Cylinder, p - new Vector3(0f, len / 2f, 0f), new Vector3(l, len, l), "skin", sides: 6);
+                    Segment(node, fore, p, 0f, len, l, "skin");
                     break;
                 case FigureSleeves.Wide:
-                    Gen(node, PartShape.Cylinder, p - new Vector3(0f, len * 0.3f, 0f), new Vector3(l * 1.1f, len * 0.6f, l * 1.1f), "top", sides: 6);
-                    Gen(node, PartShape.Cylinder, p - new Vector3(0f, len * 0.72f, 0f), new Vector3(l * 2.6f, len * 0.5f, l * 2.6f), "top", sides: 8, top: 0.45f);
+                    Segment(node, fore, p, 0f, len * 0.6f, l * 1.1f, "top");
+                    Gen(fore, PartShape.Cylinder, p - new Vector3(0f, len * 0.72f, 0f), new Vector3(l * 2.6f, len * 0.5f, l * 2.6f), "top", sides: 8, top: 0.45f);
                     break;
             }
-            Gen(node, PartShape.Sphere, p - new Vector3(0f, b.ArmLength - b.HandSize / 2f, 0f), new Vector3(b.HandSize), "skin", rings: 3, sides: 6);
+            // A round elbow, so the two halves meet without a gap when the arm bends.
+            Gen(fore, PartShape.Sphere, b.Pivots[fore], new Vector3(l * (elbow == "skin" ? 0.95f : 1.1f)), elbow, rings: 3, sides: 6);
+            Gen(fore, PartShape.Sphere, hand, new Vector3(b.HandSize), "skin", rings: 3, sides: 6);
+        }
+
+        /// <summary>A sleeve or limb cylinder from <paramref name="from"/> to <paramref name="to"/> below the shoulder, cut at the elbow between the two nodes.</summary>
+        private void Segment(FigureNode node, FigureNode fore, Vector3 shoulder, float from, float to, float width, string color)
+        {
+            float cut = b.ElbowDrop;
+            if (from < cut)
+            {
+                float end = Math.Min(to, cut);
+                Gen(node, PartShape.Cylinder, shoulder - new Vector3(0f, (from + end) / 2f, 0f), new Vector3(width, end - from, width), color, sides: 6);
+            }
+            if (to > cut)
+            {
+                float start = Math.Max(from, cut);
+                Gen(fore, PartShape.Cylinder, shoulder - new Vector3(0f, (start + to) / 2f, 0f), new Vector3(width, to - start, width), color, sides: 6);
+            }
         }
 
         public void Leg(FigureNode node)
@@ -306,6 +337,10 @@ public static class HumanoidRig
 
         public void Wear(FigureNode node, FigurePart worn)
         {
+            // What the hand holds or wears moves with the forearm.
+            FigureNode target = worn.Anchor == FigureAnchor.Hand && node is FigureNode.ArmL or FigureNode.ArmR
+                ? node == FigureNode.ArmL ? FigureNode.ForearmL : FigureNode.ForearmR
+                : node;
             Matrix4x4 place;
             if (node == FigureNode.Head)
             {
@@ -321,8 +356,8 @@ public static class HumanoidRig
             {
                 place = Matrix4x4.CreateTranslation(b.Anchor(node, worn.Anchor));
             }
-            Matrix4x4 toNode = place * Matrix4x4.CreateTranslation(-b.Pivots[node]);
-            library.EmitPart(builders[node], recipe, worn.Part, toNode, shades);
+            Matrix4x4 toNode = place * Matrix4x4.CreateTranslation(-b.Pivots[target]);
+            library.EmitPart(builders[target], recipe, worn.Part, toNode, shades);
         }
 
         private void Gen(FigureNode node, PartShape shape, Vector3 at, Vector3 size, string color,

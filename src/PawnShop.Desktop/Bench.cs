@@ -39,6 +39,19 @@ public static class Bench
         window.Frame(1f / 60f, playerInput: false);
     }
 
+    /// <summary>The frame times' median, p99 and maximum, and what the frames allocated.</summary>
+    public static void Report(TextWriter output, double[] times, long allocated, int gcs)
+    {
+        int frames = times.Length;
+        Array.Sort(times);
+        double median = times[frames / 2];
+        double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+        CultureInfo c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(c, "frame time: median {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms", median, p99, times[^1]));
+        output.WriteLine(string.Format(c, "allocated: {0:0.0} KB per frame ({1} B per frame), {2} collections",
+            allocated / 1024.0 / frames, allocated / frames, gcs));
+    }
+
     public static void Run(GameWindow window, Engine engine, int frames, string scene, double firstFrameSeconds, TextWriter output)
     {
         // Let the loading scene finish and the home screen settle.
@@ -97,10 +110,10 @@ public static class Bench
                 window.Frame(1f / 60f, playerInput: false);
             }
         }
-        int gc0 = GC.CollectionCount(0);
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         var times = new double[frames];
         var sw = new Stopwatch();
+        int gc0 = GC.CollectionCount(0);
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
@@ -113,16 +126,12 @@ public static class Bench
         }
         int gcs = GC.CollectionCount(0) - gc0;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        Array.Sort(times);
-        double median = times[frames / 2];
-        double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-        using Process self = Process.GetCurrentProcess();
-        self.Refresh();
         CultureInfo c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "bench: {0} frames of the {6} screen, window {1}x{2}, frame {3}x{4}, {5} 3D draw calls",
             frames, window.Width, window.Height, window.FrameWidth, window.FrameHeight, window.LastDrawCalls, scene));
-        output.WriteLine(string.Format(c, "frame time: median {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms", median, p99, times[^1]));
-        output.WriteLine(string.Format(c, "allocated: {0:0.0} KB per frame, {1} collections", allocated / 1024.0 / frames, gcs));
+        Report(output, times, allocated, gcs);
+        using Process self = Process.GetCurrentProcess();
+        self.Refresh();
         output.WriteLine(string.Format(c, "peak memory: {0:0.0} MB (peak working set)", self.PeakWorkingSet64 / (1024.0 * 1024.0)));
         output.WriteLine(string.Format(c, "first loading frame: {0:0.000} s after the process started", firstFrameSeconds));
     }

@@ -22,7 +22,7 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>The last frame it was drawn; unused meshes are released.</summary>
     public long LastUsed { get; set; }
 
-    public IReadOnlyList<Mesh> Pieces => pieces;
+    public List<Mesh> Pieces => pieces;
 
     private void Upload(MeshData data)
     {

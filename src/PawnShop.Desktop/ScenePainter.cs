@@ -596,9 +596,11 @@ public sealed unsafe class ScenePainter : IDisposable
         }
         material.Maps[(int)MaterialMapIndex.Emission].Texture = textures.Get(m.GetTexture(Material.EmissionMapProperty));
         Matrix4x4 world = Matrix4x4.Transpose(r.Transform.WorldMatrix);
-        foreach (Mesh piece in mesh.Pieces)
+        // Indexed: a foreach over the read-only list would box its enumerator on every draw.
+        List<Mesh> pieces = mesh.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
         {
-            Raylib.DrawMesh(piece, material, world);
+            Raylib.DrawMesh(pieces[i], material, world);
             DrawCalls++;
         }
     }

@@ -55,10 +55,12 @@ public static class Bench
     public static void Run(GameWindow window, Engine engine, int frames, string scene, double firstFrameSeconds, TextWriter output)
     {
         // Let the loading scene finish and the home screen settle.
+        float loadingFrom = engine.Time.Time;
         for (int i = 0; i < 60 * 15 && engine.FindAll("Home_Panel").Count == 0; i++)
         {
             window.Frame(1f / 60f, playerInput: false);
         }
+        float homeAfter = engine.Time.Time - loadingFrom;
         for (int i = 0; i < 60; i++)
         {
             window.Frame(1f / 60f, playerInput: false);
@@ -134,5 +136,6 @@ public static class Bench
         self.Refresh();
         output.WriteLine(string.Format(c, "peak memory: {0:0.0} MB (peak working set)", self.PeakWorkingSet64 / (1024.0 * 1024.0)));
         output.WriteLine(string.Format(c, "first loading frame: {0:0.000} s after the process started", firstFrameSeconds));
+        output.WriteLine(string.Format(c, "home screen: {0:0.000} s of game time after the first loading frame, at 60 frames a second", homeAfter));
     }
 }

@@ -93,15 +93,28 @@ public static class Bench
         }
         BookRecords? book = null;
         int churn = 0;
+        (int Days, double Ms)? bookOpen = null;
+        double bookSummaryMs = 0;
         if (scene == "book")
         {
             // 1000 days in the book. The game stands still while the book is open, so its frames repeat one
             // picture; PAWNSHOP_BENCH_BOOK_CHURN=N adds a trade every N frames to measure the redraw as well.
-            book = BookBenchData.Make(1000, 16);
+            // PAWNSHOP_BENCH_BOOK_DAYS=N sets the book's length, to see that opening it does not grow with it.
+            int days = int.TryParse(Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BOOK_DAYS"), out int nd) && nd > 0 ? nd : 1000;
+            book = BookBenchData.Make(days, 16);
             AccountBook.RunRecords = book;
-            BookPanel.instance?.Open();
             churn = int.TryParse(Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BOOK_CHURN"), out int n) ? n : 0;
+            var opening = Stopwatch.StartNew();
+            BookPanel.instance?.Open();
             window.Frame(1f / 60f, playerInput: false);
+            bookOpen = (days, opening.Elapsed.TotalMilliseconds);
+            // The screen's own work at each change, apart from the frame's drawing.
+            var summing = Stopwatch.StartNew();
+            for (int i = 0; i < 10; i++)
+            {
+                _ = BookSummary.Of(book);
+            }
+            bookSummaryMs = summing.Elapsed.TotalMilliseconds / 10;
         }
         if (scene == "tutorial")
         {
@@ -135,6 +148,10 @@ public static class Bench
         using Process self = Process.GetCurrentProcess();
         self.Refresh();
         output.WriteLine(string.Format(c, "peak memory: {0:0.0} MB (peak working set)", self.PeakWorkingSet64 / (1024.0 * 1024.0)));
+        if (bookOpen is (int bd, double ms))
+        {
+            output.WriteLine(string.Format(c, "book opened: {0:0.00} ms with its first frame, {1} days; its summary {2:0.000} ms", ms, bd, bookSummaryMs));
+        }
         output.WriteLine(string.Format(c, "first loading frame: {0:0.000} s after the process started", firstFrameSeconds));
         output.WriteLine(string.Format(c, "home screen: {0:0.000} s of game time after the first loading frame, at 60 frames a second", homeAfter));
     }

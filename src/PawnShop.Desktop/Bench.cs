@@ -39,13 +39,28 @@ public static class Bench
         window.Frame(1f / 60f, playerInput: false);
     }
 
+    /// <summary>The frame times' median, p99 and maximum, and what the frames allocated.</summary>
+    public static void Report(TextWriter output, double[] times, long allocated, int gcs)
+    {
+        int frames = times.Length;
+        Array.Sort(times);
+        double median = times[frames / 2];
+        double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+        CultureInfo c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(c, "frame time: median {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms", median, p99, times[^1]));
+        output.WriteLine(string.Format(c, "allocated: {0:0.0} KB per frame ({1} B per frame), {2} collections",
+            allocated / 1024.0 / frames, allocated / frames, gcs));
+    }
+
     public static void Run(GameWindow window, Engine engine, int frames, string scene, double firstFrameSeconds, TextWriter output)
     {
         // Let the loading scene finish and the home screen settle.
+        float loadingFrom = engine.Time.Time;
         for (int i = 0; i < 60 * 15 && engine.FindAll("Home_Panel").Count == 0; i++)
         {
             window.Frame(1f / 60f, playerInput: false);
         }
+        float homeAfter = engine.Time.Time - loadingFrom;
         for (int i = 0; i < 60; i++)
         {
             window.Frame(1f / 60f, playerInput: false);
@@ -78,15 +93,28 @@ public static class Bench
         }
         BookRecords? book = null;
         int churn = 0;
+        (int Days, double Ms)? bookOpen = null;
+        double bookSummaryMs = 0;
         if (scene == "book")
         {
             // 1000 days in the book. The game stands still while the book is open, so its frames repeat one
             // picture; PAWNSHOP_BENCH_BOOK_CHURN=N adds a trade every N frames to measure the redraw as well.
-            book = BookBenchData.Make(1000, 16);
+            // PAWNSHOP_BENCH_BOOK_DAYS=N sets the book's length, to see that opening it does not grow with it.
+            int days = int.TryParse(Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BOOK_DAYS"), out int nd) && nd > 0 ? nd : 1000;
+            book = BookBenchData.Make(days, 16);
             AccountBook.RunRecords = book;
-            BookPanel.instance?.Open();
             churn = int.TryParse(Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BOOK_CHURN"), out int n) ? n : 0;
+            var opening = Stopwatch.StartNew();
+            BookPanel.instance?.Open();
             window.Frame(1f / 60f, playerInput: false);
+            bookOpen = (days, opening.Elapsed.TotalMilliseconds);
+            // The screen's own work at each change, apart from the frame's drawing.
+            var summing = Stopwatch.StartNew();
+            for (int i = 0; i < 10; i++)
+            {
+                _ = BookSummary.Of(book);
+            }
+            bookSummaryMs = summing.Elapsed.TotalMilliseconds / 10;
         }
         if (scene == "tutorial")
         {
@@ -97,10 +125,10 @@ public static class Bench
                 window.Frame(1f / 60f, playerInput: false);
             }
         }
-        int gc0 = GC.CollectionCount(0);
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         var times = new double[frames];
         var sw = new Stopwatch();
+        int gc0 = GC.CollectionCount(0);
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
@@ -113,17 +141,18 @@ public static class Bench
         }
         int gcs = GC.CollectionCount(0) - gc0;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        Array.Sort(times);
-        double median = times[frames / 2];
-        double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-        using Process self = Process.GetCurrentProcess();
-        self.Refresh();
         CultureInfo c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "bench: {0} frames of the {6} screen, window {1}x{2}, frame {3}x{4}, {5} 3D draw calls",
             frames, window.Width, window.Height, window.FrameWidth, window.FrameHeight, window.LastDrawCalls, scene));
-        output.WriteLine(string.Format(c, "frame time: median {0:0.00} ms, p99 {1:0.00} ms, max {2:0.00} ms", median, p99, times[^1]));
-        output.WriteLine(string.Format(c, "allocated: {0:0.0} KB per frame, {1} collections", allocated / 1024.0 / frames, gcs));
+        Report(output, times, allocated, gcs);
+        using Process self = Process.GetCurrentProcess();
+        self.Refresh();
         output.WriteLine(string.Format(c, "peak memory: {0:0.0} MB (peak working set)", self.PeakWorkingSet64 / (1024.0 * 1024.0)));
+        if (bookOpen is (int bd, double ms))
+        {
+            output.WriteLine(string.Format(c, "book opened: {0:0.00} ms with its first frame, {1} days; its summary {2:0.000} ms", ms, bd, bookSummaryMs));
+        }
         output.WriteLine(string.Format(c, "first loading frame: {0:0.000} s after the process started", firstFrameSeconds));
+        output.WriteLine(string.Format(c, "home screen: {0:0.000} s of game time after the first loading frame, at 60 frames a second", homeAfter));
     }
 }

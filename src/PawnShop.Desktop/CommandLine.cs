@@ -28,7 +28,9 @@ public static class CommandLine
           --bench-scene S       with --bench-frames: home (default), counter (a customer at the
                                 counter), tutorial (the counter with a tutorial step over it), book (the
                                 account book with 1000 days), store (the warehouse: a full cabinet, an
-                                item polishing) or market (15 stocks with charts)
+                                item polishing), market (15 stocks with charts), or a bare raylib
+                                window to compare with: bare (a floor and 60 rounded panels) or
+                                clear (clear and present only)
           --ad-seconds SECONDS  with --ads: length of the simulated rewarded video (default 5)
           --no-aa               draw the 3D view without edge smoothing (to compare frame times)
           --show-fps            draw the frame rate and the render resolution (developer overlay)
@@ -190,9 +192,9 @@ public static class CommandLine
                     {
                         return null;
                     }
-                    if (sceneText is not ("home" or "counter" or "tutorial" or "book" or "store" or "market"))
+                    if (sceneText is not ("home" or "counter" or "tutorial" or "book" or "store" or "market" or "bare" or "clear"))
                     {
-                        error = $"--bench-scene is home, counter, tutorial, book, store or market, not '{sceneText}'";
+                        error = $"--bench-scene is home, counter, tutorial, book, store, market, bare or clear, not '{sceneText}'";
                         return null;
                     }
                     o.BenchScene = sceneText;

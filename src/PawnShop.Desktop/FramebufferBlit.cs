@@ -11,4 +11,7 @@ public static class FramebufferBlit
 
     /// <summary>Copies a rectangle (corners, GL coordinates) of the read framebuffer into the draw framebuffer.</summary>
     public static void Copy(int x0, int y0, int x1, int y1, int bufferMask) => Blit(x0, y0, x1, y1, x0, y0, x1, y1, bufferMask);
+
+    /// <summary>Copies the read framebuffer's corner rectangle of <paramref name="w"/>×<paramref name="h"/> to (<paramref name="dx"/>, <paramref name="dy"/>), 1:1.</summary>
+    public static void CopyTo(int w, int h, int dx, int dy, int bufferMask) => Blit(0, 0, w, h, dx, dy, dx + w, dy + h, bufferMask);
 }

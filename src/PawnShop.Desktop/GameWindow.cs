@@ -26,6 +26,10 @@ public sealed class GameWindow : IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDrawFramebuffer = 0x8CA9;
+    private const int GlFramebuffer = 0x8D40;
+    private const int GlColorBuffer = 0x4000;
 
     private readonly Engine engine;
     private readonly DesktopHost host;
@@ -337,12 +341,16 @@ public sealed class GameWindow : IDisposable
         frameValid = !ui.CoversCanvas;
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Margin);
         (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;
-        backdrop.Draw(Width, Height, wx, wy, ww, wh);
+        // A frame that fills the window leaves nothing of the margin or the backdrop to see.
+        if (ui.CoversCanvas || !OneToOne(fw, fh, wx, wy, ww, wh) || fw != Width || fh != Height)
+        {
+            Raylib.ClearBackground(Margin);
+            backdrop.Draw(Width, Height, wx, wy, ww, wh);
+        }
         if (!ui.CoversCanvas)
         {
-            Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, fw, -fh), new Rectangle(wx, wy, ww, wh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Present(fw, fh, wx, wy, ww, wh);
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, uiLayer.Texture.Width, -uiLayer.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
@@ -362,17 +370,35 @@ public sealed class GameWindow : IDisposable
         return error;
     }
 
+    /// <summary>Whether the frame lands on whole window pixels at its own size: then it is copied, not drawn filtered.</summary>
+    private static bool OneToOne(int fw, int fh, float wx, float wy, float ww, float wh) =>
+        wx == MathF.Floor(wx) && wy == MathF.Floor(wy) && (int)ww == fw && (int)wh == fh && ww == fw && wh == fh;
+
+    /// <summary>
+    /// The 3D frame into the window: a 1:1 framebuffer copy when it is the canvas's own size, which software
+    /// rendering does several times faster than a filtered textured quad; scaled only at a lowered render resolution.
+    /// </summary>
+    private void Present(int fw, int fh, float wx, float wy, float ww, float wh)
+    {
+        if (!OneToOne(fw, fh, wx, wy, ww, wh))
+        {
+            Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, fw, -fh), new Rectangle(wx, wy, ww, wh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            return;
+        }
+        int x = (int)wx, y = Height - (int)wy - fh;
+        Rlgl.DrawRenderBatchActive();
+        // GL rows count from the bottom; a shaken frame may reach past the window, which the copy clips.
+        Rlgl.BindFramebuffer(GlReadFramebuffer, frame.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        FramebufferBlit.CopyTo(fw, fh, x, y, GlColorBuffer);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
     /// <summary>Draws the 3D frame, or only its parts in <paramref name="only"/> (none: all of it).</summary>
     private void RenderFrame(int fw, int fh, ReadOnlySpan<PixelRect> only, PixelRect hidden)
     {
         Raylib.BeginTextureMode(frame);
-        for (int i = 0; i < Math.Max(1, only.Length); i++)
-        {
-            FrameClip.Begin(only, i, fh);
-            Raylib.ClearBackground(Margin);
-        }
-        FrameClip.End(only);
-        scene.Draw(engine, 0f, 0f, fw, fh, fw, fh, atlas, frame, only.Length > 0 ? hidden : default);
+        scene.Draw(engine, 0f, 0f, fw, fh, fw, fh, atlas, frame, Margin, only.Length > 0 ? hidden : default);
         Raylib.EndTextureMode();
     }
 

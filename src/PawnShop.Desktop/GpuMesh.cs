@@ -11,6 +11,11 @@ public sealed unsafe class GpuMesh : IDisposable
 
     private readonly List<Mesh> pieces = new();
 
+    // The upload's working lists, shared by every upload on the render thread: a figure walking in allocates nothing.
+    private static readonly Dictionary<int, int> Remap = new();
+    private static readonly List<int> Local = new();
+    private static readonly List<int> Order = new();
+
     public GpuMesh(MeshData data)
     {
         Version = data.Version;
@@ -22,14 +27,16 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>The last frame it was drawn; unused meshes are released.</summary>
     public long LastUsed { get; set; }
 
-    public IReadOnlyList<Mesh> Pieces => pieces;
+    public List<Mesh> Pieces => pieces;
 
     private void Upload(MeshData data)
     {
         int[] idx = data.Indices;
-        var remap = new Dictionary<int, int>();
-        var local = new List<int>();
-        var order = new List<int>();
+        Dictionary<int, int> remap = Remap;
+        List<int> local = Local, order = Order;
+        remap.Clear();
+        local.Clear();
+        order.Clear();
         for (int t = 0; t + 2 < idx.Length; t += 3)
         {
             if (remap.Count + 3 > MaxVertices)

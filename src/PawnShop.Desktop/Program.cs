@@ -112,6 +112,12 @@ public static class Program
         {
             throw new StartupException(noDisplay);
         }
+        if (o.BenchFrames > 0 && BareBench.Handles(o.BenchScene))
+        {
+            (int bw, int bh) = o.Size ?? (485, 1080);
+            BareBench.Run(bw, bh, o.BenchFrames, o.BenchScene, Console.Out);
+            return 0;
+        }
         using var logSink = new ConsoleLogSink(Path.Combine(data, "pawnshop.log"));
         Log.Sink = logSink;
         PlayerSettings.Load(data);

@@ -78,23 +78,37 @@ public sealed unsafe class ScenePainter : IDisposable
     /// <remarks>
     /// With <paramref name="keep"/> not empty, that rectangle of the frame holds a picture that stays (an opaque panel's
     /// inside) and the scene is drawn only around it.
+    /// The parts drawn are first cleared to <paramref name="margin"/>, unless the still picture is copied over them whole.
     /// </remarks>
     public void Draw(Engine engine, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target,
-        PixelRect keep = default)
+        Raylib_cs.Color margin, PixelRect keep = default)
     {
         frame++;
         DrawCalls = 0;
+        parts = keep.Area > 0 ? PixelRect.Around(keep, frameW, frameH, strips) : 0;
         Camera? cam = Camera.Main(engine);
         if (cam is null || w < 1f || h < 1f)
         {
+            Clear(margin, frameH);
             return;
         }
-        parts = keep.Area > 0 ? PixelRect.Around(keep, frameW, frameH, strips) : 0;
-        DrawInto(engine, cam, x, y, w, h, frameW, frameH, atlas, target, AntiAlias && smoothing.Ready, keep);
+        DrawInto(engine, cam, x, y, w, h, frameW, frameH, atlas, target, AntiAlias && smoothing.Ready, keep, margin);
+    }
+
+    /// <summary>Clears the parts being drawn (or the whole frame) with their colour and depth.</summary>
+    private void Clear(Raylib_cs.Color margin, int frameH)
+    {
+        ReadOnlySpan<PixelRect> only = strips.AsSpan(0, parts);
+        for (int i = 0; i < Math.Max(1, parts); i++)
+        {
+            FrameClip.Begin(only, i, frameH);
+            Raylib.ClearBackground(margin);
+        }
+        FrameClip.End(only);
     }
 
     private void DrawInto(Engine engine, Camera cam, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target, bool smooth,
-        PixelRect keep)
+        PixelRect keep, Raylib_cs.Color margin)
     {
         Vector3 pos = cam.Transform.Position;
         Vector3 forward = cam.Forward;
@@ -139,6 +153,11 @@ public sealed unsafe class ScenePainter : IDisposable
         // Only the parts around a panel that hides the rest are drawn again: their backgrounds copied, then the
         // moving parts once, kept out of the hidden rectangle by a depth held at the near plane there.
         uint still = smooth && smoothCache.Id != 0 ? smoothCache.Id : cache.Id;
+        // The still picture copied over the whole frame sets every pixel's colour and depth: a clear first is wasted.
+        if (!cached || x > 0f || y > 0f || x + w < frameW || y + h < frameH)
+        {
+            Clear(margin, frameH);
+        }
         if (parts == 0)
         {
             Background(cam, cached, still, x, y, w, h, frameW, frameH, target, new PixelRect(0, 0, frameW, frameH));
@@ -596,9 +615,11 @@ public sealed unsafe class ScenePainter : IDisposable
         }
         material.Maps[(int)MaterialMapIndex.Emission].Texture = textures.Get(m.GetTexture(Material.EmissionMapProperty));
         Matrix4x4 world = Matrix4x4.Transpose(r.Transform.WorldMatrix);
-        foreach (Mesh piece in mesh.Pieces)
+        // Indexed: a foreach over the read-only list would box its enumerator on every draw.
+        List<Mesh> pieces = mesh.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
         {
-            Raylib.DrawMesh(piece, material, world);
+            Raylib.DrawMesh(pieces[i], material, world);
             DrawCalls++;
         }
     }

@@ -28,7 +28,7 @@ public sealed class BookNames
         GameTexts zhTexts = GameTexts.In(GameLanguage.Chinese), texts = GameTexts.In(language);
         foreach ((string id, string text) in zhTexts.All)
         {
-            if (id.StartsWith("Person", StringComparison.Ordinal))
+            if (id.StartsWith("Person", StringComparison.Ordinal) || id == "BookOtherType")
             {
                 names.TryAdd(text, texts[id]);
             }

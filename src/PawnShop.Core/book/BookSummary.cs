@@ -10,8 +10,8 @@ public sealed class BookSummary
 {
     public const int RecentDays = 30;
     public const int LevelSamples = 60;
-    public const int LatestCount = 6;
-    public const int RankCount = 5;
+    public const int LatestCount = BookTally.LatestCount;
+    public const int RankCount = BookTally.RankCount;
     public const int TypeCount = 6;
 
     public int DaysPlayed { get; private init; }
@@ -49,78 +49,34 @@ public sealed class BookSummary
     /// <summary>Sales less purchases per item type, largest first by size.</summary>
     public IReadOnlyList<(string Type, long Profit)> ByType { get; private init; } = Array.Empty<(string, long)>();
 
+    /// <summary>The summary from the book's running tally: the same work for any length of book.</summary>
     public static BookSummary Of(BookRecords book)
     {
-        var deals = new List<BookTrade>();
-        int won = 0, lost = 0;
-        var byType = new Dictionary<string, long>(StringComparer.Ordinal);
-        foreach (BookTrade t in book.Trades)
-        {
-            bool counter = t.Kind != BookTradeKind.Event;
-            if (counter && t.Haggled)
-            {
-                if (t.Deal)
-                {
-                    won++;
-                }
-                else
-                {
-                    lost++;
-                }
-            }
-            if (!counter || !t.Deal)
-            {
-                continue;
-            }
-            deals.Add(t);
-            string type = t.ItemType.Length > 0 ? t.ItemType : GameTexts.Of("BookOtherType");
-            byType[type] = byType.GetValueOrDefault(type) + (t.Kind == BookTradeKind.Sold ? t.Price : -(long)t.Price);
-        }
-        long branch = 0, stock = 0, goldIn = 0, goldOut = 0;
-        foreach (BookSideEntry s in book.Sides)
-        {
-            if (s.Kind == BookSideKind.BranchCollection)
-            {
-                branch += s.Amount;
-            }
-            else if (s.Kind is BookSideKind.StockBuy or BookSideKind.StockSell)
-            {
-                stock += s.Amount;
-            }
-            else if (s.Kind == BookSideKind.GoldEarned)
-            {
-                goldIn += s.Amount;
-            }
-            else if (s.Kind == BookSideKind.GoldSpent)
-            {
-                goldOut -= s.Amount;
-            }
-        }
+        BookTally tally = book.Tally;
         IReadOnlyList<BookDay> days = book.Days;
-        long profit = 0;
-        foreach (BookDay d in days)
+        List<BookTrade> best = tally.Best.Take(RankCount).ToList();
+        var recent = new List<BookDay>(RecentDays);
+        for (int i = Math.Max(0, days.Count - RecentDays); i < days.Count; i++)
         {
-            profit += d.Profit;
+            recent.Add(days[i]);
         }
-        List<BookTrade> best = deals.OrderByDescending(t => t.Margin).ThenBy(t => t.Id).Take(RankCount).ToList();
-        List<BookTrade> worst = deals.Where(t => !best.Contains(t)).OrderBy(t => t.Margin).ThenBy(t => t.Id).Take(RankCount).ToList();
         return new BookSummary
         {
             DaysPlayed = days.Count,
-            Trades = deals.Count,
-            HagglesWon = won,
-            HagglesLost = lost,
-            BranchIncome = branch,
-            StockIncome = stock,
-            GoldEarned = goldIn,
-            GoldSpent = goldOut,
-            TotalProfit = profit,
-            Recent = days.Skip(Math.Max(0, days.Count - RecentDays)).ToList(),
+            Trades = tally.Deals,
+            HagglesWon = tally.HagglesWon,
+            HagglesLost = tally.HagglesLost,
+            BranchIncome = tally.BranchIncome,
+            StockIncome = tally.StockIncome,
+            GoldEarned = tally.GoldEarned,
+            GoldSpent = tally.GoldSpent,
+            TotalProfit = tally.Profit,
+            Recent = recent,
             LevelPath = Sample(days, LevelSamples),
-            Latest = deals.Skip(Math.Max(0, deals.Count - LatestCount)).Reverse().ToList(),
+            Latest = tally.Latest().Take(LatestCount).ToList(),
             Best = best,
-            Worst = worst,
-            ByType = byType.OrderByDescending(p => Math.Abs(p.Value)).ThenBy(p => p.Key, StringComparer.Ordinal)
+            Worst = tally.Lowest.Where(t => !best.Contains(t)).Take(RankCount).ToList(),
+            ByType = tally.ByType.OrderByDescending(p => Math.Abs(p.Value)).ThenBy(p => p.Key, StringComparer.Ordinal)
                 .Take(TypeCount).Select(p => (p.Key, p.Value)).ToList(),
         };
     }

@@ -22,6 +22,9 @@ public sealed class BookRecords
 
     public IReadOnlyList<BookSideEntry> Sides => sides;
 
+    /// <summary>The totals and short lists the book screen shows, kept up to date by every row.</summary>
+    public BookTally Tally { get; } = new();
+
     /// <summary>Raised by every change, so a shown book can redraw.</summary>
     public int Revision { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class BookRecords
     public void Add(BookTrade trade)
     {
         trades.Add(trade);
+        Tally.Count(trade);
         nextTradeId = Math.Max(nextTradeId, trade.Id + 1);
         if (Writable)
         {
@@ -65,6 +69,7 @@ public sealed class BookRecords
     public void Add(BookSideEntry side)
     {
         sides.Add(side);
+        Tally.Count(side);
         nextSideId = Math.Max(nextSideId, side.Id + 1);
         if (Writable)
         {
@@ -79,6 +84,7 @@ public sealed class BookRecords
         foreach (BookTrade t in savedTrades)
         {
             trades.Add(t);
+            Tally.Count(t);
             nextTradeId = Math.Max(nextTradeId, t.Id + 1);
         }
         foreach (BookDay d in savedDays)
@@ -88,6 +94,7 @@ public sealed class BookRecords
         foreach (BookSideEntry s in savedSides)
         {
             sides.Add(s);
+            Tally.Count(s);
             nextSideId = Math.Max(nextSideId, s.Id + 1);
         }
         Revision++;
@@ -117,10 +124,12 @@ public sealed class BookRecords
         }
         if (i > 0 && days[i - 1].Day == day.Day)
         {
+            Tally.Count(day, days[i - 1]);
             days[i - 1] = day;
         }
         else
         {
+            Tally.Count(day, null);
             days.Insert(i, day);
         }
     }

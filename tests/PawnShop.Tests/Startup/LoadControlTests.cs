@@ -34,10 +34,8 @@ public sealed class LoadControlTests : IDisposable
         run.RunFor(3f);
 
         Assert.Equal(Enumerable.Range(0, 31).Select(i => i + "%"), shown.Select(s => s.Text));
-        for (int i = 1; i < shown.Count; i++)
-        {
-            Assert.True(shown[i].At - shown[i - 1].At >= LoadControl.StepSeconds - 1e-4f, $"{shown[i].Text} came too soon");
-        }
+        // 0 shows before the load has reported anything; the count goes on from 1 once it has.
+        AssertOnTheMark(shown.Skip(1).ToList());
         Assert.False(control.op!.AllowSceneActivation);
         Assert.False(control.op.IsDone);
     }
@@ -70,11 +68,22 @@ public sealed class LoadControlTests : IDisposable
         Assert.True(run.RunUntil(() => ready.AllowSceneActivation, 10f));
         float opened = run.Engine.Time.Time;
         Assert.Equal(Enumerable.Range(0, 101).Select(i => i + "%"), shown.Select(s => s.Text));
-        for (int i = 1; i < shown.Count; i++)
+        AssertOnTheMark(shown);
+        // 100 numbers 0.02 s apart, the last step's wait and the second: no time lost to the frames rounding each wait.
+        Assert.InRange(opened - shown[0].At, 100 * LoadControl.StepSeconds + LoadControl.StepSeconds + LoadControl.OpenDelay - 1e-3f,
+            101 * LoadControl.StepSeconds + LoadControl.OpenDelay + Frame + 1e-3f);
+    }
+
+    private const float Frame = HeadlessRunner.DefaultFrame;
+
+    /// <summary>Number k shows on the first frame at or after k steps from the first: never early, at most a frame late.</summary>
+    private static void AssertOnTheMark(List<(string Text, float At)> shown)
+    {
+        for (int k = 1; k < shown.Count; k++)
         {
-            Assert.True(shown[i].At - shown[i - 1].At >= LoadControl.StepSeconds - 1e-4f, $"{shown[i - 1]} then {shown[i]}");
+            float mark = shown[0].At + k * LoadControl.StepSeconds;
+            Assert.InRange(shown[k].At, mark - 1e-3f, mark + Frame + 1e-3f);
         }
-        Assert.InRange(opened - shown[^1].At, LoadControl.OpenDelay - 0.02f, LoadControl.OpenDelay + 0.05f);
     }
 
     private static IEnumerable<float> Forever(float progress)

@@ -581,7 +581,15 @@ public sealed class Engine
             }
             if (Time.FrameCount >= seq.ResumeFrame && ClockOf(seq.ResumeUnscaled) + TimeEpsilon >= seq.ResumeAt)
             {
-                RunGuarded(seq.Owner, () => seq.Advance(this));
+                // Guarded inline: a lambda here would allocate its closure for every running sequence each frame.
+                try
+                {
+                    seq.Advance(this);
+                }
+                catch (Exception e) when (!RethrowExceptions)
+                {
+                    LogFault(seq.Owner, e);
+                }
             }
         }
         sequences.RemoveAll(static s => !s.IsRunning);

@@ -29,11 +29,16 @@ public sealed class LoadControl : Component
         op.AllowSceneActivation = false;
     }
 
+    // When the next number is due. Each wait runs to this mark, not a step from the frame that noticed the last one:
+    // at 60 frames a second a plain 0.02 s wait takes two frames, and the count of 2 s would take 3.3.
+    private float due;
+
     /// <summary>Follows the load up to 90, then runs on to 100 at one step per 0.02 seconds.</summary>
     public IEnumerator LoadScene()
     {
         int d = 0;
         int target;
+        due = Time.Time;
         while (op != null && op.Progress < 0.9f)
         {
             target = (int)(op.Progress * 100f);
@@ -41,24 +46,34 @@ public sealed class LoadControl : Component
             {
                 SetCurrentProgress(d);
                 d++;
-                yield return new WaitSeconds(StepSeconds);
+                yield return NextStep();
             }
             yield return null;
+            // A count held up by the load goes on from now, not in a burst.
+            due = MathF.Max(due, Time.Time);
         }
         target = 100;
         if (d == 0)
         {
             // A load that was ready at once still starts the count from 0 rather than skipping it.
             SetCurrentProgress(0);
-            yield return new WaitSeconds(StepSeconds);
+            yield return NextStep();
         }
         while (d < target)
         {
             d++;
             SetCurrentProgress(d);
-            yield return new WaitSeconds(StepSeconds);
+            yield return NextStep();
         }
-        Invoke(OpenScene, OpenDelay);
+        Invoke(OpenScene, MathF.Max(0f, OpenDelay - (Time.Time - due)));
+    }
+
+    /// <summary>The wait to the next number's mark; the next frame when that mark has already passed.</summary>
+    private WaitSeconds? NextStep()
+    {
+        due += StepSeconds;
+        float left = due - Time.Time;
+        return left > 1e-4f ? new WaitSeconds(left) : null;
     }
 
     public void SetCurrentProgress(int progress)

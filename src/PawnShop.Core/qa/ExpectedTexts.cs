@@ -87,7 +87,7 @@ public sealed partial class ExpectedTexts
                 string read = Placeholder().Replace(other, p => Translate(m.Groups["p" + p.Groups[1].Value].Value));
                 // A row of placeholders and marks alone ("{0}/{1}") reads any text: a part left in Chinese
                 // then means it only looked alike ("300/小时" is an amount per hour, not a place).
-                if (HasChinese(Placeholder().Replace(zh.ToString(), "")) || !HasChinese(read))
+                if (StringTableChecker.HasChinese(Placeholder().Replace(zh.ToString(), "")) || !StringTableChecker.HasChinese(read))
                 {
                     return read;
                 }
@@ -125,8 +125,6 @@ public sealed partial class ExpectedTexts
             Languages.Current = before;
         }
     }
-
-    private static bool HasChinese(string text) => text.Any(c => c is >= (char)0x4E00 and <= (char)0x9FFF);
 
     [GeneratedRegex(@"\{(\d+)(?::[^}]*)?\}")]
     private static partial Regex Placeholder();

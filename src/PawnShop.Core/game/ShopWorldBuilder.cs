@@ -72,7 +72,8 @@ public static class ShopWorldBuilder
             Log.Warning($"customer figures are shown plain: {e.Message}");
             figures = Enumerable.Repeat("", FigureBuilder.FigureCount).ToList();
         }
-        List<List<string>> rows = TableLoader.LoadItemList();
+        // The recipes are found by the Chinese table's names and types, whatever language the labels are in.
+        List<List<string>> rows = TableLoader.LoadItemList(GameLanguage.Chinese);
         return Build(parent, library, catalog, figures, rows.ConvertAll(r => (IReadOnlyList<string>)r));
     }
 

@@ -24,9 +24,14 @@ public static class KeyCaps
         string key = ActionTable.Of(action).KeyCap;
         Vector2 size = button.Size;
         float w = Width(key);
+        // A round button (its caption under the circle) leaves its top corner empty: the tab sits there as a badge,
+        // where standing above it would cover the caption of the button over it in a column.
+        bool round = size.Y >= size.X * 0.8f;
         Vector2 at = below
             ? new Vector2(0f, -size.Y / 2f - Height / 2f + 4f)
-            : new Vector2(size.X / 2f - w / 2f - 26f, size.Y / 2f + Height / 2f - RimOverlap);
+            : round
+                ? new Vector2(size.X / 2f - w / 2f, size.Y / 2f - Height / 2f + 10f)
+                : new Vector2(size.X / 2f - w / 2f - 26f, size.Y / 2f + Height / 2f - RimOverlap);
         GameObject cap = Group(Name, button, at, new Vector2(w, Height));
         Image face = Panel("Face", cap.Transform, Vector2.Zero, new Vector2(w, Height), Back, 16f, catchesPointer: false);
         Text label = Label("Key", cap.Transform, new Vector2(0f, 2f), new Vector2(w, Height), key, FontSize, Cream, bold: true);
@@ -35,7 +40,7 @@ public static class KeyCaps
             c.Action = action;
             c.Face = face;
             c.Key = label;
-            c.RightEdge = below ? null : size.X / 2f - 26f;
+            c.RightEdge = below ? null : round ? size.X / 2f : size.X / 2f - 26f;
         });
         return cap;
     }

@@ -39,6 +39,7 @@ public sealed class DesktopHostOverlay : Component
     private Text offerCost = null!;
     private Text offerBalance = null!;
     private Button offerConfirm = null!;
+    private List<(Text Label, string Id)> words = [];
     private GoldRow? pendingOffer;
     private float rewardLeft;
     private float rewardLength;
@@ -64,18 +65,20 @@ public sealed class DesktopHostOverlay : Component
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         Transform root = canvas.Transform;
         var size = new Vector2(UiSystem.DesignWidth, UiSystem.DesignHeight);
+        // Built once per run: the fixed words are written again when a dialog shows, in the language then chosen.
+        var words = new List<(Text Label, string Id)>();
 
         GameObject rewarded = UiStyle.Group("AdOverlay", root, Vector2.Zero, size);
         Placement.Fill(rewarded);
         Placement.Fill(UiStyle.Panel("Dim", rewarded.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.88f)).GameObject);
         UiStyle.Panel("Card", rewarded.Transform, new Vector2(0f, 100f), new Vector2(900f, 900f), UiStyle.Paper, 48f);
-        UiStyle.Label("AdTitle", rewarded.Transform, new Vector2(0f, 430f), new Vector2(800f, 140f), GameTexts.Of("Ad"), 96f, UiStyle.Lacquer, bold: true);
+        Word(words, UiStyle.Label("AdTitle", rewarded.Transform, new Vector2(0f, 430f), new Vector2(800f, 140f), GameTexts.Of("Ad"), 96f, UiStyle.Lacquer, bold: true), "Ad");
         Ornaments.Coin("AdPicture", rewarded.Transform, new Vector2(0f, 140f), 300f);
         Text countdown = UiStyle.Label("AdCountdown", rewarded.Transform, new Vector2(0f, -140f), new Vector2(800f, 140f), "", 110f, UiStyle.Ink, bold: true);
         UiStyle.Panel("AdTrack", rewarded.Transform, new Vector2(0f, -260f), new Vector2(700f, 30f), UiStyle.CreamDeep, 15f, catchesPointer: false);
         Image progress = UiStyle.Panel("AdProgress", rewarded.Transform, new Vector2(0f, -260f), new Vector2(700f, 30f), UiStyle.Gold, 15f, catchesPointer: false);
         progress.Filled = true;
-        Button close = UiStyle.SecondaryButton("AdClose", rewarded.Transform, new Vector2(0f, -500f), new Vector2(420f, 140f), GameTexts.Of("Close"), 64f);
+        Button close = Word(words, UiStyle.SecondaryButton("AdClose", rewarded.Transform, new Vector2(0f, -500f), new Vector2(420f, 140f), GameTexts.Of("Close"), 64f), "Close");
         ButtonKeys.Bind(close, GameAction.Back);
         rewarded.AddComponent<InputLayer>();
         rewarded.SetActive(false);
@@ -84,9 +87,9 @@ public sealed class DesktopHostOverlay : Component
         Placement.Fill(interstitial);
         Placement.Fill(UiStyle.Panel("Dim", interstitial.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.88f)).GameObject);
         UiStyle.Panel("Card", interstitial.Transform, new Vector2(0f, 100f), new Vector2(900f, 700f), UiStyle.Paper, 48f);
-        UiStyle.Label("InterstitialTitle", interstitial.Transform, new Vector2(0f, 250f), new Vector2(800f, 140f), GameTexts.Of("Ad"), 96f, UiStyle.Lacquer, bold: true);
+        Word(words, UiStyle.Label("InterstitialTitle", interstitial.Transform, new Vector2(0f, 250f), new Vector2(800f, 140f), GameTexts.Of("Ad"), 96f, UiStyle.Lacquer, bold: true), "Ad");
         Ornaments.Coin("InterstitialPicture", interstitial.Transform, new Vector2(0f, 20f), 240f);
-        Button closeInterstitial = UiStyle.SecondaryButton("InterstitialClose", interstitial.Transform, new Vector2(0f, -400f), new Vector2(420f, 140f), GameTexts.Of("Close"), 64f);
+        Button closeInterstitial = Word(words, UiStyle.SecondaryButton("InterstitialClose", interstitial.Transform, new Vector2(0f, -400f), new Vector2(420f, 140f), GameTexts.Of("Close"), 64f), "Close");
         ButtonKeys.Bind(closeInterstitial, GameAction.Back);
         interstitial.AddComponent<InputLayer>();
         interstitial.SetActive(false);
@@ -101,13 +104,13 @@ public sealed class DesktopHostOverlay : Component
         Placement.Fill(rate);
         Placement.Fill(UiStyle.Panel("Dim", rate.Transform, Vector2.Zero, size, new Color(0.05f, 0.03f, 0.02f, 0.6f)).GameObject);
         UiStyle.Panel("Card", rate.Transform, Vector2.Zero, new Vector2(900f, 640f), UiStyle.Paper, 48f);
-        UiStyle.Label("RateTitle", rate.Transform, new Vector2(0f, 200f), new Vector2(800f, 120f), GameTexts.Of("Rate"), 90f, UiStyle.Lacquer, bold: true);
+        Word(words, UiStyle.Label("RateTitle", rate.Transform, new Vector2(0f, 200f), new Vector2(800f, 120f), GameTexts.Of("Rate"), 90f, UiStyle.Lacquer, bold: true), "Rate");
         for (int i = 0; i < 5; i++)
         {
             UiStyle.Shape("Star", rate.Transform, "Diamond", new Vector2(-280f + i * 140f, 40f), new Vector2(100f, 100f), UiStyle.Gold);
         }
-        Button rateOk = UiStyle.PrimaryButton("RateOk", rate.Transform, new Vector2(-200f, -180f), new Vector2(340f, 130f), GameTexts.Of("Ok"), 64f);
-        Button rateLater = UiStyle.SecondaryButton("RateLater", rate.Transform, new Vector2(200f, -180f), new Vector2(340f, 130f), GameTexts.Of("Cancel"), 64f);
+        Button rateOk = Word(words, UiStyle.PrimaryButton("RateOk", rate.Transform, new Vector2(-200f, -180f), new Vector2(340f, 130f), GameTexts.Of("Ok"), 64f), "Ok");
+        Button rateLater = Word(words, UiStyle.SecondaryButton("RateLater", rate.Transform, new Vector2(200f, -180f), new Vector2(340f, 130f), GameTexts.Of("Cancel"), 64f), "Cancel");
         ButtonKeys.Bind(rateOk, GameAction.Confirm);
         ButtonKeys.Bind(rateLater, GameAction.Back);
         rate.AddComponent<InputLayer>();
@@ -124,9 +127,9 @@ public sealed class DesktopHostOverlay : Component
         Ornaments.Ingot("OfferIngot", body, new Vector2(-200f, 10f), 120f);
         Text offerCost = UiStyle.Label("OfferCost", body, new Vector2(60f, 10f), new Vector2(360f, 120f), "", 80f, UiStyle.Lacquer, bold: true, align: TextAlign.Left);
         Text offerBalance = UiStyle.Label("OfferBalance", body, new Vector2(0f, -110f), new Vector2(860f, 90f), "", 52f, UiStyle.InkSoft, bold: true);
-        Button offerCancel = UiStyle.SecondaryButton(OfferCancelName, body, new Vector2(-220f, -290f), new Vector2(400f, 150f), GameTexts.Of("Cancel"), 64f);
+        Button offerCancel = Word(words, UiStyle.SecondaryButton(OfferCancelName, body, new Vector2(-220f, -290f), new Vector2(400f, 150f), GameTexts.Of("Cancel"), 64f), "Cancel");
         ButtonKeys.Bind(offerCancel, GameAction.Back);
-        Button offerConfirm = UiStyle.PrimaryButton(OfferConfirmName, body, new Vector2(220f, -290f), new Vector2(400f, 150f), GameTexts.Of("Confirm"), 70f);
+        Button offerConfirm = Word(words, UiStyle.PrimaryButton(OfferConfirmName, body, new Vector2(220f, -290f), new Vector2(400f, 150f), GameTexts.Of("Confirm"), 70f), "Confirm");
         ButtonKeys.Bind(offerConfirm, GameAction.Confirm);
         offer.AddComponent<InputLayer>();
         offer.SetActive(false);
@@ -147,6 +150,7 @@ public sealed class DesktopHostOverlay : Component
             o.offerCost = offerCost;
             o.offerBalance = offerBalance;
             o.offerConfirm = offerConfirm;
+            o.words = words;
         });
         offerConfirm.OnClick.AddListener(overlay.ConfirmOffer);
         offerCancel.OnClick.AddListener(overlay.CancelOffer);
@@ -157,11 +161,35 @@ public sealed class DesktopHostOverlay : Component
         return overlay;
     }
 
+    private static Text Word(List<(Text Label, string Id)> words, Text label, string id)
+    {
+        words.Add((label, id));
+        return label;
+    }
+
+    private static Button Word(List<(Text Label, string Id)> words, Button button, string id)
+    {
+        if (button.GameObject.GetComponentInChildren<Text>(true) is Text label)
+        {
+            words.Add((label, id));
+        }
+        return button;
+    }
+
+    private void Retext()
+    {
+        foreach ((Text label, string id) in words)
+        {
+            label.Content = GameTexts.Of(id);
+        }
+    }
+
     internal void ShowRewarded(float seconds)
     {
         rewardLength = seconds;
         rewardLeft = seconds;
         shownSeconds = -1;
+        Retext();
         rewarded.SetActive(true);
         rewarded.Transform.SetAsLastSibling();
         toast.Transform.SetAsLastSibling();
@@ -191,6 +219,7 @@ public sealed class DesktopHostOverlay : Component
         offerGets.Content = row.Gets;
         offerCost.Content = GoldRules.Price(row.Amount);
         RefreshBalance(shop);
+        Retext();
         offer.SetActive(true);
         offer.Transform.SetAsLastSibling();
         toast.Transform.SetAsLastSibling();
@@ -239,6 +268,7 @@ public sealed class DesktopHostOverlay : Component
     internal void ShowInterstitial(float seconds)
     {
         interstitialLeft = seconds;
+        Retext();
         interstitial.SetActive(true);
         interstitial.Transform.SetAsLastSibling();
         toast.Transform.SetAsLastSibling();
@@ -255,6 +285,7 @@ public sealed class DesktopHostOverlay : Component
 
     internal void ShowRateDialog()
     {
+        Retext();
         rate.SetActive(true);
         rate.Transform.SetAsLastSibling();
         toast.Transform.SetAsLastSibling();

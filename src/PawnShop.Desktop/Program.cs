@@ -146,14 +146,17 @@ public static class Program
         {
             using var window = new GameWindow(engine, host, fontDir, realTime: !timed, o.Size);
             window.AntiAlias = !o.NoAntiAlias;
+            // The save is in place before the first frame: the loading screen starts building the game on it, and
+            // the shop the game is handed keeps the store it was made over.
+            store = Await(opening);
+            // A benchmark plays its scenes on a store of its own: the player's save is only opened.
+            Prefs.Store = o.BenchFrames > 0 ? new MemorySettingsStore() : store;
+            AccountBook.RunRecords = book;
             GameScenes.Boot(engine, host, !o.NoHost);
             window.Frame(timed ? 1f / 60f : 0f, playerInput: !timed);
             double firstFrame = (DateTime.Now - started).TotalSeconds;
             Log.Info($"first loading frame {firstFrame:0.000} s after start");
-            store = Await(opening);
             Await(content);
-            Prefs.Store = store;
-            AccountBook.RunRecords = book;
             if (o.BenchFrames > 0)
             {
                 Bench.Run(window, engine, o.BenchFrames, o.BenchScene, firstFrame, Console.Out);

@@ -112,12 +112,12 @@ public static class GamingPanelBuilder
         // In landscape the side buttons stand in two columns at the left edge; the customer's panel is on the right.
         foreach (Button side in new[] { free, spread, decoration, stock })
         {
-            Placement.EdgeUnderTop(side.GameObject, 0f, SideMargin + side.Transform.Size.X / 2f + sideX);
+            Placement.Edge(side.GameObject, 0f, SideMargin + side.Transform.Size.X / 2f + sideX, underTop: true);
         }
-        Placement.EdgeUnderTop(store.GameObject, 0f, SideMargin + store.Transform.Size.X * 1.5f + 40f - sideX);
+        Placement.Edge(store.GameObject, 0f, SideMargin + store.Transform.Size.X * 1.5f + 40f - sideX, underTop: true);
         if (g.Find(SignEntryBuilder.CounterButtonName) is Transform sign)
         {
-            Placement.EdgeUnderTop(sign.GameObject, 0f, SideMargin + sign.Size.X * 1.5f + 40f - sideX);
+            Placement.Edge(sign.GameObject, 0f, SideMargin + sign.Size.X * 1.5f + 40f - sideX, underTop: true);
         }
         spread.GameObject.SetActive(false);
         decoration.GameObject.SetActive(false);

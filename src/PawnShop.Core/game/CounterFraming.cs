@@ -54,7 +54,7 @@ public sealed class CounterFraming : Component
 
     public static void Attach(ShopWorld world, GameScreens screens)
     {
-        Transform? panel = FindDeep(screens.Counter.Transform, "ItemDisplay");
+        Transform? panel = ScreenKit.Find(screens.Counter.Transform, "ItemDisplay")?.Transform;
         world.MainCamera.GameObject.AddComponent<CounterFraming>(f =>
         {
             f.Camera = world.MainCamera;
@@ -273,21 +273,5 @@ public sealed class CounterFraming : Component
         }
         Matrix4x4.Invert(figure.Transform.WorldMatrix, out Matrix4x4 toFigure);
         return (head.WorldMatrix * toFigure).Translation.Y;
-    }
-
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        foreach (Transform c in t.Children)
-        {
-            if (c.Name == name)
-            {
-                return c;
-            }
-            if (FindDeep(c, name) is Transform found)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 }

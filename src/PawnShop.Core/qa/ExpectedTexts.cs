@@ -115,9 +115,10 @@ public sealed partial class ExpectedTexts
         {
             Languages.Current = language;
             var names = TableLoader.LoadStocks().Select(s => s.StockName).ToList();
-            names.AddRange(TableLoader.LoadItemList().Where(r => r.Count > 1).Select(r => r[1]));
+            List<List<string>> items = TableLoader.LoadItemList();
+            names.AddRange(items.Where(r => r.Count > 1).Select(r => r[1]));
             // The items' types, row for row as the names.
-            names.AddRange(TableLoader.LoadItemList().Where(r => r.Count > 2).Select(r => r[2]));
+            names.AddRange(items.Where(r => r.Count > 2).Select(r => r[2]));
             return names;
         }
         finally

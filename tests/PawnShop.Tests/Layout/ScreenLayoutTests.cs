@@ -1,5 +1,6 @@
 using System.Numerics;
 using PawnShop.Platform;
+using PawnShop.Scenes.Screens;
 using PawnShop.Shell.Scripts;
 using PawnShop.Tests.Scripts;
 
@@ -192,25 +193,9 @@ public sealed class ScreenLayoutTests
     {
         foreach (GameObject root in engine.AllRoots)
         {
-            if (Find(root.Transform, name) is GameObject found)
+            if (ScreenKit.Find(root.Transform, name) is GameObject found)
             {
                 return found;
-            }
-        }
-        return null;
-    }
-
-    private static GameObject? Find(Transform t, string name)
-    {
-        if (t.Name == name)
-        {
-            return t.GameObject;
-        }
-        foreach (Transform c in t.Children)
-        {
-            if (Find(c, name) is GameObject g)
-            {
-                return g;
             }
         }
         return null;

@@ -24,7 +24,7 @@ public sealed class BubbleSpotTests
         Transform dialog = framing.Bubble!;
         Transform bubble = dialog.Find("Bubble")!;
         Transform panel = dialog.Parent!.Parent!.Parent!.Parent!;
-        var buttons = SideButtons.Select(n => Find(panel, n) ?? throw new InvalidOperationException($"no {n}")).Select(Extent).ToList();
+        var buttons = SideButtons.Select(n => ScreenKit.Find(panel, n)?.Transform ?? throw new InvalidOperationException($"no {n}")).Select(ButtonExtent.Of).ToList();
         Vector3 home = camera.Transform.LocalPosition, angles = camera.Transform.LocalEulerAngles;
         for (int n = 0; n < framing.Figures.Count; n++)
         {
@@ -62,37 +62,5 @@ public sealed class BubbleSpotTests
         Vector3 world = Vector3.Transform(local, camera.Transform.Parent?.WorldMatrix ?? Matrix4x4.Identity);
         Assert.True(CameraProjection.WorldToViewportPoint(camera, world, out Vector2 viewport));
         return CameraProjection.ViewportToCanvas(camera, viewport);
-    }
-
-    /// <summary>A button with its caption: the union of its own and its parts' rectangles.</summary>
-    private static UiRectangle Extent(Transform t)
-    {
-        UiRectangle r = UiSystem.CanvasRect(t);
-        float l = r.Left, rt = r.Right, b = r.Bottom, tp = r.Top;
-        foreach (Transform c in t.Children)
-        {
-            UiRectangle k = UiSystem.CanvasRect(c);
-            l = Math.Min(l, k.Left);
-            rt = Math.Max(rt, k.Right);
-            b = Math.Min(b, k.Bottom);
-            tp = Math.Max(tp, k.Top);
-        }
-        return new UiRectangle(new Vector2((l + rt) / 2f, (b + tp) / 2f), new Vector2(rt - l, tp - b));
-    }
-
-    private static Transform? Find(Transform t, string name)
-    {
-        foreach (Transform c in t.Children)
-        {
-            if (c.Name == name)
-            {
-                return c;
-            }
-            if (Find(c, name) is Transform found)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 }

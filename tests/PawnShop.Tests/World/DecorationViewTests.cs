@@ -25,9 +25,9 @@ public sealed class DecorationViewTests
         Engine engine = scope.Engine;
         Camera camera = engine.Components.OfType<CounterFraming>().Single().Camera!;
         Transform root = camera.Transform.Parent!;
-        Transform decorations = Find(root, DecorationBuilder.RootName)!;
-        Transform panel = Find(engine.Components.OfType<PawnShop.Counter.GamingPanel>().Single().Transform, "FreeButton")!.Parent!;
-        var covers = SideButtons.Select(n => Find(panel, n)).OfType<Transform>().Select(Extent).ToList();
+        Transform decorations = ScreenKit.Find(root, DecorationBuilder.RootName)!.Transform;
+        Transform panel = ScreenKit.Find(engine.Components.OfType<PawnShop.Counter.GamingPanel>().Single().Transform, "FreeButton")!.Transform.Parent!;
+        var covers = SideButtons.Select(n => ScreenKit.Find(panel, n)?.Transform).OfType<Transform>().Select(ButtonExtent.Of).ToList();
         Vector2 canvas = engine.Ui.CanvasSize;
         float ceiling = canvas.Y / 2f - TopPanelBuilder.BarHeight;
         var report = new List<string>();
@@ -72,37 +72,5 @@ public sealed class DecorationViewTests
         }
         Visit(t);
         return points;
-    }
-
-    /// <summary>A button with its caption: the union of its own and its parts' rectangles.</summary>
-    private static UiRectangle Extent(Transform t)
-    {
-        UiRectangle r = UiSystem.CanvasRect(t);
-        float l = r.Left, rt = r.Right, b = r.Bottom, tp = r.Top;
-        foreach (Transform c in t.Children)
-        {
-            UiRectangle k = UiSystem.CanvasRect(c);
-            l = Math.Min(l, k.Left);
-            rt = Math.Max(rt, k.Right);
-            b = Math.Min(b, k.Bottom);
-            tp = Math.Max(tp, k.Top);
-        }
-        return new UiRectangle(new Vector2((l + rt) / 2f, (b + tp) / 2f), new Vector2(rt - l, tp - b));
-    }
-
-    private static Transform? Find(Transform t, string name)
-    {
-        foreach (Transform c in t.Children)
-        {
-            if (c.Name == name)
-            {
-                return c;
-            }
-            if (Find(c, name) is Transform found)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 }

@@ -107,9 +107,7 @@ public sealed class Placement : Component
     /// <summary>Gives <paramref name="obj"/> a landscape place (and returns it).</summary>
     public static GameObject Set(GameObject obj, Anchor landscape)
     {
-        Placement p = obj.GetComponent<Placement>() ?? obj.AddComponent<Placement>();
-        p.Landscape = landscape;
-        obj.Engine.Ui.Rearrange();
+        Of(obj).Landscape = landscape;
         return obj;
     }
 
@@ -127,34 +125,32 @@ public sealed class Placement : Component
     public static GameObject Across(GameObject obj) =>
         Set(obj, Anchor.Across(obj.Transform.LocalPosition.Y, obj.Transform.Size.Y));
 
-    /// <summary>
-    /// The object keeps its built size and height but sits <paramref name="fromEdge"/> in from the left (x 0) or
-    /// right (x 1) edge of its parent, plus its built x (so a group built around x 0 moves as one).
-    /// </summary>
-    public static GameObject Edge(GameObject obj, float x, float fromEdge)
-    {
-        Vector3 p = obj.Transform.LocalPosition;
-        float dx = x <= 0f ? fromEdge : -fromEdge;
-        return Set(obj, Anchor.From(x, 0.5f, new Vector2(dx + p.X, p.Y), obj.Transform.Size));
-    }
-
     /// <summary>Makes <paramref name="obj"/> a piece of <paramref name="column"/> in landscape (and returns it).</summary>
     public static GameObject InColumn(GameObject obj, DockColumn column)
     {
-        Placement p = obj.GetComponent<Placement>() ?? obj.AddComponent<Placement>();
-        p.Column = column;
-        obj.Engine.Ui.Rearrange();
+        Of(obj).Column = column;
         return obj;
     }
 
+    /// <summary>The object's placement (added when it has none); the UI is arranged again before the next frame.</summary>
+    private static Placement Of(GameObject obj)
+    {
+        obj.Engine.Ui.Rearrange();
+        return obj.GetComponent<Placement>() ?? obj.AddComponent<Placement>();
+    }
+
     /// <summary>
-    /// As <see cref="Edge"/>, but its height is kept from the parent's top as it was from the design's top, so a
-    /// column under the status bar stays under it on a shorter canvas.
+    /// The object keeps its built size and height but sits <paramref name="fromEdge"/> in from the left (x 0) or
+    /// right (x 1) edge of its parent, plus its built x (so a group built around x 0 moves as one). Its height is
+    /// kept from the parent's centre, or <paramref name="underTop"/> from the parent's top as it was from the
+    /// design's top, so a column under the status bar stays under it on a shorter canvas.
     /// </summary>
-    public static GameObject EdgeUnderTop(GameObject obj, float x, float fromEdge)
+    public static GameObject Edge(GameObject obj, float x, float fromEdge, bool underTop = false)
     {
         Vector3 p = obj.Transform.LocalPosition;
         float dx = x <= 0f ? fromEdge : -fromEdge;
-        return Set(obj, Anchor.From(x, 1f, new Vector2(dx + p.X, p.Y - UiSystem.DesignHeight / 2f), obj.Transform.Size));
+        return underTop
+            ? Set(obj, Anchor.From(x, 1f, new Vector2(dx + p.X, p.Y - UiSystem.DesignHeight / 2f), obj.Transform.Size))
+            : Set(obj, Anchor.From(x, 0.5f, new Vector2(dx + p.X, p.Y), obj.Transform.Size));
     }
 }

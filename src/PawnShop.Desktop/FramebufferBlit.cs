@@ -14,4 +14,8 @@ public static class FramebufferBlit
 
     /// <summary>Copies the read framebuffer's corner rectangle of <paramref name="w"/>×<paramref name="h"/> to (<paramref name="dx"/>, <paramref name="dy"/>), 1:1.</summary>
     public static void CopyTo(int w, int h, int dx, int dy, int bufferMask) => Blit(0, 0, w, h, dx, dy, dx + w, dy + h, bufferMask);
+
+    /// <summary>Copies a rectangle (corners, GL coordinates) of the read framebuffer 1:1 to (<paramref name="dx"/>, <paramref name="dy"/>) of the draw framebuffer.</summary>
+    public static void Move(int x0, int y0, int x1, int y1, int dx, int dy, int bufferMask) =>
+        Blit(x0, y0, x1, y1, dx, dy, dx + (x1 - x0), dy + (y1 - y0), bufferMask);
 }

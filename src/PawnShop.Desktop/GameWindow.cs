@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace PawnShop.Desktop;
 
 /// <summary>
-/// The native window: turns mouse and keys into the engine's input, runs a frame, and draws it through an
-/// off-screen frame of the game's render resolution that is scaled into the window (letterboxed).
+/// The native window: turns mouse and keys into the engine's input, runs a frame, and draws it. The 3D frame (at the
+/// game's render resolution), the interface layer (at the window's pixels) and the finished picture are kept between
+/// frames, and each frame draws again only the rectangles where something changed.
 /// Lives on the main thread; make it only after <see cref="DisplayCheck"/> said a display exists.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -43,10 +44,16 @@ public sealed class GameWindow : IDisposable
     private readonly TextLayout bannerText = new();
     private RenderTexture2D frame;
     private RenderTexture2D uiLayer;
+    private RenderTexture2D finished;
     private bool uiLayerValid;
     private bool frameValid;
+    private bool finishedValid;
     private FrameLayout layout;
-    private readonly PixelRect[] clips = new PixelRect[4];
+    private FrameLayout finishedLayout;
+    private bool finishedCovered;
+    private readonly DirtyRegion uiDirty = new();
+    private readonly DirtyRegion sceneDirty = new();
+    private readonly DirtyRegion windowDirty = new();
     private bool disposed;
     private readonly WindowKeeper keeper = new();
 
@@ -158,6 +165,40 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Draws the current state again and saves it as a PNG; returns why it failed, or null.</summary>
     public string? Screenshot(string path) => Render(path);
+
+    /// <summary>
+    /// Compares the kept picture (every frame drawn again only where it changed) with a whole redraw of the same state;
+    /// returns how many pixels differ and where, or null when they agree.
+    /// </summary>
+    public unsafe string? CheckKeptPicture()
+    {
+        Render(null);
+        Raylib_cs.Image kept = Raylib.LoadImageFromTexture(finished.Texture);
+        finishedValid = false;
+        frameValid = false;
+        uiLayerValid = false;
+        Render(null);
+        Raylib_cs.Image whole = Raylib.LoadImageFromTexture(finished.Texture);
+        try
+        {
+            if (kept.Width != whole.Width || kept.Height != whole.Height || kept.Format != PixelFormat.UncompressedR8G8B8A8
+                || whole.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                return $"the kept picture ({kept.Width}x{kept.Height}, {kept.Format}) cannot be compared with a whole redraw";
+            }
+            var a = new ReadOnlySpan<byte>(kept.Data, kept.Width * kept.Height * 4);
+            var b = new ReadOnlySpan<byte>(whole.Data, whole.Width * whole.Height * 4);
+            PixelRect off = KeptPictureCheck.Compare(a, b, kept.Width, kept.Height, out int differing);
+            // A texture read back has its rows from the bottom.
+            off = off with { Y = kept.Height - off.Bottom };
+            return KeptPictureCheck.Verdict(differing, off, kept.Width, kept.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(kept);
+            Raylib.UnloadImage(whole);
+        }
+    }
 
     private FrameLayout ComputeLayout()
     {
@@ -293,6 +334,15 @@ public sealed class GameWindow : IDisposable
             uiLayerValid = false;
             frameValid = false;
         }
+        if (finished.Id == 0 || finished.Texture.Width != uw || finished.Texture.Height != uh)
+        {
+            if (finished.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(finished);
+            }
+            finished = Raylib.LoadRenderTexture(uw, uh);
+            finishedValid = false;
+        }
     }
 
     /// <summary>A rectangle of window pixels as the frame pixels certainly inside it.</summary>
@@ -308,53 +358,80 @@ public sealed class GameWindow : IDisposable
         return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
+    /// <summary>A rectangle of frame pixels as the window pixels it lands on (a pixel more each side when scaled).</summary>
+    private PixelRect ToWindow(PixelRect r, int fw, int fh)
+    {
+        float kx = layout.CanvasW / fw, ky = layout.CanvasH / fh;
+        float pad = kx == 1f && ky == 1f ? 0f : 1f;
+        return DirtyRegion.Around(layout.CanvasX + r.X * kx, layout.CanvasY + r.Y * ky, layout.CanvasX + r.Right * kx, layout.CanvasY + r.Bottom * ky, pad);
+    }
+
     private string? Render(string? capture)
     {
         int fw = frame.Texture.Width, fh = frame.Texture.Height;
-        // The UI is drawn into its own layer, at the window's pixels, only when something in it changed.
-        bool uiChanged = ui.Changed(engine, layout.CanvasMapping) || !uiLayerValid;
-        if (uiChanged)
+        // A screenshot is drawn whole, so it never depends on what earlier frames left.
+        bool whole = capture != null || !finishedValid || layout != finishedLayout;
+
+        // The interface layer, at the window's pixels: only the boxes of what changed in it are drawn again.
+        uiDirty.Clear();
+        bool uiChanged = ui.Changed(engine, layout.CanvasMapping);
+        if (!uiLayerValid || whole)
         {
-            Raylib.BeginTextureMode(uiLayer);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            // Colour blends as usual; alpha accumulates coverage, leaving the layer premultiplied.
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            ui.Draw(engine, layout.CanvasMapping);
-            Raylib.EndBlendMode();
+            uiDirty.MarkWhole();
+        }
+        else if (uiChanged)
+        {
+            ui.MarkChanges(uiDirty);
+            uiDirty.Fit(uiLayer.Texture.Width, uiLayer.Texture.Height);
+        }
+        if (!uiDirty.IsEmpty)
+        {
+            DrawUiLayer();
+        }
+
+        // The 3D frame: kept between frames, drawn again where something in the scene moved.
+        sceneDirty.Clear();
+        bool covered = ui.CoversCanvas;
+        if (!covered)
+        {
+            Raylib.BeginTextureMode(frame);
+            scene.Draw(engine, fw, fh, atlas, frame, Margin, keepLast: frameValid && !whole, ToFrame(ui.Hidden, fw, fh), sceneDirty);
             Raylib.EndTextureMode();
-            uiLayerValid = true;
         }
-        // What an opaque panel hides is the same 3D picture as before: nothing needs drawing when it covers the
-        // canvas, only the strips around it otherwise.
-        PixelRect hidden = ToFrame(ui.Hidden, fw, fh);
-        bool reusable = frameValid && !uiChanged && capture == null;
-        int strips = 0;
-        if (reusable && !ui.CoversCanvas && hidden.Area > 0)
+        frameValid = !covered;
+
+        // The finished picture: the frame and the layer put together again where either changed.
+        windowDirty.Clear();
+        if (whole || covered != finishedCovered || sceneDirty.Whole)
         {
-            strips = PixelRect.Around(hidden, fw, fh, clips);
+            windowDirty.MarkWhole();
         }
-        if (!ui.CoversCanvas)
+        else
         {
-            RenderFrame(fw, fh, clips.AsSpan(0, strips), hidden);
+            windowDirty.Add(uiDirty);
+            foreach (PixelRect r in sceneDirty.Rects)
+            {
+                windowDirty.Add(ToWindow(r, fw, fh));
+            }
+            windowDirty.Fit(finished.Texture.Width, finished.Texture.Height);
         }
-        frameValid = !ui.CoversCanvas;
+        if (!windowDirty.IsEmpty)
+        {
+            Compose(fw, fh, covered);
+        }
+        finishedValid = true;
+        finishedLayout = layout;
+        finishedCovered = covered;
 
         Raylib.BeginDrawing();
+        // The finished picture fills the window: a 1:1 framebuffer copy, which software rendering does far faster
+        // than a textured quad.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, finished.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        FramebufferBlit.CopyTo(finished.Texture.Width, finished.Texture.Height, 0, Height - finished.Texture.Height, GlColorBuffer);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
         (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;
-        // A frame that fills the window leaves nothing of the margin or the backdrop to see.
-        if (ui.CoversCanvas || !OneToOne(fw, fh, wx, wy, ww, wh) || fw != Width || fh != Height)
-        {
-            Raylib.ClearBackground(Margin);
-            backdrop.Draw(Width, Height, wx, wy, ww, wh);
-        }
-        if (!ui.CoversCanvas)
-        {
-            Present(fw, fh, wx, wy, ww, wh);
-        }
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, uiLayer.Texture.Width, -uiLayer.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
         ui.DrawGui(engine.Gui.Labels);
         if (host.BannerShown)
         {
@@ -370,36 +447,114 @@ public sealed class GameWindow : IDisposable
         return error;
     }
 
+    /// <summary>Draws the interface layer again: all of it, or the boxes of what changed, each cleared first.</summary>
+    private void DrawUiLayer()
+    {
+        Raylib.BeginTextureMode(uiLayer);
+        // Colour blends as usual; alpha accumulates coverage, leaving the layer premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        if (uiDirty.Whole)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            ui.Draw(engine);
+        }
+        else
+        {
+            int h = uiLayer.Texture.Height;
+            foreach (PixelRect r in uiDirty.Rects)
+            {
+                Clip(r, h);
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                ui.Draw(engine, r);
+            }
+            Unclip();
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        ui.Drawn();
+        uiLayerValid = true;
+    }
+
+    /// <summary>Puts the 3D frame (or the backdrop) and the interface layer together in the finished picture, where they changed.</summary>
+    private void Compose(int fw, int fh, bool covered)
+    {
+        Raylib.BeginTextureMode(finished);
+        (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;
+        bool oneToOne = OneToOne(fw, fh, wx, wy, ww, wh);
+        // A frame that fills the window leaves nothing of the margin or the backdrop to see.
+        bool backdropShows = covered || !oneToOne || fw != Width || fh != Height;
+        int h = finished.Texture.Height;
+        var all = new PixelRect(0, 0, finished.Texture.Width, h);
+        ReadOnlySpan<PixelRect> parts = windowDirty.Whole ? new ReadOnlySpan<PixelRect>(in all) : windowDirty.Rects;
+        foreach (PixelRect r in parts)
+        {
+            if (!windowDirty.Whole)
+            {
+                Clip(r, h);
+            }
+            if (backdropShows)
+            {
+                Raylib.ClearBackground(Margin);
+                backdrop.Draw(Width, Height, wx, wy, ww, wh);
+            }
+            if (!covered)
+            {
+                Present(fw, fh, wx, wy, ww, wh, oneToOne, r);
+            }
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, uiLayer.Texture.Width, -uiLayer.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+        }
+        Unclip();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Limits drawing to one rectangle of the current target (pixels, y down), whose height is <paramref name="targetH"/>.</summary>
+    private static void Clip(PixelRect r, int targetH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // GL counts rows from the bottom.
+        Rlgl.Scissor(r.X, targetH - r.Bottom, r.W, r.H);
+    }
+
+    private static void Unclip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
     /// <summary>Whether the frame lands on whole window pixels at its own size: then it is copied, not drawn filtered.</summary>
     private static bool OneToOne(int fw, int fh, float wx, float wy, float ww, float wh) =>
         wx == MathF.Floor(wx) && wy == MathF.Floor(wy) && (int)ww == fw && (int)wh == fh && ww == fw && wh == fh;
 
     /// <summary>
-    /// The 3D frame into the window: a 1:1 framebuffer copy when it is the canvas's own size, which software
-    /// rendering does several times faster than a filtered textured quad; scaled only at a lowered render resolution.
+    /// The 3D frame into the finished picture, inside <paramref name="part"/>: a 1:1 framebuffer copy when it is the
+    /// canvas's own size, which software rendering does several times faster than a filtered textured quad; scaled
+    /// only at a lowered render resolution.
     /// </summary>
-    private void Present(int fw, int fh, float wx, float wy, float ww, float wh)
+    private void Present(int fw, int fh, float wx, float wy, float ww, float wh, bool oneToOne, PixelRect part)
     {
-        if (!OneToOne(fw, fh, wx, wy, ww, wh))
+        if (!oneToOne)
         {
             Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, fw, -fh), new Rectangle(wx, wy, ww, wh), Vector2.Zero, 0f, Raylib_cs.Color.White);
             return;
         }
-        int x = (int)wx, y = Height - (int)wy - fh;
+        // The part in frame pixels, then in GL rows (from the bottom); a shaken frame may reach past the window, which the copy clips.
+        int ox = (int)wx, oy = (int)wy;
+        int x0 = Math.Clamp(part.X - ox, 0, fw), x1 = Math.Clamp(part.Right - ox, x0, fw);
+        int y0 = Math.Clamp(part.Y - oy, 0, fh), y1 = Math.Clamp(part.Bottom - oy, y0, fh);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        int h = finished.Texture.Height;
         Rlgl.DrawRenderBatchActive();
-        // GL rows count from the bottom; a shaken frame may reach past the window, which the copy clips.
         Rlgl.BindFramebuffer(GlReadFramebuffer, frame.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        FramebufferBlit.CopyTo(fw, fh, x, y, GlColorBuffer);
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
-    }
-
-    /// <summary>Draws the 3D frame, or only its parts in <paramref name="only"/> (none: all of it).</summary>
-    private void RenderFrame(int fw, int fh, ReadOnlySpan<PixelRect> only, PixelRect hidden)
-    {
-        Raylib.BeginTextureMode(frame);
-        scene.Draw(engine, 0f, 0f, fw, fh, fw, fh, atlas, frame, Margin, only.Length > 0 ? hidden : default);
-        Raylib.EndTextureMode();
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, finished.Id);
+        FramebufferBlit.Move(x0, fh - y1, x1, fh - y0, ox + x0, h - (oy + y1), GlColorBuffer);
+        Rlgl.BindFramebuffer(GlFramebuffer, finished.Id);
     }
 
     /// <summary>The banner advert's placeholder: a strip along the foot of the home screen, over its band, never over a control.</summary>
@@ -459,6 +614,10 @@ public sealed class GameWindow : IDisposable
         if (uiLayer.Id != 0)
         {
             Raylib.UnloadRenderTexture(uiLayer);
+        }
+        if (finished.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(finished);
         }
         regular.Dispose();
         bold.Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PawnShop.Platform;
 using Raylib_cs;
 using Camera = PawnShop.Platform.Camera;
@@ -7,9 +8,9 @@ using Material = PawnShop.Platform.Material;
 namespace PawnShop.Desktop;
 
 /// <summary>
-/// Draws the 3D scene through the main camera into the canvas area of the frame: opaque meshes, then
-/// transparent ones back to front, then particles. GPU meshes are made here from Core's mesh data and
-/// released when no longer drawn.
+/// Draws the 3D scene through the main camera into the frame: opaque meshes, then transparent ones back to front,
+/// then particles. The frame is kept between frames and only the rectangles where something moved, came or went are
+/// drawn again. GPU meshes are made here from Core's mesh data and released once no renderer holds their mesh.
 /// </summary>
 public sealed unsafe class ScenePainter : IDisposable
 {
@@ -20,7 +21,7 @@ public sealed unsafe class ScenePainter : IDisposable
     private readonly NamedTextures textures = new();
     private readonly Dictionary<MeshData, GpuMesh> gpu = new();
     private readonly List<MeshData> unused = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
+    private readonly HashSet<MeshData> held = new();
     private readonly Vector3[] dirDir = new Vector3[LitShader.MaxDirectional];
     private readonly Vector3[] dirColor = new Vector3[LitShader.MaxDirectional];
     private readonly Vector3[] pointPos = new Vector3[LitShader.MaxPoint];
@@ -35,19 +36,27 @@ public sealed unsafe class ScenePainter : IDisposable
     private long cacheKey;
     private bool cacheValid;
 
-    // Edge smoothing: the still picture is smoothed once, when it is drawn; each frame only the rectangle around
-    // what moves (the customer, his item, a passing car) is copied out and smoothed back in.
+    // Edge smoothing: the still picture is smoothed once, when it is drawn; each frame only the rectangles around
+    // what moves (the customer, his item, a passing car) are copied out and smoothed back in.
     private RenderTexture2D smoothCache;
     private RenderTexture2D scratch;
     private readonly Dictionary<MeshData, (int Version, Vector3 Min, Vector3 Max)> bounds = new();
-    // Each moving thing keeps its own rectangle: one box round the customer and a far car would smooth half the view.
-    private const int MaxDirty = 8;
-    private readonly (float X0, float Y0, float X1, float Y1)[] dirty = new (float, float, float, float)[MaxDirty];
-    private int dirtyCount;
 
-    // The parts of the frame drawn this time when a panel keeps the rest (none: the whole frame).
-    private readonly PixelRect[] strips = new PixelRect[4];
-    private int parts;
+    // What each moving thing looked like and where it showed when last drawn: a frame draws again only where one
+    // changed (its old box and its new), and leaves the rest of the kept frame as it is.
+    private readonly Dictionary<Component, Track> tracks = new(256, ReferenceEqualityComparer.Instance);
+    private readonly List<Component> gone = new();
+    private readonly List<(MeshRenderer Renderer, PixelRect Box)> opaque = new();
+    private readonly List<(MeshRenderer Renderer, PixelRect Box, float Distance)> transparent = new();
+    private readonly List<(ParticleEffect Effect, PixelRect Box)> effects = new();
+    private const int Reach = 2 * (SmoothPad + SmoothApron);
+    private readonly DirtyRegion moving = new(8, Reach);
+    private readonly DirtyRegion changed = new(8, Reach);
+    private long lastKey;
+    private bool lastCached;
+    private PixelRect lastHidden;
+
+    private readonly record struct Track(int Print, PixelRect Box, long Seen);
 
     private const int GlReadFramebuffer = 0x8CA8;
     private const int GlDrawFramebuffer = 0x8CA9;
@@ -74,212 +83,317 @@ public sealed unsafe class ScenePainter : IDisposable
     /// <summary>Smooth the 3D picture's edges (on unless a benchmark compares without).</summary>
     public bool AntiAlias { get; set; } = true;
 
-    /// <summary>Draws the scene into the frame rectangle (pixels, y down) of a frame of the given size.</summary>
+    /// <summary>How many GPU meshes are held (a test of their release).</summary>
+    public int GpuMeshes => gpu.Count;
+
+    /// <summary>
+    /// Draws the scene into the whole of a frame of the given size, and tells in <paramref name="drawn"/> which parts
+    /// of it changed (frame pixels, y down).
+    /// </summary>
     /// <remarks>
-    /// With <paramref name="keep"/> not empty, that rectangle of the frame holds a picture that stays (an opaque panel's
-    /// inside) and the scene is drawn only around it.
-    /// The parts drawn are first cleared to <paramref name="margin"/>, unless the still picture is copied over them whole.
+    /// With <paramref name="keepLast"/> the frame still holds the picture this painter drew last, and only what changed
+    /// since is drawn again. Nothing behind <paramref name="hidden"/> (an opaque panel's inside) is drawn again while
+    /// the panel stays.
     /// </remarks>
-    public void Draw(Engine engine, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target,
-        Raylib_cs.Color margin, PixelRect keep = default)
+    public void Draw(Engine engine, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target, Raylib_cs.Color margin,
+        bool keepLast, PixelRect hidden, DirtyRegion drawn)
     {
         frame++;
         DrawCalls = 0;
-        parts = keep.Area > 0 ? PixelRect.Around(keep, frameW, frameH, strips) : 0;
+        drawn.Clear();
         Camera? cam = Camera.Main(engine);
-        if (cam is null || w < 1f || h < 1f)
+        if (cam is null || frameW < 1 || frameH < 1)
         {
-            Clear(margin, frameH);
+            Raylib.ClearBackground(margin);
+            tracks.Clear();
+            cacheValid = false;
+            drawn.MarkWhole();
             return;
         }
-        DrawInto(engine, cam, x, y, w, h, frameW, frameH, atlas, target, AntiAlias && smoothing.Ready, keep, margin);
-    }
-
-    /// <summary>Clears the parts being drawn (or the whole frame) with their colour and depth.</summary>
-    private void Clear(Raylib_cs.Color margin, int frameH)
-    {
-        ReadOnlySpan<PixelRect> only = strips.AsSpan(0, parts);
-        for (int i = 0; i < Math.Max(1, parts); i++)
-        {
-            FrameClip.Begin(only, i, frameH);
-            Raylib.ClearBackground(margin);
-        }
-        FrameClip.End(only);
-    }
-
-    private void DrawInto(Engine engine, Camera cam, float x, float y, float w, float h, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target, bool smooth,
-        PixelRect keep, Raylib_cs.Color margin)
-    {
-        Vector3 pos = cam.Transform.Position;
-        Vector3 forward = cam.Forward;
+        bool smooth = AntiAlias && smoothing.Ready;
         float exposure = GatherLights(engine);
-
         IReadOnlyList<Component> all = engine.Components;
-        long key = StaticKey(all, cam, x, y, w, h, frameW, frameH, exposure, out bool anyStatic);
-        bool cached = anyStatic;
-        if (cached && (!cacheValid || key != cacheKey || cache.Texture.Width != frameW || cache.Texture.Height != frameH))
+        long key = StaticKey(all, cam, frameW, frameH, exposure, smooth, out bool cached);
+        bool redrawStill = cached && (!cacheValid || key != cacheKey || cache.Texture.Width != frameW || cache.Texture.Height != frameH);
+        if (redrawStill)
         {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndTextureMode();
-            if (cache.Id == 0 || cache.Texture.Width != frameW || cache.Texture.Height != frameH)
-            {
-                if (cache.Id != 0)
-                {
-                    Raylib.UnloadRenderTexture(cache);
-                }
-                cache = Raylib.LoadRenderTexture(frameW, frameH);
-            }
-            Raylib.BeginTextureMode(cache);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            BeginView(cam, x, y, w, h, frameH, exposure);
-            for (int i = 0; i < all.Count; i++)
-            {
-                if (all[i] is MeshRenderer { IsActiveAndEnabled: true, Mesh: not null, IsStatic: true } r && !IsTransparent(r))
-                {
-                    DrawRenderer(r);
-                }
-            }
-            EndView(frameW, frameH);
-            Raylib.EndTextureMode();
-            if (smooth)
-            {
-                SmoothStill(frameW, frameH);
-            }
-            Raylib.BeginTextureMode(target);
+            DrawStill(all, cam, frameW, frameH, exposure, smooth, target);
             cacheKey = key;
-            cacheValid = true;
+        }
+        bool whole = !keepLast || redrawStill || key != lastKey || cached != lastCached || hidden != lastHidden;
+        lastKey = key;
+        lastCached = cached;
+        lastHidden = hidden;
+
+        Gather(all, cam, frameW, frameH, cached, smooth);
+        if (whole)
+        {
+            drawn.MarkWhole();
+        }
+        else
+        {
+            drawn.Add(changed);
+            drawn.DropInside(hidden);
+            drawn.Fit(frameW, frameH);
+        }
+        if (drawn.IsEmpty)
+        {
+            return;
         }
 
-        // Only the parts around a panel that hides the rest are drawn again: their backgrounds copied, then the
-        // moving parts once, kept out of the hidden rectangle by a depth held at the near plane there.
         uint still = smooth && smoothCache.Id != 0 ? smoothCache.Id : cache.Id;
-        // The still picture copied over the whole frame sets every pixel's colour and depth: a clear first is wasted.
-        if (!cached || x > 0f || y > 0f || x + w < frameW || y + h < frameH)
+        var view = new PixelRect(0, 0, frameW, frameH);
+        ReadOnlySpan<PixelRect> parts = drawn.Whole ? new ReadOnlySpan<PixelRect>(in view) : drawn.Rects;
+        for (int i = 0; i < parts.Length; i++)
         {
-            Clear(margin, frameH);
+            Background(cam, cached, still, frameW, frameH, target, parts[i], margin);
         }
-        if (parts == 0)
+        BeginView(cam, frameW, frameH, exposure);
+        for (int i = 0; i < parts.Length; i++)
         {
-            Background(cam, cached, still, x, y, w, h, frameW, frameH, target, new PixelRect(0, 0, frameW, frameH));
+            Clip(parts[i], frameH, drawn.Whole);
+            DrawMovers(parts[i]);
         }
-        for (int i = 0; i < parts; i++)
-        {
-            Background(cam, cached, still, x, y, w, h, frameW, frameH, target, strips[i]);
-        }
-        if (parts > 0)
-        {
-            HoldDepth(keep);
-        }
-        BeginView(cam, x, y, w, h, frameH, exposure);
-        // Without a still picture everything drawn moves: the whole view is smoothed.
-        dirtyCount = 0;
-        if (!cached)
-        {
-            dirty[dirtyCount++] = (x, y, x + w, y + h);
-        }
-
-        transparent.Clear();
-        for (int i = 0; i < all.Count; i++)
-        {
-            if (all[i] is not MeshRenderer { IsActiveAndEnabled: true, Mesh: not null } r)
-            {
-                continue;
-            }
-            if (Beyond(cam, r) || (parts > 0 && !(cached && r.IsStatic) && Kept(cam, r, x, y, w, h, keep)))
-            {
-                continue;
-            }
-            if (IsTransparent(r))
-            {
-                transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
-                if (smooth && cached)
-                {
-                    MarkDirty(cam, r, x, y, w, h);
-                }
-                continue;
-            }
-            if (!(cached && r.IsStatic))
-            {
-                DrawRenderer(r);
-                if (smooth && cached)
-                {
-                    MarkDirty(cam, r, x, y, w, h);
-                }
-            }
-        }
-        if (transparent.Count > 0)
-        {
-            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            Rlgl.DisableDepthMask();
-            foreach ((MeshRenderer r, _) in transparent)
-            {
-                DrawRenderer(r);
-            }
-            Rlgl.EnableDepthMask();
-        }
-
+        Unclip();
         EndView(frameW, frameH);
         if (smooth)
         {
-            SmoothMoving(target, x, y, w, h, frameW, frameH);
+            SmoothMoving(target, parts, cached, frameW, frameH);
         }
-        BeginView(cam, x, y, w, h, frameH, exposure);
-        DrawParticles(engine, cam, atlas);
-        EndView(frameW, frameH);
+        if (effects.Count > 0)
+        {
+            BeginView(cam, frameW, frameH, exposure);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                Clip(parts[i], frameH, drawn.Whole);
+                DrawParticles(cam, atlas, parts[i]);
+            }
+            Unclip();
+            EndView(frameW, frameH);
+        }
 
         if (frame % 600 == 0)
         {
-            ReleaseUnused();
+            ReleaseUnused(all);
         }
     }
 
+    /// <summary>Draws the static shop and street into the still picture (and its smoothed twin), then goes back to the frame.</summary>
+    private void DrawStill(IReadOnlyList<Component> all, Camera cam, int frameW, int frameH, float exposure, bool smooth, RenderTexture2D target)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        if (cache.Id == 0 || cache.Texture.Width != frameW || cache.Texture.Height != frameH)
+        {
+            if (cache.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(cache);
+            }
+            cache = Raylib.LoadRenderTexture(frameW, frameH);
+        }
+        Raylib.BeginTextureMode(cache);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        BeginView(cam, frameW, frameH, exposure);
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is MeshRenderer { IsActiveAndEnabled: true, Mesh: not null, IsStatic: true } r && !IsTransparent(r))
+            {
+                DrawRenderer(r);
+            }
+        }
+        EndView(frameW, frameH);
+        Raylib.EndTextureMode();
+        if (smooth)
+        {
+            SmoothStill(frameW, frameH);
+        }
+        Raylib.BeginTextureMode(target);
+        cacheValid = true;
+    }
+
+    /// <summary>
+    /// Lists what is drawn every frame (what moves: figures, items, cars, fades, particles) with where it shows, and
+    /// marks in <see cref="changed"/> the old and new boxes of whatever changed, came or went since the last frame.
+    /// </summary>
+    private void Gather(IReadOnlyList<Component> all, Camera cam, int frameW, int frameH, bool cached, bool smooth)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        effects.Clear();
+        moving.Clear();
+        changed.Clear();
+        Vector3 pos = cam.Transform.Position;
+        for (int i = 0; i < all.Count; i++)
+        {
+            switch (all[i])
+            {
+                case MeshRenderer { IsActiveAndEnabled: true, Mesh: not null } r:
+                    {
+                        bool see = IsTransparent(r);
+                        if ((cached && r.IsStatic && !see) || Beyond(cam, r))
+                        {
+                            continue;
+                        }
+                        PixelRect box = ScreenBox(cam, r, frameW, frameH);
+                        Note(r, Print(r), box);
+                        if (box.Area <= 0)
+                        {
+                            continue;
+                        }
+                        if (see)
+                        {
+                            transparent.Add((r, box, Vector3.DistanceSquared(pos, r.Transform.Position)));
+                        }
+                        else
+                        {
+                            opaque.Add((r, box));
+                        }
+                        if (smooth && cached)
+                        {
+                            moving.Add(Grow(box, SmoothPad));
+                        }
+                        break;
+                    }
+                case ParticleEffect { IsActiveAndEnabled: true, IsPlaying: true } p when p.Duration > 0f
+                    && Vector3.Distance(pos, p.Transform.Position) <= cam.Far + 2f:
+                    {
+                        PixelRect box = ParticleBox(cam, p, frameW, frameH);
+                        // A playing effect changes every frame.
+                        Note(p, (int)frame, box);
+                        if (box.Area > 0)
+                        {
+                            effects.Add((p, box));
+                        }
+                        break;
+                    }
+            }
+        }
+        if (transparent.Count > 1)
+        {
+            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        }
+        gone.Clear();
+        foreach ((Component c, Track t) in tracks)
+        {
+            if (t.Seen != frame)
+            {
+                gone.Add(c);
+                changed.Add(Grow(t.Box, SmoothPad));
+            }
+        }
+        foreach (Component c in gone)
+        {
+            tracks.Remove(c);
+        }
+    }
+
+    /// <summary>Keeps how a moving thing looks and where; a change marks where it was and where it is.</summary>
+    private void Note(Component c, int print, PixelRect box)
+    {
+        if (!tracks.TryGetValue(c, out Track last) || last.Print != print || last.Box != box)
+        {
+            changed.Add(Grow(last.Box, SmoothPad));
+            changed.Add(Grow(box, SmoothPad));
+        }
+        tracks[c] = new Track(print, box, frame);
+    }
+
+    /// <summary>Everything a renderer's picture depends on, apart from the camera and the lights.</summary>
+    private static int Print(MeshRenderer r)
+    {
+        MeshData mesh = r.Mesh!;
+        Material m = r.SharedMaterial;
+        var h = new HashCode();
+        h.Add(RuntimeHelpers.GetHashCode(mesh));
+        h.Add(mesh.Version);
+        h.Add(r.Transform.WorldMatrix);
+        h.Add(m.Color);
+        h.Add(m.GetColor(Material.EmissionColorProperty));
+        h.Add(m.GetFloat(Material.AlphaProperty));
+        h.Add(m.GetTexture(Material.EmissionMapProperty));
+        h.Add(m.Unlit);
+        h.Add(m.Transparent);
+        return h.ToHashCode();
+    }
+
+    /// <summary>The moving renderers that show in <paramref name="part"/>: the opaque ones, then the transparent back to front.</summary>
+    private void DrawMovers(PixelRect part)
+    {
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (DirtyRegion.Clip(opaque[i].Box, part).Area > 0)
+            {
+                DrawRenderer(opaque[i].Renderer);
+            }
+        }
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            if (DirtyRegion.Clip(transparent[i].Box, part).Area > 0)
+            {
+                DrawRenderer(transparent[i].Renderer);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Limits drawing to one part of the frame (frame pixels, y down); the whole frame needs no limit.</summary>
+    private static void Clip(PixelRect part, int frameH, bool whole)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (whole)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        // GL counts rows from the bottom of the frame.
+        Rlgl.Scissor(part.X, frameH - part.Bottom, part.W, part.H);
+    }
+
+    private static void Unclip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    private static PixelRect Grow(PixelRect r, int by) => r.Area <= 0 ? default : new PixelRect(r.X - by, r.Y - by, r.W + 2 * by, r.H + 2 * by);
+
     /// <summary>
     /// The scene's background inside <paramref name="clip"/>: the still picture copied (colour and depth), or the
-    /// camera's colour. A plain copy of the rectangle, without a clipping test, which software rendering does far faster.
+    /// camera's colour over a cleared depth. A plain copy of the rectangle, which software rendering does far faster
+    /// than a draw.
     /// </summary>
-    private static void Background(Camera cam, bool cached, uint still, float x, float y, float w, float h, int frameW, int frameH,
-        RenderTexture2D target, PixelRect clip)
+    private static void Background(Camera cam, bool cached, uint still, int frameW, int frameH, RenderTexture2D target, PixelRect clip,
+        Raylib_cs.Color margin)
     {
-        int left = Math.Max((int)x, clip.X), right = Math.Min((int)x + (int)MathF.Ceiling(w), clip.Right);
-        int top = Math.Max((int)y, clip.Y), bottom = Math.Min((int)y + (int)MathF.Ceiling(h), clip.Bottom);
+        int left = Math.Clamp(clip.X, 0, frameW), right = Math.Clamp(clip.Right, left, frameW);
+        int top = Math.Clamp(clip.Y, 0, frameH), bottom = Math.Clamp(clip.Bottom, top, frameH);
         if (right <= left || bottom <= top)
         {
             return;
         }
+        Rlgl.DrawRenderBatchActive();
         if (cached)
         {
-            Rlgl.DrawRenderBatchActive();
-            int gx = Math.Clamp(left, 0, frameW), x1 = Math.Clamp(right, gx, frameW);
-            int gy = Math.Clamp(frameH - bottom, 0, frameH), y1 = Math.Clamp(frameH - top, gy, frameH);
             Rlgl.BindFramebuffer(GlReadFramebuffer, still);
             Rlgl.BindFramebuffer(GlDrawFramebuffer, target.Id);
-            FramebufferBlit.Copy(gx, gy, x1, y1, GlColorAndDepth);
+            FramebufferBlit.Copy(left, frameH - bottom, right, frameH - top, GlColorAndDepth);
             Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
+            return;
         }
-        else
-        {
-            Raylib.DrawRectangle(left, top, right - left, bottom - top, TextLayout.ToRaylib(cam.Background));
-            Rlgl.DrawRenderBatchActive();
-        }
-    }
-
-    /// <summary>Writes the nearest depth, and no colour, into <paramref name="r"/>, so nothing of the scene is drawn there.</summary>
-    private static void HoldDepth(PixelRect r)
-    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left, frameH - bottom, right - left, bottom - top);
+        Raylib.ClearBackground(margin);
+        Raylib.DrawRectangle(left, top, right - left, bottom - top, TextLayout.ToRaylib(cam.Background));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(0, 0, 0, 255);
-        // Depth 0 in the frame's 2D projection (near 0, far 1): eye z 0.
-        Rlgl.Vertex3f(r.X, r.Y, 0f);
-        Rlgl.Vertex3f(r.X, r.Bottom, 0f);
-        Rlgl.Vertex3f(r.Right, r.Bottom, 0f);
-        Rlgl.Vertex3f(r.Right, r.Y, 0f);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
     }
 
     private readonly Dictionary<MeshData, (int Version, float Radius)> radii = new();
@@ -305,7 +419,6 @@ public sealed unsafe class ScenePainter : IDisposable
         float reach = known.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         return Vector3.Distance(cam.Transform.Position, r.Transform.Position) - reach > cam.Far;
     }
-
     /// <summary>Smooths the freshly drawn still picture into its twin, and gives the twin the same depth.</summary>
     private void SmoothStill(int frameW, int frameH)
     {
@@ -328,26 +441,8 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
-    /// <summary>Whether the renderer shows only inside <paramref name="keep"/>, the part of the frame a panel hides.</summary>
-    private bool Kept(Camera cam, MeshRenderer r, float x, float y, float w, float h, PixelRect keep) =>
-        ScreenBox(cam, r, x, y, w, h, out float x0, out float y0, out float x1, out float y1)
-        && x0 >= keep.X && y0 >= keep.Y && x1 <= keep.Right && y1 <= keep.Bottom;
-
-    /// <summary>Grows the rectangle of moving things (frame pixels, y down) by where the renderer's box shows.</summary>
-    private void MarkDirty(Camera cam, MeshRenderer r, float x, float y, float w, float h)
-    {
-        if (!ScreenBox(cam, r, x, y, w, h, out float ax0, out float ay0, out float ax1, out float ay1))
-        {
-            return;
-        }
-        AddDirty((ax0, ay0, ax1, ay1));
-    }
-
-    /// <summary>
-    /// Where the renderer's box shows in the view (frame pixels, y down); false when wholly behind the camera or off
-    /// the picture (the warehouse room, a car down the street). A box reaching past the camera counts as the whole view.
-    /// </summary>
-    private bool ScreenBox(Camera cam, MeshRenderer r, float x, float y, float w, float h, out float ax0, out float ay0, out float ax1, out float ay1)
+    /// <summary>Where the renderer's box shows in the frame (pixels, y down); empty when it does not show.</summary>
+    private PixelRect ScreenBox(Camera cam, MeshRenderer r, int frameW, int frameH)
     {
         MeshData data = r.Mesh!;
         if (!bounds.TryGetValue(data, out var b) || b.Version != data.Version)
@@ -356,64 +451,61 @@ public sealed unsafe class ScenePainter : IDisposable
             b = (data.Version, mn, mx);
             bounds[data] = b;
         }
-        Matrix4x4 world = r.Transform.WorldMatrix;
-        (ax0, ay0, ax1, ay1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        return Project(cam, b.Min, b.Max, r.Transform.WorldMatrix, frameW, frameH);
+    }
+
+    /// <summary>Where a playing effect's particles can be: as far as they fly in its time, and as far as they fall.</summary>
+    private static PixelRect ParticleBox(Camera cam, ParticleEffect p, int frameW, int frameH)
+    {
+        float d = p.Duration;
+        float reach = MathF.Abs(p.Speed) * d + p.Size * 2f;
+        var min = new Vector3(-reach, -reach - 1.2f * d * d, -reach);
+        var max = new Vector3(reach, reach, reach);
+        return Project(cam, min, max, Matrix4x4.CreateTranslation(p.Transform.Position), frameW, frameH);
+    }
+
+    /// <summary>
+    /// The frame pixels (y down) a box shows in, a pixel wider each side; empty when wholly behind the camera or off the
+    /// picture (the warehouse room, a car down the street). A box reaching past the camera counts as the whole view.
+    /// </summary>
+    private static PixelRect Project(Camera cam, Vector3 min, Vector3 max, Matrix4x4 world, int frameW, int frameH)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         int behind = 0;
         for (int i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
             if (!Platform.CameraProjection.WorldToViewportPoint(cam, Vector3.Transform(corner, world), out Vector2 v))
             {
                 behind++;
                 continue;
             }
-            float px = x + v.X * w, py = y + (1f - v.Y) * h;
-            ax0 = MathF.Min(ax0, px);
-            ay0 = MathF.Min(ay0, py);
-            ax1 = MathF.Max(ax1, px);
-            ay1 = MathF.Max(ay1, py);
+            float px = v.X * frameW, py = (1f - v.Y) * frameH;
+            x0 = MathF.Min(x0, px);
+            y0 = MathF.Min(y0, py);
+            x1 = MathF.Max(x1, px);
+            y1 = MathF.Max(y1, py);
         }
-        if (behind == 8 || ax1 < x || ay1 < y || ax0 > x + w || ay0 > y + h)
+        if (behind == 8 || x1 < 0f || y1 < 0f || x0 > frameW || y0 > frameH)
         {
-            return false;
+            return default;
         }
         if (behind > 0)
         {
-            (ax0, ay0, ax1, ay1) = (x, y, x + w, y + h);
+            return new PixelRect(0, 0, frameW, frameH);
         }
-        return true;
-    }
-
-    /// <summary>Adds a rectangle to the moving things', merged with any it meets (or, with no room left, with the last).</summary>
-    private void AddDirty((float X0, float Y0, float X1, float Y1) r)
-    {
-        // Rectangles that nearly meet are merged: one larger part costs less than two passes over the same edge.
-        const float reach = 2 * (SmoothPad + SmoothApron);
-        for (int i = 0; i < dirtyCount; i++)
-        {
-            var d = dirty[i];
-            if (r.X0 <= d.X1 + reach && d.X0 <= r.X1 + reach && r.Y0 <= d.Y1 + reach && d.Y0 <= r.Y1 + reach)
-            {
-                dirty[i] = dirty[--dirtyCount];
-                AddDirty((MathF.Min(r.X0, d.X0), MathF.Min(r.Y0, d.Y0), MathF.Max(r.X1, d.X1), MathF.Max(r.Y1, d.Y1)));
-                return;
-            }
-        }
-        if (dirtyCount == MaxDirty)
-        {
-            var d = dirty[--dirtyCount];
-            AddDirty((MathF.Min(r.X0, d.X0), MathF.Min(r.Y0, d.Y0), MathF.Max(r.X1, d.X1), MathF.Max(r.Y1, d.Y1)));
-            return;
-        }
-        dirty[dirtyCount++] = r;
+        return DirtyRegion.Clip(DirtyRegion.Around(x0, y0, x1, y1, 1f), new PixelRect(-Reach, -Reach, frameW + 2 * Reach, frameH + 2 * Reach));
     }
 
     private const int SmoothPad = 4, SmoothApron = 8;
 
-    /// <summary>Copies the moving things' rectangles out of the frame and draws them back smoothed.</summary>
-    private void SmoothMoving(RenderTexture2D target, float x, float y, float w, float h, int frameW, int frameH)
+    /// <summary>
+    /// Smooths what moves inside the parts drawn: each part's share of the moving things' rectangles (the still
+    /// picture around them is smoothed already), or the whole part when there is no still picture.
+    /// </summary>
+    private void SmoothMoving(RenderTexture2D target, ReadOnlySpan<PixelRect> parts, bool cached, int frameW, int frameH)
     {
-        if (dirtyCount == 0)
+        if (cached && moving.IsEmpty)
         {
             return;
         }
@@ -426,47 +518,42 @@ public sealed unsafe class ScenePainter : IDisposable
             scratch = Raylib.LoadRenderTexture(frameW, frameH);
             Raylib.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
         }
+        var view = new PixelRect(0, 0, frameW, frameH);
         Rlgl.DrawRenderBatchActive();
         // Every copy is made before any smoothing, so none reads a pixel already smoothed.
         Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, scratch.Id);
-        for (int k = 0; k < dirtyCount; k++)
+        for (int i = 0; i < parts.Length; i++)
         {
-            if (SmoothedPart(k, x, y, w, h, out int x0, out int y0, out int x1, out int y1))
+            int n = cached ? moving.Rects.Length : 1;
+            for (int k = 0; k < n; k++)
             {
-                // The copy reaches a little past the smoothed part, so the smoothing never reads stale pixels.
-                int cx0 = Math.Max(0, x0 - SmoothApron), cy0 = Math.Max(0, y0 - SmoothApron);
-                int cx1 = Math.Min(frameW, x1 + SmoothApron), cy1 = Math.Min(frameH, y1 + SmoothApron);
-                FramebufferBlit.Copy(cx0, frameH - cy1, cx1, frameH - cy0, GlColor);
-            }
-        }
-        Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
-        // Around a kept panel only the strips are smoothed: the panel's inside holds the finished picture.
-        for (int i = 0; i < Math.Max(1, parts); i++)
-        {
-            FrameClip.Begin(strips.AsSpan(0, parts), i, frameH);
-            for (int k = 0; k < dirtyCount; k++)
-            {
-                if (SmoothedPart(k, x, y, w, h, out int x0, out int y0, out int x1, out int y1))
+                PixelRect s = SmoothedPart(parts[i], cached ? moving.Rects[k] : view, view);
+                if (s.Area > 0)
                 {
-                    smoothing.DrawPart(scratch, x0, y0, x1 - x0, y1 - y0);
+                    // The copy reaches a little past the smoothed part, so the smoothing never reads stale pixels.
+                    PixelRect c = DirtyRegion.Clip(Grow(s, SmoothApron), view);
+                    FramebufferBlit.Copy(c.X, frameH - c.Bottom, c.Right, frameH - c.Y, GlColor);
                 }
             }
         }
-        FrameClip.End(strips.AsSpan(0, parts));
+        Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            int n = cached ? moving.Rects.Length : 1;
+            for (int k = 0; k < n; k++)
+            {
+                PixelRect s = SmoothedPart(parts[i], cached ? moving.Rects[k] : view, view);
+                if (s.Area > 0)
+                {
+                    smoothing.DrawPart(scratch, s.X, s.Y, s.W, s.H);
+                }
+            }
+        }
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Moving rectangle <paramref name="k"/> padded and kept inside the view, in whole pixels; false when empty.</summary>
-    private bool SmoothedPart(int k, float x, float y, float w, float h, out int x0, out int y0, out int x1, out int y1)
-    {
-        var d = dirty[k];
-        x0 = (int)MathF.Floor(MathF.Max(d.X0 - SmoothPad, x));
-        y0 = (int)MathF.Floor(MathF.Max(d.Y0 - SmoothPad, y));
-        x1 = (int)MathF.Ceiling(MathF.Min(d.X1 + SmoothPad, x + w));
-        y1 = (int)MathF.Ceiling(MathF.Min(d.Y1 + SmoothPad, y + h));
-        return x1 > x0 && y1 > y0;
-    }
+    private static PixelRect SmoothedPart(PixelRect part, PixelRect moved, PixelRect view) => DirtyRegion.Clip(DirtyRegion.Clip(part, moved), view);
 
     private static bool IsTransparent(MeshRenderer r)
     {
@@ -474,10 +561,10 @@ public sealed unsafe class ScenePainter : IDisposable
         return m.Transparent || m.GetFloat(Material.AlphaProperty) < 0.999f || m.Color.A < 0.999f;
     }
 
-    private void BeginView(Camera cam, float x, float y, float w, float h, int frameH, float exposure)
+    private void BeginView(Camera cam, int frameW, int frameH, float exposure)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport((int)x, frameH - (int)(y + h), (int)w, (int)h);
+        Rlgl.Viewport(0, 0, frameW, frameH);
         Vector3 pos = cam.Transform.Position;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, cam.Aspect, cam.Near, cam.Far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(pos, pos + cam.Forward, cam.Up));
@@ -538,7 +625,7 @@ public sealed unsafe class ScenePainter : IDisposable
     }
 
     /// <summary>A fingerprint of everything the cached static picture depends on; it changes when the picture must be redrawn.</summary>
-    private long StaticKey(IReadOnlyList<Component> all, Camera cam, float x, float y, float w, float h, int frameW, int frameH, float exposure, out bool anyStatic)
+    private long StaticKey(IReadOnlyList<Component> all, Camera cam, int frameW, int frameH, float exposure, bool smooth, out bool anyStatic)
     {
         var hash = new HashCode();
         hash.Add(cam.Transform.Position);
@@ -546,7 +633,7 @@ public sealed unsafe class ScenePainter : IDisposable
         hash.Add(cam.Up);
         hash.Add(cam.FieldOfView);
         hash.Add(cam.Aspect);
-        hash.Add((x, y, w, h, frameW, frameH, exposure));
+        hash.Add((frameW, frameH, exposure, smooth));
         for (int i = 0; i < dirCount; i++)
         {
             hash.Add(dirDir[i]);
@@ -624,17 +711,16 @@ public sealed unsafe class ScenePainter : IDisposable
         }
     }
 
-    /// <summary>Particles as small camera-facing squares, placed from each effect's seed and time.</summary>
-    private void DrawParticles(Engine engine, Camera cam, GlyphAtlas atlas)
+    /// <summary>Particles as small camera-facing squares, placed from each effect's seed and time: the effects that show in <paramref name="part"/>.</summary>
+    private void DrawParticles(Camera cam, GlyphAtlas atlas, PixelRect part)
     {
-        IReadOnlyList<Component> all = engine.Components;
         Vector3 right = Vector3.Normalize(Vector3.Cross(cam.Forward, cam.Up));
         Vector3 up = cam.Up;
         Vector2 uv = GlyphAtlas.WhiteUv;
-        for (int i = 0; i < all.Count; i++)
+        for (int i = 0; i < effects.Count; i++)
         {
-            if (all[i] is not ParticleEffect { IsActiveAndEnabled: true, IsPlaying: true } p || p.Duration <= 0f
-                || Vector3.Distance(cam.Transform.Position, p.Transform.Position) > cam.Far + 2f)
+            (ParticleEffect p, PixelRect box) = effects[i];
+            if (DirtyRegion.Clip(box, part).Area <= 0)
             {
                 continue;
             }
@@ -690,12 +776,24 @@ public sealed unsafe class ScenePainter : IDisposable
         return x;
     }
 
-    private void ReleaseUnused()
+    /// <summary>
+    /// Releases the GPU meshes no renderer holds any more (a customer gone, a model swapped). A renderer merely hidden
+    /// (a closed panel's item, the room not looked at) keeps its mesh, so showing it again costs no upload.
+    /// </summary>
+    private void ReleaseUnused(IReadOnlyList<Component> all)
     {
+        held.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is MeshRenderer { IsDestroyed: false, Mesh: not null } r)
+            {
+                held.Add(r.Mesh);
+            }
+        }
         unused.Clear();
         foreach ((MeshData data, GpuMesh mesh) in gpu)
         {
-            if (frame - mesh.LastUsed > 600)
+            if (!held.Contains(data) && frame - mesh.LastUsed > 600)
             {
                 unused.Add(data);
             }
@@ -705,6 +803,7 @@ public sealed unsafe class ScenePainter : IDisposable
             gpu[data].Dispose();
             gpu.Remove(data);
             radii.Remove(data);
+            bounds.Remove(data);
         }
     }
 

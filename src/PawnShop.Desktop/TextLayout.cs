@@ -80,7 +80,20 @@ public sealed class TextLayout
 
         BreakLines(atlas, boxW);
         Place(atlas, boxW, boxH, lineSpacing);
+        float x0 = 0f, y0 = 0f, x1 = 0f, y1 = 0f;
+        for (int i = 0; i < Quads.Count; i++)
+        {
+            GlyphQuad q = Quads[i];
+            x0 = i == 0 ? q.X : MathF.Min(x0, q.X);
+            y0 = i == 0 ? q.Y : MathF.Min(y0, q.Y);
+            x1 = i == 0 ? q.X + q.W : MathF.Max(x1, q.X + q.W);
+            y1 = i == 0 ? q.Y + q.H : MathF.Max(y1, q.Y + q.H);
+        }
+        Extent = (x0, y0, x1, y1);
     }
+
+    /// <summary>The glyphs' reach around the layout's centre, in pixels (empty text: nothing).</summary>
+    public (float X0, float Y0, float X1, float Y1) Extent { get; private set; }
 
     private void BakeAll(GlyphAtlas atlas)
     {

@@ -33,6 +33,18 @@ public sealed class UiPainter
     private PixelRect hidden;
     private int drawnSignature;
     private bool drawnOnce;
+    // What each drawn thing looked like and where, this walk and as the layer holds it: their difference is what
+    // the layer draws again.
+    private readonly List<DrawnPiece> pieces = new();
+    private readonly List<DrawnPiece> drawnPieces = new();
+    private Mapping drawnMap;
+    private int drawnGeneration = -1;
+    private int drawIndex;
+    private PixelRect clip;
+
+    // Soft edges reach a pixel or two past a shape's box; a chart's line and dot past its box by their width.
+    private const float EdgePad = 3f;
+    private const float ChartPad = 16f;
 
     public UiPainter(GlyphAtlas atlas)
     {
@@ -66,28 +78,68 @@ public sealed class UiPainter
     public bool Changed(Engine engine, Mapping mapping)
     {
         map = mapping;
-        hashing = true;
-        hash = new HashCode();
-        hash.Add(mapping);
-        hash.Add(atlas.Generation);
-        covers = false;
-        hidden = default;
-        Walk(engine);
-        hashing = false;
+        // Labels are laid out during the walk; a layout that grows the glyph atlas re-places every glyph, so the
+        // walk is taken again over the new atlas.
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            int generation = atlas.Generation;
+            hashing = true;
+            hash = new HashCode();
+            hash.Add(mapping);
+            hash.Add(generation);
+            covers = false;
+            hidden = default;
+            pieces.Clear();
+            Walk(engine);
+            hashing = false;
+            if (atlas.Generation == generation)
+            {
+                break;
+            }
+        }
         int signature = hash.ToHashCode();
         return !drawnOnce || signature != drawnSignature;
     }
 
-    public void Draw(Engine engine, Mapping mapping)
+    /// <summary>
+    /// Where the layer, as last drawn, differs from the UI of the last <see cref="Changed"/> walk (window pixels): the
+    /// boxes of what changed, came or went, or the whole layer when the canvas's placement or the glyphs moved.
+    /// </summary>
+    public void MarkChanges(DirtyRegion into)
     {
-        bool changed = Changed(engine, mapping);
-        _ = changed;
-        drawnSignature = hash.ToHashCode();
-        drawnOnce = true;
+        if (!drawnOnce || map != drawnMap || atlas.Generation != drawnGeneration)
+        {
+            into.MarkWhole();
+            return;
+        }
+        DrawListDiff.Mark(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(drawnPieces),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pieces), into);
+    }
+
+    /// <summary>
+    /// Draws the UI of the last <see cref="Changed"/> walk, or only what touches <paramref name="only"/> (window pixels;
+    /// empty: everything). The caller clips and clears that part of the layer.
+    /// </summary>
+    public void Draw(Engine engine, PixelRect only = default)
+    {
+        clip = only;
+        drawIndex = 0;
         Rlgl.DisableBackfaceCulling();
         Walk(engine);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        clip = default;
+    }
+
+    /// <summary>The layer now holds the last walk's UI: later changes are measured from it.</summary>
+    public void Drawn()
+    {
+        drawnSignature = hash.ToHashCode();
+        drawnOnce = true;
+        drawnMap = map;
+        drawnGeneration = atlas.Generation;
+        drawnPieces.Clear();
+        drawnPieces.AddRange(pieces);
         if (++frames % 300 == 0)
         {
             DropDestroyedLayouts();
@@ -142,6 +194,15 @@ public sealed class UiPainter
                 Feed(c, drawCenter, size, scale, shade);
                 continue;
             }
+            if (c is Image or RawImage or Text or LineChart)
+            {
+                // The walk meets the pieces in the order the last hashing walk listed them.
+                int index = drawIndex++;
+                if (clip.Area > 0 && index < pieces.Count && DirtyRegion.Clip(pieces[index].Box, clip).Area == 0)
+                {
+                    continue;
+                }
+            }
             switch (c)
             {
                 case Image img:
@@ -171,6 +232,11 @@ public sealed class UiPainter
     /// <summary>Everything the drawing below reads, fed to the signature in drawing order.</summary>
     private void Feed(Component c, Vector2 center, Vector2 size, Vector2 scale, float shade)
     {
+        var outer = hash;
+        hash = new HashCode();
+        Vector2 tl0 = map.ToFrame(center + new Vector2(-size.X / 2f, size.Y / 2f));
+        float bx0 = tl0.X, by0 = tl0.Y, bx1 = tl0.X + size.X * map.Scale, by1 = tl0.Y + size.Y * map.Scale;
+        float pad = EdgePad;
         switch (c)
         {
             case Image img:
@@ -191,6 +257,16 @@ public sealed class UiPainter
                 break;
             case Text text:
                 hash.Add(3);
+                if (text.Content.Length > 0 && text.Color.A > 0.001f)
+                {
+                    // Glyphs may reach out of the label's box (a long word, a line too many).
+                    TextLayout layout = LayoutFor(text, size, scale, shade);
+                    Vector2 origin = map.ToFrame(center);
+                    bx0 = MathF.Min(bx0, origin.X + layout.Extent.X0 - 1f);
+                    by0 = MathF.Min(by0, origin.Y + layout.Extent.Y0 - 1f);
+                    bx1 = MathF.Max(bx1, origin.X + layout.Extent.X1 + 1f);
+                    by1 = MathF.Max(by1, origin.Y + layout.Extent.Y1 + 1f);
+                }
                 hash.Add(text.Content);
                 hash.Add(text.FontSize);
                 hash.Add(text.Bold);
@@ -206,14 +282,20 @@ public sealed class UiPainter
                 hash.Add(chart.Area);
                 hash.Add(chart.MarkColor);
                 hash.Add(chart.Thickness);
+                pad = ChartPad;
                 break;
             default:
+                hash = outer;
                 return;
         }
         hash.Add(center);
         hash.Add(size);
         hash.Add(scale);
         hash.Add(shade);
+        int print = hash.ToHashCode();
+        hash = outer;
+        hash.Add(print);
+        pieces.Add(new DrawnPiece(print, DirtyRegion.Around(MathF.Min(bx0, bx1), MathF.Min(by0, by1), MathF.Max(bx0, bx1), MathF.Max(by0, by1) + 0.001f, pad)));
         if (c is Image { Color.A: >= 0.999f } solid && string.IsNullOrEmpty(solid.Sprite)
             && (!solid.Filled || (solid.FillAmount >= 1f && solid.FillMethod != ImageFillMethod.Radial360)))
         {
@@ -345,6 +427,12 @@ public sealed class UiPainter
         {
             return;
         }
+        DrawQuads(LayoutFor(text, size, scale, shade), map.ToFrame(center));
+    }
+
+    /// <summary>The label's laid-out glyphs at this size and shade, laid out again only when one of them changed.</summary>
+    private TextLayout LayoutFor(Text text, Vector2 size, Vector2 scale, float shade)
+    {
         float s = map.Scale * MathF.Min(scale.X, scale.Y);
         float boxW = size.X * map.Scale, boxH = size.Y * map.Scale;
         Color color = Shade(text.Color, shade);
@@ -357,7 +445,7 @@ public sealed class UiPainter
         {
             layout.Build(atlas, text.Content, text.FontSize * s, text.Bold, text.Alignment, text.LineSpacing, boxW, boxH, s, color, text.TagColors);
         }
-        DrawQuads(layout, map.ToFrame(center));
+        return layout;
     }
 
     /// <summary>Draws laid-out glyphs around a centre point in frame pixels.</summary>

@@ -25,6 +25,12 @@ public interface IScriptHost
     string? Screenshot(string path);
 
     /// <summary>
+    /// Whether the picture the window keeps between frames, drawn again only where things changed, is the picture a
+    /// whole redraw gives; returns where they differ, or null. Headless nothing is drawn, so nothing differs.
+    /// </summary>
+    string? CheckKeptPicture() => null;
+
+    /// <summary>
     /// Gives the window a new size, as the player's dragging would; returns why it could not, or null. Headless, the
     /// canvas takes the shape such a window would give it, so layouts are checked without a display.
     /// </summary>

@@ -140,6 +140,8 @@ public sealed class ScriptRunner : IDisposable
                     return "usage: screenshot FILE";
                 }
                 return NeedsGame() ?? host.Screenshot(rest);
+            case "expect-kept-picture":
+                return NeedsGame() ?? host.CheckKeptPicture();
             case "window":
                 return ResizeWindow(rest);
             case "scale":

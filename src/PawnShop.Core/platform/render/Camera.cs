@@ -49,9 +49,11 @@ public sealed class Camera : Component
     /// <summary>The shown camera that renders the scene (the first enabled one).</summary>
     public static Camera? Main(Engine engine)
     {
-        foreach (Component c in engine.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<Component> all = engine.Components;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (c is Camera cam && cam.IsActiveAndEnabled)
+            if (all[i] is Camera cam && cam.IsActiveAndEnabled)
             {
                 return cam;
             }

@@ -1,0 +1,164 @@
+namespace PawnShop.Platform;
+
+/// <summary>
+/// The parts of a picture to draw again this frame: a few rectangles of whole pixels, or the whole picture.
+/// Rectangles that meet or nearly meet are merged, so none overlaps another and no pixel is drawn twice; with no room
+/// left a new one is merged with the last. Past a share of the picture's area the whole picture is cheaper.
+/// </summary>
+public sealed class DirtyRegion
+{
+    private readonly PixelRect[] rects;
+    private int count;
+
+    /// <param name="capacity">How many separate rectangles are kept.</param>
+    /// <param name="reach">Rectangles this close are merged: one larger part costs less than two passes along an edge.</param>
+    public DirtyRegion(int capacity = 8, int reach = 24)
+    {
+        rects = new PixelRect[Math.Max(1, capacity)];
+        Reach = Math.Max(0, reach);
+    }
+
+    public int Reach { get; }
+
+    /// <summary>The whole picture is to be drawn.</summary>
+    public bool Whole { get; private set; }
+
+    public ReadOnlySpan<PixelRect> Rects => rects.AsSpan(0, count);
+
+    public bool IsEmpty => !Whole && count == 0;
+
+    public long Area
+    {
+        get
+        {
+            long a = 0;
+            for (int i = 0; i < count; i++)
+            {
+                a += rects[i].Area;
+            }
+            return a;
+        }
+    }
+
+    public void Clear()
+    {
+        count = 0;
+        Whole = false;
+    }
+
+    public void MarkWhole()
+    {
+        Whole = true;
+        count = 0;
+    }
+
+    /// <summary>Adds a rectangle (ignored when empty or when the whole picture is already marked).</summary>
+    public void Add(PixelRect r)
+    {
+        if (Whole || r.Area <= 0)
+        {
+            return;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            PixelRect d = rects[i];
+            if (r.X <= d.Right + Reach && d.X <= r.Right + Reach && r.Y <= d.Bottom + Reach && d.Y <= r.Bottom + Reach)
+            {
+                rects[i] = rects[--count];
+                Add(Union(r, d));
+                return;
+            }
+        }
+        if (count == rects.Length)
+        {
+            Add(Union(r, rects[--count]));
+            return;
+        }
+        rects[count++] = r;
+    }
+
+    /// <summary>Adds every rectangle of <paramref name="other"/>, or marks the whole picture when it does.</summary>
+    public void Add(DirtyRegion other)
+    {
+        if (other.Whole)
+        {
+            MarkWhole();
+            return;
+        }
+        foreach (PixelRect r in other.Rects)
+        {
+            Add(r);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the rectangles inside a picture of <paramref name="w"/> × <paramref name="h"/>, and marks the whole picture
+    /// when they cover more than <paramref name="wholeShare"/> of it.
+    /// </summary>
+    public void Fit(int w, int h, float wholeShare = 0.6f)
+    {
+        if (Whole)
+        {
+            return;
+        }
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            PixelRect c = Clip(rects[i], new PixelRect(0, 0, w, h));
+            if (c.Area > 0)
+            {
+                rects[n++] = c;
+            }
+        }
+        count = n;
+        if (Area > wholeShare * ((long)w * h))
+        {
+            MarkWhole();
+        }
+    }
+
+    /// <summary>Drops every rectangle wholly inside <paramref name="hidden"/>: nothing of it shows.</summary>
+    public void DropInside(PixelRect hidden)
+    {
+        if (Whole || hidden.Area <= 0)
+        {
+            return;
+        }
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            PixelRect r = rects[i];
+            if (!(r.X >= hidden.X && r.Y >= hidden.Y && r.Right <= hidden.Right && r.Bottom <= hidden.Bottom))
+            {
+                rects[n++] = r;
+            }
+        }
+        count = n;
+    }
+
+    public static PixelRect Union(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+        return new PixelRect(x0, y0, Math.Max(a.Right, b.Right) - x0, Math.Max(a.Bottom, b.Bottom) - y0);
+    }
+
+    /// <summary>The part of <paramref name="a"/> inside <paramref name="b"/> (empty when they do not meet).</summary>
+    public static PixelRect Clip(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.Right, b.Right), y1 = Math.Min(a.Bottom, b.Bottom);
+        return x1 <= x0 || y1 <= y0 ? default : new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>The smallest rectangle of whole pixels around a box of fractional ones, grown by <paramref name="pad"/>.</summary>
+    public static PixelRect Around(float x0, float y0, float x1, float y1, float pad)
+    {
+        if (!(x1 > x0) || !(y1 > y0))
+        {
+            return default;
+        }
+        int l = (int)MathF.Floor(x0 - pad), t = (int)MathF.Floor(y0 - pad);
+        int r = (int)MathF.Ceiling(x1 + pad), b = (int)MathF.Ceiling(y1 + pad);
+        return new PixelRect(l, t, r - l, b - t);
+    }
+}

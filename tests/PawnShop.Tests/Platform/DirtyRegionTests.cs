@@ -1,0 +1,111 @@
+using PawnShop.Platform;
+
+namespace PawnShop.Tests.Platform;
+
+/// <summary>What the window draws again in a frame: merged rectangles that never overlap, or the whole picture.</summary>
+public class DirtyRegionTests
+{
+    [Theory]
+    // Two rectangles → how many are kept, and the first one's box.
+    [InlineData(0, 0, 10, 10, 100, 100, 10, 10, 2, 0, 0, 10, 10)]    // far apart: both kept
+    [InlineData(0, 0, 10, 10, 5, 5, 10, 10, 1, 0, 0, 15, 15)]        // overlapping: one union
+    [InlineData(0, 0, 10, 10, 30, 0, 10, 10, 1, 0, 0, 40, 10)]       // 20 px apart, within reach 24: merged
+    [InlineData(0, 0, 10, 10, 35, 0, 10, 10, 2, 0, 0, 10, 10)]       // 25 px apart: kept apart
+    [InlineData(0, 0, 10, 10, 0, 0, 0, 10, 1, 0, 0, 10, 10)]         // an empty one is ignored
+    public void Rectangles_that_meet_or_nearly_meet_are_merged(int ax, int ay, int aw, int ah, int bx, int by, int bw, int bh,
+        int kept, int x, int y, int w, int h)
+    {
+        var region = new DirtyRegion(capacity: 8, reach: 24);
+        region.Add(new PixelRect(ax, ay, aw, ah));
+        region.Add(new PixelRect(bx, by, bw, bh));
+
+        Assert.Equal(kept, region.Rects.Length);
+        Assert.Contains(new PixelRect(x, y, w, h), region.Rects.ToArray());
+    }
+
+    [Fact]
+    public void A_merge_that_reaches_a_third_rectangle_takes_it_in_and_none_overlap()
+    {
+        var region = new DirtyRegion(capacity: 8, reach: 0);
+        region.Add(new PixelRect(0, 0, 10, 10));
+        region.Add(new PixelRect(40, 0, 10, 10));
+        // Bridges both: the union of all three, once.
+        region.Add(new PixelRect(5, 0, 40, 10));
+
+        Assert.Equal([new PixelRect(0, 0, 50, 10)], region.Rects.ToArray());
+    }
+
+    [Fact]
+    public void With_no_room_left_a_new_rectangle_joins_the_last_and_nothing_is_lost()
+    {
+        var region = new DirtyRegion(capacity: 3, reach: 0);
+        var added = new[] { new PixelRect(0, 0, 5, 5), new PixelRect(100, 0, 5, 5), new PixelRect(200, 0, 5, 5), new PixelRect(300, 0, 5, 5) };
+        foreach (PixelRect r in added)
+        {
+            region.Add(r);
+        }
+
+        Assert.Equal(3, region.Rects.Length);
+        foreach (PixelRect r in added)
+        {
+            Assert.Contains(region.Rects.ToArray(), k => k.X <= r.X && k.Y <= r.Y && k.Right >= r.Right && k.Bottom >= r.Bottom);
+        }
+        PixelRect[] kept = region.Rects.ToArray();
+        for (int i = 0; i < kept.Length; i++)
+        {
+            for (int j = i + 1; j < kept.Length; j++)
+            {
+                Assert.Equal(default, DirtyRegion.Clip(kept[i], kept[j]));
+            }
+        }
+    }
+
+    [Theory]
+    // One rectangle in a 100 × 100 picture → kept clipped, or the whole picture.
+    [InlineData(-10, -10, 30, 30, false, 20 * 20)]
+    [InlineData(0, 0, 70, 80, false, 70 * 80)]   // 56 %: still parts
+    [InlineData(0, 0, 80, 80, true, 0)]          // 64 %: the whole picture
+    [InlineData(150, 0, 10, 10, false, 0)]       // outside: dropped
+    public void Fitting_clips_to_the_picture_and_turns_whole_past_sixty_percent(int x, int y, int w, int h, bool whole, long area)
+    {
+        var region = new DirtyRegion();
+        region.Add(new PixelRect(x, y, w, h));
+        region.Fit(100, 100);
+
+        Assert.Equal(whole, region.Whole);
+        Assert.Equal(area, region.Area);
+    }
+
+    [Fact]
+    public void Rectangles_wholly_behind_an_opaque_panel_are_dropped_and_those_reaching_out_kept()
+    {
+        var region = new DirtyRegion(reach: 0);
+        region.Add(new PixelRect(20, 20, 10, 10));
+        region.Add(new PixelRect(90, 20, 20, 10));
+        region.DropInside(new PixelRect(10, 10, 90, 90));
+
+        Assert.Equal([new PixelRect(90, 20, 20, 10)], region.Rects.ToArray());
+    }
+
+    [Fact]
+    public void The_whole_picture_swallows_later_rectangles()
+    {
+        var region = new DirtyRegion();
+        region.MarkWhole();
+        region.Add(new PixelRect(0, 0, 5, 5));
+
+        Assert.True(region.Whole);
+        Assert.True(region.Rects.IsEmpty);
+        region.Clear();
+        Assert.True(region.IsEmpty);
+    }
+
+    [Theory]
+    [InlineData(10.2f, 20.7f, 30.1f, 40.9f, 0f, 10, 20, 21, 21)]
+    [InlineData(10f, 20f, 30f, 40f, 4f, 6, 16, 28, 28)]
+    [InlineData(10f, 20f, 10f, 40f, 4f, 0, 0, 0, 0)]
+    public void A_fractional_box_becomes_the_whole_pixels_around_it(float x0, float y0, float x1, float y1, float pad, int x, int y, int w, int h)
+    {
+        Assert.Equal(new PixelRect(x, y, w, h), DirtyRegion.Around(x0, y0, x1, y1, pad));
+    }
+}

@@ -6,7 +6,7 @@ namespace PawnShop.Desktop;
 /// <summary>
 /// Anti-aliasing of the 3D picture in one pass after it is drawn: where the brightness changes sharply, the pixel
 /// is blended along the edge's direction (fast approximate anti-aliasing). Far cheaper than multisampling under a
-/// software renderer, and it smooths the cached shop, the figures and the items alike.
+/// software renderer, and it smooths the shop, the figures and the items alike, part by part.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
@@ -76,22 +76,6 @@ public sealed class EdgeSmoothing : IDisposable
 
     /// <summary>False when the driver refused the shader; the picture is then copied as drawn.</summary>
     public bool Ready { get; }
-
-    /// <summary>Draws <paramref name="source"/> (a whole render texture) at the origin of the current target, smoothed.</summary>
-    public void Draw(RenderTexture2D source)
-    {
-        int w = source.Texture.Width, h = source.Texture.Height;
-        if (Ready)
-        {
-            Raylib.BeginShaderMode(Shader);
-            Raylib.SetShaderValue(Shader, locTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
-        }
-        Raylib.DrawTextureRec(source.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
-        if (Ready)
-        {
-            Raylib.EndShaderMode();
-        }
-    }
 
     /// <summary>Draws the part (frame pixels, y down) of <paramref name="source"/> smoothed at the same place in the current target.</summary>
     public void DrawPart(RenderTexture2D source, int x, int y, int w, int h)

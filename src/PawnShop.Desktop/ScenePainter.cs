@@ -36,9 +36,9 @@ public sealed unsafe class ScenePainter : IDisposable
     private long cacheKey;
     private bool cacheValid;
 
-    // Edge smoothing: the still picture is smoothed once, when it is drawn; each frame only the rectangles around
-    // what moves (the customer, his item, a passing car) are copied out and smoothed back in.
-    private RenderTexture2D smoothCache;
+    // Edge smoothing: each part drawn again is copied out, with a margin the smoothing reads, and smoothed back in.
+    // The parts are restored from the unsmoothed still picture, so every pixel is smoothed exactly once and a kept
+    // frame is the frame a whole redraw would give.
     private RenderTexture2D scratch;
     private readonly Dictionary<MeshData, (int Version, Vector3 Min, Vector3 Max)> bounds = new();
 
@@ -50,7 +50,6 @@ public sealed unsafe class ScenePainter : IDisposable
     private readonly List<(MeshRenderer Renderer, PixelRect Box, float Distance)> transparent = new();
     private readonly List<(ParticleEffect Effect, PixelRect Box)> effects = new();
     private const int Reach = 2 * (SmoothPad + SmoothApron);
-    private readonly DirtyRegion moving = new(8, Reach);
     private readonly DirtyRegion changed = new(8, Reach);
     private long lastKey;
     private bool lastCached;
@@ -63,7 +62,6 @@ public sealed unsafe class ScenePainter : IDisposable
     private const int GlFramebuffer = 0x8D40;
     private const int GlColorAndDepth = 0x4000 | 0x100;
     private const int GlColor = 0x4000;
-    private const int GlDepth = 0x100;
 
     public ScenePainter()
     {
@@ -117,7 +115,7 @@ public sealed unsafe class ScenePainter : IDisposable
         bool redrawStill = cached && (!cacheValid || key != cacheKey || cache.Texture.Width != frameW || cache.Texture.Height != frameH);
         if (redrawStill)
         {
-            DrawStill(all, cam, frameW, frameH, exposure, smooth, target);
+            DrawStill(all, cam, frameW, frameH, exposure, target);
             cacheKey = key;
         }
         bool whole = !keepLast || redrawStill || key != lastKey || cached != lastCached || hidden != lastHidden;
@@ -141,7 +139,7 @@ public sealed unsafe class ScenePainter : IDisposable
             return;
         }
 
-        uint still = smooth && smoothCache.Id != 0 ? smoothCache.Id : cache.Id;
+        uint still = cache.Id;
         var view = new PixelRect(0, 0, frameW, frameH);
         ReadOnlySpan<PixelRect> parts = drawn.Whole ? new ReadOnlySpan<PixelRect>(in view) : drawn.Rects;
         for (int i = 0; i < parts.Length; i++)
@@ -158,7 +156,7 @@ public sealed unsafe class ScenePainter : IDisposable
         EndView(frameW, frameH);
         if (smooth)
         {
-            SmoothMoving(target, parts, cached, frameW, frameH);
+            SmoothParts(target, parts, frameW, frameH);
         }
         if (effects.Count > 0)
         {
@@ -179,7 +177,7 @@ public sealed unsafe class ScenePainter : IDisposable
     }
 
     /// <summary>Draws the static shop and street into the still picture (and its smoothed twin), then goes back to the frame.</summary>
-    private void DrawStill(IReadOnlyList<Component> all, Camera cam, int frameW, int frameH, float exposure, bool smooth, RenderTexture2D target)
+    private void DrawStill(IReadOnlyList<Component> all, Camera cam, int frameW, int frameH, float exposure, RenderTexture2D target)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
@@ -203,10 +201,6 @@ public sealed unsafe class ScenePainter : IDisposable
         }
         EndView(frameW, frameH);
         Raylib.EndTextureMode();
-        if (smooth)
-        {
-            SmoothStill(frameW, frameH);
-        }
         Raylib.BeginTextureMode(target);
         cacheValid = true;
     }
@@ -220,7 +214,6 @@ public sealed unsafe class ScenePainter : IDisposable
         opaque.Clear();
         transparent.Clear();
         effects.Clear();
-        moving.Clear();
         changed.Clear();
         Vector3 pos = cam.Transform.Position;
         for (int i = 0; i < all.Count; i++)
@@ -247,10 +240,6 @@ public sealed unsafe class ScenePainter : IDisposable
                         else
                         {
                             opaque.Add((r, box));
-                        }
-                        if (smooth && cached)
-                        {
-                            moving.Add(Grow(box, SmoothPad));
                         }
                         break;
                     }
@@ -419,28 +408,6 @@ public sealed unsafe class ScenePainter : IDisposable
         float reach = known.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         return Vector3.Distance(cam.Transform.Position, r.Transform.Position) - reach > cam.Far;
     }
-    /// <summary>Smooths the freshly drawn still picture into its twin, and gives the twin the same depth.</summary>
-    private void SmoothStill(int frameW, int frameH)
-    {
-        if (smoothCache.Id == 0 || smoothCache.Texture.Width != frameW || smoothCache.Texture.Height != frameH)
-        {
-            if (smoothCache.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(smoothCache);
-            }
-            smoothCache = Raylib.LoadRenderTexture(frameW, frameH);
-        }
-        Raylib.BeginTextureMode(smoothCache);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        smoothing.Draw(cache);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndTextureMode();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, cache.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, smoothCache.Id);
-        FramebufferBlit.Copy(0, 0, frameW, frameH, GlDepth);
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
-    }
-
     /// <summary>Where the renderer's box shows in the frame (pixels, y down); empty when it does not show.</summary>
     private PixelRect ScreenBox(Camera cam, MeshRenderer r, int frameW, int frameH)
     {
@@ -499,16 +466,9 @@ public sealed unsafe class ScenePainter : IDisposable
 
     private const int SmoothPad = 4, SmoothApron = 8;
 
-    /// <summary>
-    /// Smooths what moves inside the parts drawn: each part's share of the moving things' rectangles (the still
-    /// picture around them is smoothed already), or the whole part when there is no still picture.
-    /// </summary>
-    private void SmoothMoving(RenderTexture2D target, ReadOnlySpan<PixelRect> parts, bool cached, int frameW, int frameH)
+    /// <summary>Smooths the parts drawn again: each is copied out with the margin the smoothing reads, then drawn back smoothed.</summary>
+    private void SmoothParts(RenderTexture2D target, ReadOnlySpan<PixelRect> parts, int frameW, int frameH)
     {
-        if (cached && moving.IsEmpty)
-        {
-            return;
-        }
         if (scratch.Id == 0 || scratch.Texture.Width != frameW || scratch.Texture.Height != frameH)
         {
             if (scratch.Id != 0)
@@ -525,35 +485,23 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.BindFramebuffer(GlDrawFramebuffer, scratch.Id);
         for (int i = 0; i < parts.Length; i++)
         {
-            int n = cached ? moving.Rects.Length : 1;
-            for (int k = 0; k < n; k++)
+            PixelRect c = DirtyRegion.Clip(Grow(parts[i], SmoothApron), view);
+            if (c.Area > 0)
             {
-                PixelRect s = SmoothedPart(parts[i], cached ? moving.Rects[k] : view, view);
-                if (s.Area > 0)
-                {
-                    // The copy reaches a little past the smoothed part, so the smoothing never reads stale pixels.
-                    PixelRect c = DirtyRegion.Clip(Grow(s, SmoothApron), view);
-                    FramebufferBlit.Copy(c.X, frameH - c.Bottom, c.Right, frameH - c.Y, GlColor);
-                }
+                FramebufferBlit.Copy(c.X, frameH - c.Bottom, c.Right, frameH - c.Y, GlColor);
             }
         }
         Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
         for (int i = 0; i < parts.Length; i++)
         {
-            int n = cached ? moving.Rects.Length : 1;
-            for (int k = 0; k < n; k++)
+            PixelRect part = DirtyRegion.Clip(parts[i], view);
+            if (part.Area > 0)
             {
-                PixelRect s = SmoothedPart(parts[i], cached ? moving.Rects[k] : view, view);
-                if (s.Area > 0)
-                {
-                    smoothing.DrawPart(scratch, s.X, s.Y, s.W, s.H);
-                }
+                smoothing.DrawPart(scratch, part.X, part.Y, part.W, part.H);
             }
         }
         Rlgl.DrawRenderBatchActive();
     }
-
-    private static PixelRect SmoothedPart(PixelRect part, PixelRect moved, PixelRect view) => DirtyRegion.Clip(DirtyRegion.Clip(part, moved), view);
 
     private static bool IsTransparent(MeshRenderer r)
     {
@@ -812,10 +760,6 @@ public sealed unsafe class ScenePainter : IDisposable
         if (cache.Id != 0)
         {
             Raylib.UnloadRenderTexture(cache);
-        }
-        if (smoothCache.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(smoothCache);
         }
         if (scratch.Id != 0)
         {

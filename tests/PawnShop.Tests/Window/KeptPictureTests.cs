@@ -1,0 +1,43 @@
+using PawnShop.Tests.Store;
+
+namespace PawnShop.Tests.Window;
+
+/// <summary>
+/// The window keeps its picture between frames and draws again only where something changed. Played through the
+/// real game's scripts, the kept picture must stay the picture a whole redraw of the same moment gives: after every
+/// tap, key and wait, over the counter, the tutorial, the warehouse, the market and the pop-ups.
+/// </summary>
+public sealed class KeptPictureTests
+{
+    [WindowTheory]
+    [InlineData("day1_new_game.txt", "1280x720")]
+    [InlineData("day1_new_game.txt", "540x1202")]
+    [InlineData("stock_market_trade.txt", "1920x1080")]
+    [InlineData("showcase_two_new_items.txt", "1280x720")]
+    [InlineData("spread_upgrades.txt", "1280x720")]
+    [InlineData("settings_popup.txt", "1024x768")]
+    public void The_kept_picture_matches_a_whole_redraw_after_every_step(string name, string size)
+    {
+        using var folder = new TempFolder();
+        string script = folder.File(name);
+        var lines = new List<string>();
+        int checks = 0;
+        foreach (string line in File.ReadAllLines(DesktopProgram.RepoFile("tests", "scripts", name)))
+        {
+            lines.Add(line);
+            string word = line.Trim().Split(' ')[0];
+            if (word is "wait" or "click" or "key" or "pad" or "type" or "scale" or "play")
+            {
+                lines.Add("expect-kept-picture");
+                checks++;
+            }
+        }
+        Assert.True(checks > 3, $"{name} has too few steps to check");
+        File.WriteAllLines(script, lines);
+
+        DesktopProgram.Result r = DesktopProgram.Run(["script", script, "--window", "--size", size, "--data-dir", folder.File("data")]);
+
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        Assert.Contains("ok", r.Output);
+    }
+}

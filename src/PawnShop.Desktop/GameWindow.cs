@@ -53,7 +53,8 @@ public sealed class GameWindow : IDisposable
     private bool finishedCovered;
     private readonly DirtyRegion uiDirty = new();
     private readonly DirtyRegion sceneDirty = new();
-    private readonly DirtyRegion windowDirty = new();
+    private readonly List<PixelRect> sceneInWindow = new();
+    private readonly PixelRect[] hiddenInFrame = new PixelRect[8];
     private bool disposed;
     private readonly WindowKeeper keeper = new();
 
@@ -395,29 +396,33 @@ public sealed class GameWindow : IDisposable
         if (!covered)
         {
             Raylib.BeginTextureMode(frame);
-            scene.Draw(engine, fw, fh, atlas, frame, Margin, keepLast: frameValid && !whole, ToFrame(ui.Hidden, fw, fh), sceneDirty);
+            ReadOnlySpan<PixelRect> hiddenInWindow = ui.Hidden;
+            int hiddenCount = Math.Min(hiddenInWindow.Length, hiddenInFrame.Length);
+            for (int i = 0; i < hiddenCount; i++)
+            {
+                hiddenInFrame[i] = ToFrame(hiddenInWindow[i], fw, fh);
+            }
+            scene.Draw(engine, fw, fh, atlas, frame, Margin, keepLast: frameValid && !whole, hiddenInFrame.AsSpan(0, hiddenCount), sceneDirty);
             Raylib.EndTextureMode();
         }
         frameValid = !covered;
 
-        // The finished picture: the frame and the layer put together again where either changed.
-        windowDirty.Clear();
-        if (whole || covered != finishedCovered || sceneDirty.Whole)
+        // The finished picture: the frame and the layer put together again where either changed. A part composed
+        // twice comes out the same, so the layer's parts and the frame's are composed one after the other.
+        if (whole || covered != finishedCovered || sceneDirty.Whole || uiDirty.Whole)
         {
-            windowDirty.MarkWhole();
+            var all = new PixelRect(0, 0, finished.Texture.Width, finished.Texture.Height);
+            Compose(fw, fh, covered, new ReadOnlySpan<PixelRect>(in all), clip: false);
         }
         else
         {
-            windowDirty.Add(uiDirty);
+            Compose(fw, fh, covered, uiDirty.Rects, clip: true);
+            sceneInWindow.Clear();
             foreach (PixelRect r in sceneDirty.Rects)
             {
-                windowDirty.Add(ToWindow(r, fw, fh));
+                sceneInWindow.Add(ToWindow(r, fw, fh));
             }
-            windowDirty.Fit(finished.Texture.Width, finished.Texture.Height);
-        }
-        if (!windowDirty.IsEmpty)
-        {
-            Compose(fw, fh, covered);
+            Compose(fw, fh, covered, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sceneInWindow), clip: true);
         }
         finishedValid = true;
         finishedLayout = layout;
@@ -477,19 +482,21 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Puts the 3D frame (or the backdrop) and the interface layer together in the finished picture, where they changed.</summary>
-    private void Compose(int fw, int fh, bool covered)
+    private void Compose(int fw, int fh, bool covered, ReadOnlySpan<PixelRect> parts, bool clip)
     {
+        if (parts.IsEmpty)
+        {
+            return;
+        }
         Raylib.BeginTextureMode(finished);
         (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;
         bool oneToOne = OneToOne(fw, fh, wx, wy, ww, wh);
         // A frame that fills the window leaves nothing of the margin or the backdrop to see.
         bool backdropShows = covered || !oneToOne || fw != Width || fh != Height;
         int h = finished.Texture.Height;
-        var all = new PixelRect(0, 0, finished.Texture.Width, h);
-        ReadOnlySpan<PixelRect> parts = windowDirty.Whole ? new ReadOnlySpan<PixelRect>(in all) : windowDirty.Rects;
         foreach (PixelRect r in parts)
         {
-            if (!windowDirty.Whole)
+            if (clip)
             {
                 Clip(r, h);
             }

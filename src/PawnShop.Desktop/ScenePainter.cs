@@ -53,7 +53,8 @@ public sealed unsafe class ScenePainter : IDisposable
     private readonly DirtyRegion changed = new(8, Reach);
     private long lastKey;
     private bool lastCached;
-    private PixelRect lastHidden;
+    private readonly PixelRect[] lastHidden = new PixelRect[8];
+    private int lastHiddenCount;
 
     private readonly record struct Track(int Print, PixelRect Box, long Seen);
 
@@ -94,7 +95,7 @@ public sealed unsafe class ScenePainter : IDisposable
     /// the panel stays.
     /// </remarks>
     public void Draw(Engine engine, int frameW, int frameH, GlyphAtlas atlas, RenderTexture2D target, Raylib_cs.Color margin,
-        bool keepLast, PixelRect hidden, DirtyRegion drawn)
+        bool keepLast, ReadOnlySpan<PixelRect> hidden, DirtyRegion drawn)
     {
         frame++;
         DrawCalls = 0;
@@ -118,10 +119,13 @@ public sealed unsafe class ScenePainter : IDisposable
             DrawStill(all, cam, frameW, frameH, exposure, target);
             cacheKey = key;
         }
-        bool whole = !keepLast || redrawStill || key != lastKey || cached != lastCached || hidden != lastHidden;
+        // What a panel hid was not kept up to date: when the panels change, the whole frame is drawn again.
+        bool whole = !keepLast || redrawStill || key != lastKey || cached != lastCached
+            || !hidden.SequenceEqual(lastHidden.AsSpan(0, lastHiddenCount));
         lastKey = key;
         lastCached = cached;
-        lastHidden = hidden;
+        lastHiddenCount = Math.Min(hidden.Length, lastHidden.Length);
+        hidden[..lastHiddenCount].CopyTo(lastHidden);
 
         Gather(all, cam, frameW, frameH, cached, smooth);
         if (whole)
@@ -131,8 +135,8 @@ public sealed unsafe class ScenePainter : IDisposable
         else
         {
             drawn.Add(changed);
-            drawn.DropInside(hidden);
             drawn.Fit(frameW, frameH);
+            drawn.Subtract(hidden);
         }
         if (drawn.IsEmpty)
         {

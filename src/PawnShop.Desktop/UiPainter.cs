@@ -30,7 +30,10 @@ public sealed class UiPainter
     private bool hashing;
     private HashCode hash;
     private bool covers;
-    private PixelRect hidden;
+    // The largest opaque panels' insides: nothing of the 3D view behind them shows.
+    private const int MaxHidden = 4;
+    private readonly PixelRect[] hidden = new PixelRect[MaxHidden];
+    private int hiddenCount;
     private int drawnSignature;
     private bool drawnOnce;
     // What each drawn thing looked like and where, this walk and as the layer holds it: their difference is what
@@ -66,10 +69,10 @@ public sealed class UiPainter
     public bool CoversCanvas => covers;
 
     /// <summary>
-    /// The largest solid rectangle of an opaque panel (frame pixels) in the UI last walked, or an empty one: nothing
-    /// behind it shows, so while the UI stays the same only the frame around it needs drawing again.
+    /// The solid insides of the largest opaque panels (window pixels) in the UI last walked: nothing behind them
+    /// shows, so the 3D view there need not be drawn again while they stay.
     /// </summary>
-    public PixelRect Hidden => hidden;
+    public ReadOnlySpan<PixelRect> Hidden => hidden.AsSpan(0, hiddenCount);
 
     /// <summary>
     /// Walks the shown UI without drawing and tells whether anything the painter reads has changed since the
@@ -88,7 +91,7 @@ public sealed class UiPainter
             hash.Add(mapping);
             hash.Add(generation);
             covers = false;
-            hidden = default;
+            hiddenCount = 0;
             pieces.Clear();
             Walk(engine);
             hashing = false;
@@ -302,10 +305,7 @@ public sealed class UiPainter
             Vector2 tl = map.ToFrame(center + new Vector2(-size.X / 2f, size.Y / 2f));
             PixelRect inside = PixelRect.Interior(tl.X, tl.Y, size.X * map.Scale, size.Y * map.Scale,
                 solid.CornerRadius * MathF.Min(scale.X, scale.Y) * map.Scale, 4f);
-            if (inside.Area > hidden.Area)
-            {
-                hidden = inside;
-            }
+            KeepHidden(inside);
         }
         if (c is Image { Color.A: >= 0.999f } full && string.IsNullOrEmpty(full.Sprite) && (!full.Filled || full.FillAmount >= 1f)
             && full.CornerRadius * MathF.Min(scale.X, scale.Y) * map.Scale < 0.5f
@@ -313,6 +313,32 @@ public sealed class UiPainter
             && center.Y - size.Y / 2f <= -map.Canvas.Y / 2f && center.Y + size.Y / 2f >= map.Canvas.Y / 2f)
         {
             covers = true;
+        }
+    }
+
+    /// <summary>Keeps the largest opaque insides: a new one takes the smallest one's place when it is larger.</summary>
+    private void KeepHidden(PixelRect inside)
+    {
+        if (inside.Area <= 0)
+        {
+            return;
+        }
+        if (hiddenCount < MaxHidden)
+        {
+            hidden[hiddenCount++] = inside;
+            return;
+        }
+        int smallest = 0;
+        for (int i = 1; i < hiddenCount; i++)
+        {
+            if (hidden[i].Area < hidden[smallest].Area)
+            {
+                smallest = i;
+            }
+        }
+        if (inside.Area > hidden[smallest].Area)
+        {
+            hidden[smallest] = inside;
         }
     }
 

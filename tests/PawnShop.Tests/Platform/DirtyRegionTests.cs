@@ -77,14 +77,22 @@ public class DirtyRegionTests
     }
 
     [Fact]
-    public void Rectangles_wholly_behind_an_opaque_panel_are_dropped_and_those_reaching_out_kept()
+    public void Opaque_panels_are_cut_out_and_only_what_shows_around_them_is_kept()
     {
         var region = new DirtyRegion(reach: 0);
-        region.Add(new PixelRect(20, 20, 10, 10));
-        region.Add(new PixelRect(90, 20, 20, 10));
-        region.DropInside(new PixelRect(10, 10, 90, 90));
+        region.Add(new PixelRect(20, 20, 10, 10));   // wholly behind the first panel: gone
+        region.Add(new PixelRect(0, 40, 100, 20));   // across both panels
+        region.Subtract([new PixelRect(10, 10, 30, 60), new PixelRect(60, 0, 20, 100)]);
 
-        Assert.Equal([new PixelRect(90, 20, 20, 10)], region.Rects.ToArray());
+        PixelRect[] kept = region.Rects.ToArray();
+        // 0–10, 40–60 and 80–100 of the strip show, each pixel once.
+        Assert.Equal(50 * 20, region.Area);
+        for (int x = 0; x < 100; x++)
+        {
+            bool behind = (x >= 10 && x < 40) || (x >= 60 && x < 80);
+            bool covered = kept.Any(r => x >= r.X && x < r.Right && 45 >= r.Y && 45 < r.Bottom);
+            Assert.Equal(!behind, covered);
+        }
     }
 
     [Fact]

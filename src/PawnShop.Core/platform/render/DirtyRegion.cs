@@ -7,14 +7,19 @@ namespace PawnShop.Platform;
 /// </summary>
 public sealed class DirtyRegion
 {
+    // Room for the pieces a subtraction leaves; merging keeps to the capacity.
+    private const int MaxPieces = 64;
     private readonly PixelRect[] rects;
+    private readonly PixelRect[] cut = new PixelRect[MaxPieces];
+    private readonly int capacity;
     private int count;
 
     /// <param name="capacity">How many separate rectangles are kept.</param>
     /// <param name="reach">Rectangles this close are merged: one larger part costs less than two passes along an edge.</param>
     public DirtyRegion(int capacity = 8, int reach = 24)
     {
-        rects = new PixelRect[Math.Max(1, capacity)];
+        this.capacity = Math.Clamp(capacity, 1, MaxPieces);
+        rects = new PixelRect[MaxPieces];
         Reach = Math.Max(0, reach);
     }
 
@@ -69,7 +74,7 @@ public sealed class DirtyRegion
                 return;
             }
         }
-        if (count == rects.Length)
+        if (count >= capacity)
         {
             Add(Union(r, rects[--count]));
             return;
@@ -117,23 +122,59 @@ public sealed class DirtyRegion
         }
     }
 
-    /// <summary>Drops every rectangle wholly inside <paramref name="hidden"/>: nothing of it shows.</summary>
-    public void DropInside(PixelRect hidden)
+    /// <summary>
+    /// Takes the opaque panels' insides out of the rectangles: nothing behind them shows. The pieces left may touch,
+    /// so this is the last step of a frame's region (an <see cref="Add(PixelRect)"/> after it merges them again).
+    /// </summary>
+    public void Subtract(ReadOnlySpan<PixelRect> holes)
     {
-        if (Whole || hidden.Area <= 0)
+        if (Whole)
         {
             return;
         }
-        int n = 0;
-        for (int i = 0; i < count; i++)
+        foreach (PixelRect hole in holes)
         {
-            PixelRect r = rects[i];
-            if (!(r.X >= hidden.X && r.Y >= hidden.Y && r.Right <= hidden.Right && r.Bottom <= hidden.Bottom))
+            if (hole.Area <= 0)
             {
-                rects[n++] = r;
+                continue;
+            }
+            int n = 0;
+            bool room = true;
+            for (int i = 0; i < count && room; i++)
+            {
+                PixelRect r = rects[i];
+                PixelRect c = Clip(r, hole);
+                if (c.Area <= 0)
+                {
+                    room = Put(r, ref n);
+                    continue;
+                }
+                room = Put(new PixelRect(r.X, r.Y, r.W, c.Y - r.Y), ref n)
+                    && Put(new PixelRect(r.X, c.Bottom, r.W, r.Bottom - c.Bottom), ref n)
+                    && Put(new PixelRect(r.X, c.Y, c.X - r.X, c.H), ref n)
+                    && Put(new PixelRect(c.Right, c.Y, r.Right - c.Right, c.H), ref n);
+            }
+            // Too many pieces: this hole is left in, which only draws more than needed.
+            if (room)
+            {
+                cut.AsSpan(0, n).CopyTo(rects);
+                count = n;
             }
         }
-        count = n;
+    }
+
+    private bool Put(PixelRect r, ref int n)
+    {
+        if (r.Area <= 0)
+        {
+            return true;
+        }
+        if (n == MaxPieces)
+        {
+            return false;
+        }
+        cut[n++] = r;
+        return true;
     }
 
     public static PixelRect Union(PixelRect a, PixelRect b)

@@ -4,6 +4,7 @@ using PawnShop.Business;
 using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.Shell;
+using PawnShop.Shell.Scripts;
 using PawnShop.State;
 using PawnShop.Storage;
 

@@ -11,9 +11,9 @@ namespace PawnShop.Bench;
 
 /// <summary>
 /// "book": saves of 10, 1000 and 10 000 days on the real store in a temporary folder, and for each the median of
-/// seven rounds of (a) the start: opening the save, joining the book and making the shop, (b) opening the book
-/// screen (built headless over that shop) and (c) the managed memory the start holds (GC.GetTotalMemory(true)
-/// before and after). Run from the repository's root:
+/// seven rounds of (a) the start: opening the save, joining the book and making the shop (the save's own opening,
+/// which checks the whole file, shown apart), (b) opening the book screen (built headless over that shop) and (c) the
+/// managed memory the start holds (GC.GetTotalMemory(true) before and after). Run from the repository's root:
 ///   dotnet run -c Release --project bench/PawnShop.Bench -- book [DAYS...]
 /// </summary>
 public static class BookStartBench
@@ -29,13 +29,13 @@ public static class BookStartBench
             // A first round on a short book pays the start's one-time costs (code, tables, fonts' metrics).
             Measure(Make(dir, 3));
             CultureInfo c = CultureInfo.InvariantCulture;
-            Console.WriteLine("days    save MB   start ms   book open ms   held KB");
+            Console.WriteLine("days    save MB   start ms   (save opened)   book open ms   held KB");
             foreach (int days in lengths)
             {
                 string save = Make(dir, days);
-                (double start, double open, double held) = Measure(save);
-                Console.WriteLine(string.Format(c, "{0,6}  {1,8:0.0}  {2,9:0.00}  {3,13:0.00}  {4,8:0}",
-                    days, new FileInfo(save).Length / 1048576.0, start, open, held / 1024.0));
+                (double start, double opened, double open, double held) = Measure(save);
+                Console.WriteLine(string.Format(c, "{0,6}  {1,8:0.0}  {2,9:0.00}  {3,14:0.00}  {4,13:0.00}  {5,8:0}",
+                    days, new FileInfo(save).Length / 1048576.0, start, opened, open, held / 1024.0));
             }
             return 0;
         }
@@ -56,9 +56,10 @@ public static class BookStartBench
         return save;
     }
 
-    private static (double Start, double Open, double Held) Measure(string save)
+    private static (double Start, double Opened, double Open, double Held) Measure(string save)
     {
         var starts = new List<double>();
+        var openeds = new List<double>();
         var opens = new List<double>();
         var helds = new List<double>();
         for (int round = 0; round < Rounds; round++)
@@ -66,6 +67,7 @@ public static class BookStartBench
             long before = GC.GetTotalMemory(true);
             var sw = Stopwatch.StartNew();
             SqliteSettingsStore store = SqliteSettingsStore.Open(save);
+            openeds.Add(sw.Elapsed.TotalMilliseconds);
             BookRecords book = BookTables.JoinTo(store);
             var shop = new Shop(store, new SystemClock(), new SeededRandom(1), book);
             starts.Add(sw.Elapsed.TotalMilliseconds);
@@ -82,7 +84,7 @@ public static class BookStartBench
             GC.KeepAlive(shop);
             store.Dispose();
         }
-        return (Median(starts), Median(opens), Median(helds));
+        return (Median(starts), Median(openeds), Median(opens), Median(helds));
     }
 
     private static double Median(List<double> values)

@@ -310,7 +310,7 @@ public sealed class BookTables : IJoinedTables, IBookFile
     {
         Exec(c, tx, $"DELETE FROM {Tally}");
         using SqliteCommand cmd = Command(c, tx, $"INSERT INTO {Tally} (part, name, value) VALUES ($part, $name, $value)");
-        foreach ((string part, string name, long value) in tally.Saved().Concat(Stamp(c, tx)))
+        foreach ((string part, string name, long value) in tally.SavedRows().Concat(Stamp(c, tx)))
         {
             Bind(cmd, ("$part", part), ("$name", name), ("$value", value));
             cmd.ExecuteNonQuery();

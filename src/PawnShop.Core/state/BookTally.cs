@@ -122,7 +122,7 @@ public sealed class BookTally
     }
 
     /// <summary>The tally as rows of (part, name, value) for the save; the deals are named by their ids.</summary>
-    internal List<(string Part, string Name, long Value)> Saved()
+    internal List<(string Part, string Name, long Value)> SavedRows()
     {
         var rows = new List<(string, string, long)>
         {
@@ -141,7 +141,7 @@ public sealed class BookTally
     }
 
     /// <summary>
-    /// The tally saved by <see cref="Saved"/>, its deals read by <paramref name="trades"/> (id to trade); null when a
+    /// The tally saved by <see cref="SavedRows"/>, its deals read by <paramref name="trades"/> (id to trade); null when a
     /// total is missing or a deal it names cannot be read, so the caller counts the book again.
     /// </summary>
     internal static BookTally? Restore(IEnumerable<(string Part, string Name, long Value)> rows, Func<IReadOnlyCollection<long>, IReadOnlyDictionary<long, BookTrade>> trades)

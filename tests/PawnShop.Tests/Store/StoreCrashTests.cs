@@ -95,6 +95,10 @@ public sealed class StoreCrashTests : IDisposable
         Assert.True(book.ReadTrades().Count == frame, $"round {round}: {book.ReadTrades().Count} book trades but frame {frame}");
         Assert.True(book.ReadDays().Count == frame && book.ReadDays()[^1].Day == frame, $"round {round}: {book.ReadDays().Count} book days but frame {frame}");
         Assert.Equal(FrameKeys.Trade(frame), book.ReadTrades()[^1]);
+        // The book's tally lands with its rows: the start reads it, not the rows.
+        Assert.True((book.TradeCount, book.DayCount) == (frame, frame), $"round {round}: the tally counts {book.TradeCount} trades, {book.DayCount} days but frame {frame}");
+        // Every third frame's trade is an event's, not a deal of the counter.
+        Assert.Equal(FrameKeys.Trade(frame % 3 == 2 ? frame - 1 : frame), book.Tally.Latest()[0]);
         return frame;
     }
 

@@ -6,5 +6,9 @@ if (args.Length > 0 && args[0] == "soak")
 {
     return SoakBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10_000);
 }
+if (args.Length > 0 && args[0] == "book")
+{
+    return BookStartBench.Run(args.Length > 1 ? args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList() : [10, 1000, 10_000]);
+}
 BenchmarkSwitcher.FromAssembly(typeof(SoakBench).Assembly).Run(args);
 return 0;

@@ -4,6 +4,7 @@ using PawnShop.Business;
 using PawnShop.Day;
 using PawnShop.Platform;
 using PawnShop.Shell;
+using PawnShop.Shell.Scripts;
 using PawnShop.State;
 using PawnShop.Storage;
 
@@ -125,6 +126,7 @@ public static class Bench
                 window.Frame(1f / 60f, playerInput: false);
             }
         }
+        List<BookTrade> churnRows = book?.ReadTrades() ?? new List<BookTrade>();
         var times = new double[frames];
         var sw = new Stopwatch();
         int gc0 = GC.CollectionCount(0);
@@ -134,7 +136,7 @@ public static class Bench
             sw.Restart();
             if (book != null && churn > 0 && i % churn == 0)
             {
-                book.Add(book.Trades[i % book.Trades.Count] with { Id = book.NextTradeId });
+                book.Add(churnRows[i % churnRows.Count] with { Id = book.NextTradeId });
             }
             window.Frame(1f / 60f, playerInput: false);
             times[i] = sw.Elapsed.TotalMilliseconds;

@@ -57,7 +57,7 @@ public static class BookExport
     public static List<List<string>> Rows(BookRecords records)
     {
         var rows = new List<List<string>> { new(Header) };
-        foreach (BookTrade t in records.Trades)
+        foreach (BookTrade t in records.ReadTrades())
         {
             if (!t.Deal)
             {

@@ -53,7 +53,7 @@ public sealed class BookSummary
     public static BookSummary Of(BookRecords book)
     {
         BookTally tally = book.Tally;
-        IReadOnlyList<BookDay> days = book.Days;
+        IReadOnlyList<BookDay> days = book.RecentDays;
         List<BookTrade> best = tally.Best.Take(RankCount).ToList();
         var recent = new List<BookDay>(RecentDays);
         for (int i = Math.Max(0, days.Count - RecentDays); i < days.Count; i++)
@@ -62,7 +62,7 @@ public sealed class BookSummary
         }
         return new BookSummary
         {
-            DaysPlayed = days.Count,
+            DaysPlayed = book.DayCount,
             Trades = tally.Deals,
             HagglesWon = tally.HagglesWon,
             HagglesLost = tally.HagglesLost,
@@ -72,7 +72,8 @@ public sealed class BookSummary
             GoldSpent = tally.GoldSpent,
             TotalProfit = tally.Profit,
             Recent = recent,
-            LevelPath = Sample(days, LevelSamples),
+            // The level's samples are read by their places, not with the whole book.
+            LevelPath = book.DaysAt(SamplePlaces(book.DayCount, LevelSamples)),
             Latest = tally.Latest().Take(LatestCount).ToList(),
             Best = best,
             Worst = tally.Lowest.Where(t => !best.Contains(t)).Take(RankCount).ToList(),
@@ -82,17 +83,20 @@ public sealed class BookSummary
     }
 
     /// <summary>At most <paramref name="count"/> days spread over the list, the last day always among them.</summary>
-    public static List<BookDay> Sample(IReadOnlyList<BookDay> days, int count)
+    public static List<BookDay> Sample(IReadOnlyList<BookDay> days, int count) => SamplePlaces(days.Count, count).Select(p => days[p]).ToList();
+
+    /// <summary>At most <paramref name="count"/> places spread over <paramref name="total"/> days, the last day always among them.</summary>
+    public static List<int> SamplePlaces(int total, int count)
     {
-        var list = new List<BookDay>();
-        if (days.Count <= count)
+        var list = new List<int>(Math.Min(total, count));
+        if (total <= count)
         {
-            list.AddRange(days);
+            list.AddRange(Enumerable.Range(0, total));
             return list;
         }
         for (int i = 1; i <= count; i++)
         {
-            list.Add(days[(int)((long)days.Count * i / count) - 1]);
+            list.Add((int)((long)total * i / count) - 1);
         }
         return list;
     }

@@ -11,8 +11,8 @@ public static class SavedStateDigest
 {
     public static string Of(ISettingsStore store, BookRecords book)
     {
-        string last = book.Trades.Count == 0 ? "-" : book.Trades[^1].Id.ToString(CultureInfo.InvariantCulture);
+        string last = book.TradeCount == 0 ? "-" : (book.NextTradeId - 1).ToString(CultureInfo.InvariantCulture);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{SaveDigest.Of(store)}/{book.Trades.Count}.{book.Days.Count}.{book.Sides.Count}.{last}");
+            $"{SaveDigest.Of(store)}/{book.TradeCount}.{book.DayCount}.{book.SideCount}.{last}");
     }
 }

@@ -48,7 +48,7 @@ public sealed class AccountBookTests : IDisposable
         Shop.ForRun().Ledger.Credit(999); // a free-money reward is no part of the price
         Shop.ForRun().Book.RecordVisit(Visit(kind, deal));
 
-        BookTrade t = Assert.Single(book.Trades);
+        BookTrade t = Assert.Single(book.ReadTrades());
         Assert.Equal((price, margin, true), (t.Price, t.Margin, t.Deal));
         Assert.Equal((4, 2, "青花瓷瓶", "老王", kind), (t.Day, t.Visit, t.ItemName, t.Customer, t.Kind));
     }
@@ -61,7 +61,7 @@ public sealed class AccountBookTests : IDisposable
         Shop.ForRun().Book.BeginVisit();
         Shop.ForRun().Book.RecordVisit(Visit(BookTradeKind.Event, deal: true));
 
-        BookTrade t = Assert.Single(book.Trades);
+        BookTrade t = Assert.Single(book.ReadTrades());
         Assert.Equal((false, true, 0, 0), (t.Deal, t.Haggled, t.Price, t.Margin));
     }
 
@@ -77,8 +77,8 @@ public sealed class AccountBookTests : IDisposable
         Shop.ForRun().Ledger.Sale(700);
         Shop.ForRun().Book.RecordVisit(Visit(BookTradeKind.Sold, deal: true));
 
-        Assert.Equal(new[] { 0, 0, 700 }, book.Trades.Select(t => t.Price));
-        Assert.Equal(new long[] { 1, 2, 3 }, book.Trades.Select(t => t.Id));
+        Assert.Equal(new[] { 0, 0, 700 }, book.ReadTrades().Select(t => t.Price));
+        Assert.Equal(new long[] { 1, 2, 3 }, book.ReadTrades().Select(t => t.Id));
     }
 
     [Fact]
@@ -90,8 +90,8 @@ public sealed class AccountBookTests : IDisposable
         Shop.ForRun().Book.RecordDecoration("装修 2 级", 20000);
         Shop.ForRun().Book.RecordSignIn("第 3 天", 500);
 
-        Assert.Equal(new[] { -125, 150, 3000, -20000, 500 }, book.Sides.Select(s => s.Amount));
-        Assert.All(book.Sides, s => Assert.Equal(4, s.Day));
-        Assert.Equal((10, 12.5f), (book.Sides[0].Shares, book.Sides[0].UnitPrice));
+        Assert.Equal(new[] { -125, 150, 3000, -20000, 500 }, book.ReadSides().Select(s => s.Amount));
+        Assert.All(book.ReadSides(), s => Assert.Equal(4, s.Day));
+        Assert.Equal((10, 12.5f), (book.ReadSides()[0].Shares, book.ReadSides()[0].UnitPrice));
     }
 }

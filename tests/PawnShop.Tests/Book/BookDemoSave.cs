@@ -29,6 +29,6 @@ public class BookDemoSave
             bot.PlayDays(days);
         }
         store.Commit();
-        Assert.Equal(days, book.Days.Count);
+        Assert.Equal(days, book.ReadDays().Count);
     }
 }

@@ -14,16 +14,16 @@ public class BookPlayTests
         using var bot = new DayBot(31, haggle: true, events: true, assists: true, book: book);
         bot.PlayDays(4);
 
-        Assert.Equal(new[] { 1, 2, 3, 4 }, book.Days.Select(d => d.Day));
-        Assert.All(book.Days, d => Assert.Equal(d.Sales - d.Purchases, d.Profit));
-        Assert.All(book.Days, d => Assert.Equal(d.Sales + d.Purchases, d.Experience));
-        Assert.Contains(book.Trades, t => t.Deal && t.Kind == BookTradeKind.Bought && t.Price > 0);
-        Assert.All(book.Trades, t => Assert.InRange(t.Visit, 1, 6));
-        Assert.All(book.Trades, t => Assert.False(string.IsNullOrEmpty(t.Customer)));
-        foreach (BookDay d in book.Days.Where(d => d.Day > 1))
+        Assert.Equal(new[] { 1, 2, 3, 4 }, book.ReadDays().Select(d => d.Day));
+        Assert.All(book.ReadDays(), d => Assert.Equal(d.Sales - d.Purchases, d.Profit));
+        Assert.All(book.ReadDays(), d => Assert.Equal(d.Sales + d.Purchases, d.Experience));
+        Assert.Contains(book.ReadTrades(), t => t.Deal && t.Kind == BookTradeKind.Bought && t.Price > 0);
+        Assert.All(book.ReadTrades(), t => Assert.InRange(t.Visit, 1, 6));
+        Assert.All(book.ReadTrades(), t => Assert.False(string.IsNullOrEmpty(t.Customer)));
+        foreach (BookDay d in book.ReadDays().Where(d => d.Day > 1))
         {
             // A day's sales and purchases hold its booked deals (events may count theirs or not).
-            List<BookTrade> day = book.Trades.Where(t => t.Day == d.Day && t.Deal).ToList();
+            List<BookTrade> day = book.ReadTrades().Where(t => t.Day == d.Day && t.Deal).ToList();
             long sold = day.Where(t => t.Kind == BookTradeKind.Sold).Sum(t => (long)t.Price);
             long bought = day.Where(t => t.Kind == BookTradeKind.Bought).Sum(t => (long)t.Price);
             Assert.True(sold <= d.Sales, $"day {d.Day}: deals sold {sold} > sales {d.Sales}");
@@ -45,7 +45,7 @@ public class BookPlayTests
             "clock +90000", "click SpreadCloseButton", "click SpreadButton", "wait 1", "click SpreadCollectButton", "expect Money 5400");
 
         Assert.True(result.Passed, scope.Output.ToString());
-        BookSideEntry[] collections = AccountBook.RunRecords.Sides.Where(e => e.Kind == BookSideKind.BranchCollection).ToArray();
+        BookSideEntry[] collections = AccountBook.RunRecords.ReadSides().Where(e => e.Kind == BookSideKind.BranchCollection).ToArray();
         Assert.Equal(new[] { 600, 1800 }, collections.Select(e => e.Amount));
         Assert.All(collections, e => Assert.Equal(("老街当铺分铺", 9), (e.What, e.Day)));
         Assert.Equal(2400, BookSummary.Of(AccountBook.RunRecords).BranchIncome);

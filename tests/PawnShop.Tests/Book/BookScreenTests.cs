@@ -34,14 +34,14 @@ public class BookScreenTests
         Assert.Equal(10, panel.ProfitBars.Count(b => b.GameObject.ActiveSelf));
         Assert.Equal(10, panel.MoneyDots.Count(b => b.GameObject.ActiveSelf));
         Assert.Equal("10", panel.DaysText!.Content);
-        BookTrade best = book.Trades.Where(t => t.Deal && t.Kind != BookTradeKind.Event).MaxBy(t => t.Margin)!;
+        BookTrade best = book.ReadTrades().Where(t => t.Deal && t.Kind != BookTradeKind.Event).MaxBy(t => t.Margin)!;
         Assert.EndsWith(best.ItemName, panel.BestItem[0].Content);
-        BookTrade last = book.Trades.Last(t => t.Deal && t.Kind != BookTradeKind.Event);
+        BookTrade last = book.ReadTrades().Last(t => t.Deal && t.Kind != BookTradeKind.Event);
         Assert.EndsWith(last.ItemName, panel.LatestItem[0].Content);
         // Bars of gains stand above the zero line, losses hang below it.
         for (int i = 0; i < 10; i++)
         {
-            Assert.Equal(book.Days[i].Profit >= 0, panel.ProfitBars[i].Transform.LocalPosition.Y > 0f);
+            Assert.Equal(book.ReadDays()[i].Profit >= 0, panel.ProfitBars[i].Transform.LocalPosition.Y > 0f);
         }
 
         // The advert between days takes the keys first; Esc closes it.

@@ -31,7 +31,7 @@ public sealed class BookTablesTests : IDisposable
         using (SqliteSettingsStore store = SqliteSettingsStore.Open(Save))
         {
             BookRecords book = BookTables.JoinTo(store);
-            Assert.Empty(book.Trades);
+            Assert.Empty(book.ReadTrades());
             store.SetInt("Money", 6500);
             book.Add(Trade(1, 1));
             book.Add(new BookDay(1, 1500, 200, 1300, 1700, 2, 6500, 4));
@@ -47,9 +47,9 @@ public sealed class BookTablesTests : IDisposable
 
         using SqliteSettingsStore again = SqliteSettingsStore.Open(Save);
         BookRecords read = BookTables.JoinTo(again);
-        Assert.Equal(Trade(1, 1), Assert.Single(read.Trades));
-        Assert.Equal(new BookDay(1, 1600, 200, 1400, 1800, 2, 6600, 4), Assert.Single(read.Days));
-        Assert.Equal(new BookSideEntry(1, 1, BookSideKind.StockBuy, "茅台", -125, 10, 12.5f), Assert.Single(read.Sides));
+        Assert.Equal(Trade(1, 1), Assert.Single(read.ReadTrades()));
+        Assert.Equal(new BookDay(1, 1600, 200, 1400, 1800, 2, 6600, 4), Assert.Single(read.ReadDays()));
+        Assert.Equal(new BookSideEntry(1, 1, BookSideKind.StockBuy, "茅台", -125, 10, 12.5f), Assert.Single(read.ReadSides()));
         Assert.Equal(2, read.NextTradeId);
         Assert.True(again.TryGetInt("Money", out int money) && money == 6500);
     }
@@ -65,8 +65,8 @@ public sealed class BookTablesTests : IDisposable
         }
         using SqliteSettingsStore store = SqliteSettingsStore.Open(Save);
         BookRecords book = BookTables.JoinTo(store);
-        Assert.Empty(book.Trades);
-        Assert.Empty(book.Days);
+        Assert.Empty(book.ReadTrades());
+        Assert.Empty(book.ReadDays());
         Assert.Equal(new[] { "DayCount", "ShopName" }, store.Keys.Order());
         Assert.True(store.TryGetInt("DayCount", out int day) && day == 37);
         Assert.Equal(BookTables.Version, Scalar("SELECT value FROM book_meta WHERE name = 'version'", store));
@@ -87,7 +87,7 @@ public sealed class BookTablesTests : IDisposable
         {
             BookRecords book = BookTables.JoinTo(store);
             Assert.False(book.Writable);
-            Assert.Single(book.Trades);
+            Assert.Single(book.ReadTrades());
             book.Add(Trade(2, 2));
             store.SetInt("Money", 1);
             store.Commit();
@@ -131,9 +131,9 @@ public sealed class BookTablesTests : IDisposable
         using (SqliteSettingsStore store = SqliteSettingsStore.Open(Save))
         {
             BookRecords book = BookTables.JoinTo(store);
-            Assert.Equal(table == "book_trades" ? 2 : 3, book.Trades.Count);
-            Assert.Equal(table == "book_days" ? 1 : 2, book.Days.Count);
-            Assert.Equal(table == "book_side" ? 1 : 2, book.Sides.Count);
+            Assert.Equal(table == "book_trades" ? 2 : 3, book.ReadTrades().Count);
+            Assert.Equal(table == "book_days" ? 1 : 2, book.ReadDays().Count);
+            Assert.Equal(table == "book_side" ? 1 : 2, book.ReadSides().Count);
             string warning = Assert.Single(log.Warnings);
             Assert.Contains($"'{table}' row {row} cannot be read", warning);
             // New rows never take the place of the one skipped, which stays in the file as it was.

@@ -34,18 +34,18 @@ public class BookTallyTests
 
         BookSummary s = BookSummary.Of(book);
 
-        List<BookTrade> deals = book.Trades.Where(t => t.Kind != BookTradeKind.Event && t.Deal).ToList();
+        List<BookTrade> deals = book.ReadTrades().Where(t => t.Kind != BookTradeKind.Event && t.Deal).ToList();
         List<BookTrade> best = deals.OrderByDescending(t => t.Margin).ThenBy(t => t.Id).Take(5).ToList();
         Assert.Equal(best, s.Best);
         Assert.Equal(deals.Where(t => !best.Contains(t)).OrderBy(t => t.Margin).ThenBy(t => t.Id).Take(5), s.Worst);
         Assert.Equal(Enumerable.Reverse(deals).Take(6), s.Latest);
         Assert.Equal(deals.Count, s.Trades);
-        Assert.Equal(book.Days.Sum(d => (long)d.Profit), s.TotalProfit);
+        Assert.Equal(book.ReadDays().Sum(d => (long)d.Profit), s.TotalProfit);
         var byType = deals.GroupBy(t => t.ItemType.Length > 0 ? t.ItemType : "其他")
             .Select(g => (g.Key, g.Sum(t => t.Kind == BookTradeKind.Sold ? t.Price : -(long)t.Price)))
             .OrderByDescending(p => Math.Abs(p.Item2)).ThenBy(p => p.Key, StringComparer.Ordinal).Take(6);
         Assert.Equal(byType, s.ByType);
-        List<BookTrade> counter = book.Trades.Where(t => t.Kind != BookTradeKind.Event && t.Haggled).ToList();
+        List<BookTrade> counter = book.ReadTrades().Where(t => t.Kind != BookTradeKind.Event && t.Haggled).ToList();
         Assert.Equal((counter.Count(t => t.Deal), counter.Count(t => !t.Deal)), (s.HagglesWon, s.HagglesLost));
     }
 }

@@ -21,21 +21,21 @@ public sealed class GoldBudgetTests(ITestOutputHelper output)
         Assert.True(bot.Violations.Count == 0, string.Join("\n", bot.Violations.Take(20)));
 
         var table = new StringBuilder("day | earned | spent | offers taken\n");
-        foreach (IGrouping<int, BookSideEntry> day in book.Sides.Where(e => e.Kind is BookSideKind.GoldEarned or BookSideKind.GoldSpent).GroupBy(e => e.Day))
+        foreach (IGrouping<int, BookSideEntry> day in book.ReadSides().Where(e => e.Kind is BookSideKind.GoldEarned or BookSideKind.GoldSpent).GroupBy(e => e.Day))
         {
             int earned = day.Where(e => e.Amount > 0).Sum(e => e.Amount);
             int spent = -day.Where(e => e.Amount < 0).Sum(e => e.Amount);
             int taken = day.Count(e => e.Amount < 0);
             table.Append(CultureInfo.InvariantCulture, $"{day.Key} | {earned} | {spent} | {taken}\n");
         }
-        int earnedAll = book.Sides.Where(e => e.Kind == BookSideKind.GoldEarned).Sum(e => e.Amount);
-        int spentAll = -book.Sides.Where(e => e.Kind == BookSideKind.GoldSpent).Sum(e => e.Amount);
+        int earnedAll = book.ReadSides().Where(e => e.Kind == BookSideKind.GoldEarned).Sum(e => e.Amount);
+        int spentAll = -book.ReadSides().Where(e => e.Kind == BookSideKind.GoldSpent).Sum(e => e.Amount);
         double perDay = bot.OffersTaken / 30.0;
         table.Append(CultureInfo.InvariantCulture,
             $"total | {earnedAll} | {spentAll} | {bot.OffersTaken} ({perDay:0.0} a day; {bot.OffersDeclined} declined, {bot.Videos} asked for)\n");
         output.WriteLine(table.ToString());
 
-        Assert.Equal(bot.OffersTaken, book.Sides.Count(e => e.Kind == BookSideKind.GoldSpent));
+        Assert.Equal(bot.OffersTaken, book.ReadSides().Count(e => e.Kind == BookSideKind.GoldSpent));
         Assert.Equal(earnedAll - spentAll, DataManager.Gold);
         Assert.InRange(perDay, 1.5, 4.0);
         Assert.True(bot.OffersDeclined > 0, "every offer asked for was affordable: the prices do not make choices matter");

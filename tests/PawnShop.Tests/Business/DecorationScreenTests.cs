@@ -67,7 +67,7 @@ public sealed class DecorationScreenTests : IDisposable
 
         Assert.Equal(left, DataManager.Money);
         Assert.Equal(level + 1, DataManager.DecorationLevel);
-        BookSideEntry entry = Assert.Single(Shop.ForRun().Book.Records.Sides);
+        BookSideEntry entry = Assert.Single(Shop.ForRun().Book.Records.ReadSides());
         Assert.Equal((BookSideKind.Decoration, $"装修等级:{level + 1}", -DecorationRules.Price(level)), (entry.Kind, entry.What, entry.Amount));
         Assert.False(s.Ui.Decoration_Panel!.ActiveSelf);
         Assert.True(s.Ui.Moneys!.GameObject.ActiveSelf);

@@ -73,7 +73,7 @@ public sealed class SignScreenTests : IDisposable
         Assert.Equal((1, 1), (DataManager.SignDay, DataManager.isSign));
         Assert.Equal(2, Prefs.GetInt("NowDay"));
         Assert.Equal(20260302, Prefs.GetInt(SignRules.NowDateKey));
-        BookSideEntry entry = Assert.Single(Shop.ForRun().Book.Records.Sides);
+        BookSideEntry entry = Assert.Single(Shop.ForRun().Book.Records.ReadSides());
         Assert.Equal((BookSideKind.SignIn, "第1天", 1000), (entry.Kind, entry.What, entry.Amount));
         Assert.Equal("MoneySellOut", s.Ui.Moneys!.CurrentState);
         Assert.False(s.Ui.Sign_Panel!.ActiveSelf);

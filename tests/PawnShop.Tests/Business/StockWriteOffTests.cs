@@ -26,6 +26,6 @@ public sealed class StockWriteOffTests
         Shop shop = scope.Engine.Single<GameControl>()!.Shop;
         Assert.Equal(
             [(BookSideKind.StockWriteOff, "星火科技", 40, 0), (BookSideKind.StockWriteOff, "胖叔餐饮", 25, 0)],
-            shop.Book.Records.Sides.Select(s => (s.Kind, s.What, s.Shares, s.Amount)));
+            shop.Book.Records.ReadSides().Select(s => (s.Kind, s.What, s.Shares, s.Amount)));
     }
 }

@@ -205,7 +205,7 @@ public sealed class DayEndQuitTests : IDisposable
         }
         Assert.Equal(expectedMoney, DataManager.Money);
         // The book holds the story's money once (a story that moved none is not booked).
-        BookTrade[] events = AccountBook.RunRecords.Trades.Where(t => t.Kind == BookTradeKind.Event).ToArray();
+        BookTrade[] events = AccountBook.RunRecords.ReadTrades().Where(t => t.Kind == BookTradeKind.Event).ToArray();
         if (expectedMoney != 5000)
         {
             BookTrade booked = Assert.Single(events);

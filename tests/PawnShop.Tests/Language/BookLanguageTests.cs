@@ -13,7 +13,7 @@ public class BookLanguageTests
         var book = new BookRecords();
         book.Add(new BookTrade(1, 1, 2, -1, "", "", -1, BookTradeKind.Event, false, true, BookNames.Stored("PersonGrandma"), 0, 0, 0));
 
-        Assert.Equal("老奶奶", book.Trades[0].Customer);
+        Assert.Equal("老奶奶", book.ReadTrades()[0].Customer);
         Languages.Current = GameLanguage.English;
         List<List<string>> english = BookExport.Rows(book);
         Languages.Current = GameLanguage.Chinese;

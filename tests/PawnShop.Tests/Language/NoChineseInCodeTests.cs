@@ -16,7 +16,7 @@ public partial class NoChineseInCodeTests
         ("PawnShop.Core/data/ContentItemRules.cs", "*"),
         ("PawnShop.Core/data/ContentDialogueRules.cs", "*"),
         ("PawnShop.Core/data/ContentGoldRules.cs", "*"),
-        ("PawnShop.Desktop/BookBenchData.cs", "*"),
+        ("PawnShop.Core/qa/BookBenchData.cs", "*"),
         ("PawnShop.Core/data/StringTableChecker.cs", "开业大吉"),
         ("PawnShop.Core/data/StringTableChecker.cs", "当"),
     ];

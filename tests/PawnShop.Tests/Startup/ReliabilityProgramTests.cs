@@ -84,14 +84,15 @@ public sealed class ReliabilityProgramTests : IDisposable
         {
             c.Open();
             using var cmd = c.CreateCommand();
-            cmd.CommandText = "UPDATE book_trades SET price = 99999999999 WHERE id = (SELECT min(id) FROM book_trades)";
+            // The last day, which the start reads for the book's charts (older rows wait until something asks for them).
+            cmd.CommandText = "UPDATE book_days SET money = 99999999999 WHERE day = (SELECT max(day) FROM book_days)";
             Assert.Equal(1, cmd.ExecuteNonQuery());
         }
 
         DesktopProgram.Result r = DesktopProgram.Run(["script", Script("start", "play 1 4"), "--data-dir", data], withDisplay: false);
 
         Assert.True(r.ExitCode == 0, r.Output + r.Error);
-        Assert.Contains("[warn] Account book table 'book_trades' row id", r.Error);
+        Assert.Contains("[warn] Account book table 'book_days' row day", r.Error);
         Assert.DoesNotContain("   at ", r.Error);
     }
 

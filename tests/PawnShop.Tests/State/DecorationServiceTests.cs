@@ -30,12 +30,12 @@ public sealed class DecorationServiceTests : IDisposable
         Assert.Equal(paid >= 0 ? ["Money", "DecorationLevel"] : [], s.Written);
         if (paid >= 0)
         {
-            BookSideEntry line = Assert.Single(s.Shop.Book.Records.Sides);
+            BookSideEntry line = Assert.Single(s.Shop.Book.Records.ReadSides());
             Assert.Equal((BookSideKind.Decoration, "装修等级:" + wantLevel, -paid), (line.Kind, line.What, line.Amount));
         }
         else
         {
-            Assert.Empty(s.Shop.Book.Records.Sides);
+            Assert.Empty(s.Shop.Book.Records.ReadSides());
         }
         SavedFacts after = s.Reopen();
         Assert.Equal((wantLevel, wantMoney), (after.DecorationLevel, after.Money));

@@ -112,6 +112,6 @@ public sealed class LedgerTests : IDisposable
         Assert.Equal(2, announced);
         Assert.Equal(
             [(BookSideKind.GoldEarned, "结算一天", 40), (BookSideKind.GoldSpent, "半价收购", -25)],
-            shop.Book.Records.Sides.Select(e => (e.Kind, e.What, e.Amount)));
+            shop.Book.Records.ReadSides().Select(e => (e.Kind, e.What, e.Amount)));
     }
 }

@@ -36,11 +36,11 @@ public sealed class SignInServiceTests : IDisposable
         {
             Assert.Equal("Money", s.Written[0]);
         }
-        BookSideEntry line = Assert.Single(s.Shop.Book.Records.Sides, e => e.Kind == BookSideKind.SignIn);
+        BookSideEntry line = Assert.Single(s.Shop.Book.Records.ReadSides(), e => e.Kind == BookSideKind.SignIn);
         Assert.Equal((BookSideKind.SignIn, wantMoney), (line.Kind, line.Amount));
         // Some steps also earn 元宝, never doubled; the book has it beside the money.
         int gold = s.Shop.Gold.Earning(GoldRules.SignKey(SignRules.NextStep(signDay)));
-        Assert.Equal(gold, s.Shop.Book.Records.Sides.Where(e => e.Kind == BookSideKind.GoldEarned).Sum(e => e.Amount));
+        Assert.Equal(gold, s.Shop.Book.Records.ReadSides().Where(e => e.Kind == BookSideKind.GoldEarned).Sum(e => e.Amount));
         SavedFacts after = s.Reopen();
         Assert.Equal(gold, after.Gold);
         Assert.Equal((wantMoney, wantItems, wantStep, 1), (after.Money, after.StoreItemCount, after.SignDay, after.isSign));
@@ -64,7 +64,7 @@ public sealed class SignInServiceTests : IDisposable
         Assert.False(s.Shop.SignIn.Claim(mul, Now));
 
         Assert.Empty(s.Written);
-        Assert.Empty(s.Shop.Book.Records.Sides);
+        Assert.Empty(s.Shop.Book.Records.ReadSides());
     }
 
     [Fact]

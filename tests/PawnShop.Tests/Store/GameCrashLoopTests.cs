@@ -115,7 +115,7 @@ public sealed class GameCrashLoopTests : IDisposable
         using SqliteSettingsStore store = SqliteSettingsStore.Open(save);
         try
         {
-            int deals = BookTables.JoinTo(store).Trades.Count(t => t.Deal);
+            int deals = BookTables.JoinTo(store).ReadTrades().Count(t => t.Deal);
             Assert.Equal(deals + 1, Book.Rfc4180.ReadExport(csv).Count);
         }
         finally
@@ -308,7 +308,7 @@ public sealed class GameCrashLoopTests : IDisposable
                 BookRecords book = BookTables.JoinTo(store);
                 string digest = SavedStateDigest.Of(store, book);
                 Assert.True(allowed.Contains(digest), $"branch cycle {cycle}: the save holds {digest}, the game last reported {string.Join(" or ", allowed)}");
-                BookSideEntry[] collections = book.Sides.Where(e => e.Kind == BookSideKind.BranchCollection).ToArray();
+                BookSideEntry[] collections = book.ReadSides().Where(e => e.Kind == BookSideKind.BranchCollection).ToArray();
                 long collected = collections.Skip(booked).Sum(e => (long)e.Amount);
                 Assert.True(DataManager.Money - money == collected,
                     $"branch cycle {cycle}: money rose by {DataManager.Money - money}, the book holds {collected} more in collections");

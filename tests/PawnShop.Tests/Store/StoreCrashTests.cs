@@ -79,7 +79,7 @@ public sealed class StoreCrashTests : IDisposable
         if (!store.HasKey(FrameKeys.Key(0)))
         {
             Assert.Empty(store.Keys);
-            Assert.Empty(book.Trades);
+            Assert.Empty(book.ReadTrades());
             return 0;
         }
         Assert.True(store.TryGetInt(FrameKeys.Key(0), out int frame));
@@ -92,9 +92,13 @@ public sealed class StoreCrashTests : IDisposable
             $"round {round}: text {text} but frame {frame}");
         Assert.True(store.TryGetFloat(FrameKeys.FloatKey, out float f) && f == frame, $"round {round}: float {f} but frame {frame}");
         Assert.True(store.TryGetString(FrameKeys.PadKey, out string pad) && pad == FrameKeys.Pad(frame), $"round {round}: pad does not match frame {frame}");
-        Assert.True(book.Trades.Count == frame, $"round {round}: {book.Trades.Count} book trades but frame {frame}");
-        Assert.True(book.Days.Count == frame && book.Days[^1].Day == frame, $"round {round}: {book.Days.Count} book days but frame {frame}");
-        Assert.Equal(FrameKeys.Trade(frame), book.Trades[^1]);
+        Assert.True(book.ReadTrades().Count == frame, $"round {round}: {book.ReadTrades().Count} book trades but frame {frame}");
+        Assert.True(book.ReadDays().Count == frame && book.ReadDays()[^1].Day == frame, $"round {round}: {book.ReadDays().Count} book days but frame {frame}");
+        Assert.Equal(FrameKeys.Trade(frame), book.ReadTrades()[^1]);
+        // The book's tally lands with its rows: the start reads it, not the rows.
+        Assert.True((book.TradeCount, book.DayCount) == (frame, frame), $"round {round}: the tally counts {book.TradeCount} trades, {book.DayCount} days but frame {frame}");
+        // Every third frame's trade is an event's, not a deal of the counter.
+        Assert.Equal(FrameKeys.Trade(frame % 3 == 2 ? frame - 1 : frame), book.Tally.Latest()[0]);
         return frame;
     }
 

@@ -1,17 +1,27 @@
 using PawnShop.State;
 
-namespace PawnShop.Desktop;
+namespace PawnShop.Shell.Scripts;
 
-/// <summary>A made-up book of many days for the book screen's benchmark; never written to a save.</summary>
+/// <summary>A made-up book of many days for the book's benchmarks and tests: six visits and one close a day.</summary>
 public static class BookBenchData
 {
     private static readonly string[] Types = { "瓷器", "字画", "首饰", "文房", "杂项", "老物件", "潮玩", "电子产品" };
 
+    /// <summary>A book in memory, never written to a save.</summary>
     public static BookRecords Make(int days, int seed)
     {
-        var random = new Random(seed);
         var book = new BookRecords { Writable = false };
-        long id = 1;
+        Fill(book, days, seed);
+        return book;
+    }
+
+    /// <summary>Adds <paramref name="days"/> days to <paramref name="book"/> (a save's book writes them at its next commit).</summary>
+    public static void Fill(BookRecords book, int days, int seed)
+    {
+        var random = new Random(seed);
+        // The side businesses draw from a source of their own, so the trades stay those of the seed.
+        var side = new Random(seed + 1);
+        long id = book.NextTradeId;
         int money = 5000;
         int level = 1;
         for (int d = 1; d <= days; d++)
@@ -34,10 +44,25 @@ public static class BookBenchData
                 book.Add(new BookTrade(id++, d, v, random.Next(0, 60), "货品" + random.Next(0, 60), Types[random.Next(Types.Length)], random.Next(0, 5), kind,
                     random.Next(0, 2) == 0, deal, "老王", deal ? price : 0, estimate, deal ? BookTrade.MarginOf(kind, price, estimate) : 0));
             }
+            if (side.Next(0, 3) == 0)
+            {
+                book.Add(new BookSideEntry(book.NextSideId, d, BookSideKind.BranchCollection, "分店", side.Next(100, 5000), 0, 0f));
+            }
+            if (side.Next(0, 4) == 0)
+            {
+                int shares = side.Next(1, 100);
+                float unit = side.Next(100, 5000) / 100f;
+                bool bought = side.Next(0, 2) == 0;
+                book.Add(new BookSideEntry(book.NextSideId, d, bought ? BookSideKind.StockBuy : BookSideKind.StockSell, "股票" + side.Next(0, 6),
+                    (int)(shares * unit) * (bought ? -1 : 1), shares, unit));
+            }
+            if (side.Next(0, 5) == 0)
+            {
+                book.Add(new BookSideEntry(book.NextSideId, d, BookSideKind.GoldEarned, "元宝", side.Next(1, 20), 0, 0f));
+            }
             money = Math.Max(0, money + sales - cost);
             level = Math.Min(30, 1 + d / 30);
             book.Add(new BookDay(d, sales, cost, sales - cost, sales + cost, level, money, random.Next(0, 18)));
         }
-        return book;
     }
 }

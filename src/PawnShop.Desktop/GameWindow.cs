@@ -509,6 +509,16 @@ public sealed class GameWindow : IDisposable
             {
                 Present(fw, fh, wx, wy, ww, wh, oneToOne, r);
             }
+            // Where the layer holds nothing, the frame shows as copied: the blend is skipped.
+            PixelRect layer = clip ? ui.DrawnWithin(r) : r;
+            if (layer.Area <= 0)
+            {
+                continue;
+            }
+            if (clip)
+            {
+                Clip(layer, h);
+            }
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, uiLayer.Texture.Width, -uiLayer.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
             Raylib.EndBlendMode();

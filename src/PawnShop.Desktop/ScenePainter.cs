@@ -135,8 +135,7 @@ public sealed unsafe class ScenePainter : IDisposable
         else
         {
             drawn.Add(changed);
-            drawn.Fit(frameW, frameH);
-            drawn.Subtract(hidden);
+            drawn.Fit(frameW, frameH, hidden);
         }
         if (drawn.IsEmpty)
         {

@@ -96,6 +96,18 @@ public class DirtyRegionTests
     }
 
     [Fact]
+    public void What_opaque_panels_hide_does_not_count_towards_drawing_the_whole_picture()
+    {
+        var region = new DirtyRegion(reach: 0);
+        region.Add(new PixelRect(0, 0, 100, 80));
+        // 80 % of the picture changed, but a panel hides 70 of it: 10 % is drawn, in parts.
+        region.Fit(100, 100, [new PixelRect(0, 10, 100, 70)]);
+
+        Assert.False(region.Whole);
+        Assert.Equal(100 * 10, region.Area);
+    }
+
+    [Fact]
     public void The_whole_picture_swallows_later_rectangles()
     {
         var region = new DirtyRegion();

@@ -100,7 +100,13 @@ public sealed class DirtyRegion
     /// Keeps the rectangles inside a picture of <paramref name="w"/> × <paramref name="h"/>, and marks the whole picture
     /// when they cover more than <paramref name="wholeShare"/> of it.
     /// </summary>
-    public void Fit(int w, int h, float wholeShare = 0.6f)
+    public void Fit(int w, int h, float wholeShare = 0.6f) => Fit(w, h, default, wholeShare);
+
+    /// <summary>
+    /// As <see cref="Fit(int, int, float)"/>, with the opaque panels' insides <paramref name="holes"/> cut out first
+    /// (<see cref="Subtract"/>): what a panel hides does not count towards drawing the whole picture.
+    /// </summary>
+    public void Fit(int w, int h, ReadOnlySpan<PixelRect> holes, float wholeShare = 0.6f)
     {
         if (Whole)
         {
@@ -116,6 +122,7 @@ public sealed class DirtyRegion
             }
         }
         count = n;
+        Subtract(holes);
         if (Area > wholeShare * ((long)w * h))
         {
             MarkWhole();

@@ -52,7 +52,7 @@ public sealed class GameWindow : IDisposable
     private FrameLayout finishedLayout;
     private bool finishedCovered;
     private readonly DirtyRegion uiDirty = new();
-    private readonly DirtyRegion sceneDirty = new();
+    private readonly DirtyRegion sceneDirty = new(16);
     private readonly List<PixelRect> sceneInWindow = new();
     private readonly PixelRect[] hiddenInFrame = new PixelRect[8];
     private bool disposed;

@@ -50,7 +50,7 @@ public sealed unsafe class ScenePainter : IDisposable
     private readonly List<(MeshRenderer Renderer, PixelRect Box, float Distance)> transparent = new();
     private readonly List<(ParticleEffect Effect, PixelRect Box)> effects = new();
     private const int Reach = 2 * (SmoothPad + SmoothApron);
-    private readonly DirtyRegion changed = new(8, Reach);
+    private readonly DirtyRegion changed = new(16, Reach);
     private long lastKey;
     private bool lastCached;
     private readonly PixelRect[] lastHidden = new PixelRect[8];
@@ -231,6 +231,10 @@ public sealed unsafe class ScenePainter : IDisposable
                             continue;
                         }
                         PixelRect box = ScreenBox(cam, r, frameW, frameH);
+                        if (r.SeenThrough is (Vector3 min, Vector3 max) && Across(cam.Transform.Position, r.Transform.Position, min, max))
+                        {
+                            box = DirtyRegion.Clip(box, Project(cam, min, max, Matrix4x4.Identity, frameW, frameH));
+                        }
                         Note(r, Print(r), box);
                         if (box.Area <= 0)
                         {
@@ -422,6 +426,16 @@ public sealed unsafe class ScenePainter : IDisposable
             bounds[data] = b;
         }
         return Project(cam, b.Min, b.Max, r.Transform.WorldMatrix, frameW, frameH);
+    }
+
+    /// <summary>Whether <paramref name="eye"/> and <paramref name="at"/> lie on opposite sides of a thin box, across its thinnest side.</summary>
+    private static bool Across(Vector3 eye, Vector3 at, Vector3 min, Vector3 max)
+    {
+        Vector3 size = max - min;
+        int axis = size.X <= size.Y && size.X <= size.Z ? 0 : size.Y <= size.Z ? 1 : 2;
+        float e = axis == 0 ? eye.X : axis == 1 ? eye.Y : eye.Z, a = axis == 0 ? at.X : axis == 1 ? at.Y : at.Z;
+        float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z, hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+        return (e > hi && a < lo) || (e < lo && a > hi);
     }
 
     /// <summary>Where a playing effect's particles can be: as far as they fly in its time, and as far as they fall.</summary>

@@ -36,7 +36,21 @@ public class DirtyRegionTests
     }
 
     [Fact]
-    public void With_no_room_left_a_new_rectangle_joins_the_last_and_nothing_is_lost()
+    public void With_no_room_left_a_new_rectangle_joins_the_one_it_grows_least()
+    {
+        var region = new DirtyRegion(capacity: 3, reach: 0);
+        region.Add(new PixelRect(0, 0, 5, 5));
+        region.Add(new PixelRect(0, 500, 5, 5));
+        region.Add(new PixelRect(500, 500, 5, 5));
+        // Nearest the first: joining it adds 20 × 5 pixels, joining either other far more.
+        region.Add(new PixelRect(20, 0, 5, 5));
+
+        Assert.Contains(new PixelRect(0, 0, 25, 5), region.Rects.ToArray());
+        Assert.Equal(3, region.Rects.Length);
+    }
+
+    [Fact]
+    public void With_no_room_left_nothing_is_lost_and_none_overlap()
     {
         var region = new DirtyRegion(capacity: 3, reach: 0);
         var added = new[] { new PixelRect(0, 0, 5, 5), new PixelRect(100, 0, 5, 5), new PixelRect(200, 0, 5, 5), new PixelRect(300, 0, 5, 5) };

@@ -3,7 +3,7 @@ namespace PawnShop.Platform;
 /// <summary>
 /// The parts of a picture to draw again this frame: a few rectangles of whole pixels, or the whole picture.
 /// Rectangles that meet or nearly meet are merged, so none overlaps another and no pixel is drawn twice; with no room
-/// left a new one is merged with the last. Past a share of the picture's area the whole picture is cheaper.
+/// left a new one is merged with the one it grows least. Past a share of the picture's area the whole picture is cheaper.
 /// </summary>
 public sealed class DirtyRegion
 {
@@ -76,7 +76,21 @@ public sealed class DirtyRegion
         }
         if (count >= capacity)
         {
-            Add(Union(r, rects[--count]));
+            // No room: the new one joins the rectangle whose union with it adds the fewest pixels.
+            int best = 0;
+            long bestGrowth = long.MaxValue;
+            for (int i = 0; i < count; i++)
+            {
+                long growth = Union(r, rects[i]).Area - rects[i].Area;
+                if (growth < bestGrowth)
+                {
+                    bestGrowth = growth;
+                    best = i;
+                }
+            }
+            PixelRect d = rects[best];
+            rects[best] = rects[--count];
+            Add(Union(r, d));
             return;
         }
         rects[count++] = r;

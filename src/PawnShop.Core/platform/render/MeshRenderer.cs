@@ -13,6 +13,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Never moves and rarely changes (the shop, the street); the window may keep its picture between frames.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// A thin world box this renderer is seen through when the camera is on its other side (the street through the
+    /// shop's front openings): the renderer can show only where the box does, so only there is its change drawn again.
+    /// </summary>
+    public (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max)? SeenThrough { get; set; }
+
     public Material SharedMaterial
     {
         get => own ?? shared;

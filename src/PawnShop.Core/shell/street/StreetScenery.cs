@@ -14,6 +14,18 @@ public static class StreetScenery
     {
         world.RandomCar.AddComponent<RandomCarControl>(c => c.Random = new SeededRandom(TrafficSeed));
         var view = new StreetView(ShopLayout.MainCameraPosition, ShopLayout.FrontWallX, ShopLayout.FrontOpenings);
+        // From inside, the street shows only through the front's openings.
+        var renderers = new List<MeshRenderer>();
+        world.RandomCar.GetComponentsInChildren(renderers, includeHidden: true);
+        foreach (GameObject walker in world.Walkers)
+        {
+            walker.GetComponentsInChildren(renderers, includeHidden: true);
+        }
+        (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) openings = view.Openings();
+        foreach (MeshRenderer r in renderers)
+        {
+            r.SeenThrough = openings;
+        }
         for (int i = 0; i < world.Walkers.Count; i++)
         {
             PavementRoute route = ShopLayout.PasserRoutes[NumberOf(world.Walkers[i])].Route;

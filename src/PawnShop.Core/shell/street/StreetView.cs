@@ -23,6 +23,25 @@ public sealed class StreetView
         this.openings = openings;
     }
 
+    /// <summary>The street's tallest things (a van, a passer-by's hat) stay under this height.</summary>
+    public const float StreetTop = 2.6f;
+
+    /// <summary>
+    /// A thin box in the wall round all its openings, up to the height a ray from the counter's camera to anything
+    /// on the street can cross the wall at: whatever shows of the street shows inside it.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max) Openings()
+    {
+        float from = float.MaxValue, to = float.MinValue;
+        foreach ((float f, float t) in openings)
+        {
+            from = MathF.Min(from, f);
+            to = MathF.Max(to, t);
+        }
+        float top = MathF.Max(StreetTop, eye.Y) + Margin;
+        return (new Vector3(wallX - 0.05f, -1f, from - Margin), new Vector3(wallX + 0.05f, top, to + Margin));
+    }
+
     /// <summary>True when something standing at (x, z) beyond the wall shows through one of the openings.</summary>
     public bool Sees(float x, float z)
     {

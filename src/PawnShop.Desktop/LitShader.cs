@@ -71,7 +71,10 @@ public sealed unsafe class LitShader : IDisposable
                 float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
                 light += max(dot(n, d / max(dist, 0.0001)), 0.0) * pointColor[i] * att * att;
             }
-            vec3 glow = emission * texture(emissionMap, fragUv).rgb;
+            // Most materials do not glow: they skip the map's read, which software rendering pays for per pixel.
+            vec3 glow = vec3(0.0);
+            if (emission != vec3(0.0))
+                glow = emission * texture(emissionMap, fragUv).rgb;
             vec3 rgb = unlit == 1 ? base.rgb + glow : base.rgb * light + glow;
             finalColor = vec4(rgb * exposure, base.a * alpha);
         }

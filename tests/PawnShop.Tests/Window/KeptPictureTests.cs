@@ -40,4 +40,25 @@ public sealed class KeptPictureTests
         Assert.True(r.ExitCode == 0, r.Output + r.Error);
         Assert.Contains("ok", r.Output);
     }
+
+    [WindowFact]
+    public void A_resized_window_and_a_new_interface_scale_keep_the_whole_redraws_picture()
+    {
+        using var folder = new TempFolder();
+        string script = folder.File("resize.txt");
+        File.WriteAllLines(script,
+        [
+            "seed 5", "start", "wait 5", "click SignCloseButton", "click StartButton", "wait 3", "expect-kept-picture",
+            "window 1280 720", "wait 0.5", "expect-kept-picture",
+            "window 700 1000", "wait 0.5", "expect-kept-picture",
+            "scale 150", "wait 0.5", "expect-kept-picture",
+            "window 1920 1080", "wait 1", "expect-kept-picture",
+            "scale 80", "wait 1", "expect-kept-picture",
+        ]);
+
+        DesktopProgram.Result r = DesktopProgram.Run(["script", script, "--window", "--size", "1600x900", "--data-dir", folder.File("data")]);
+
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        Assert.Contains("ok", r.Output);
+    }
 }

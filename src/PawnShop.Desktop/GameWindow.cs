@@ -54,6 +54,7 @@ public sealed class GameWindow : IDisposable
     private readonly DirtyRegion uiDirty = new();
     private readonly DirtyRegion sceneDirty = new(16);
     private readonly List<PixelRect> sceneInWindow = new();
+    private readonly DirtyRegion layerParts = new(8, 16);
     private readonly PixelRect[] hiddenInFrame = new PixelRect[8];
     private bool disposed;
     private readonly WindowKeeper keeper = new();
@@ -509,22 +510,28 @@ public sealed class GameWindow : IDisposable
             {
                 Present(fw, fh, wx, wy, ww, wh, oneToOne, r);
             }
-            // Where the layer holds nothing, the frame shows as copied: the blend is skipped.
-            PixelRect layer = clip ? ui.DrawnWithin(r) : r;
-            if (layer.Area <= 0)
+            // The layer is blended only where it holds something; elsewhere the frame shows as copied.
+            if (!clip)
             {
+                BlendLayer();
                 continue;
             }
-            if (clip)
+            ui.DrawnWithin(r, layerParts);
+            foreach (PixelRect l in layerParts.Rects)
             {
-                Clip(layer, h);
+                Clip(l, h);
+                BlendLayer();
             }
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, uiLayer.Texture.Width, -uiLayer.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
-            Raylib.EndBlendMode();
         }
         Unclip();
         Raylib.EndTextureMode();
+    }
+
+    private void BlendLayer()
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, uiLayer.Texture.Width, -uiLayer.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
     }
 
     /// <summary>Limits drawing to one rectangle of the current target (pixels, y down), whose height is <paramref name="targetH"/>.</summary>

@@ -135,24 +135,16 @@ public sealed class UiPainter
     }
 
     /// <summary>
-    /// The part of <paramref name="part"/> (window pixels) where the layer, as last drawn, holds anything: the box
-    /// round the drawn pieces it meets, or empty where the layer is clear and the 3D view shows as it is.
+    /// Where inside <paramref name="part"/> (window pixels) the layer, as last drawn, holds anything: the drawn pieces'
+    /// boxes there, merged; nothing where the layer is clear and the 3D view shows as it is.
     /// </summary>
-    public PixelRect DrawnWithin(PixelRect part)
+    public void DrawnWithin(PixelRect part, DirtyRegion into)
     {
-        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        into.Clear();
         for (int i = 0; i < drawnPieces.Count; i++)
         {
-            PixelRect c = DirtyRegion.Clip(drawnPieces[i].Box, part);
-            if (c.Area > 0)
-            {
-                x0 = Math.Min(x0, c.X);
-                y0 = Math.Min(y0, c.Y);
-                x1 = Math.Max(x1, c.Right);
-                y1 = Math.Max(y1, c.Bottom);
-            }
+            into.Add(DirtyRegion.Clip(drawnPieces[i].Box, part));
         }
-        return x1 <= x0 ? default : new PixelRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>The layer now holds the last walk's UI: later changes are measured from it.</summary>

@@ -217,18 +217,19 @@ public sealed class Warehouse
     /// Polish stamps later than <paramref name="now"/> (UTC ticks; the clock was set back) are taken as now and
     /// saved so, so no polish waits longer than its own length. Returns how many were rewritten.
     /// </summary>
-    public int SettlePolishStamps(long now) => RewritePolishStamps(text => (WallClock.TrySettle(text, now, out string s), s));
+    public int SettlePolishStamps(long now) => RewritePolishStamps(now, static (text, now) => (WallClock.TrySettle(text, now, out string s), s));
 
     /// <summary>Polish stamps of an older save, local ticks in <paramref name="zone"/>, rewritten in UTC. Returns how many.</summary>
-    public int PolishStampsToUtc(TimeZoneInfo zone) => RewritePolishStamps(text => (WallClock.TryLocalToUtc(text, zone, out string s), s));
+    public int PolishStampsToUtc(TimeZoneInfo zone) => RewritePolishStamps(zone, static (text, zone) => (WallClock.TryLocalToUtc(text, zone, out string s), s));
 
-    private int RewritePolishStamps(Func<string, (bool Changed, string Text)> rewrite)
+    // The argument goes in beside a static rewrite, so settling every frame allocates no closure.
+    private int RewritePolishStamps<TArg>(TArg arg, Func<string, TArg, (bool Changed, string Text)> rewrite)
     {
         string[] times = data.ItemPolishTime;
         int changed = 0;
         for (int i = 0; i < times.Length; i++)
         {
-            (bool c, string text) = rewrite(times[i]);
+            (bool c, string text) = rewrite(times[i], arg);
             if (c && text != times[i])
             {
                 times[i] = text;

@@ -10,7 +10,7 @@ namespace PawnShop.State;
 public static class ArrayStore
 {
     private const char NumberSeparator = '|';
-    private const char TextSeparator = '\n';
+    internal const char TextSeparator = '\n';
 
     public static bool WriteIntArray(string key, int[] array) => WriteIntArray(Prefs.Store, key, array);
 

@@ -217,7 +217,26 @@ public sealed class Warehouse
     /// Polish stamps later than <paramref name="now"/> (UTC ticks; the clock was set back) are taken as now and
     /// saved so, so no polish waits longer than its own length. Returns how many were rewritten.
     /// </summary>
-    public int SettlePolishStamps(long now) => RewritePolishStamps(now, static (text, now) => (WallClock.TrySettle(text, now, out string s), s));
+    public int SettlePolishStamps(long now) =>
+        AnyPolishStampAhead(now) ? RewritePolishStamps(now, static (text, now) => (WallClock.TrySettle(text, now, out string s), s)) : 0;
+
+    // Scans the saved text in place: the clock is checked every second, and almost never has a stamp to settle.
+    private bool AnyPolishStampAhead(long now)
+    {
+        if (!store.TryGetString("ItemPolishTime", out string saved))
+        {
+            return false;
+        }
+        ReadOnlySpan<char> text = saved;
+        foreach (Range piece in text.Split(ArrayStore.TextSeparator))
+        {
+            if (WallClock.TryParse(text[piece], out long stamp) && WallClock.IsAhead(stamp, now))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Polish stamps of an older save, local ticks in <paramref name="zone"/>, rewritten in UTC. Returns how many.</summary>
     public int PolishStampsToUtc(TimeZoneInfo zone) => RewritePolishStamps(zone, static (text, zone) => (WallClock.TryLocalToUtc(text, zone, out string s), s));

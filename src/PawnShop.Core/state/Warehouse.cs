@@ -76,6 +76,10 @@ public sealed class Warehouse
     /// <summary>The item in a slot, -1 for an empty or unknown slot.</summary>
     public int ItemAt(int slot)
     {
+        if (InPlace("ItemID", slot, out int id))
+        {
+            return id;
+        }
         int[] ids = data.ItemID;
         return slot >= 0 && slot < ids.Length ? ids[slot] : -1;
     }
@@ -83,8 +87,28 @@ public sealed class Warehouse
     /// <summary>The condition in a slot, -1 for an empty or unknown slot.</summary>
     public int StateAt(int slot)
     {
+        if (InPlace("ItemState", slot, out int state))
+        {
+            return state;
+        }
         int[] states = data.ItemState;
         return slot >= 0 && slot < states.Length ? states[slot] : -1;
+    }
+
+    // One slot of a well-formed saved array, read without reading the array: the warehouse asks every frame. A
+    // damaged or missing array goes the whole way, which applies its default and reports it.
+    private bool InPlace(string key, int slot, out int value)
+    {
+        value = -1;
+        if (!ArrayStore.TryReadIntAt(store, key, slot, out int v, out int count) || count != Slots)
+        {
+            return false;
+        }
+        if (slot >= 0 && slot < count)
+        {
+            value = v;
+        }
+        return true;
     }
 
     /// <summary>Whether a slot is one of the 18 usable ones and holds an item.</summary>
@@ -193,6 +217,16 @@ public sealed class Warehouse
     {
         string[] times = data.ItemPolishTime;
         return slot >= 0 && slot < times.Length ? times[slot] : NoPolish;
+    }
+
+    /// <summary>The polish entry of a slot, read in place from the saved text (the countdown reads it every frame).</summary>
+    public ReadOnlySpan<char> PolishTextAt(int slot)
+    {
+        if (ArrayStore.TryReadTextAt(store, "ItemPolishTime", slot, out ReadOnlySpan<char> text, out int count) && count == Slots)
+        {
+            return slot >= 0 && slot < count ? text : NoPolish;
+        }
+        return PolishTimeAt(slot);
     }
 
     /// <summary>How often a slot's item has been polished.</summary>

@@ -269,12 +269,26 @@ public sealed partial class StorePanel : Signton<StorePanel>
     /// <summary>The polish row: the rate while idle, the time left under its own caption while polishing.</summary>
     private void ShowPolishRow(int slot)
     {
-        PolishEntry entry = PolishRules.Parse(Shop.Warehouse.PolishTimeAt(slot));
+        PolishEntry entry = PolishRules.Parse(Shop.Warehouse.PolishTextAt(slot));
         bool running = entry.Phase == PolishPhase.Running;
         PolishCaption?.Content = Texts[running ? "PolishTimeCaption" : "PolishRateCaption"];
         PolishNum?.Content = running
-            ? Countdown.Text(PolishRules.Remaining(entry, Now, Duration))
+            ? CountdownText(PolishRules.Remaining(entry, Now, Duration))
             : CurrentPolishRate.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    // The countdown is shown every frame and changes once a second: its text is made only when it changes.
+    private long shownSeconds = -1;
+    private string shownCountdown = "";
+
+    private string CountdownText(long seconds)
+    {
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            shownCountdown = Countdown.Text(seconds);
+        }
+        return shownCountdown;
     }
 
 

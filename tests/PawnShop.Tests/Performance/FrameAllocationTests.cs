@@ -1,0 +1,122 @@
+using PawnShop.Common;
+using PawnShop.Platform;
+using PawnShop.Shell.Scripts;
+using PawnShop.State;
+using PawnShop.Storage;
+using PawnShop.Tests.Scripts;
+
+namespace PawnShop.Tests.Performance;
+
+/// <summary>
+/// The game's steady frames allocate nothing: a screen left open runs its frames without a byte of garbage, so the
+/// collector never stalls a frame. Allocation counts are exact and the game is deterministic under a seed and a
+/// fake clock, so this is a plain correctness check, not a timing.
+/// </summary>
+public sealed class FrameAllocationTests
+{
+    private const float Frame = 1f / 60f;
+
+    // A customer waiting at the counter, the street behind him (cars, passers-by walking in and out of view).
+    private static readonly string[] Counter =
+    [
+        "seed 3", "set DayCount int 2", "set UnLoopEvent0 int 1", "set GuideNum int 19",
+        "start", "wait 5", "click SignCloseButton", "click StartButton", "wait 9", "expect-shown Conversation",
+    ];
+
+    // Six items, the first one polished from the test's first frame on.
+    private static readonly string[] Warehouse =
+    [
+        .. Counter.Take(2), "set NowLevel int 15",
+        "set ItemID text 12|5|8|3|7|2|-1|-1|-1|-1|-1|-1|-1|-1|-1|-1|-1|-1|-1|-1",
+        "set ItemState text 1|2|1|1|2|1|-1|-1|-1|-1|-1|-1|-1|-1|-1|-1|-1|-1|-1|-1", "set StoreItemCount int 6",
+        .. Counter.Skip(2), "click Button_Store", "wait 1", "click StoreItem/1", "click PolishButton", "wait 1",
+    ];
+
+    // Level 15: every stock listed, the customer waiting behind.
+    private static readonly string[] Market =
+    [
+        .. Counter.Take(2), "set NowLevel int 15", .. Counter.Skip(2), "click StockButton", "wait 2", "expect-shown Stock_Panel",
+    ];
+
+    [Theory]
+    [InlineData("counter")]
+    [InlineData("warehouse")]
+    [InlineData("market")]
+    public void A_screen_left_open_allocates_nothing_frame_after_frame(string screen)
+    {
+        using var scope = new ScriptScope();
+        Open(scope, screen, screen switch { "warehouse" => Warehouse, "market" => Market, _ => Counter });
+
+        // Warm up past every first: each mesh, text and list has met its largest size once.
+        Run(scope, 20 * 60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(scope, 30 * 60);
+        long grown = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(grown == 0, $"{screen}: {grown} B allocated over 30 s of frames");
+    }
+
+    [Fact]
+    public void A_polish_counting_down_allocates_only_its_new_text_once_a_second()
+    {
+        using var scope = new ScriptScope();
+        Open(scope, "warehouse", Warehouse);
+        var clock = (FakeClock)GameClock.Current;
+        StorePanel store = scope.Engine.Single<StorePanel>()!;
+        Text label = store.PolishNum!;
+        Run(scope, 20 * 60, clock);
+        long perText = TextBytes();
+
+        int changes = 0;
+        string shown = label.Content;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30 * 60; i++)
+        {
+            clock.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60));
+            scope.Game.Frame(Frame);
+            if (!ReferenceEquals(shown, label.Content))
+            {
+                changes++;
+                shown = label.Content;
+            }
+        }
+        long grown = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // 30 s of clock: the "mm:ss" text changed each second, and each change cost exactly its own string.
+        Assert.InRange(changes, 29, 31);
+        Assert.True(grown <= changes * perText, $"{grown} B allocated for {changes} countdown texts of {perText} B");
+        long stamp = long.Parse(Shop.ForRun().Warehouse.PolishTimeAt(store.CurrentIndex), System.Globalization.CultureInfo.InvariantCulture);
+        long left = WallClock.RemainingSeconds(stamp, clock.UtcNow.Ticks, PolishRules.Duration(store.CurrentValue));
+        Assert.Equal(Countdown.Text(left), label.Content);
+    }
+
+    // What one countdown text costs on its own.
+    private static long TextBytes()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ = Countdown.Text(1799);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static void Open(ScriptScope scope, string screen, string[] steps)
+    {
+        ScriptResult result = scope.Run(steps);
+        Assert.True(result.Failures.Count == 0, screen + ": " + string.Join("; ", result.Failures.Select(f => f.Reason)));
+    }
+
+    private static void Run(ScriptScope scope, int frames, FakeClock clock)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60));
+            scope.Game.Frame(Frame);
+        }
+    }
+
+    private static void Run(ScriptScope scope, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            scope.Game.Frame(Frame);
+        }
+    }
+}

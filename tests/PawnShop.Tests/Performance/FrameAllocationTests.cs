@@ -89,6 +89,27 @@ public sealed class FrameAllocationTests
         Assert.Equal(Countdown.Text(left), label.Content);
     }
 
+    [Fact]
+    public void A_plain_label_that_changes_is_measured_and_parsed_without_allocating()
+    {
+        string[] shown = ["12:34", "12:35", "一二三四五六七八九十一二三四五六七八九十", "9 999 元"];
+        var runs = new List<TextRun>();
+        foreach (string s in shown)
+        {
+            _ = UiLayout.TextExtent(s, 40f, 0.1f, 200f);
+            RichText.ParseInto(s, null, runs);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (string s in shown)
+        {
+            _ = UiLayout.TextExtent(s, 40f, 0.1f, 200f);
+            RichText.ParseInto(s, null, runs);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A text without tags is one run of itself.
+        Assert.Equal([new TextRun("9 999 元", null, null, false)], runs);
+    }
+
     // What one countdown text costs on its own.
     private static long TextBytes()
     {

@@ -10,8 +10,10 @@ namespace PawnShop.Tests.Performance;
 /// <summary>
 /// The game's steady frames allocate nothing: a screen left open runs its frames without a byte of garbage, so the
 /// collector never stalls a frame. Allocation counts are exact and the game is deterministic under a seed and a
-/// fake clock, so this is a plain correctness check, not a timing.
+/// fake clock, so this is a plain correctness check, not a timing. They run alone: a collection started by a
+/// neighbour's garbage closes this thread's allocation block and can count its unused rest as allocated.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class FrameAllocationTests
 {
     private const float Frame = 1f / 60f;

@@ -34,20 +34,38 @@ public sealed class FrameAllocationTests
         .. Counter.Skip(2), "click Button_Store", "wait 1", "click StoreItem/1", "click PolishButton", "wait 1",
     ];
 
-    // Level 15: every stock listed, the customer waiting behind.
-    private static readonly string[] Market =
-    [
-        .. Counter.Take(2), "set NowLevel int 15", .. Counter.Skip(2), "click StockButton", "wait 2", "expect-shown Stock_Panel",
-    ];
+    // Level 15: every button of the counter shown.
+    private static readonly string[] Level15 = [.. Counter.Take(2), "set NowLevel int 15", .. Counter.Skip(2)];
+
+    // Every stock listed, the customer waiting behind.
+    private static readonly string[] Market = [.. Level15, "click StockButton", "wait 2", "expect-shown Stock_Panel"];
+
+    // The home screen before the day starts.
+    private static readonly string[] Home = [.. Counter.Take(4), "start", "wait 5", "click SignCloseButton"];
 
     [Theory]
     [InlineData("counter")]
     [InlineData("warehouse")]
     [InlineData("market")]
-    public void A_screen_left_open_allocates_nothing_frame_after_frame(string screen)
+    [InlineData("home")]
+    [InlineData("sign-in", "start", "wait 5", "expect-shown Sign_Panel")]
+    [InlineData("settings", "click SettingsButton", "wait 1", "expect-shown Settings_Panel")]
+    [InlineData("account book", "click BookButton", "wait 1", "expect-shown Book_Panel")]
+    [InlineData("branch shop", "click SpreadButton", "wait 1", "expect-shown Spread_Panel")]
+    [InlineData("decoration", "click DecorationButton", "wait 1", "expect-shown Decoration_Panel")]
+    public void A_screen_left_open_allocates_nothing_frame_after_frame(string screen, params string[] steps)
     {
         using var scope = new ScriptScope();
-        Open(scope, screen, screen switch { "warehouse" => Warehouse, "market" => Market, _ => Counter });
+        Open(scope, screen, screen switch
+        {
+            "warehouse" => Warehouse,
+            "market" => Market,
+            "counter" => Counter,
+            "sign-in" => [.. Counter.Take(4), .. steps],
+            "home" or "settings" or "account book" => [.. Home, .. steps],
+            "branch shop" => [.. Counter.Take(2), "set NowLevel int 15", "set SpreadShop int 1", .. Counter.Skip(2), .. steps],
+            _ => [.. Level15, .. steps],
+        });
 
         // Warm up past every first: each mesh, text and list has met its largest size once.
         Run(scope, 20 * 60);

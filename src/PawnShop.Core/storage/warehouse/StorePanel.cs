@@ -273,23 +273,12 @@ public sealed partial class StorePanel : Signton<StorePanel>
         bool running = entry.Phase == PolishPhase.Running;
         PolishCaption?.Content = Texts[running ? "PolishTimeCaption" : "PolishRateCaption"];
         PolishNum?.Content = running
-            ? CountdownText(PolishRules.Remaining(entry, Now, Duration))
+            ? polishLeft.Text(PolishRules.Remaining(entry, Now, Duration))
             : CurrentPolishRate.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     // The countdown is shown every frame and changes once a second: its text is made only when it changes.
-    private long shownSeconds = -1;
-    private string shownCountdown = "";
-
-    private string CountdownText(long seconds)
-    {
-        if (seconds != shownSeconds)
-        {
-            shownSeconds = seconds;
-            shownCountdown = Countdown.Text(seconds);
-        }
-        return shownCountdown;
-    }
+    private readonly ShownNumber polishLeft = new(Countdown.Text);
 
 
     private static GameTexts Texts => GameTexts.Current;

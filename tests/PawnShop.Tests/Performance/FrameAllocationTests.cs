@@ -53,21 +53,36 @@ public sealed class FrameAllocationTests
     [InlineData("account book", "click BookButton", "wait 1", "expect-shown Book_Panel")]
     [InlineData("branch shop", "click SpreadButton", "wait 1", "expect-shown Spread_Panel")]
     [InlineData("decoration", "click DecorationButton", "wait 1", "expect-shown Decoration_Panel")]
+    [InlineData("tutorial over the counter")]
+    [InlineData("counter landscape")]
+    [InlineData("warehouse landscape")]
+    [InlineData("market landscape")]
     public void A_screen_left_open_allocates_nothing_frame_after_frame(string screen, params string[] steps)
     {
         using var scope = new ScriptScope();
-        Open(scope, screen, screen switch
+        const string Wide = " landscape";
+        string[] setup = screen.Replace(Wide, "", StringComparison.Ordinal) switch
         {
             "warehouse" => Warehouse,
             "market" => Market,
             "counter" => Counter,
             "sign-in" => [.. Counter.Take(4), .. steps],
             "home" or "settings" or "account book" => [.. Home, .. steps],
+            // A new game's first day: the tutorial's first step shown over the grandmother's gift.
+            "tutorial over the counter" =>
+            [
+                "seed 3", "start", "wait 5", "click SignCloseButton", "click StartButton", "wait 9", "click Button_Empty", "wait 0.6",
+                "click Button_Empty", "wait 0.6", "click Button_L", "wait 13.2", "click Button_Empty", "wait 0.6", "expect-shown GuideButton",
+            ],
             "branch shop" => [.. Counter.Take(2), "set NowLevel int 15", "set SpreadShop int 1", .. Counter.Skip(2), .. steps],
             _ => [.. Level15, .. steps],
-        });
+        };
+        // The landscape window lays every screen out anew.
+        bool wide = screen.EndsWith(Wide, StringComparison.Ordinal);
+        Open(scope, screen, wide ? ["window 1920 1080", .. setup] : setup);
+        Assert.Equal(wide, scope.Engine.Ui.Landscape);
 
-        // Warm up past every first: each mesh, text and list has met its largest size once.
+        // Warm up past every first: each text and working list has met its largest size once.
         Run(scope, 20 * 60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run(scope, 30 * 60);

@@ -14,6 +14,9 @@ public sealed class TextLayout
     private readonly List<(int Start, int End, float Width, float Size)> lines = new();
     private readonly List<int> codepoints = new();
     private readonly List<float> advances = new();
+    // Kept between builds: a label that changes once a second lays itself out again without allocating.
+    private readonly List<TextRun> runs = new();
+    private readonly List<(int Start, int End)> breaks = new();
 
     public List<GlyphQuad> Quads { get; } = new();
 
@@ -52,7 +55,8 @@ public sealed class TextLayout
         lines.Clear();
         Quads.Clear();
 
-        foreach (TextRun run in RichText.Parse(content, tagColors))
+        RichText.ParseInto(content, tagColors, runs);
+        foreach (TextRun run in runs)
         {
             float size = (run.Size ?? fontSizePx / Math.Max(scale, 1e-6f)) * scale;
             Color c = run.Color is Color rc ? rc.WithAlpha(rc.A * color.A) : color;
@@ -130,7 +134,8 @@ public sealed class TextLayout
             codepoints.Add(c.Code);
             advances.Add(c.Code == '\n' ? 0f : Advance(atlas, c));
         }
-        foreach ((int start, int end) in LineBreakRules.Break(codepoints, advances, maxWidth))
+        LineBreakRules.Break(codepoints, advances, maxWidth, breaks);
+        foreach ((int start, int end) in breaks)
         {
             AddLine(atlas, start, end);
         }

@@ -9,6 +9,7 @@ public static class Countdown
     public static string Text(long seconds)
     {
         long s = Math.Max(0, seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60);
+        // Formatted in place: the text itself is the only allocation.
+        return string.Create(CultureInfo.InvariantCulture, $"{s / 60:00}:{s % 60:00}");
     }
 }

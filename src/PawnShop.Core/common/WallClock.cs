@@ -18,10 +18,13 @@ public static class WallClock
     public static string Stamp(long ticks) => ticks.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Reads a saved stamp; false for none ("0", "Null", empty) or anything that is not a valid tick count.</summary>
-    public static bool TryParse(string? text, out long ticks)
+    public static bool TryParse(string? text, out long ticks) => TryParse(text.AsSpan(), out ticks);
+
+    /// <summary>Reads a saved stamp from a piece of a saved text, in place.</summary>
+    public static bool TryParse(ReadOnlySpan<char> text, out long ticks)
     {
         ticks = 0;
-        if (string.IsNullOrWhiteSpace(text)
+        if (text.IsWhiteSpace()
             || !long.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long value)
             || value <= 0 || value > DateTime.MaxValue.Ticks)
         {

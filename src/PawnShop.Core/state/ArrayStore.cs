@@ -10,7 +10,7 @@ namespace PawnShop.State;
 public static class ArrayStore
 {
     private const char NumberSeparator = '|';
-    private const char TextSeparator = '\n';
+    internal const char TextSeparator = '\n';
 
     public static bool WriteIntArray(string key, int[] array) => WriteIntArray(Prefs.Store, key, array);
 
@@ -114,6 +114,56 @@ public static class ArrayStore
             i++;
         }
         return result;
+    }
+
+    /// <summary>
+    /// Entry <paramref name="index"/> of a saved int array, read in place (the screens ask for one slot every frame),
+    /// with the array's length. False, and nothing reported, when the key is absent or any entry does not parse:
+    /// the caller's whole read then applies its default and reports as usual.
+    /// </summary>
+    internal static bool TryReadIntAt(ISettingsStore store, string key, int index, out int value, out int count)
+    {
+        value = 0;
+        count = 0;
+        if (!store.TryGetString(key, out string stored))
+        {
+            return false;
+        }
+        ReadOnlySpan<char> text = stored;
+        foreach (Range piece in text.Split(NumberSeparator))
+        {
+            if (!TryParseInt(text[piece], out int v))
+            {
+                return false;
+            }
+            if (count == index)
+            {
+                value = v;
+            }
+            count++;
+        }
+        return true;
+    }
+
+    /// <summary>Entry <paramref name="index"/> of a saved text array, in place, with the array's length; false when absent.</summary>
+    internal static bool TryReadTextAt(ISettingsStore store, string key, int index, out ReadOnlySpan<char> value, out int count)
+    {
+        value = default;
+        count = 0;
+        if (!store.TryGetString(key, out string stored))
+        {
+            return false;
+        }
+        ReadOnlySpan<char> text = stored;
+        foreach (Range piece in text.Split(TextSeparator))
+        {
+            if (count == index)
+            {
+                value = text[piece];
+            }
+            count++;
+        }
+        return true;
     }
 
     private static string[]? TryReadStrings(ISettingsStore store, string key)

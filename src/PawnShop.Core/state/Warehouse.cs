@@ -76,6 +76,10 @@ public sealed class Warehouse
     /// <summary>The item in a slot, -1 for an empty or unknown slot.</summary>
     public int ItemAt(int slot)
     {
+        if (InPlace("ItemID", slot, out int id))
+        {
+            return id;
+        }
         int[] ids = data.ItemID;
         return slot >= 0 && slot < ids.Length ? ids[slot] : -1;
     }
@@ -83,8 +87,28 @@ public sealed class Warehouse
     /// <summary>The condition in a slot, -1 for an empty or unknown slot.</summary>
     public int StateAt(int slot)
     {
+        if (InPlace("ItemState", slot, out int state))
+        {
+            return state;
+        }
         int[] states = data.ItemState;
         return slot >= 0 && slot < states.Length ? states[slot] : -1;
+    }
+
+    // One slot of a well-formed saved array, read without reading the array: the warehouse asks every frame. A
+    // damaged or missing array goes the whole way, which applies its default and reports it.
+    private bool InPlace(string key, int slot, out int value)
+    {
+        value = -1;
+        if (!ArrayStore.TryReadIntAt(store, key, slot, out int v, out int count) || count != Slots)
+        {
+            return false;
+        }
+        if (slot >= 0 && slot < count)
+        {
+            value = v;
+        }
+        return true;
     }
 
     /// <summary>Whether a slot is one of the 18 usable ones and holds an item.</summary>
@@ -195,6 +219,16 @@ public sealed class Warehouse
         return slot >= 0 && slot < times.Length ? times[slot] : NoPolish;
     }
 
+    /// <summary>The polish entry of a slot, read in place from the saved text (the countdown reads it every frame).</summary>
+    public ReadOnlySpan<char> PolishTextAt(int slot)
+    {
+        if (ArrayStore.TryReadTextAt(store, "ItemPolishTime", slot, out ReadOnlySpan<char> text, out int count) && count == Slots)
+        {
+            return slot >= 0 && slot < count ? text : NoPolish;
+        }
+        return PolishTimeAt(slot);
+    }
+
     /// <summary>How often a slot's item has been polished.</summary>
     public int PolishCountAt(int slot)
     {
@@ -217,18 +251,38 @@ public sealed class Warehouse
     /// Polish stamps later than <paramref name="now"/> (UTC ticks; the clock was set back) are taken as now and
     /// saved so, so no polish waits longer than its own length. Returns how many were rewritten.
     /// </summary>
-    public int SettlePolishStamps(long now) => RewritePolishStamps(text => (WallClock.TrySettle(text, now, out string s), s));
+    public int SettlePolishStamps(long now) =>
+        AnyPolishStampAhead(now) ? RewritePolishStamps(now, static (text, now) => (WallClock.TrySettle(text, now, out string s), s)) : 0;
+
+    // Scans the saved text in place: the clock is checked every second, and almost never has a stamp to settle.
+    private bool AnyPolishStampAhead(long now)
+    {
+        if (!store.TryGetString("ItemPolishTime", out string saved))
+        {
+            return false;
+        }
+        ReadOnlySpan<char> text = saved;
+        foreach (Range piece in text.Split(ArrayStore.TextSeparator))
+        {
+            if (WallClock.TryParse(text[piece], out long stamp) && WallClock.IsAhead(stamp, now))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Polish stamps of an older save, local ticks in <paramref name="zone"/>, rewritten in UTC. Returns how many.</summary>
-    public int PolishStampsToUtc(TimeZoneInfo zone) => RewritePolishStamps(text => (WallClock.TryLocalToUtc(text, zone, out string s), s));
+    public int PolishStampsToUtc(TimeZoneInfo zone) => RewritePolishStamps(zone, static (text, zone) => (WallClock.TryLocalToUtc(text, zone, out string s), s));
 
-    private int RewritePolishStamps(Func<string, (bool Changed, string Text)> rewrite)
+    // The argument goes in beside a static rewrite, so settling every frame allocates no closure.
+    private int RewritePolishStamps<TArg>(TArg arg, Func<string, TArg, (bool Changed, string Text)> rewrite)
     {
         string[] times = data.ItemPolishTime;
         int changed = 0;
         for (int i = 0; i < times.Length; i++)
         {
-            (bool c, string text) = rewrite(times[i]);
+            (bool c, string text) = rewrite(times[i], arg);
             if (c && text != times[i])
             {
                 times[i] = text;

@@ -76,16 +76,11 @@ public sealed class TrafficTests : IDisposable
     public void A_new_cycle_is_drawn_every_eight_seconds_from_the_first_frame(float seconds, int cycles)
     {
         RandomCarControl c = Street(3, 7);
-        var seen = new List<TrafficCycle>();
         for (float t = 0f; t < seconds; t += HeadlessRunner.DefaultFrame)
         {
             scope.Run.Step();
-            if (c.Cycle is { } now && (seen.Count == 0 || !ReferenceEquals(seen[^1], now)))
-            {
-                seen.Add(now);
-            }
         }
-        Assert.Equal(cycles, seen.Count);
+        Assert.Equal(cycles, c.CyclesDrawn);
     }
 
     [Fact]
@@ -151,6 +146,24 @@ public sealed class TrafficTests : IDisposable
             Assert.Equal(plan.FromLeft[i] ? c.RightMaxZ : c.LeftMinZ, c.Cars[i].LocalPosition.Z, 2);
             Assert.Equal(StartOf(c, i).X, c.Cars[i].LocalPosition.X, 3);
         }
+    }
+
+    [Theory]
+    // seconds driven of a 4 s drive from z 0 to z 10, where the car is, whether it is still on its way
+    [InlineData(1f, 4.375f, true)]
+    [InlineData(2f, 7.5f, true)]
+    [InlineData(3f, 9.375f, true)]
+    [InlineData(4f, 10f, false)]
+    [InlineData(9f, 10f, false)]
+    public void A_drive_eases_out_and_ends_exactly_at_the_far_end(float seconds, float z, bool driving)
+    {
+        var drive = new CarDrive();
+        drive.Start(new Vector3(1f, 2f, 0f), new Vector3(1f, 2f, 10f), 4f);
+        Vector3 at = drive.Advance(seconds / 2f);
+        at = drive.Advance(seconds / 2f);
+        Assert.Equal(z, at.Z, 4);
+        Assert.Equal(1f, at.X);
+        Assert.Equal(driving, drive.IsDriving);
     }
 
     [Fact]

@@ -43,18 +43,19 @@ public sealed class BranchService
     /// back), are taken as now and saved so: neither the income window nor the rest lasts longer than its own
     /// length. Returns how many were rewritten.
     /// </summary>
-    public int SettleStamps(long now) => Rewrite(text => (WallClock.TrySettle(text, now, out string s), s));
+    public int SettleStamps(long now) => Rewrite(now, static (text, now) => (WallClock.TrySettle(text, now, out string s), s));
 
     /// <summary>The two stamps of an older save, local ticks in <paramref name="zone"/>, rewritten in UTC. Returns how many.</summary>
-    public int StampsToUtc(TimeZoneInfo zone) => Rewrite(text => (WallClock.TryLocalToUtc(text, zone, out string s), s));
+    public int StampsToUtc(TimeZoneInfo zone) => Rewrite(zone, static (text, zone) => (WallClock.TryLocalToUtc(text, zone, out string s), s));
 
-    private int Rewrite(Func<string, (bool Changed, string Text)> rewrite)
+    // The argument goes in beside a static rewrite, so settling every frame allocates no closure.
+    private int Rewrite<TArg>(TArg arg, Func<string, TArg, (bool Changed, string Text)> rewrite)
     {
         int changed = 0;
         foreach (string key in (ReadOnlySpan<string>)["RevenueTime", "CountTime"])
         {
             string saved = key == "RevenueTime" ? shop.Data.RevenueTime : shop.Data.CountTime;
-            (bool c, string text) = rewrite(saved);
+            (bool c, string text) = rewrite(saved, arg);
             if (c && text != saved)
             {
                 store.SetString(key, text);

@@ -154,8 +154,11 @@ public sealed class SpreadPanel : Signton<SpreadPanel>
             EndRest();
             return;
         }
-        CountTime?.Content = Countdown.Text(left);
+        CountTime?.Content = restLeft.Text(left);
     }
+
+    // The rest's countdown is shown every frame and changes once a second: its text is made only when it changes.
+    private readonly ShownNumber restLeft = new(Countdown.Text);
 
     public void GetClick()
     {

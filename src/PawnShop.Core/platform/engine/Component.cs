@@ -259,7 +259,15 @@ public abstract class Component
         gameObject?.Engine.NoteDestroyed();
         if (IsCreated)
         {
-            Guard(OnDestroyed);
+            // Caught here rather than through a delegate, so destroying allocates nothing.
+            try
+            {
+                OnDestroyed();
+            }
+            catch (Exception e) when (!Engine.RethrowExceptions)
+            {
+                Engine.LogFault(this, e);
+            }
         }
     }
 

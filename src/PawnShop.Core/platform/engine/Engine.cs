@@ -27,6 +27,8 @@ public sealed class Engine
     private readonly List<ScheduledCall> scheduled = new();
     private readonly List<TimedSequence> sequences = new();
     private readonly List<TweenSequence> tweens = new();
+    private readonly Stack<List<Component>> componentLists = new();
+    private readonly Stack<List<GameObject>> objectLists = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Scene> scenes = new();
     private readonly Dictionary<int, (string Name, Func<IEnumerable<float>> Build)> sceneBuilders = new();
@@ -405,12 +407,14 @@ public sealed class Engine
         // A destroyed callback may destroy more (a figure takes its item along); those go in this frame too.
         while (destroyQueue.Count > 0)
         {
-            GameObject[] doomed = destroyQueue.ToArray();
+            List<GameObject> doomed = RentObjectList();
+            doomed.AddRange(destroyQueue);
             destroyQueue.Clear();
             foreach (GameObject o in doomed)
             {
                 o.DestroyNow();
             }
+            ReturnObjectList(doomed);
         }
         if (destroyedSinceSweep)
         {
@@ -618,6 +622,24 @@ public sealed class Engine
     }
 
     internal void AddTween(TweenSequence tween) => tweens.Add(tween);
+
+    /// <summary>A cleared list to collect components in, given back with <see cref="ReturnComponentList"/>.</summary>
+    internal List<Component> RentComponentList() => componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+
+    internal void ReturnComponentList(List<Component> list)
+    {
+        list.Clear();
+        componentLists.Push(list);
+    }
+
+    /// <summary>A cleared list to collect objects in, given back with <see cref="ReturnObjectList"/>.</summary>
+    internal List<GameObject> RentObjectList() => objectLists.Count > 0 ? objectLists.Pop() : new List<GameObject>();
+
+    internal void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        objectLists.Push(list);
+    }
 
     private void RunTweens(float scaled, float unscaled)
     {

@@ -169,29 +169,31 @@ public sealed class GameObject
     /// <summary>Recomputes the shown state of this subtree and sends shown/hidden callbacks for what changed.</summary>
     internal void RefreshActive()
     {
-        var changed = new List<Component>();
+        // A lent list: figures are shown and hidden as they walk in and out of sight, and a shown callback may
+        // show or hide more, so each call has its own.
+        List<Component> changed = Engine.RentComponentList();
         bool turnedOn = false;
         CollectActiveChanges(changed, ref turnedOn);
-        if (changed.Count == 0)
+        if (changed.Count > 0)
         {
-            return;
+            changed.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            foreach (Component c in changed)
+            {
+                if (c.IsDestroyed || !c.IsCreated)
+                {
+                    continue;
+                }
+                if (c.GameObject.ActiveInHierarchy && c.Enabled)
+                {
+                    c.RaiseShown();
+                }
+                else if (!c.GameObject.ActiveInHierarchy)
+                {
+                    c.RaiseHidden();
+                }
+            }
         }
-        changed.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        foreach (Component c in changed)
-        {
-            if (c.IsDestroyed || !c.IsCreated)
-            {
-                continue;
-            }
-            if (c.GameObject.ActiveInHierarchy && c.Enabled)
-            {
-                c.RaiseShown();
-            }
-            else if (!c.GameObject.ActiveInHierarchy)
-            {
-                c.RaiseHidden();
-            }
-        }
+        Engine.ReturnComponentList(changed);
     }
 
     private void CollectActiveChanges(List<Component> changed, ref bool turnedOn)
@@ -213,9 +215,10 @@ public sealed class GameObject
                 Engine.StopSequencesOf(this);
             }
         }
-        foreach (Transform child in Transform.Children)
+        int children = Transform.ChildCount;
+        for (int i = 0; i < children; i++)
         {
-            child.GameObject.CollectActiveChanges(changed, ref turnedOn);
+            Transform.GetChild(i).GameObject.CollectActiveChanges(changed, ref turnedOn);
         }
     }
 
@@ -245,9 +248,10 @@ public sealed class GameObject
         {
             return;
         }
-        var all = new List<GameObject>();
+        // Lent lists: a customer leaving or a notice closing allocates nothing; a destroyed callback may destroy more.
+        List<GameObject> all = Engine.RentObjectList();
         CollectSubtree(all);
-        var comps = new List<Component>();
+        List<Component> comps = Engine.RentComponentList();
         foreach (GameObject o in all)
         {
             comps.AddRange(o.components);
@@ -274,14 +278,17 @@ public sealed class GameObject
             Scene.RemoveRoot(this);
         }
         Transform.DetachAll();
+        Engine.ReturnComponentList(comps);
+        Engine.ReturnObjectList(all);
     }
 
     private void CollectSubtree(List<GameObject> into)
     {
         into.Add(this);
-        foreach (Transform child in Transform.Children)
+        int children = Transform.ChildCount;
+        for (int i = 0; i < children; i++)
         {
-            child.GameObject.CollectSubtree(into);
+            Transform.GetChild(i).GameObject.CollectSubtree(into);
         }
     }
 

@@ -65,7 +65,8 @@ public static class Languages
     {
         // Another source of assets (a test's, a mod's) reads its own tables.
         var key = (typeof(T), language, TextAssets.Source);
-        return (T)slot.Value.Cache.GetOrAdd(key, _ => load(language));
+        // The state goes in as an argument: a capturing lambda would allocate on every lookup, and texts are looked up each frame.
+        return (T)slot.Value.Cache.GetOrAdd(key, static (k, l) => l(k.Item2), load);
     }
 
     /// <summary>The asset's name in the language's subfolder (Chinese: the name itself).</summary>

@@ -26,6 +26,14 @@ public static class LineBreakRules
     public static List<(int Start, int End)> Break(IReadOnlyList<int> codes, IReadOnlyList<float> widths, float maxWidth)
     {
         var lines = new List<(int Start, int End)>();
+        Break(codes, widths, maxWidth, lines);
+        return lines;
+    }
+
+    /// <summary>As <see cref="Break(IReadOnlyList{int}, IReadOnlyList{float}, float)"/>, into a list the caller keeps (cleared first).</summary>
+    public static void Break(IReadOnlyList<int> codes, IReadOnlyList<float> widths, float maxWidth, List<(int Start, int End)> lines)
+    {
+        lines.Clear();
         bool wrap = maxWidth > 0f;
         int start = 0;
         int paragraph = 0;
@@ -58,7 +66,6 @@ public static class LineBreakRules
         }
         lines.Add((start, codes.Count));
         KeepLastLine(codes, widths, maxWidth, lines, paragraph);
-        return lines;
     }
 
     /// <summary>Whether a line may end before <paramref name="k"/> by the hard rules (punctuation, whole words).</summary>

@@ -12,6 +12,25 @@ public static class RichText
     public static List<TextRun> Parse(string text, IReadOnlyDictionary<string, Color>? tagColors)
     {
         var runs = new List<TextRun>();
+        ParseInto(text, tagColors, runs);
+        return runs;
+    }
+
+    /// <summary>
+    /// As <see cref="Parse(string, IReadOnlyDictionary{string, Color}?)"/>, into a list the caller keeps (cleared
+    /// first). A text without tags is its own one run: a plain label that changes allocates nothing here.
+    /// </summary>
+    public static void ParseInto(string text, IReadOnlyDictionary<string, Color>? tagColors, List<TextRun> runs)
+    {
+        runs.Clear();
+        if (!text.Contains('<'))
+        {
+            if (text.Length > 0)
+            {
+                runs.Add(new TextRun(text, null, null, false));
+            }
+            return;
+        }
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();
         int bold = 0;
@@ -91,7 +110,6 @@ public static class RichText
             i++;
         }
         Flush();
-        return runs;
 
         void Flush()
         {

@@ -29,11 +29,12 @@ public static class InterfaceScale
         float v = Clamp(current);
         if (direction > 0)
         {
-            foreach (float s in Steps)
+            // By index: a foreach over the read-only list would box its enumerator, and the settings ask every frame.
+            for (int i = 0; i < Steps.Count; i++)
             {
-                if (s > v + 0.005f && s <= Most + 0.0005f)
+                if (Steps[i] > v + 0.005f && Steps[i] <= Most + 0.0005f)
                 {
-                    return s;
+                    return Steps[i];
                 }
             }
             return v;

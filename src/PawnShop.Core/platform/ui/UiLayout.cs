@@ -95,6 +95,17 @@ public static class UiLayout
         return Vector2.Max(fit, least);
     }
 
+    [ThreadStatic]
+    private static List<int>? extentCodes;
+    [ThreadStatic]
+    private static List<float>? extentWidths;
+    [ThreadStatic]
+    private static List<float>? extentSizes;
+    [ThreadStatic]
+    private static List<TextRun>? extentRuns;
+    [ThreadStatic]
+    private static List<(int Start, int End)>? extentLines;
+
     /// <summary>
     /// The size rich text takes when wrapped to <paramref name="boxWidth"/> (0: no wrapping) the way labels are drawn:
     /// runs at their own size, breaks by <see cref="LineBreakRules"/>, each line as tall as its largest run and
@@ -102,10 +113,17 @@ public static class UiLayout
     /// </summary>
     public static Vector2 TextExtent(string content, float fontSize, float lineSpacing, float boxWidth)
     {
-        var codes = new List<int>();
-        var widths = new List<float>();
-        var sizes = new List<float>();
-        foreach (TextRun run in RichText.Parse(content))
+        // Working lists kept per thread: a label that fits its box measures several sizes each time it changes.
+        List<int> codes = extentCodes ??= new List<int>();
+        List<float> widths = extentWidths ??= new List<float>();
+        List<float> sizes = extentSizes ??= new List<float>();
+        List<TextRun> runs = extentRuns ??= new List<TextRun>();
+        List<(int Start, int End)> lines = extentLines ??= new List<(int Start, int End)>();
+        codes.Clear();
+        widths.Clear();
+        sizes.Clear();
+        RichText.ParseInto(content, null, runs);
+        foreach (TextRun run in runs)
         {
             float size = run.Size ?? fontSize;
             foreach (System.Text.Rune r in run.Text.EnumerateRunes())
@@ -119,7 +137,7 @@ public static class UiLayout
                 widths.Add(r.Value == '\n' ? 0f : (r.Value < 0x2E80 ? 0.58f : 1f) * size);
             }
         }
-        List<(int Start, int End)> lines = LineBreakRules.Break(codes, widths, boxWidth);
+        LineBreakRules.Break(codes, widths, boxWidth, lines);
         float widest = 0f, height = 0f;
         for (int l = 0; l < lines.Count; l++)
         {

@@ -201,10 +201,10 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         {
             FullScreenButton.Interactable = PlayerSettings.Window != null;
         }
-        MusicVolumeText?.Content = Percent(PlayerSettings.Current.MusicVolume);
-        EffectVolumeText?.Content = Percent(PlayerSettings.Current.EffectVolume);
+        MusicVolumeText?.Content = musicPercent.Text(Percent(PlayerSettings.Current.MusicVolume));
+        EffectVolumeText?.Content = effectPercent.Text(Percent(PlayerSettings.Current.EffectVolume));
         float scale = PlayerSettings.Current.InterfaceScale;
-        ScaleText?.Content = InterfaceScale.Percent(scale).ToString(CultureInfo.InvariantCulture) + "%";
+        ScaleText?.Content = scalePercent.Text(InterfaceScale.Percent(scale));
         ScaleSmaller?.Interactable = InterfaceScale.CanStep(scale, -1);
         ScaleLarger?.Interactable = InterfaceScale.CanStep(scale, 1);
         bool failed = PlayerSettings.LastError != null;
@@ -222,5 +222,12 @@ public sealed class SettingsPanel : Signton<SettingsPanel>
         PlayerSettings.Save();
     }
 
-    private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+    private static int Percent(float v) => (int)MathF.Round(v * 100f);
+
+    private static string PercentText(long percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
+
+    // Refreshed every frame while the pop-up is open: the texts are made only when a value changes.
+    private readonly ShownNumber musicPercent = new(PercentText);
+    private readonly ShownNumber effectPercent = new(PercentText);
+    private readonly ShownNumber scalePercent = new(PercentText);
 }

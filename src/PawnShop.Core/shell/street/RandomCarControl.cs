@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using PawnShop.Common;
 using PawnShop.Platform;
 
 namespace PawnShop.Shell;
@@ -24,12 +22,18 @@ public sealed class RandomCarControl : Component
     /// <summary>The traffic's own random stream; the scene seeds it.</summary>
     public SeededRandom Random = new(1);
 
-    private TweenSequence?[] moves = new TweenSequence?[3];
-    private TimedSequence? moving;
+    private CarDrive[] drives = new CarDrive[3];
     private TrafficCycle? cycle;
+    // The next car of the cycle to set off, and the time and frame it may go.
+    private int nextCar = int.MaxValue;
+    private double nextAt;
+    private long nextFrame;
 
-    /// <summary>The cycle being driven now (for tests and scripts).</summary>
+    /// <summary>The cycle being driven now (for tests and scripts); it is drawn anew in place every cycle.</summary>
     public TrafficCycle? Cycle => cycle;
+
+    /// <summary>How many cycles have been drawn since the street appeared.</summary>
+    public int CyclesDrawn { get; private set; }
 
     protected override void OnFirstFrame()
     {
@@ -44,22 +48,36 @@ public sealed class RandomCarControl : Component
 
     public void RepeatAction()
     {
-        cycle = TrafficCycle.Draw(Random, Cars.Length);
+        DrawCycle();
         RandomCarInit();
-        StopCoroutine(moving);
-        moving = StartCoroutine(CarMoving());
+        nextCar = 0;
+        StartDue();
+    }
+
+    private void DrawCycle()
+    {
+        if (cycle == null || cycle.FromLeft.Count != Cars.Length)
+        {
+            cycle = new TrafficCycle(Cars.Length);
+        }
+        cycle.Redraw(Random);
+        CyclesDrawn++;
     }
 
     public void RandomCarInit()
     {
-        cycle ??= TrafficCycle.Draw(Random, Cars.Length);
+        if (cycle == null)
+        {
+            DrawCycle();
+        }
+        // The cars set off again only when the cycle says so.
+        nextCar = int.MaxValue;
         for (int i = 0; i < Cars.Length; i++)
         {
             // A move still running from the last cycle would drag the car off its new start.
-            moves[i]?.Kill();
-            moves[i] = null;
+            drives[i].Stop();
             Transform car = Cars[i];
-            if (cycle.FromLeft[i])
+            if (cycle!.FromLeft[i])
             {
                 car.LocalPosition = LeftInitPos;
                 car.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
@@ -74,11 +92,32 @@ public sealed class RandomCarControl : Component
         }
     }
 
-    public IEnumerator CarMoving()
+    protected override void OnUpdate()
+    {
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < Cars.Length; i++)
+        {
+            if (drives[i].IsDriving)
+            {
+                Cars[i].LocalPosition = drives[i].Advance(dt);
+            }
+        }
+        if (cycle != null && nextCar < cycle.Count && Time.FrameCount >= nextFrame && Engine.Now + 1e-6 >= nextAt)
+        {
+            StartDue();
+        }
+    }
+
+    /// <summary>
+    /// Sets off the next car, and the ones after it while their gap is nothing; a car moves its first step in the
+    /// frame it sets off. The next one may go once its gap has passed, from the following frame on.
+    /// </summary>
+    private void StartDue()
     {
         TrafficCycle c = cycle!;
-        for (int i = 0; i < c.Count; i++)
+        while (nextCar < c.Count)
         {
+            int i = nextCar++;
             float wait = i + 1 < c.Count ? c.Starts[i + 1] - c.Starts[i] : 0f;
             if (PosCount[i] == 0)
             {
@@ -87,11 +126,14 @@ public sealed class RandomCarControl : Component
             Transform car = Cars[i];
             Vector3 p = car.LocalPosition;
             float z = PosCount[i] == 1 ? RightMaxZ : LeftMinZ;
-            moves[i] = Utils.DOMove(car, new Vector3(p.X, p.Y, z), c.Durations[i]);
+            drives[i].Start(p, new Vector3(p.X, p.Y, z), c.Durations[i]);
+            car.LocalPosition = drives[i].Advance(Time.DeltaTime);
             PosCount[i] = 0;
             if (wait > 0f)
             {
-                yield return new WaitSeconds(wait);
+                nextAt = Engine.Now + wait;
+                nextFrame = Time.FrameCount + 1;
+                return;
             }
         }
     }
@@ -100,9 +142,10 @@ public sealed class RandomCarControl : Component
     {
         var copy = (RandomCarControl)base.CloneComponent();
         copy.PosCount = new int[3];
-        copy.moves = new TweenSequence?[3];
-        copy.moving = null;
+        copy.drives = new CarDrive[3];
         copy.cycle = null;
+        copy.nextCar = int.MaxValue;
+        copy.CyclesDrawn = 0;
         return copy;
     }
 }

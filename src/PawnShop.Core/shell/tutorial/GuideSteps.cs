@@ -1,5 +1,6 @@
 using System.Numerics;
 using PawnShop.Data;
+using PawnShop.Platform;
 using PawnShop.State;
 
 namespace PawnShop.Shell;
@@ -12,27 +13,30 @@ public static class GuideSteps
     /// <summary>"GuideNum" once the whole tutorial is done.</summary>
     public const int Complete = SavedLimits.TutorialDone;
 
-    public static IReadOnlyList<GuideStep> All =>
+    /// <summary>The steps in the run's language, built once per language (the tutorial reads them every frame).</summary>
+    public static IReadOnlyList<GuideStep> All => Languages.Cached(static language => Build(GameTexts.In(language)));
+
+    private static GuideStep[] Build(GameTexts t) =>
     [
-        new(0, GameTexts.Of("GuideGift"), GuideTarget.AnswerRight, false, true, new(285f, -1200f), new(500f, 200f)),
-        new(1, GameTexts.Of("GuideOpenStore"), GuideTarget.StoreButton, false, true, new(500f, 200f), new(250f, 250f)),
-        new(2, GameTexts.Of("GuidePickMirror"), GuideTarget.StoreGift, false, true, new(-350f, 200f), new(250f, 250f)),
-        new(3, GameTexts.Of("GuideItemInfo"), GuideTarget.StoreInfo, true, true, new(170f, -810f), new(600f, 250f)),
-        new(4, GameTexts.Of("GuideSellHere"), GuideTarget.StoreSell, true, true, new(-220f, -1130f), new(450f, 150f)),
-        new(5, GameTexts.Of("GuidePolish"), GuideTarget.StorePolish, false, true, new(220f, -1130f), new(450f, 150f)),
-        new(6, GameTexts.Of("GuidePolishWait"), GuideTarget.StorePolishing, true, false, new(0f, -870f), new(1100f, 900f)),
-        new(7, GameTexts.Of("GuideBackToCounter"), GuideTarget.StoreBack, true, true, new(500f, -520f), new(200f, 200f)),
-        new(8, GameTexts.Of("GuideIdentify"), GuideTarget.ScanButton, true, true, new(370f, -615f), new(500f, 200f)),
-        new(9, GameTexts.Of("GuideKnowFirst"), GuideTarget.Dialog, true, false, new(0f, 600f), new(400f, 150f)),
-        new(10, GameTexts.Of("GuideSettlement"), GuideTarget.SettlementTotals, true, false, new(0f, -400f), new(400f, 400f)),
-        new(11, GameTexts.Of("GuideExp"), GuideTarget.None, true, false, Vector2.Zero, Vector2.Zero),
-        new(12, GameTexts.Of("GuideDecoration"), GuideTarget.DecorationButton, false, true, new(-480f, 360f), new(250f, 250f)),
-        new(13, GameTexts.Of("GuideDecorationWhy"), GuideTarget.DecorationBuy, true, true, new(-40f, -500f), new(500f, 250f)),
-        new(14, GameTexts.Of("GuideMarket"), GuideTarget.StockButton, true, true, new(-480f, 120f), new(250f, 250f)),
-        new(15, GameTexts.Of("GuideMarketPrices"), GuideTarget.StockList, true, false, new(-40f, -110f), new(1100f, 1200f)),
-        new(16, GameTexts.Of("GuideMarketBuy"), GuideTarget.StockBuy, true, true, new(-220f, 350f), new(200f, 100f)),
-        new(17, GameTexts.Of("GuideMarketSell"), GuideTarget.StockSell, true, true, new(376f, 363f), new(200f, 200f)),
-        new(18, GameTexts.Of("GuideMarketHours"), GuideTarget.StockClose, true, true, new(-15f, 350f), new(200f, 100f)),
+        new(0, t["GuideGift"], GuideTarget.AnswerRight, false, true, new(285f, -1200f), new(500f, 200f)),
+        new(1, t["GuideOpenStore"], GuideTarget.StoreButton, false, true, new(500f, 200f), new(250f, 250f)),
+        new(2, t["GuidePickMirror"], GuideTarget.StoreGift, false, true, new(-350f, 200f), new(250f, 250f)),
+        new(3, t["GuideItemInfo"], GuideTarget.StoreInfo, true, true, new(170f, -810f), new(600f, 250f)),
+        new(4, t["GuideSellHere"], GuideTarget.StoreSell, true, true, new(-220f, -1130f), new(450f, 150f)),
+        new(5, t["GuidePolish"], GuideTarget.StorePolish, false, true, new(220f, -1130f), new(450f, 150f)),
+        new(6, t["GuidePolishWait"], GuideTarget.StorePolishing, true, false, new(0f, -870f), new(1100f, 900f)),
+        new(7, t["GuideBackToCounter"], GuideTarget.StoreBack, true, true, new(500f, -520f), new(200f, 200f)),
+        new(8, t["GuideIdentify"], GuideTarget.ScanButton, true, true, new(370f, -615f), new(500f, 200f)),
+        new(9, t["GuideKnowFirst"], GuideTarget.Dialog, true, false, new(0f, 600f), new(400f, 150f)),
+        new(10, t["GuideSettlement"], GuideTarget.SettlementTotals, true, false, new(0f, -400f), new(400f, 400f)),
+        new(11, t["GuideExp"], GuideTarget.None, true, false, Vector2.Zero, Vector2.Zero),
+        new(12, t["GuideDecoration"], GuideTarget.DecorationButton, false, true, new(-480f, 360f), new(250f, 250f)),
+        new(13, t["GuideDecorationWhy"], GuideTarget.DecorationBuy, true, true, new(-40f, -500f), new(500f, 250f)),
+        new(14, t["GuideMarket"], GuideTarget.StockButton, true, true, new(-480f, 120f), new(250f, 250f)),
+        new(15, t["GuideMarketPrices"], GuideTarget.StockList, true, false, new(-40f, -110f), new(1100f, 1200f)),
+        new(16, t["GuideMarketBuy"], GuideTarget.StockBuy, true, true, new(-220f, 350f), new(200f, 100f)),
+        new(17, t["GuideMarketSell"], GuideTarget.StockSell, true, true, new(376f, 363f), new(200f, 200f)),
+        new(18, t["GuideMarketHours"], GuideTarget.StockClose, true, true, new(-15f, 350f), new(200f, 100f)),
     ];
 
     /// <summary>The number "GuideNum" takes when step <paramref name="step"/> ends its phase, or null when the phase goes on.</summary>

@@ -48,13 +48,16 @@ public static class PolishRules
     public static string SuccessLine(int reached) => SuccessLines[Math.Clamp(reached - 1, 0, SuccessLines.Length - 1)];
 
     /// <summary>Reads a saved entry: "Null", "Ready", a valid tick stamp, or corrupt.</summary>
-    public static PolishEntry Parse(string? text)
+    public static PolishEntry Parse(string? text) => Parse(text.AsSpan());
+
+    /// <summary>Reads an entry from a piece of the saved text, in place.</summary>
+    public static PolishEntry Parse(ReadOnlySpan<char> text)
     {
-        if (text == Warehouse.NoPolish)
+        if (text.SequenceEqual(Warehouse.NoPolish))
         {
             return PolishEntry.Idle;
         }
-        if (text == Warehouse.PolishReady)
+        if (text.SequenceEqual(Warehouse.PolishReady))
         {
             return PolishEntry.Ready;
         }

@@ -146,12 +146,12 @@ public sealed partial class StorePanel
     /// <summary>A slot's polish entry; one that is neither "Null", "Ready" nor a tick stamp is reset to "Null" with a warning.</summary>
     private PolishEntry ReadEntry(int slot)
     {
-        string text = Shop.Warehouse.PolishTimeAt(slot);
-        PolishEntry entry = PolishRules.Parse(text);
+        PolishEntry entry = PolishRules.Parse(Shop.Warehouse.PolishTextAt(slot));
         if (entry.Phase != PolishPhase.Corrupt)
         {
             return entry;
         }
+        string text = Shop.Warehouse.PolishTimeAt(slot);
         Log.Warning($"warehouse slot {slot}: polish entry '{text}' is not \"Null\", \"Ready\" or a time; reset to \"Null\"");
         PolishEntry reset = PolishRules.Next(entry, PolishStep.Tick, 0, 0);
         Shop.Warehouse.SetPolishTime(slot, PolishRules.Format(reset));

@@ -269,13 +269,16 @@ public sealed partial class StorePanel : Signton<StorePanel>
     /// <summary>The polish row: the rate while idle, the time left under its own caption while polishing.</summary>
     private void ShowPolishRow(int slot)
     {
-        PolishEntry entry = PolishRules.Parse(Shop.Warehouse.PolishTimeAt(slot));
+        PolishEntry entry = PolishRules.Parse(Shop.Warehouse.PolishTextAt(slot));
         bool running = entry.Phase == PolishPhase.Running;
         PolishCaption?.Content = Texts[running ? "PolishTimeCaption" : "PolishRateCaption"];
         PolishNum?.Content = running
-            ? Countdown.Text(PolishRules.Remaining(entry, Now, Duration))
+            ? polishLeft.Text(PolishRules.Remaining(entry, Now, Duration))
             : CurrentPolishRate.ToString(CultureInfo.InvariantCulture) + "%";
     }
+
+    // The countdown is shown every frame and changes once a second: its text is made only when it changes.
+    private readonly ShownNumber polishLeft = new(Countdown.Text);
 
 
     private static GameTexts Texts => GameTexts.Current;

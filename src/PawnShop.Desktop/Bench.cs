@@ -15,12 +15,12 @@ public static class Bench
 {
     /// <summary>
     /// The warehouse as a player sees it most: a full first cabinet, one item picked with its display model and a
-    /// polish counting down. The bench plays on a copy of the save in memory, so the player's own is untouched.
+    /// polish counting down. The bench plays on a store in memory of its own, so the player's save is untouched.
     /// </summary>
     private static void OpenStore(GameWindow window, Engine engine)
     {
-        var copy = new MemorySettingsStore();
-        Prefs.Store = copy;
+        // The tutorial is over (it would refuse a pick), and the bench's own store is the one the shop was made over.
+        Prefs.SetInt("GuideNum", GuideSteps.Count);
         int[] ids = [1, 8, 4, 16, 9, 2, 3, 5, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
         ArrayStore.WriteIntArray("ItemID", ids);
         ArrayStore.WriteIntArray("ItemState", ids.Select(static id => id < 0 ? -1 : 1).ToArray());
@@ -65,6 +65,11 @@ public static class Bench
         for (int i = 0; i < 60; i++)
         {
             window.Frame(1f / 60f, playerInput: false);
+        }
+        if (scene is "store" or "market")
+        {
+            // The day's sign-in may have opened over the home screen; a player closes it first.
+            UIControl.instance?.ShowSign(false);
         }
         if (scene == "store")
         {
@@ -127,6 +132,11 @@ public static class Bench
             }
         }
         List<BookTrade> churnRows = book?.ReadTrades() ?? new List<BookTrade>();
+        // PAWNSHOP_BENCH_SHOT=FILE saves the scene as measured, to see that it is the one meant.
+        if (Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_SHOT") is { Length: > 0 } shot && window.Screenshot(shot) is string failed)
+        {
+            output.WriteLine($"bench: no picture of the scene: {failed}");
+        }
         var times = new double[frames];
         var sw = new Stopwatch();
         int gc0 = GC.CollectionCount(0);

@@ -19,9 +19,11 @@ public sealed unsafe class ScenePainter : IDisposable
     private readonly LitShader shader = new();
     private readonly EdgeSmoothing smoothing = new();
     private readonly NamedTextures textures = new();
-    private readonly Dictionary<MeshData, GpuMesh> gpu = new();
+    // Sized for a whole shop at once, so meshes met later do not grow them mid-frame.
+    private const int Meshes = 1024;
+    private readonly Dictionary<MeshData, GpuMesh> gpu = new(Meshes);
     private readonly List<MeshData> unused = new();
-    private readonly HashSet<MeshData> held = new();
+    private readonly HashSet<MeshData> held = new(Meshes);
     private readonly Vector3[] dirDir = new Vector3[LitShader.MaxDirectional];
     private readonly Vector3[] dirColor = new Vector3[LitShader.MaxDirectional];
     private readonly Vector3[] pointPos = new Vector3[LitShader.MaxPoint];
@@ -40,7 +42,7 @@ public sealed unsafe class ScenePainter : IDisposable
     // The parts are restored from the unsmoothed still picture, so every pixel is smoothed exactly once and a kept
     // frame is the frame a whole redraw would give.
     private RenderTexture2D scratch;
-    private readonly Dictionary<MeshData, (int Version, Vector3 Min, Vector3 Max)> bounds = new();
+    private readonly Dictionary<MeshData, (int Version, Vector3 Min, Vector3 Max)> bounds = new(Meshes);
 
     // What each moving thing looked like and where it showed when last drawn: a frame draws again only where one
     // changed (its old box and its new), and leaves the rest of the kept frame as it is.
@@ -223,6 +225,10 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             switch (all[i])
             {
+                case MeshRenderer { IsActiveAndEnabled: false, IsDestroyed: false, Mesh: not null } hiddenRenderer:
+                    // Uploaded while hidden (a passer-by out of view, a panel's model), so showing it costs no upload.
+                    _ = Upload(hiddenRenderer.Mesh);
+                    break;
                 case MeshRenderer { IsActiveAndEnabled: true, Mesh: not null } r:
                     {
                         bool see = IsTransparent(r);
@@ -392,7 +398,7 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private readonly Dictionary<MeshData, (int Version, float Radius)> radii = new();
+    private readonly Dictionary<MeshData, (int Version, float Radius)> radii = new(Meshes);
 
     /// <summary>
     /// Whether the whole mesh lies beyond the camera's far plane: the shop's figures and cars are not drawn
@@ -650,13 +656,7 @@ public sealed unsafe class ScenePainter : IDisposable
 
     private void DrawRenderer(MeshRenderer r)
     {
-        MeshData data = r.Mesh!;
-        if (!gpu.TryGetValue(data, out GpuMesh? mesh) || mesh.Version != data.Version)
-        {
-            mesh?.Dispose();
-            mesh = new GpuMesh(data);
-            gpu[data] = mesh;
-        }
+        GpuMesh mesh = Upload(r.Mesh!);
         mesh.LastUsed = frame;
         Material m = r.SharedMaterial;
         Platform.Color col = m.Color;
@@ -674,6 +674,18 @@ public sealed unsafe class ScenePainter : IDisposable
             Raylib.DrawMesh(pieces[i], material, world);
             DrawCalls++;
         }
+    }
+
+    /// <summary>The mesh's GPU copy, made (or made again after a change) when needed.</summary>
+    private GpuMesh Upload(MeshData data)
+    {
+        if (!gpu.TryGetValue(data, out GpuMesh? mesh) || mesh.Version != data.Version)
+        {
+            mesh?.Dispose();
+            mesh = new GpuMesh(data);
+            gpu[data] = mesh;
+        }
+        return mesh;
     }
 
     /// <summary>Particles as small camera-facing squares, placed from each effect's seed and time: the effects that show in <paramref name="part"/>.</summary>

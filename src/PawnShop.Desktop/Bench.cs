@@ -108,6 +108,8 @@ public static class Bench
             // PAWNSHOP_BENCH_BOOK_DAYS=N sets the book's length, to see that opening it does not grow with it.
             int days = int.TryParse(Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BOOK_DAYS"), out int nd) && nd > 0 ? nd : 1000;
             book = BookBenchData.Make(days, 16);
+            // The screens keep the shop they were handed: its book is the one swapped.
+            Shop.ForRun().Book.Records = book;
             AccountBook.RunRecords = book;
             churn = int.TryParse(Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_BOOK_CHURN"), out int n) ? n : 0;
             var opening = Stopwatch.StartNew();

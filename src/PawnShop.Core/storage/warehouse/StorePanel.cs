@@ -298,7 +298,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
             polish.SetActive(false);
             running.SetActive(false);
             sell.SetActive(true);
-            sell.Transform.LocalPosition = new Vector3(0f, -220f, 0f);
+            sell.Transform.LocalPosition = new Vector3(0f, StorePanelBuilder.ButtonRowY, 0f);
             return;
         }
         polish.SetActive(true);
@@ -306,7 +306,7 @@ public sealed partial class StorePanel : Signton<StorePanel>
         {
             running.SetActive(false);
             sell.SetActive(true);
-            sell.Transform.LocalPosition = new Vector3(-220f, -220f, 0f);
+            sell.Transform.LocalPosition = new Vector3(-220f, StorePanelBuilder.ButtonRowY, 0f);
         }
         else
         {

@@ -26,6 +26,9 @@ public static class StorePanelBuilder
     /// <summary>Where the three buttons' container sits; its buttons stand 220 below it.</summary>
     public static readonly Vector2 ButtonsCenter = new(0f, -960f);
 
+    /// <summary>The sell, polish and speed-up buttons' row under <see cref="ButtonsCenter"/>; the tip's three lines fit under it.</summary>
+    public const float ButtonRowY = -170f;
+
     private const float HeaderY = 1262f;
     private const float PageRowY = 1060f;
     private const float CardTop = -150f;
@@ -108,15 +111,15 @@ public static class StorePanelBuilder
         Label("EmptyText", empty.Transform, new Vector2(0f, -110f), new Vector2(600f, 160f), GameTexts.Of("StorePickHint"), 52f, InkSoft, bold: true);
 
         GameObject buttons = Group("Buttons", bt, ButtonsCenter, new Vector2(UiSystem.DesignWidth, 200f));
-        Button polish = PrimaryButton(PolishButton, buttons.Transform, new Vector2(220f, -220f), new Vector2(400f, 150f), GameTexts.Of("Polish"), 70f);
-        GameObject running = Group("Polishing", buttons.Transform, new Vector2(-220f, -220f), new Vector2(400f, 150f));
+        Button polish = PrimaryButton(PolishButton, buttons.Transform, new Vector2(220f, ButtonRowY), new Vector2(400f, 150f), GameTexts.Of("Polish"), 70f);
+        GameObject running = Group("Polishing", buttons.Transform, new Vector2(-220f, ButtonRowY), new Vector2(400f, 150f));
         Button speedUp = ScreenKit.OfferButton(SpeedUpButton, running.Transform, Vector2.Zero, new Vector2(400f, 150f), GameTexts.Of("SpeedUp"), shop.Gold.Cost(OfferPages.SpeedUp), 50f);
-        Button sell = PrimaryButton(SellButton, buttons.Transform, new Vector2(-220f, -220f), new Vector2(400f, 150f), GameTexts.Of("Sell"), 70f);
+        Button sell = PrimaryButton(SellButton, buttons.Transform, new Vector2(-220f, ButtonRowY), new Vector2(400f, 150f), GameTexts.Of("Sell"), 70f);
         running.SetActive(false);
         buttons.SetActive(false);
-        Placement.Set(buttons, Anchor.From(0.5f, 0.5f, new Vector2(WideCardX, WideRowY + 220f), buttons.Transform.Size));
+        Placement.Set(buttons, Anchor.From(0.5f, 0.5f, new Vector2(WideCardX, WideRowY - ButtonRowY), buttons.Transform.Size));
 
-        Text hints = Label("Hints", bt, new Vector2(0f, -1305f), new Vector2(1140f, 170f), "", 42f, GoldLight);
+        Text hints = Label("Hints", bt, new Vector2(0f, -1295f), new Vector2(1140f, 160f), "", 42f, GoldLight);
         Placement.Set(hints.GameObject, Anchor.From(0.5f, 0.5f, new Vector2(WideCabinetX, WideRowY - 60f), hints.Transform.Size));
 
         Animator ani = bg.AddComponent<Animator>(a => a.UnscaledTime = true);

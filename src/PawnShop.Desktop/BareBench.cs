@@ -31,18 +31,7 @@ public static class BareBench
         {
             Draw(width, height, panels, back, floor, panel);
         }
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        int gc0 = GC.CollectionCount(0);
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            Draw(width, height, panels, back, floor, panel);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        int gcs = GC.CollectionCount(0) - gc0;
+        double[] times = Bench.Measure(frames, _ => Draw(width, height, panels, back, floor, panel), out long allocated, out int gcs);
         Raylib.CloseWindow();
         Bench.Report(output, times, allocated, gcs);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench: {0} frames of the {1} program, window {2}x{3}",

@@ -40,6 +40,24 @@ public static class Bench
         window.Frame(1f / 60f, playerInput: false);
     }
 
+    /// <summary>Times <paramref name="frames"/> runs of <paramref name="frame"/> (given its number), and counts what they allocated.</summary>
+    public static double[] Measure(int frames, Action<int> frame, out long allocated, out int collections)
+    {
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        int gc0 = GC.CollectionCount(0);
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            frame(i);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        collections = GC.CollectionCount(0) - gc0;
+        return times;
+    }
+
     /// <summary>The frame times' median, p99 and maximum, and what the frames allocated.</summary>
     public static void Report(TextWriter output, double[] times, long allocated, int gcs)
     {
@@ -139,22 +157,14 @@ public static class Bench
         {
             output.WriteLine($"bench: no picture of the scene: {failed}");
         }
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        int gc0 = GC.CollectionCount(0);
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        double[] times = Measure(frames, i =>
         {
-            sw.Restart();
             if (book != null && churn > 0 && i % churn == 0)
             {
                 book.Add(churnRows[i % churnRows.Count] with { Id = book.NextTradeId });
             }
             window.Frame(1f / 60f, playerInput: false);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        int gcs = GC.CollectionCount(0) - gc0;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        }, out long allocated, out int gcs);
         CultureInfo c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "bench: {0} frames of the {6} screen, window {1}x{2}, frame {3}x{4}, {5} 3D draw calls",
             frames, window.Width, window.Height, window.FrameWidth, window.FrameHeight, window.LastDrawCalls, scene));

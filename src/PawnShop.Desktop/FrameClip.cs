@@ -3,29 +3,21 @@ using Raylib_cs;
 
 namespace PawnShop.Desktop;
 
-/// <summary>Limits drawing into the frame to one of the parts being redrawn; no parts means the whole frame.</summary>
+/// <summary>Limits drawing into the current target to one rectangle of it (pixels, top left origin).</summary>
 public static class FrameClip
 {
-    /// <summary>Flushes what was drawn so far and clips to part <paramref name="i"/> (frame pixels, top left origin).</summary>
-    public static void Begin(ReadOnlySpan<PixelRect> parts, int i, int frameH)
+    /// <summary>Flushes what was drawn so far and clips to <paramref name="r"/> of a target <paramref name="targetH"/> pixels high.</summary>
+    public static void Begin(PixelRect r, int targetH)
     {
-        if (parts.Length == 0)
-        {
-            return;
-        }
         Rlgl.DrawRenderBatchActive();
-        PixelRect r = parts[i];
         Rlgl.EnableScissorTest();
-        // GL counts rows from the bottom of the frame.
-        Rlgl.Scissor(r.X, frameH - r.Bottom, r.W, r.H);
+        // GL counts rows from the bottom of the target.
+        Rlgl.Scissor(r.X, targetH - r.Bottom, r.W, r.H);
     }
 
-    public static void End(ReadOnlySpan<PixelRect> parts)
+    /// <summary>Flushes what was drawn clipped and draws unclipped again.</summary>
+    public static void End()
     {
-        if (parts.Length == 0)
-        {
-            return;
-        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }

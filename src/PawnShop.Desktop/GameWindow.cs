@@ -470,11 +470,11 @@ public sealed class GameWindow : IDisposable
             int h = uiLayer.Texture.Height;
             foreach (PixelRect r in uiDirty.Rects)
             {
-                Clip(r, h);
+                FrameClip.Begin(r, h);
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
                 ui.Draw(engine, r);
             }
-            Unclip();
+            FrameClip.End();
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -499,7 +499,7 @@ public sealed class GameWindow : IDisposable
         {
             if (clip)
             {
-                Clip(r, h);
+                FrameClip.Begin(r, h);
             }
             if (backdropShows)
             {
@@ -519,11 +519,11 @@ public sealed class GameWindow : IDisposable
             ui.DrawnWithin(r, layerParts);
             foreach (PixelRect l in layerParts.Rects)
             {
-                Clip(l, h);
+                FrameClip.Begin(l, h);
                 BlendLayer();
             }
         }
-        Unclip();
+        FrameClip.End();
         Raylib.EndTextureMode();
     }
 
@@ -532,21 +532,6 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTextureRec(uiLayer.Texture, new Rectangle(0, 0, uiLayer.Texture.Width, -uiLayer.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
-    }
-
-    /// <summary>Limits drawing to one rectangle of the current target (pixels, y down), whose height is <paramref name="targetH"/>.</summary>
-    private static void Clip(PixelRect r, int targetH)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        // GL counts rows from the bottom.
-        Rlgl.Scissor(r.X, targetH - r.Bottom, r.W, r.H);
-    }
-
-    private static void Unclip()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
     }
 
     /// <summary>Whether the frame lands on whole window pixels at its own size: then it is copied, not drawn filtered.</summary>

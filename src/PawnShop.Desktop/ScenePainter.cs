@@ -84,9 +84,6 @@ public sealed unsafe class ScenePainter : IDisposable
     /// <summary>Smooth the 3D picture's edges (on unless a benchmark compares without).</summary>
     public bool AntiAlias { get; set; } = true;
 
-    /// <summary>How many GPU meshes are held (a test of their release).</summary>
-    public int GpuMeshes => gpu.Count;
-
     /// <summary>
     /// Draws the scene into the whole of a frame of the given size, and tells in <paramref name="drawn"/> which parts
     /// of it changed (frame pixels, y down).
@@ -129,7 +126,7 @@ public sealed unsafe class ScenePainter : IDisposable
         lastHiddenCount = Math.Min(hidden.Length, lastHidden.Length);
         hidden[..lastHiddenCount].CopyTo(lastHidden);
 
-        Gather(all, cam, frameW, frameH, cached, smooth);
+        Gather(all, cam, frameW, frameH, cached);
         if (whole)
         {
             drawn.MarkWhole();
@@ -154,10 +151,10 @@ public sealed unsafe class ScenePainter : IDisposable
         BeginView(cam, frameW, frameH, exposure);
         for (int i = 0; i < parts.Length; i++)
         {
-            Clip(parts[i], frameH, drawn.Whole);
+            ClipTo(parts[i], frameH, drawn.Whole);
             DrawMovers(parts[i]);
         }
-        Unclip();
+        FrameClip.End();
         EndView(frameW, frameH);
         if (smooth)
         {
@@ -168,10 +165,10 @@ public sealed unsafe class ScenePainter : IDisposable
             BeginView(cam, frameW, frameH, exposure);
             for (int i = 0; i < parts.Length; i++)
             {
-                Clip(parts[i], frameH, drawn.Whole);
+                ClipTo(parts[i], frameH, drawn.Whole);
                 DrawParticles(cam, atlas, parts[i]);
             }
-            Unclip();
+            FrameClip.End();
             EndView(frameW, frameH);
         }
 
@@ -181,7 +178,7 @@ public sealed unsafe class ScenePainter : IDisposable
         }
     }
 
-    /// <summary>Draws the static shop and street into the still picture (and its smoothed twin), then goes back to the frame.</summary>
+    /// <summary>Draws the static shop and street into the still picture, then goes back to the frame.</summary>
     private void DrawStill(IReadOnlyList<Component> all, Camera cam, int frameW, int frameH, float exposure, RenderTexture2D target)
     {
         Rlgl.DrawRenderBatchActive();
@@ -214,7 +211,7 @@ public sealed unsafe class ScenePainter : IDisposable
     /// Lists what is drawn every frame (what moves: figures, items, cars, fades, particles) with where it shows, and
     /// marks in <see cref="changed"/> the old and new boxes of whatever changed, came or went since the last frame.
     /// </summary>
-    private void Gather(IReadOnlyList<Component> all, Camera cam, int frameW, int frameH, bool cached, bool smooth)
+    private void Gather(IReadOnlyList<Component> all, Camera cam, int frameW, int frameH, bool cached)
     {
         opaque.Clear();
         transparent.Clear();
@@ -345,24 +342,15 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Limits drawing to one part of the frame (frame pixels, y down); the whole frame needs no limit.</summary>
-    private static void Clip(PixelRect part, int frameH, bool whole)
+    /// <summary>Clips to one part of the frame; the whole frame needs no clip.</summary>
+    private static void ClipTo(PixelRect part, int frameH, bool whole)
     {
-        Rlgl.DrawRenderBatchActive();
         if (whole)
         {
-            Rlgl.DisableScissorTest();
+            FrameClip.End();
             return;
         }
-        Rlgl.EnableScissorTest();
-        // GL counts rows from the bottom of the frame.
-        Rlgl.Scissor(part.X, frameH - part.Bottom, part.W, part.H);
-    }
-
-    private static void Unclip()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
+        FrameClip.Begin(part, frameH);
     }
 
     private static PixelRect Grow(PixelRect r, int by) => r.Area <= 0 ? default : new PixelRect(r.X - by, r.Y - by, r.W + 2 * by, r.H + 2 * by);
@@ -390,12 +378,10 @@ public sealed unsafe class ScenePainter : IDisposable
             Rlgl.BindFramebuffer(GlFramebuffer, target.Id);
             return;
         }
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(left, frameH - bottom, right - left, bottom - top);
+        FrameClip.Begin(new PixelRect(left, top, right - left, bottom - top), frameH);
         Raylib.ClearBackground(margin);
         Raylib.DrawRectangle(left, top, right - left, bottom - top, TextLayout.ToRaylib(cam.Background));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
+        FrameClip.End();
     }
 
     private readonly Dictionary<MeshData, (int Version, float Radius)> radii = new(Meshes);

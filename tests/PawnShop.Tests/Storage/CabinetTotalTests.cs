@@ -28,12 +28,7 @@ public sealed class CabinetTotalTests
     public void The_total_is_the_sum_of_the_shown_items_after_each_change(string change, params string[] steps)
     {
         using var scope = new ScriptScope();
-        string[] open =
-        [
-            "seed 5", "set DayCount int 2", "set PersonCount int 1", "set UnLoopEvent0 int 1",
-            "set ItemID text " + Ids, "set ItemState text " + States, "set StoreItemCount int 8",
-            "start", "wait 5", "click SignCloseButton", "click StartButton", "wait 2", "click Button_Store", "wait 1",
-        ];
+        string[] open = WarehouseOpening.With(Ids, States, 8);
         ScriptResult result = scope.Run([.. open, .. steps]);
         Assert.True(result.Failures.Count == 0, change + ": " + string.Join("; ", result.Failures.Select(f => f.Reason)));
 

@@ -31,12 +31,7 @@ public sealed class ItemCardTests
     public void The_card_shows_the_picked_item_or_the_empty_state(string change, bool picked, params string[] steps)
     {
         using var scope = new ScriptScope();
-        string[] open =
-        [
-            "seed 5", "set DayCount int 2", "set PersonCount int 1", "set UnLoopEvent0 int 1",
-            "set ItemID text " + Ids, "set ItemState text " + States, "set StoreItemCount int 10",
-            "start", "wait 5", "click SignCloseButton", "click StartButton", "wait 2", "click Button_Store", "wait 1",
-        ];
+        string[] open = WarehouseOpening.With(Ids, States, 10);
         ScriptResult result = scope.Run([.. open, .. steps]);
         Assert.True(result.Failures.Count == 0, change + ": " + string.Join("; ", result.Failures.Select(f => f.Reason)));
 

@@ -58,11 +58,24 @@ public sealed class GameWindow : IDisposable
     private readonly PixelRect[] hiddenInFrame = new PixelRect[8];
     private bool disposed;
     private readonly WindowKeeper keeper = new();
+    private readonly bool realTime;
+    private readonly SubBufferPresent? partialPresent;
+    // Frames presented by a real swap at the start and after a resize, while the driver's buffer catches up.
+    private const int SwapsAfterResize = 3;
+    private readonly DirtyRegion presentRegion = new(16, 8);
+    private bool presentWhole = true;
+    private bool backKept;
+    private int swapsLeft = SwapsAfterResize;
+    private (int W, int H) presentedSize;
+    private bool wasFocused = true;
+    private readonly Stopwatch frameClock = Stopwatch.StartNew();
+    private double lastFrameAt;
 
     public GameWindow(Engine engine, DesktopHost host, string fontDir, bool realTime, (int W, int H)? size = null)
     {
         this.engine = engine;
         this.host = host;
+        this.realTime = realTime;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (realTime)
@@ -91,9 +104,23 @@ public sealed class GameWindow : IDisposable
         atlas = new GlyphAtlas(regular, bold);
         ui = new UiPainter(atlas);
         scene = new ScenePainter();
+        partialPresent = SubBufferPresent.TryOpen();
         engine.Display.ReportNative(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         EnsureFrame();
     }
+
+    /// <summary>Seconds since the last frame began: the step a frame played in real time takes.</summary>
+    public float FrameSeconds
+    {
+        get
+        {
+            double now = frameClock.Elapsed.TotalSeconds;
+            return (float)(now - lastFrameAt);
+        }
+    }
+
+    /// <summary>Whether the window puts only its changed rectangles on screen (software rendering) instead of swapping.</summary>
+    public bool PresentsParts => partialPresent != null;
 
     /// <summary>The player closed the window or the game asked to quit.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || engine.QuitRequested || host.ExitRequested;
@@ -133,6 +160,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>One frame: window keys, the player's input (unless a script drives it), the engine step, sound, picture.</summary>
     public void Frame(float dt, bool playerInput)
     {
+        lastFrameAt = frameClock.Elapsed.TotalSeconds;
         keeper.Frame(f11: Raylib.IsKeyPressed(KeyboardKey.F11));
         if (engine.Display.Changes == 0 && (engine.Display.Width != Width || engine.Display.Height != Height))
         {
@@ -176,6 +204,7 @@ public sealed class GameWindow : IDisposable
     {
         Render(null);
         Raylib_cs.Image kept = Raylib.LoadImageFromTexture(finished.Texture);
+        byte[]? screen = partialPresent != null && backKept ? ReadScreen() : null;
         finishedValid = false;
         frameValid = false;
         uiLayerValid = false;
@@ -190,15 +219,45 @@ public sealed class GameWindow : IDisposable
             }
             var a = new ReadOnlySpan<byte>(kept.Data, kept.Width * kept.Height * 4);
             var b = new ReadOnlySpan<byte>(whole.Data, whole.Width * whole.Height * 4);
-            PixelRect off = KeptPictureCheck.Compare(a, b, kept.Width, kept.Height, out int differing);
-            // A texture read back has its rows from the bottom.
-            off = off with { Y = kept.Height - off.Bottom };
-            return KeptPictureCheck.Verdict(differing, off, kept.Width, kept.Height);
+            string? verdict = Compare(a, b, kept.Width, kept.Height, "the kept picture differs from a whole redraw");
+            if (verdict == null && screen != null && screen.Length == a.Length)
+            {
+                // What the window shows, put together from the parts copied to it, is the kept picture too.
+                FlipRows(screen, kept.Width, kept.Height);
+                verdict = Compare(screen, a, kept.Width, kept.Height, "the window on screen differs from the kept picture");
+            }
+            return verdict;
         }
         finally
         {
             Raylib.UnloadImage(kept);
             Raylib.UnloadImage(whole);
+        }
+    }
+
+    private byte[]? ReadScreen()
+    {
+        Vector2 at = Raylib.GetWindowPosition();
+        return partialPresent!.ReadScreen((int)at.X, (int)at.Y, Width, Height);
+    }
+
+    private static string? Compare(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int w, int h, string what)
+    {
+        PixelRect off = KeptPictureCheck.Compare(a, b, w, h, out int differing);
+        // A texture read back has its rows from the bottom.
+        off = off with { Y = h - off.Bottom };
+        return KeptPictureCheck.Verdict(differing, off, w, h, what);
+    }
+
+    private static void FlipRows(byte[] rgba, int w, int h)
+    {
+        var row = new byte[w * 4];
+        for (int y = 0; y < h / 2; y++)
+        {
+            Span<byte> top = rgba.AsSpan(y * w * 4, w * 4), bottom = rgba.AsSpan((h - 1 - y) * w * 4, w * 4);
+            top.CopyTo(row);
+            bottom.CopyTo(top);
+            row.CopyTo(bottom);
         }
     }
 
@@ -414,6 +473,7 @@ public sealed class GameWindow : IDisposable
         {
             var all = new PixelRect(0, 0, finished.Texture.Width, finished.Texture.Height);
             Compose(fw, fh, covered, new ReadOnlySpan<PixelRect>(in all), clip: false);
+            presentWhole = true;
         }
         else
         {
@@ -424,18 +484,51 @@ public sealed class GameWindow : IDisposable
                 sceneInWindow.Add(ToWindow(r, fw, fh));
             }
             Compose(fw, fh, covered, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sceneInWindow), clip: true);
+            presentRegion.Add(uiDirty);
+            foreach (PixelRect r in sceneInWindow)
+            {
+                presentRegion.Add(r);
+            }
         }
         finishedValid = true;
         finishedLayout = layout;
         finishedCovered = covered;
 
+        // Drawn over the window itself, these are not kept: with them the window is put on screen whole.
+        bool overlays = engine.Gui.Labels.Count > 0 || host.BannerShown;
+        bool focused = Raylib.IsWindowFocused();
+        if (partialPresent != null && (Width, Height) != presentedSize)
+        {
+            // The driver's buffer takes a new size of the window at a swap.
+            swapsLeft = SwapsAfterResize;
+            presentedSize = (Width, Height);
+        }
+        bool swap = partialPresent == null || swapsLeft > 0;
+        presentRegion.Fit(finished.Texture.Width, finished.Texture.Height);
+        if (swap || presentRegion.Whole || !backKept || overlays || capture != null || (focused && !wasFocused) || partialPresent!.RefreshDue)
+        {
+            presentWhole = true;
+        }
+        wasFocused = focused;
+
         Raylib.BeginDrawing();
-        // The finished picture fills the window: a 1:1 framebuffer copy, which software rendering does far faster
-        // than a textured quad.
+        // The finished picture into the window: a 1:1 framebuffer copy, which software rendering does far faster
+        // than a textured quad; where the back buffer is kept, only the parts that changed.
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, finished.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        FramebufferBlit.CopyTo(finished.Texture.Width, finished.Texture.Height, 0, Height - finished.Texture.Height, GlColorBuffer);
+        int below = Height - finished.Texture.Height, fhigh = finished.Texture.Height;
+        if (presentWhole)
+        {
+            FramebufferBlit.CopyTo(finished.Texture.Width, fhigh, 0, below, GlColorBuffer);
+        }
+        else
+        {
+            foreach (PixelRect r in presentRegion.Rects)
+            {
+                FramebufferBlit.Move(r.X, fhigh - r.Bottom, r.Right, fhigh - r.Y, r.X, below + fhigh - r.Bottom, GlColorBuffer);
+            }
+        }
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
         (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;
         ui.DrawGui(engine.Gui.Labels);
@@ -449,8 +542,44 @@ public sealed class GameWindow : IDisposable
             Rlgl.DrawRenderBatchActive();
             error = SavePng(capture);
         }
-        Raylib.EndDrawing();
+        if (swap)
+        {
+            Raylib.EndDrawing();
+            swapsLeft = Math.Max(0, swapsLeft - 1);
+            // What a swap leaves in the back buffer is the driver's to say.
+            backKept = false;
+        }
+        else
+        {
+            backKept = PresentParts() && !overlays;
+        }
+        presentRegion.Clear();
+        presentWhole = false;
         return error;
+    }
+
+    /// <summary>
+    /// What the frame's end does without a swap: the changed parts of the back buffer put on screen, the window's
+    /// events read, and in real time the wait to the next sixtieth of a second. False when the display refused the copy.
+    /// </summary>
+    private bool PresentParts()
+    {
+        Rlgl.DrawRenderBatchActive();
+        bool put = partialPresent!.Put(presentRegion.Rects, presentWhole, Width, Height);
+        if (!put)
+        {
+            swapsLeft = SwapsAfterResize;
+        }
+        Raylib.PollInputEvents();
+        if (realTime)
+        {
+            double left = 1.0 / 60.0 - (frameClock.Elapsed.TotalSeconds - lastFrameAt);
+            if (left > 0)
+            {
+                Raylib.WaitTime(left);
+            }
+        }
+        return put;
     }
 
     /// <summary>Draws the interface layer again: all of it, or the boxes of what changed, each cleared first.</summary>

@@ -178,7 +178,7 @@ public static class Program
             }
             while (!window.ShouldClose)
             {
-                window.Frame(Math.Clamp(Raylib_cs.Raylib.GetFrameTime(), 0f, 0.1f), playerInput: true);
+                window.Frame(Math.Clamp(window.FrameSeconds, 0f, 0.1f), playerInput: true);
             }
             return 0;
         }

@@ -36,8 +36,8 @@ public static class KeptPictureCheck
     }
 
     /// <summary>Null when the pictures agree, else what differs and where.</summary>
-    public static string? Verdict(int differing, PixelRect where, int width, int height) =>
+    public static string? Verdict(int differing, PixelRect where, int width, int height, string what = "the kept picture differs from a whole redraw") =>
         (long)differing * AllowedOneIn <= (long)width * height
             ? null
-            : $"the kept picture differs from a whole redraw in {differing} pixels, within {where.X},{where.Y} {where.W}x{where.H}";
+            : $"{what} in {differing} pixels, within {where.X},{where.Y} {where.W}x{where.H}";
 }

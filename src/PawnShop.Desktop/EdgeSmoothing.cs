@@ -78,7 +78,10 @@ public sealed class EdgeSmoothing : IDisposable
     public bool Ready { get; }
 
     /// <summary>Draws the part (frame pixels, y down) of <paramref name="source"/> smoothed at the same place in the current target.</summary>
-    public void DrawPart(RenderTexture2D source, int x, int y, int w, int h)
+    public void DrawPart(RenderTexture2D source, int x, int y, int w, int h) => DrawPart(source, x, y, w, h, x, y);
+
+    /// <summary>Draws the part (frame pixels, y down) of <paramref name="source"/> smoothed at (<paramref name="dx"/>, <paramref name="dy"/>) of the current target.</summary>
+    public void DrawPart(RenderTexture2D source, int x, int y, int w, int h, int dx, int dy)
     {
         int tw = source.Texture.Width, th = source.Texture.Height;
         if (Ready)
@@ -87,7 +90,7 @@ public sealed class EdgeSmoothing : IDisposable
             Raylib.SetShaderValue(Shader, locTexel, new Vector2(1f / tw, 1f / th), ShaderUniformDataType.Vec2);
         }
         // Render textures are stored bottom-up: the part's rows are counted from the bottom, and drawn flipped.
-        Raylib.DrawTextureRec(source.Texture, new Rectangle(x, th - y - h, w, -h), new Vector2(x, y), Color.White);
+        Raylib.DrawTextureRec(source.Texture, new Rectangle(x, th - y - h, w, -h), new Vector2(dx, dy), Color.White);
         if (Ready)
         {
             Raylib.EndShaderMode();

@@ -12,9 +12,8 @@ public readonly record struct FrameLayout(int WindowW, int WindowH, float Canvas
 {
     public static FrameLayout Compute(int windowW, int windowH, Vector2 canvas, Vector2 shake)
     {
-        float k = MathF.Min(windowW / canvas.X, Math.Max(1, windowH) / canvas.Y);
-        float w = canvas.X * k, h = canvas.Y * k;
-        return new FrameLayout(windowW, windowH, (windowW - w) / 2f + shake.X, (windowH - h) / 2f + shake.Y, w, h, k, canvas);
+        CanvasFit fit = CanvasFit.Of(windowW, windowH, canvas, shake);
+        return new FrameLayout(windowW, windowH, fit.X, fit.Y, fit.W, fit.H, fit.Scale, canvas);
     }
 
     /// <summary>Canvas → window pixels.</summary>

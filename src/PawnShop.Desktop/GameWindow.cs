@@ -60,6 +60,8 @@ public sealed class GameWindow : IDisposable
     private readonly WindowKeeper keeper = new();
     private readonly bool realTime;
     private readonly SubBufferPresent? partialPresent;
+    // With the back buffer kept, the picture is put together in it directly: no texture of its own, no copy.
+    private readonly bool composeOnScreen;
     // Frames presented by a real swap at the start and after a resize, while the driver's buffer catches up.
     private const int SwapsAfterResize = 3;
     private readonly DirtyRegion presentRegion = new(16, 8);
@@ -105,6 +107,7 @@ public sealed class GameWindow : IDisposable
         ui = new UiPainter(atlas);
         scene = new ScenePainter();
         partialPresent = SubBufferPresent.TryOpen();
+        composeOnScreen = partialPresent != null;
         engine.Display.ReportNative(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         EnsureFrame();
     }
@@ -198,18 +201,20 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Compares the kept picture (every frame drawn again only where it changed) with a whole redraw of the same state;
-    /// returns how many pixels differ and where, or null when they agree.
+    /// returns how many pixels differ and where, or null when they agree. With <paramref name="onScreen"/>, what the
+    /// screen shows where the window is must be that picture too (another window over it would differ).
     /// </summary>
-    public unsafe string? CheckKeptPicture()
+    public unsafe string? CheckKeptPicture(bool onScreen = false)
     {
         Render(null);
-        Raylib_cs.Image kept = Raylib.LoadImageFromTexture(finished.Texture);
-        byte[]? screen = partialPresent != null && backKept ? ReadScreen() : null;
+        Raylib_cs.Image kept = ReadPicture();
+        // Only the parts that changed were put on screen; a swap puts the whole picture there.
+        byte[]? screen = onScreen && partialPresent != null && backKept ? ReadScreen() : null;
         finishedValid = false;
         frameValid = false;
         uiLayerValid = false;
         Render(null);
-        Raylib_cs.Image whole = Raylib.LoadImageFromTexture(finished.Texture);
+        Raylib_cs.Image whole = ReadPicture();
         try
         {
             if (kept.Width != whole.Width || kept.Height != whole.Height || kept.Format != PixelFormat.UncompressedR8G8B8A8
@@ -217,14 +222,19 @@ public sealed class GameWindow : IDisposable
             {
                 return $"the kept picture ({kept.Width}x{kept.Height}, {kept.Format}) cannot be compared with a whole redraw";
             }
+            // A texture read back has its rows from the bottom; the window's are read from the top.
+            bool bottomUp = !composeOnScreen;
             var a = new ReadOnlySpan<byte>(kept.Data, kept.Width * kept.Height * 4);
             var b = new ReadOnlySpan<byte>(whole.Data, whole.Width * whole.Height * 4);
-            string? verdict = Compare(a, b, kept.Width, kept.Height, "the kept picture differs from a whole redraw");
+            string? verdict = Compare(a, b, kept.Width, kept.Height, bottomUp, "the kept picture differs from a whole redraw");
             if (verdict == null && screen != null && screen.Length == a.Length)
             {
                 // What the window shows, put together from the parts copied to it, is the kept picture too.
-                FlipRows(screen, kept.Width, kept.Height);
-                verdict = Compare(screen, a, kept.Width, kept.Height, "the window on screen differs from the kept picture");
+                if (bottomUp)
+                {
+                    FlipRows(screen, kept.Width, kept.Height);
+                }
+                verdict = Compare(screen, a, kept.Width, kept.Height, bottomUp, "the window on screen differs from the kept picture");
             }
             return verdict;
         }
@@ -235,17 +245,22 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The picture as kept: the back buffer where it is put together, else the finished texture.</summary>
+    private Raylib_cs.Image ReadPicture() => composeOnScreen ? Raylib.LoadImageFromScreen() : Raylib.LoadImageFromTexture(finished.Texture);
+
     private byte[]? ReadScreen()
     {
         Vector2 at = Raylib.GetWindowPosition();
         return partialPresent!.ReadScreen((int)at.X, (int)at.Y, Width, Height);
     }
 
-    private static string? Compare(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int w, int h, string what)
+    private static string? Compare(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int w, int h, bool bottomUp, string what)
     {
         PixelRect off = KeptPictureCheck.Compare(a, b, w, h, out int differing);
-        // A texture read back has its rows from the bottom.
-        off = off with { Y = h - off.Bottom };
+        if (bottomUp)
+        {
+            off = off with { Y = h - off.Bottom };
+        }
         return KeptPictureCheck.Verdict(differing, off, w, h, what);
     }
 
@@ -395,7 +410,7 @@ public sealed class GameWindow : IDisposable
             uiLayerValid = false;
             frameValid = false;
         }
-        if (finished.Id == 0 || finished.Texture.Width != uw || finished.Texture.Height != uh)
+        if (!composeOnScreen && (finished.Id == 0 || finished.Texture.Width != uw || finished.Texture.Height != uh))
         {
             if (finished.Id != 0)
             {
@@ -455,6 +470,9 @@ public sealed class GameWindow : IDisposable
         bool covered = ui.CoversCanvas;
         if (!covered)
         {
+            (float cx, float cy, float cw, float ch) = layout.CanvasInWindow;
+            // A frame copied 1:1 is smoothed on its way into the window's picture; a scaled one in itself.
+            scene.SmoothOnCompose = OneToOne(fw, fh, cx, cy, cw, ch);
             Raylib.BeginTextureMode(frame);
             ReadOnlySpan<PixelRect> hiddenInWindow = ui.Hidden;
             int hiddenCount = Math.Min(hiddenInWindow.Length, hiddenInFrame.Length);
@@ -467,11 +485,25 @@ public sealed class GameWindow : IDisposable
         }
         frameValid = !covered;
 
-        // The finished picture: the frame and the layer put together again where either changed. A part composed
-        // twice comes out the same, so the layer's parts and the frame's are composed one after the other.
-        if (whole || covered != finishedCovered || sceneDirty.Whole || uiDirty.Whole)
+        bool overlays = engine.Gui.Labels.Count > 0 || host.BannerShown;
+        bool focused = Raylib.IsWindowFocused();
+        // A window that lost or won the focus may have had another over it: the whole window goes on screen again.
+        if (partialPresent != null && (Width, Height) != presentedSize)
         {
-            var all = new PixelRect(0, 0, finished.Texture.Width, finished.Texture.Height);
+            // The driver's buffer takes a new size of the window at a swap.
+            swapsLeft = SwapsAfterResize;
+            presentedSize = (Width, Height);
+        }
+        bool swap = partialPresent == null || swapsLeft > 0;
+        Raylib.BeginDrawing();
+
+        // The finished picture: the frame and the layer put together again where either changed, straight in the
+        // back buffer where it is kept, else in a texture of its own. A part composed twice comes out the same, so
+        // the layer's parts and the frame's are composed one after the other.
+        (int tw, int th) = ComposeSize;
+        if (whole || covered != finishedCovered || sceneDirty.Whole || uiDirty.Whole || (composeOnScreen && !backKept))
+        {
+            var all = new PixelRect(0, 0, tw, th);
             Compose(fw, fh, covered, new ReadOnlySpan<PixelRect>(in all), clip: false);
             presentWhole = true;
         }
@@ -494,42 +526,35 @@ public sealed class GameWindow : IDisposable
         finishedLayout = layout;
         finishedCovered = covered;
 
-        // Drawn over the window itself, these are not kept: with them the window is put on screen whole.
-        bool overlays = engine.Gui.Labels.Count > 0 || host.BannerShown;
-        bool focused = Raylib.IsWindowFocused();
-        if (partialPresent != null && (Width, Height) != presentedSize)
-        {
-            // The driver's buffer takes a new size of the window at a swap.
-            swapsLeft = SwapsAfterResize;
-            presentedSize = (Width, Height);
-        }
-        bool swap = partialPresent == null || swapsLeft > 0;
-        presentRegion.Fit(finished.Texture.Width, finished.Texture.Height);
-        if (swap || presentRegion.Whole || !backKept || overlays || capture != null || (focused && !wasFocused) || partialPresent!.RefreshDue)
+        // Drawn over the window itself, the overlays are not kept: with them the window is put on screen whole.
+        presentRegion.Fit(tw, th);
+        if (swap || presentRegion.Whole || !backKept || overlays || capture != null || focused != wasFocused || partialPresent!.RefreshDue)
         {
             presentWhole = true;
         }
         wasFocused = focused;
 
-        Raylib.BeginDrawing();
-        // The finished picture into the window: a 1:1 framebuffer copy, which software rendering does far faster
-        // than a textured quad; where the back buffer is kept, only the parts that changed.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, finished.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        int below = Height - finished.Texture.Height, fhigh = finished.Texture.Height;
-        if (presentWhole)
+        if (!composeOnScreen)
         {
-            FramebufferBlit.CopyTo(finished.Texture.Width, fhigh, 0, below, GlColorBuffer);
-        }
-        else
-        {
-            foreach (PixelRect r in presentRegion.Rects)
+            // The finished picture into the window: a 1:1 framebuffer copy, which software rendering does far faster
+            // than a textured quad; where the back buffer is kept, only the parts that changed.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, finished.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            int below = Height - th;
+            if (presentWhole)
             {
-                FramebufferBlit.Move(r.X, fhigh - r.Bottom, r.Right, fhigh - r.Y, r.X, below + fhigh - r.Bottom, GlColorBuffer);
+                FramebufferBlit.CopyTo(tw, th, 0, below, GlColorBuffer);
             }
+            else
+            {
+                foreach (PixelRect r in presentRegion.Rects)
+                {
+                    FramebufferBlit.Move(r.X, th - r.Bottom, r.Right, th - r.Y, r.X, below + th - r.Bottom, GlColorBuffer);
+                }
+            }
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
         }
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
         (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;
         ui.DrawGui(engine.Gui.Labels);
         if (host.BannerShown)
@@ -618,12 +643,12 @@ public sealed class GameWindow : IDisposable
         {
             return;
         }
-        Raylib.BeginTextureMode(finished);
+        BeginCompose();
         (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;
         bool oneToOne = OneToOne(fw, fh, wx, wy, ww, wh);
         // A frame that fills the window leaves nothing of the margin or the backdrop to see.
         bool backdropShows = covered || !oneToOne || fw != Width || fh != Height;
-        int h = finished.Texture.Height;
+        int h = ComposeSize.H;
         foreach (PixelRect r in parts)
         {
             if (clip)
@@ -653,7 +678,30 @@ public sealed class GameWindow : IDisposable
             }
         }
         FrameClip.End();
-        Raylib.EndTextureMode();
+        EndCompose();
+    }
+
+    /// <summary>The picture being put together: the back buffer when it is kept between frames, else the finished texture.</summary>
+    private (int W, int H) ComposeSize => composeOnScreen ? (Width, Height) : (finished.Texture.Width, finished.Texture.Height);
+
+    private uint ComposeTarget => composeOnScreen ? 0u : finished.Id;
+
+    private void BeginCompose()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!composeOnScreen)
+        {
+            Raylib.BeginTextureMode(finished);
+        }
+    }
+
+    private void EndCompose()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!composeOnScreen)
+        {
+            Raylib.EndTextureMode();
+        }
     }
 
     private void BlendLayer()
@@ -687,12 +735,19 @@ public sealed class GameWindow : IDisposable
         {
             return;
         }
-        int h = finished.Texture.Height;
+        int h = ComposeSize.H;
         Rlgl.DrawRenderBatchActive();
+        // The part is the copy's own rectangle; a scissor would make software rendering draw it as a quad.
+        Rlgl.DisableScissorTest();
+        if (scene.SmoothOnCompose && scene.Smooths)
+        {
+            scene.DrawSmoothed(frame, new PixelRect(x0, y0, x1 - x0, y1 - y0), ox + x0, oy + y0);
+            return;
+        }
         Rlgl.BindFramebuffer(GlReadFramebuffer, frame.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, finished.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, ComposeTarget);
         FramebufferBlit.Move(x0, fh - y1, x1, fh - y0, ox + x0, h - (oy + y1), GlColorBuffer);
-        Rlgl.BindFramebuffer(GlFramebuffer, finished.Id);
+        Rlgl.BindFramebuffer(GlFramebuffer, ComposeTarget);
     }
 
     /// <summary>The banner advert's placeholder: a strip along the foot of the home screen, over its band, never over a control.</summary>

@@ -38,9 +38,10 @@ public sealed unsafe class ScenePainter : IDisposable
     private long cacheKey;
     private bool cacheValid;
 
-    // Edge smoothing: each part drawn again is copied out, with a margin the smoothing reads, and smoothed back in.
-    // The parts are restored from the unsmoothed still picture, so every pixel is smoothed exactly once and a kept
-    // frame is the frame a whole redraw would give.
+    // Edge smoothing of a frame scaled into the window: each part drawn again is copied out, with a margin the
+    // smoothing reads, and smoothed back in. The parts are restored from the unsmoothed still picture, so every pixel
+    // is smoothed exactly once and a kept frame is the frame a whole redraw would give. A frame copied 1:1 stays
+    // unsmoothed and is smoothed on its way into the window's picture (SmoothOnCompose).
     private RenderTexture2D scratch;
     private readonly Dictionary<MeshData, (int Version, Vector3 Min, Vector3 Max)> bounds = new(Meshes);
 
@@ -85,6 +86,29 @@ public sealed unsafe class ScenePainter : IDisposable
     public bool AntiAlias { get; set; } = true;
 
     /// <summary>
+    /// Leave the frame unsmoothed: the window smooths it as it copies it into its picture (<see cref="DrawSmoothed"/>),
+    /// one pass where smoothing the frame itself takes a copy out, a pass back and a copy on.
+    /// </summary>
+    public bool SmoothOnCompose { get; set; }
+
+    /// <summary>Whether the frame's edges are smoothed at all (asked and the driver took the shader).</summary>
+    public bool Smooths => AntiAlias && smoothing.Ready;
+
+    /// <summary>
+    /// Draws the part (frame pixels, y down) of the unsmoothed <paramref name="frame"/> smoothed at (<paramref name="dx"/>,
+    /// <paramref name="dy"/>) of the current target, replacing what is there.
+    /// </summary>
+    public void DrawSmoothed(RenderTexture2D frame, PixelRect part, int dx, int dy)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Replaced, not blended: a transparent mesh leaves the frame's alpha below one.
+        Rlgl.DisableColorBlend();
+        smoothing.DrawPart(frame, part.X, part.Y, part.W, part.H, dx, dy);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
     /// Draws the scene into the whole of a frame of the given size, and tells in <paramref name="drawn"/> which parts
     /// of it changed (frame pixels, y down).
     /// </summary>
@@ -108,7 +132,7 @@ public sealed unsafe class ScenePainter : IDisposable
             drawn.MarkWhole();
             return;
         }
-        bool smooth = AntiAlias && smoothing.Ready;
+        bool smooth = Smooths && !SmoothOnCompose;
         float exposure = GatherLights(engine);
         IReadOnlyList<Component> all = engine.Components;
         long key = StaticKey(all, cam, frameW, frameH, exposure, smooth, out bool cached);

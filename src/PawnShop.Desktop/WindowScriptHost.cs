@@ -36,7 +36,7 @@ public sealed class WindowScriptHost : IScriptHost
 
     public string? Screenshot(string path) => window.Screenshot(path);
 
-    public string? CheckKeptPicture() => window.CheckKeptPicture();
+    public string? CheckKeptPicture(bool onScreen = false) => window.CheckKeptPicture(onScreen);
 
     public string? ResizeWindow(int width, int height) => window.Resize(width, height);
 }

@@ -26,9 +26,11 @@ public interface IScriptHost
 
     /// <summary>
     /// Whether the picture the window keeps between frames, drawn again only where things changed, is the picture a
-    /// whole redraw gives; returns where they differ, or null. Headless nothing is drawn, so nothing differs.
+    /// whole redraw gives; returns where they differ, or null. With <paramref name="onScreen"/>, also whether the
+    /// screen shows that picture where the window is (the window must be alone on its display). Headless nothing is
+    /// drawn, so nothing differs.
     /// </summary>
-    string? CheckKeptPicture() => null;
+    string? CheckKeptPicture(bool onScreen = false) => null;
 
     /// <summary>
     /// Gives the window a new size, as the player's dragging would; returns why it could not, or null. Headless, the

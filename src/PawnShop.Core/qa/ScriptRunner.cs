@@ -141,7 +141,11 @@ public sealed class ScriptRunner : IDisposable
                 }
                 return NeedsGame() ?? host.Screenshot(rest);
             case "expect-kept-picture":
-                return NeedsGame() ?? host.CheckKeptPicture();
+                if (rest.Length > 0 && rest != "screen")
+                {
+                    return "usage: expect-kept-picture [screen]";
+                }
+                return NeedsGame() ?? host.CheckKeptPicture(onScreen: rest == "screen");
             case "window":
                 return ResizeWindow(rest);
             case "scale":

@@ -145,6 +145,37 @@ internal static class DesktopProgram
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>xvfb-run where it is installed: it gives a program a display of its own.</summary>
+    public static string? XvfbRun => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+        .Select(static d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+
+    /// <summary>
+    /// Runs the program on a display of its own (a new virtual screen), so no other test's window lies over it;
+    /// null where xvfb-run is not installed.
+    /// </summary>
+    public static Result? RunAlone(IEnumerable<string> args, int timeoutSeconds = 180)
+    {
+        if (XvfbRun is not string xvfb)
+        {
+            return null;
+        }
+        ProcessStartInfo psi = StartInfo(args, withDisplay: true, null, null, input: false);
+        psi.ArgumentList.Insert(0, "dotnet");
+        psi.ArgumentList.Insert(0, "-screen 0 2600x2000x24");
+        psi.ArgumentList.Insert(0, "-s");
+        psi.ArgumentList.Insert(0, "-a");
+        psi.FileName = xvfb;
+        using Process p = Process.Start(psi)!;
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not end within {timeoutSeconds} s");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
     private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool withDisplay, string? dll, IReadOnlyDictionary<string, string>? env, bool input)
     {
         var psi = new ProcessStartInfo("dotnet")

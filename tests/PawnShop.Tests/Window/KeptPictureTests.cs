@@ -41,6 +41,36 @@ public sealed class KeptPictureTests
         Assert.Contains("ok", r.Output);
     }
 
+    /// <summary>
+    /// Where software rendering puts only the changed parts of the window on screen, the screen itself shows the kept
+    /// picture after every step. Played on a display of its own, so no other window covers this one.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("day1_new_game.txt", "1280x720")]
+    [InlineData("day1_new_game.txt", "540x1202")]
+    [InlineData("stock_market_trade.txt", "1920x1080")]
+    public void The_screen_shows_the_kept_picture_after_every_step(string name, string size)
+    {
+        using var folder = new TempFolder();
+        string script = folder.File(name);
+        var lines = new List<string>();
+        foreach (string line in File.ReadAllLines(DesktopProgram.RepoFile("tests", "scripts", name)))
+        {
+            lines.Add(line);
+            if (line.Trim().Split(' ')[0] is "wait" or "click" or "key" or "type")
+            {
+                lines.Add("expect-kept-picture screen");
+            }
+        }
+        File.WriteAllLines(script, lines);
+
+        DesktopProgram.Result? r = DesktopProgram.RunAlone(["script", script, "--window", "--size", size, "--data-dir", folder.File("data")]);
+
+        Assert.True(r != null, "xvfb-run is needed to give the window a display of its own");
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        Assert.Contains("ok", r.Output);
+    }
+
     [WindowFact]
     public void A_resized_window_and_a_new_interface_scale_keep_the_whole_redraws_picture()
     {

@@ -114,6 +114,8 @@ public static class Bench
             {
                 window.Frame(1f / 60f, playerInput: false);
             }
+            // The bubble's first showing lays out its labels once (about 3 KB); the frames measured are the ones after.
+            window.Frame(1f / 60f, playerInput: false);
         }
         BookRecords? book = null;
         int churn = 0;

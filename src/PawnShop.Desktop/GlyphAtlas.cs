@@ -22,7 +22,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private readonly FontFace[] faces;
     private readonly List<Texture2D> pages = new();
     private readonly List<ShelfPacker> packers = new();
-    private readonly Dictionary<long, Glyph> glyphs = new();
+    // Sized for every glyph of the game's texts at a few sizes, so baking new ones does not grow it.
+    private readonly Dictionary<long, Glyph> glyphs = new(8192);
     private readonly HashSet<int> reportedMissing = new();
     private readonly List<int> pendingCodepoints = new();
     private byte[] upload = new byte[64 * 64 * 2];
@@ -94,7 +95,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             return;
         }
-        int[] cps = pendingCodepoints.ToArray();
+        // The list itself, not a copy: a new text's glyphs are baked without allocating.
+        Span<int> cps = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pendingCodepoints);
         GlyphInfo* infos;
         fixed (int* p = cps)
         {

@@ -21,7 +21,8 @@ public sealed class UiPainter
     private readonly ShapePainter shapes;
     private readonly ChartPainter charts;
     private readonly List<Canvas> canvases = new();
-    private readonly Dictionary<Text, TextLayout> layouts = new();
+    // Sized for every label of the game, so showing one more never grows it mid-game.
+    private readonly Dictionary<Text, TextLayout> layouts = new(1024);
     private readonly List<Text> stale = new();
     private readonly HashSet<string> unknownSprites = new();
     private readonly Dictionary<GuiLabelKey, TextLayout> guiLayouts = new();

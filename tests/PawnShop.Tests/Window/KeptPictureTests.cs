@@ -45,7 +45,7 @@ public sealed class KeptPictureTests
     /// Where software rendering puts only the changed parts of the window on screen, the screen itself shows the kept
     /// picture after every step. Played on a display of its own, so no other window covers this one.
     /// </summary>
-    [WindowTheory]
+    [AloneWindowTheory]
     [InlineData("day1_new_game.txt", "1280x720")]
     [InlineData("day1_new_game.txt", "540x1202")]
     [InlineData("stock_market_trade.txt", "1920x1080")]
@@ -66,7 +66,7 @@ public sealed class KeptPictureTests
 
         DesktopProgram.Result? r = DesktopProgram.RunAlone(["script", script, "--window", "--size", size, "--data-dir", folder.File("data")]);
 
-        Assert.True(r != null, "xvfb-run is needed to give the window a display of its own");
+        Assert.True(r != null, "xvfb-run went missing");
         Assert.True(r.ExitCode == 0, r.Output + r.Error);
         Assert.Contains("ok", r.Output);
     }

@@ -52,7 +52,7 @@ public sealed class GameWindow : IDisposable
     private FrameLayout finishedLayout;
     private bool finishedCovered;
     private readonly DirtyRegion uiDirty = new();
-    private readonly DirtyRegion sceneDirty = new(16);
+    private readonly DirtyRegion sceneDirty = new(16, ScenePainter.MergeReach, keepApart: true);
     private readonly List<PixelRect> sceneInWindow = new();
     private readonly DirtyRegion layerParts = new(8, 16);
     private readonly PixelRect[] hiddenInFrame = new PixelRect[8];
@@ -64,7 +64,7 @@ public sealed class GameWindow : IDisposable
     private readonly bool composeOnScreen;
     // Frames presented by a real swap at the start and after a resize, while the driver's buffer catches up.
     private const int SwapsAfterResize = 3;
-    private readonly DirtyRegion presentRegion = new(16, 8);
+    private readonly DirtyRegion presentRegion = new(16, 8, keepApart: true);
     private bool presentWhole = true;
     private bool backKept;
     private int swapsLeft = SwapsAfterResize;
@@ -646,8 +646,8 @@ public sealed class GameWindow : IDisposable
         BeginCompose();
         (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;
         bool oneToOne = OneToOne(fw, fh, wx, wy, ww, wh);
-        // A frame that fills the window leaves nothing of the margin or the backdrop to see.
-        bool backdropShows = covered || !oneToOne || fw != Width || fh != Height;
+        // A frame that fills the window leaves nothing of the margin or the backdrop to see (a shaken one does).
+        bool backdropShows = covered || !oneToOne || fw != Width || fh != Height || wx != 0f || wy != 0f;
         int h = ComposeSize.H;
         foreach (PixelRect r in parts)
         {

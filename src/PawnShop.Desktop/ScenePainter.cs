@@ -53,7 +53,7 @@ public sealed unsafe class ScenePainter : IDisposable
     private readonly List<(MeshRenderer Renderer, PixelRect Box, float Distance)> transparent = new();
     private readonly List<(ParticleEffect Effect, PixelRect Box)> effects = new();
     private const int Reach = 2 * (SmoothPad + SmoothApron);
-    private readonly DirtyRegion changed = new(16, Reach);
+    private readonly DirtyRegion changed = new(16, MergeReach, keepApart: true);
     private long lastKey;
     private bool lastCached;
     private readonly PixelRect[] lastHidden = new PixelRect[8];
@@ -498,6 +498,12 @@ public sealed unsafe class ScenePainter : IDisposable
     }
 
     private const int SmoothPad = 4, SmoothApron = 8;
+
+    /// <summary>
+    /// Boxes of moving things closer than this are drawn again as one: software rendering pays for every pixel, so a
+    /// car passing just above a customer is two boxes, not the rectangle around both.
+    /// </summary>
+    public const int MergeReach = 4;
 
     /// <summary>Smooths the parts drawn again: each is copied out with the margin the smoothing reads, then drawn back smoothed.</summary>
     private void SmoothParts(RenderTexture2D target, ReadOnlySpan<PixelRect> parts, int frameW, int frameH)

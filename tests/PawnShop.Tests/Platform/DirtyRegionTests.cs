@@ -142,4 +142,66 @@ public class DirtyRegionTests
     {
         Assert.Equal(new PixelRect(x, y, w, h), DirtyRegion.Around(x0, y0, x1, y1, pad));
     }
+
+    [Theory]
+    // A car's box over a customer's head: kept apart, the customer's box loses the rows under the car; merged, both
+    // become the mostly empty rectangle around them. Small overlaps merge either way.
+    [InlineData(true, 0, 0, 400, 100, 150, 80, 100, 400, 2, 78_000)]
+    [InlineData(false, 0, 0, 400, 100, 150, 80, 100, 400, 1, 192_000)]
+    [InlineData(true, 0, 0, 10, 10, 5, 5, 10, 10, 1, 225)]
+    [InlineData(true, 0, 0, 300, 300, 100, 100, 300, 300, 1, 160_000)]        // 20 000 px wasted of 140 000 covered: merged
+    [InlineData(true, 0, 0, 300, 300, 250, 250, 300, 300, 3, 177_500)]        // a corner overlap: two pieces of the new one
+    public void Kept_apart_overlapping_boxes_are_cut_not_merged_into_an_empty_rectangle(bool apart, int ax, int ay, int aw, int ah,
+        int bx, int by, int bw, int bh, int kept, long area)
+    {
+        var region = new DirtyRegion(capacity: 16, reach: 4, keepApart: apart);
+        var a = new PixelRect(ax, ay, aw, ah);
+        var b = new PixelRect(bx, by, bw, bh);
+        region.Add(a);
+        region.Add(b);
+
+        PixelRect[] rects = region.Rects.ToArray();
+        Assert.Equal(kept, rects.Length);
+        Assert.Equal(area, region.Area);
+        // Every pixel of both is drawn, none twice.
+        foreach (PixelRect r in new[] { a, b })
+        {
+            long inside = rects.Sum(k => DirtyRegion.Clip(k, r).Area);
+            Assert.Equal(r.Area, inside);
+        }
+        for (int i = 0; i < rects.Length; i++)
+        {
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                Assert.Equal(default, DirtyRegion.Clip(rects[i], rects[j]));
+            }
+        }
+    }
+
+    [Fact]
+    public void Kept_apart_many_crossing_boxes_stay_within_room_and_never_overlap()
+    {
+        var region = new DirtyRegion(capacity: 6, reach: 4, keepApart: true);
+        var added = new List<PixelRect>();
+        for (int i = 0; i < 40; i++)
+        {
+            var r = new PixelRect(i * 37 % 500, i * 53 % 400, 60 + i * 7 % 90, 40 + i * 11 % 120);
+            added.Add(r);
+            region.Add(r);
+        }
+
+        PixelRect[] rects = region.Rects.ToArray();
+        Assert.InRange(rects.Length, 1, 6);
+        foreach (PixelRect r in added)
+        {
+            Assert.Equal(r.Area, rects.Sum(k => DirtyRegion.Clip(k, r).Area));
+        }
+        for (int i = 0; i < rects.Length; i++)
+        {
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                Assert.Equal(default, DirtyRegion.Clip(rects[i], rects[j]));
+            }
+        }
+    }
 }

@@ -2,8 +2,8 @@ namespace PawnShop.Platform;
 
 /// <summary>
 /// The parts of a picture to draw again this frame: a few rectangles of whole pixels, or the whole picture.
-/// Rectangles that meet or nearly meet are merged, so none overlaps another and no pixel is drawn twice; with no room
-/// left a new one is merged with the one it grows least. Past a share of the picture's area the whole picture is cheaper.
+/// Rectangles that meet or nearly meet are merged (or, kept apart, cut), so none overlaps another and no pixel is drawn
+/// twice; with no room left a new one is merged with the one it grows least. Past a share of the picture's area the whole picture is cheaper.
 /// </summary>
 public sealed class DirtyRegion
 {
@@ -14,16 +14,29 @@ public sealed class DirtyRegion
     private readonly int capacity;
     private int count;
 
+    /// <summary>
+    /// With pieces kept apart, a merge may waste this many pixels of the rectangle around two, or a quarter of what
+    /// they cover, whichever is more; past that the new rectangle is cut into the pieces outside the old one.
+    /// </summary>
+    public const int MergeSlack = 4096;
+
     /// <param name="capacity">How many separate rectangles are kept.</param>
     /// <param name="reach">Rectangles this close are merged: one larger part costs less than two passes along an edge.</param>
-    public DirtyRegion(int capacity = 8, int reach = 24)
+    /// <param name="keepApart">
+    /// Overlapping rectangles whose surrounding one would be mostly empty (a car passing over a customer's head) stay
+    /// apart: the new one is cut into the pieces outside the old, so nothing is drawn twice and little for nothing.
+    /// </param>
+    public DirtyRegion(int capacity = 8, int reach = 24, bool keepApart = false)
     {
         this.capacity = Math.Clamp(capacity, 1, MaxPieces);
         rects = new PixelRect[MaxPieces];
         Reach = Math.Max(0, reach);
+        KeepApart = keepApart;
     }
 
     public int Reach { get; }
+
+    public bool KeepApart { get; }
 
     /// <summary>The whole picture is to be drawn.</summary>
     public bool Whole { get; private set; }
@@ -58,20 +71,50 @@ public sealed class DirtyRegion
     }
 
     /// <summary>Adds a rectangle (ignored when empty or when the whole picture is already marked).</summary>
-    public void Add(PixelRect r)
+    public void Add(PixelRect r) => Add(r, KeepApart, merge: true);
+
+    private void Add(PixelRect r, bool apart, bool merge)
     {
         if (Whole || r.Area <= 0)
         {
             return;
         }
-        for (int i = 0; i < count; i++)
+        // Merged with every rectangle it meets or nearly meets, as long as little is drawn for nothing.
+        for (bool merged = merge; merged;)
         {
-            PixelRect d = rects[i];
-            if (r.X <= d.Right + Reach && d.X <= r.Right + Reach && r.Y <= d.Bottom + Reach && d.Y <= r.Bottom + Reach)
+            merged = false;
+            for (int i = 0; i < count; i++)
             {
-                rects[i] = rects[--count];
-                Add(Union(r, d));
-                return;
+                PixelRect d = rects[i];
+                if (r.X <= d.Right + Reach && d.X <= r.Right + Reach && r.Y <= d.Bottom + Reach && d.Y <= r.Bottom + Reach)
+                {
+                    PixelRect u = Union(r, d);
+                    long covered = r.Area + d.Area - Clip(r, d).Area;
+                    if (!apart || u.Area - covered <= Math.Max(MergeSlack, covered / 4))
+                    {
+                        rects[i] = rects[--count];
+                        r = u;
+                        merged = true;
+                        break;
+                    }
+                }
+            }
+        }
+        if (apart)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                PixelRect both = Clip(r, rects[i]);
+                if (both.Area > 0)
+                {
+                    // Kept apart: only the pieces around the old one are added (above, below, left, right), and they
+                    // are only cut further, never merged, so adding always ends.
+                    Add(new PixelRect(r.X, r.Y, r.W, both.Y - r.Y), apart, merge: false);
+                    Add(new PixelRect(r.X, both.Bottom, r.W, r.Bottom - both.Bottom), apart, merge: false);
+                    Add(new PixelRect(r.X, both.Y, both.X - r.X, both.H), apart, merge: false);
+                    Add(new PixelRect(both.Right, both.Y, r.Right - both.Right, both.H), apart, merge: false);
+                    return;
+                }
             }
         }
         if (count >= capacity)
@@ -90,7 +133,8 @@ public sealed class DirtyRegion
             }
             PixelRect d = rects[best];
             rects[best] = rects[--count];
-            Add(Union(r, d));
+            // Merged for want of room, it merges on as it must and is not cut again.
+            Add(Union(r, d), apart: false, merge: true);
             return;
         }
         rects[count++] = r;

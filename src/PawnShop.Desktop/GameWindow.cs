@@ -487,7 +487,6 @@ public sealed class GameWindow : IDisposable
 
         bool overlays = engine.Gui.Labels.Count > 0 || host.BannerShown;
         bool focused = Raylib.IsWindowFocused();
-        // A window that lost or won the focus may have had another over it: the whole window goes on screen again.
         if (partialPresent != null && (Width, Height) != presentedSize)
         {
             // The driver's buffer takes a new size of the window at a swap.
@@ -526,7 +525,8 @@ public sealed class GameWindow : IDisposable
         finishedLayout = layout;
         finishedCovered = covered;
 
-        // Drawn over the window itself, the overlays are not kept: with them the window is put on screen whole.
+        // Drawn over the window itself, the overlays are not kept: with them the window is put on screen whole. So it
+        // is when the focus came or went, since another window may have lain over this one.
         presentRegion.Fit(tw, th);
         if (swap || presentRegion.Whole || !backKept || overlays || capture != null || focused != wasFocused || partialPresent!.RefreshDue)
         {
@@ -737,7 +737,7 @@ public sealed class GameWindow : IDisposable
         }
         int h = ComposeSize.H;
         Rlgl.DrawRenderBatchActive();
-        // The part is the copy's own rectangle; a scissor would make software rendering draw it as a quad.
+        // The part is the copy's own rectangle: no clip is needed, and GL would apply one to the copy too.
         Rlgl.DisableScissorTest();
         if (scene.SmoothOnCompose && scene.Smooths)
         {

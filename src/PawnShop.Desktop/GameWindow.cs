@@ -229,12 +229,9 @@ public sealed class GameWindow : IDisposable
             string? verdict = Compare(a, b, kept.Width, kept.Height, bottomUp, "the kept picture differs from a whole redraw");
             if (verdict == null && screen != null && screen.Length == a.Length)
             {
-                // What the window shows, put together from the parts copied to it, is the kept picture too.
-                if (bottomUp)
-                {
-                    FlipRows(screen, kept.Width, kept.Height);
-                }
-                verdict = Compare(screen, a, kept.Width, kept.Height, bottomUp, "the window on screen differs from the kept picture");
+                // What the window shows, put together from the parts copied to it, is the kept picture too. The screen
+                // is only read where the picture is put together in the back buffer, so both come from the top.
+                verdict = Compare(screen, a, kept.Width, kept.Height, bottomUp: false, "the window on screen differs from the kept picture");
             }
             return verdict;
         }
@@ -262,18 +259,6 @@ public sealed class GameWindow : IDisposable
             off = off with { Y = h - off.Bottom };
         }
         return KeptPictureCheck.Verdict(differing, off, w, h, what);
-    }
-
-    private static void FlipRows(byte[] rgba, int w, int h)
-    {
-        var row = new byte[w * 4];
-        for (int y = 0; y < h / 2; y++)
-        {
-            Span<byte> top = rgba.AsSpan(y * w * 4, w * 4), bottom = rgba.AsSpan((h - 1 - y) * w * 4, w * 4);
-            top.CopyTo(row);
-            bottom.CopyTo(top);
-            row.CopyTo(bottom);
-        }
     }
 
     private FrameLayout ComputeLayout()
@@ -515,10 +500,14 @@ public sealed class GameWindow : IDisposable
                 sceneInWindow.Add(ToWindow(r, fw, fh));
             }
             Compose(fw, fh, covered, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sceneInWindow), clip: true);
-            presentRegion.Add(uiDirty);
-            foreach (PixelRect r in sceneInWindow)
+            if (partialPresent != null)
             {
-                presentRegion.Add(r);
+                // Only a window that is not swapped puts its parts on screen one by one.
+                presentRegion.Add(uiDirty);
+                foreach (PixelRect r in sceneInWindow)
+                {
+                    presentRegion.Add(r);
+                }
             }
         }
         finishedValid = true;
@@ -536,23 +525,12 @@ public sealed class GameWindow : IDisposable
 
         if (!composeOnScreen)
         {
-            // The finished picture into the window: a 1:1 framebuffer copy, which software rendering does far faster
-            // than a textured quad; where the back buffer is kept, only the parts that changed.
+            // The finished picture into the window, which is swapped: all of it, by a 1:1 framebuffer copy, which
+            // software rendering does far faster than a textured quad.
             Rlgl.DrawRenderBatchActive();
             Rlgl.BindFramebuffer(GlReadFramebuffer, finished.Id);
             Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-            int below = Height - th;
-            if (presentWhole)
-            {
-                FramebufferBlit.CopyTo(tw, th, 0, below, GlColorBuffer);
-            }
-            else
-            {
-                foreach (PixelRect r in presentRegion.Rects)
-                {
-                    FramebufferBlit.Move(r.X, th - r.Bottom, r.Right, th - r.Y, r.X, below + th - r.Bottom, GlColorBuffer);
-                }
-            }
+            FramebufferBlit.CopyTo(tw, th, 0, Height - th, GlColorBuffer);
             Rlgl.BindFramebuffer(GlFramebuffer, 0);
         }
         (float wx, float wy, float ww, float wh) = layout.CanvasInWindow;

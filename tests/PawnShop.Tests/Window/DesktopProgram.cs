@@ -129,14 +129,23 @@ internal static class DesktopProgram
     public static Result Run(IEnumerable<string> args, bool withDisplay = true, string? dll = null, string? input = null, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string>? env = null)
     {
-        using Process p = Process.Start(StartInfo(args, withDisplay, dll, env, input: true))!;
+        return Collect(StartInfo(args, withDisplay, dll, env, input: true), input, timeoutSeconds);
+    }
+
+    /// <summary>Starts the program, gives it <paramref name="input"/> (when it reads any) and waits for what it said.</summary>
+    private static Result Collect(ProcessStartInfo psi, string? input, int timeoutSeconds)
+    {
+        using Process p = Process.Start(psi)!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (input != null)
+        if (psi.RedirectStandardInput)
         {
-            p.StandardInput.Write(input);
+            if (input != null)
+            {
+                p.StandardInput.Write(input);
+            }
+            p.StandardInput.Close();
         }
-        p.StandardInput.Close();
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
@@ -165,15 +174,7 @@ internal static class DesktopProgram
         psi.ArgumentList.Insert(0, "-s");
         psi.ArgumentList.Insert(0, "-a");
         psi.FileName = xvfb;
-        using Process p = Process.Start(psi)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not end within {timeoutSeconds} s");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return Collect(psi, null, timeoutSeconds);
     }
 
     private static ProcessStartInfo StartInfo(IEnumerable<string> args, bool withDisplay, string? dll, IReadOnlyDictionary<string, string>? env, bool input)

@@ -19,21 +19,8 @@ public sealed class KeptPictureTests
     public void The_kept_picture_matches_a_whole_redraw_after_every_step(string name, string size)
     {
         using var folder = new TempFolder();
-        string script = folder.File(name);
-        var lines = new List<string>();
-        int checks = 0;
-        foreach (string line in File.ReadAllLines(DesktopProgram.RepoFile("tests", "scripts", name)))
-        {
-            lines.Add(line);
-            string word = line.Trim().Split(' ')[0];
-            if (word is "wait" or "click" or "key" or "pad" or "type" or "scale" or "play")
-            {
-                lines.Add("expect-kept-picture");
-                checks++;
-            }
-        }
+        string script = WithChecks(folder, name, "expect-kept-picture", out int checks);
         Assert.True(checks > 3, $"{name} has too few steps to check");
-        File.WriteAllLines(script, lines);
 
         DesktopProgram.Result r = DesktopProgram.Run(["script", script, "--window", "--size", size, "--data-dir", folder.File("data")]);
 
@@ -52,17 +39,7 @@ public sealed class KeptPictureTests
     public void The_screen_shows_the_kept_picture_after_every_step(string name, string size)
     {
         using var folder = new TempFolder();
-        string script = folder.File(name);
-        var lines = new List<string>();
-        foreach (string line in File.ReadAllLines(DesktopProgram.RepoFile("tests", "scripts", name)))
-        {
-            lines.Add(line);
-            if (line.Trim().Split(' ')[0] is "wait" or "click" or "key" or "type")
-            {
-                lines.Add("expect-kept-picture screen");
-            }
-        }
-        File.WriteAllLines(script, lines);
+        string script = WithChecks(folder, name, "expect-kept-picture screen", out _);
 
         DesktopProgram.Result? r = DesktopProgram.RunAlone(["script", script, "--window", "--size", size, "--data-dir", folder.File("data")]);
 
@@ -90,5 +67,24 @@ public sealed class KeptPictureTests
 
         Assert.True(r.ExitCode == 0, r.Output + r.Error);
         Assert.Contains("ok", r.Output);
+    }
+
+    /// <summary>A copy of the named script with <paramref name="check"/> after every tap, key, wait and play.</summary>
+    private static string WithChecks(TempFolder folder, string name, string check, out int checks)
+    {
+        string script = folder.File(name);
+        var lines = new List<string>();
+        checks = 0;
+        foreach (string line in File.ReadAllLines(DesktopProgram.RepoFile("tests", "scripts", name)))
+        {
+            lines.Add(line);
+            if (line.Trim().Split(' ')[0] is "wait" or "click" or "key" or "pad" or "type" or "scale" or "play")
+            {
+                lines.Add(check);
+                checks++;
+            }
+        }
+        File.WriteAllLines(script, lines);
+        return script;
     }
 }

@@ -33,8 +33,11 @@ public sealed class EdgeSmoothing : IDisposable
         uniform sampler2D texture0;
         uniform vec2 texel;
         out vec4 finalColor;
+        #ifdef LAYER
+        uniform sampler2D layer;
+        #endif
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        void main()
+        vec4 smoothed()
         {
             // The five taps that find an edge read whole pixels (no filtering): software renderers pay for filtering.
             ivec2 p = ivec2(fragTexCoord / texel);
@@ -49,33 +52,64 @@ public sealed class EdgeSmoothing : IDisposable
             // Flat areas (most of the picture) are left as they are.
             if (hi - lo < max(0.04, hi * 0.12))
             {
-                finalColor = centre;
-                return;
+                return centre;
             }
             vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-6.0), vec2(6.0)) * texel;
+            // The two taps near the pixel along the edge: the two further out smoothed little more, at twice the reads.
             vec3 near = 0.5 * (texture(texture0, fragTexCoord - dir * (1.0 / 6.0)).rgb + texture(texture0, fragTexCoord + dir * (1.0 / 6.0)).rgb);
-            vec3 far = near * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb + texture(texture0, fragTexCoord + dir * 0.5).rgb);
-            float lf = luma(far);
-            finalColor = vec4((lf < lo || lf > hi) ? near : far, centre.a);
+            return vec4(near, centre.a);
+        }
+        void main()
+        {
+            vec4 c = smoothed();
+            #ifdef LAYER
+            // The interface layer (premultiplied, the window's pixels) over it, in the same pass.
+            vec4 l = texelFetch(layer, ivec2(gl_FragCoord.xy), 0);
+            c = vec4(l.rgb + (1.0 - l.a) * c.rgb, l.a + (1.0 - l.a) * c.a);
+            #endif
+            finalColor = c;
         }
         """;
 
     private readonly int locTexel;
+    private readonly Shader under;
+    private readonly int locUnderTexel, locUnderLayer;
 
     public EdgeSmoothing()
     {
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         locTexel = Raylib.GetShaderLocation(Shader, "texel");
         Ready = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+        under = Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("#version 330", "#version 330\n#define LAYER"));
+        locUnderTexel = Raylib.GetShaderLocation(under, "texel");
+        locUnderLayer = Raylib.GetShaderLocation(under, "layer");
+        LayerReady = Ready && under.Id != 0 && under.Id != Rlgl.GetShaderIdDefault() && locUnderLayer >= 0;
     }
 
     public Shader Shader { get; }
 
     /// <summary>False when the driver refused the shader; the picture is then copied as drawn.</summary>
     public bool Ready { get; }
+
+    /// <summary>Whether a layer can be laid over the part as it is smoothed (<see cref="DrawPartUnder"/>).</summary>
+    public bool LayerReady { get; }
+
+    /// <summary>
+    /// Draws the part of <paramref name="source"/> smoothed at (<paramref name="dx"/>, <paramref name="dy"/>) with the
+    /// premultiplied <paramref name="layer"/> (the target's own size) over it: the two passes of a smoothing and a blend in one.
+    /// </summary>
+    public void DrawPartUnder(RenderTexture2D source, RenderTexture2D layer, int x, int y, int w, int h, int dx, int dy)
+    {
+        int tw = source.Texture.Width, th = source.Texture.Height;
+        Raylib.BeginShaderMode(under);
+        Raylib.SetShaderValue(under, locUnderTexel, new Vector2(1f / tw, 1f / th), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueTexture(under, locUnderLayer, layer.Texture);
+        Raylib.DrawTextureRec(source.Texture, new Rectangle(x, th - y - h, w, -h), new Vector2(dx, dy), Color.White);
+        Raylib.EndShaderMode();
+    }
 
     /// <summary>Draws the part (frame pixels, y down) of <paramref name="source"/> smoothed at the same place in the current target.</summary>
     public void DrawPart(RenderTexture2D source, int x, int y, int w, int h) => DrawPart(source, x, y, w, h, x, y);
@@ -97,5 +131,9 @@ public sealed class EdgeSmoothing : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(under);
+    }
 }

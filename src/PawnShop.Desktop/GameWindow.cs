@@ -638,9 +638,19 @@ public sealed class GameWindow : IDisposable
                 Raylib.ClearBackground(Margin);
                 backdrop.Draw(Width, Height, wx, wy, ww, wh);
             }
+            bool layered = false;
             if (!covered)
             {
-                Present(fw, fh, wx, wy, ww, wh, oneToOne, r);
+                if (clip)
+                {
+                    ui.DrawnWithin(r, layerParts);
+                }
+                // Where the layer holds something, it is laid over the frame as the frame is smoothed into place.
+                layered = Present(fw, fh, wx, wy, ww, wh, oneToOne, r, !clip || !layerParts.IsEmpty);
+            }
+            if (layered)
+            {
+                continue;
             }
             // The layer is blended only where it holds something; elsewhere the frame shows as copied.
             if (!clip)
@@ -698,12 +708,12 @@ public sealed class GameWindow : IDisposable
     /// canvas's own size, which software rendering does several times faster than a filtered textured quad; scaled
     /// only at a lowered render resolution.
     /// </summary>
-    private void Present(int fw, int fh, float wx, float wy, float ww, float wh, bool oneToOne, PixelRect part)
+    private bool Present(int fw, int fh, float wx, float wy, float ww, float wh, bool oneToOne, PixelRect part, bool withLayer)
     {
         if (!oneToOne)
         {
             Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, fw, -fh), new Rectangle(wx, wy, ww, wh), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            return;
+            return false;
         }
         // The part in frame pixels, then in GL rows (from the bottom); a shaken frame may reach past the window, which the copy clips.
         int ox = (int)wx, oy = (int)wy;
@@ -711,7 +721,7 @@ public sealed class GameWindow : IDisposable
         int y0 = Math.Clamp(part.Y - oy, 0, fh), y1 = Math.Clamp(part.Bottom - oy, y0, fh);
         if (x1 <= x0 || y1 <= y0)
         {
-            return;
+            return false;
         }
         int h = ComposeSize.H;
         Rlgl.DrawRenderBatchActive();
@@ -719,13 +729,17 @@ public sealed class GameWindow : IDisposable
         Rlgl.DisableScissorTest();
         if (scene.SmoothOnCompose && scene.Smooths)
         {
-            scene.DrawSmoothed(frame, new PixelRect(x0, y0, x1 - x0, y1 - y0), ox + x0, oy + y0);
-            return;
+            // Laid over only where the frame fills the part: elsewhere (a shaken frame's edge) the layer is blended after.
+            bool layered = withLayer && scene.SmoothsUnderLayer && x1 - x0 == part.W && y1 - y0 == part.H
+                && uiLayer.Texture.Width == ComposeSize.W && uiLayer.Texture.Height == h;
+            scene.DrawSmoothed(frame, new PixelRect(x0, y0, x1 - x0, y1 - y0), ox + x0, oy + y0, layered ? uiLayer : null);
+            return layered;
         }
         Rlgl.BindFramebuffer(GlReadFramebuffer, frame.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, ComposeTarget);
         FramebufferBlit.Move(x0, fh - y1, x1, fh - y0, ox + x0, h - (oy + y1), GlColorBuffer);
         Rlgl.BindFramebuffer(GlFramebuffer, ComposeTarget);
+        return false;
     }
 
     /// <summary>The banner advert's placeholder: a strip along the foot of the home screen, over its band, never over a control.</summary>

@@ -15,14 +15,25 @@ public sealed unsafe class GpuMesh : IDisposable
     private static readonly Dictionary<int, int> Remap = new();
     private static readonly List<int> Local = new();
     private static readonly List<int> Order = new();
+    private static readonly ClosedSurface Closure = new();
 
     public GpuMesh(MeshData data)
     {
         Version = data.Version;
+        Facing = Closure.Of(data);
+        (Min, Max) = data.Bounds;
         Upload(data);
     }
 
     public int Version { get; }
+
+    /// <summary>Whether the mesh is closed, and which side of its triangles shows from outside.</summary>
+    public SurfaceFacing Facing { get; }
+
+    /// <summary>The mesh's own bounds, as uploaded.</summary>
+    public Vector3 Min { get; }
+
+    public Vector3 Max { get; }
 
     /// <summary>The last frame it was drawn; unused meshes are released.</summary>
     public long LastUsed { get; set; }

@@ -7,10 +7,92 @@ namespace PawnShop.Desktop;
 /// The shop's lighting: ambient plus up to three directional and four point lights, the material's "_Color",
 /// "_EmissionColor" times "_EmissionMap", and "_Alpha". Faces are lit from whichever side is seen.
 /// </summary>
+/// <remarks>
+/// Lit per pixel, or per vertex: the still shop is drawn once, so its floor and walls take the light pools pixel by
+/// pixel; what moves is drawn every frame, and its small meshes look the same lit at their corners, for a fraction of
+/// what software rendering pays per pixel.
+/// </remarks>
 public sealed unsafe class LitShader : IDisposable
 {
     public const int MaxDirectional = 3;
     public const int MaxPoint = 4;
+
+    private const string Lights = """
+        uniform vec3 ambient;
+        uniform int dirCount;
+        uniform vec3 dirDir[3];
+        uniform vec3 dirColor[3];
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        vec3 lightAt(vec3 pos, vec3 n)
+        {
+            vec3 light = ambient;
+            for (int i = 0; i < dirCount; i++)
+                light += max(dot(n, -dirDir[i]), 0.0) * dirColor[i];
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPos[i] - pos;
+                float dist = length(d);
+                float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += max(dot(n, d / max(dist, 0.0001)), 0.0) * pointColor[i] * att * att;
+            }
+            return light;
+        }
+        """;
+
+    // Both sides' light at each corner: which side a pixel shows is only known there.
+    private const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 litFront;
+        out vec3 litBack;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        """ + Lights + """
+        void main()
+        {
+            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            litFront = lightAt(pos, n);
+            litBack = lightAt(pos, -n);
+            fragColor = vertexColor;
+            fragUv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VertexLitFragment = """
+        #version 330
+        in vec3 litFront;
+        in vec3 litBack;
+        in vec4 fragColor;
+        in vec2 fragUv;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float alpha;
+        uniform int unlit;
+        uniform sampler2D emissionMap;
+        uniform float exposure;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * baseColor;
+            vec3 light = gl_FrontFacing ? litFront : litBack;
+            vec3 glow = vec3(0.0);
+            if (emission != vec3(0.0))
+                glow = emission * texture(emissionMap, fragUv).rgb;
+            vec3 rgb = unlit == 1 ? base.rgb + glow : base.rgb * light + glow;
+            finalColor = vec4(rgb * exposure, base.a * alpha);
+        }
+        """;
 
     private const string Vertex = """
         #version 330
@@ -46,31 +128,15 @@ public sealed unsafe class LitShader : IDisposable
         uniform float alpha;
         uniform int unlit;
         uniform sampler2D emissionMap;
-        uniform vec3 ambient;
-        uniform int dirCount;
-        uniform vec3 dirDir[3];
-        uniform vec3 dirColor[3];
-        uniform int pointCount;
-        uniform vec3 pointPos[4];
-        uniform vec3 pointColor[4];
-        uniform float pointRange[4];
         uniform float exposure;
         out vec4 finalColor;
+        """ + Lights + """
         void main()
         {
             vec4 base = fragColor * baseColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 light = ambient;
-            for (int i = 0; i < dirCount; i++)
-                light += max(dot(n, -dirDir[i]), 0.0) * dirColor[i];
-            for (int i = 0; i < pointCount; i++)
-            {
-                vec3 d = pointPos[i] - fragPos;
-                float dist = length(d);
-                float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                light += max(dot(n, d / max(dist, 0.0001)), 0.0) * pointColor[i] * att * att;
-            }
+            vec3 light = lightAt(fragPos, n);
             // Most materials do not glow: they skip the map's read, which software rendering pays for per pixel.
             vec3 glow = vec3(0.0);
             if (emission != vec3(0.0))
@@ -83,9 +149,10 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int locBase, locEmission, locAlpha, locUnlit, locAmbient, locDirCount, locDirDir, locDirColor;
     private readonly int locPointCount, locPointPos, locPointColor, locPointRange, locExposure;
 
-    public LitShader()
+    /// <summary>The shader lit per pixel, or with <paramref name="perVertex"/> at each mesh corner.</summary>
+    public LitShader(bool perVertex = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = perVertex ? Raylib.LoadShaderFromMemory(VertexLitVertex, VertexLitFragment) : Raylib.LoadShaderFromMemory(Vertex, Fragment);
         locBase = Raylib.GetShaderLocation(Shader, "baseColor");
         locEmission = Raylib.GetShaderLocation(Shader, "emission");
         locAlpha = Raylib.GetShaderLocation(Shader, "alpha");

@@ -16,7 +16,10 @@ public sealed unsafe class ScenePainter : IDisposable
 {
     private static readonly Vector3 Ambient = new(0.42f, 0.38f, 0.35f);
 
-    private readonly LitShader shader = new();
+    // The still picture lit per pixel; what moves, drawn every frame, lit at its meshes' corners.
+    private readonly LitShader stillShader = new();
+    private readonly LitShader moverShader = new(perVertex: true);
+    private LitShader shader;
     private readonly EdgeSmoothing smoothing = new();
     private readonly NamedTextures textures = new();
     // Sized for a whole shop at once, so meshes met later do not grow them mid-frame.
@@ -66,19 +69,24 @@ public sealed unsafe class ScenePainter : IDisposable
     private const int GlFramebuffer = 0x8D40;
     private const int GlColorAndDepth = 0x4000 | 0x100;
     private const int GlColor = 0x4000;
+    private const int CullFront = 0, CullBack = 1;
 
     public ScenePainter()
     {
         material = Raylib.LoadMaterialDefault();
-        if (shader.Ready)
-        {
-            material.Shader = shader.Shader;
-        }
-        else
+        shader = stillShader;
+        if (!stillShader.Ready)
         {
             Log.Warning("the lighting shader did not compile; the shop is drawn unlit");
         }
+        else if (!moverShader.Ready)
+        {
+            Log.Warning("the corner-lit shader did not compile; what moves is lit per pixel");
+        }
     }
+
+    /// <summary>The shader a pass draws with: the still picture's, or the movers' (falling back to the still one).</summary>
+    private LitShader Lighting(bool still) => still || !moverShader.Ready ? stillShader : moverShader;
 
     public int DrawCalls { get; private set; }
 
@@ -98,15 +106,26 @@ public sealed unsafe class ScenePainter : IDisposable
     /// Draws the part (frame pixels, y down) of the unsmoothed <paramref name="frame"/> smoothed at (<paramref name="dx"/>,
     /// <paramref name="dy"/>) of the current target, replacing what is there.
     /// </summary>
-    public void DrawSmoothed(RenderTexture2D frame, PixelRect part, int dx, int dy)
+    /// <remarks>With <paramref name="layer"/> (premultiplied, the target's size), it is laid over the part in the same pass.</remarks>
+    public void DrawSmoothed(RenderTexture2D frame, PixelRect part, int dx, int dy, RenderTexture2D? layer = null)
     {
         Rlgl.DrawRenderBatchActive();
         // Replaced, not blended: a transparent mesh leaves the frame's alpha below one.
         Rlgl.DisableColorBlend();
-        smoothing.DrawPart(frame, part.X, part.Y, part.W, part.H, dx, dy);
+        if (layer is RenderTexture2D over)
+        {
+            smoothing.DrawPartUnder(frame, over, part.X, part.Y, part.W, part.H, dx, dy);
+        }
+        else
+        {
+            smoothing.DrawPart(frame, part.X, part.Y, part.W, part.H, dx, dy);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
+
+    /// <summary>Whether <see cref="DrawSmoothed"/> can lay a layer over the part as it smooths it.</summary>
+    public bool SmoothsUnderLayer => Smooths && smoothing.LayerReady;
 
     /// <summary>
     /// Draws the scene into the whole of a frame of the given size, and tells in <paramref name="drawn"/> which parts
@@ -172,7 +191,7 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             Background(cam, cached, still, frameW, frameH, target, parts[i], margin);
         }
-        BeginView(cam, frameW, frameH, exposure);
+        BeginView(cam, frameW, frameH, exposure, still: false);
         for (int i = 0; i < parts.Length; i++)
         {
             ClipTo(parts[i], frameH, drawn.Whole);
@@ -186,7 +205,7 @@ public sealed unsafe class ScenePainter : IDisposable
         }
         if (effects.Count > 0)
         {
-            BeginView(cam, frameW, frameH, exposure);
+            BeginView(cam, frameW, frameH, exposure, still: false);
             for (int i = 0; i < parts.Length; i++)
             {
                 ClipTo(parts[i], frameH, drawn.Whole);
@@ -217,7 +236,7 @@ public sealed unsafe class ScenePainter : IDisposable
         }
         Raylib.BeginTextureMode(cache);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        BeginView(cam, frameW, frameH, exposure);
+        BeginView(cam, frameW, frameH, exposure, still: true);
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is MeshRenderer { IsActiveAndEnabled: true, Mesh: not null, IsStatic: true } r && !IsTransparent(r))
@@ -548,8 +567,15 @@ public sealed unsafe class ScenePainter : IDisposable
         return m.Transparent || m.GetFloat(Material.AlphaProperty) < 0.999f || m.Color.A < 0.999f;
     }
 
-    private void BeginView(Camera cam, int frameW, int frameH, float exposure)
+    private void BeginView(Camera cam, int frameW, int frameH, float exposure, bool still)
     {
+        shader = Lighting(still);
+        if (shader.Ready)
+        {
+            material.Shader = shader.Shader;
+        }
+        eye = cam.Transform.Position;
+        nearPlane = cam.Near;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, frameW, frameH);
         Vector3 pos = cam.Transform.Position;
@@ -576,6 +602,8 @@ public sealed unsafe class ScenePainter : IDisposable
 
     private int dirCount;
     private int pointCount;
+    private Vector3 eye;
+    private float nearPlane;
 
     /// <summary>Collects the shown lights for the shader; returns the exposure of the post-processing volume.</summary>
     private float GatherLights(Engine engine)
@@ -682,7 +710,19 @@ public sealed unsafe class ScenePainter : IDisposable
             shader.SetMaterial(new Vector4(col.R, col.G, col.B, col.A), new Vector3(em.R, em.G, em.B), m.GetFloat(Material.AlphaProperty), m.Unlit);
         }
         material.Maps[(int)MaterialMapIndex.Emission].Texture = textures.Get(m.GetTexture(Material.EmissionMapProperty));
-        Matrix4x4 world = Matrix4x4.Transpose(r.Transform.WorldMatrix);
+        Matrix4x4 worldMatrix = r.Transform.WorldMatrix;
+        Matrix4x4 world = Matrix4x4.Transpose(worldMatrix);
+        // A closed mesh seen from outside hides its far sides behind its near ones: only its outer sides are drawn. A
+        // mirroring transform turns its winding round.
+        float det = worldMatrix.GetDeterminant();
+        bool cull = mesh.Facing != SurfaceFacing.Open && det != 0f && SeenFromOutside(mesh, worldMatrix);
+        if (cull)
+        {
+            Rlgl.DrawRenderBatchActive();
+            bool outward = (mesh.Facing == SurfaceFacing.Outward) == (det > 0f);
+            Rlgl.SetCullFace(outward ? CullBack : CullFront);
+            Rlgl.EnableBackfaceCulling();
+        }
         // Indexed: a foreach over the read-only list would box its enumerator on every draw.
         List<Mesh> pieces = mesh.Pieces;
         for (int i = 0; i < pieces.Count; i++)
@@ -690,6 +730,32 @@ public sealed unsafe class ScenePainter : IDisposable
             Raylib.DrawMesh(pieces[i], material, world);
             DrawCalls++;
         }
+        if (cull)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.SetCullFace(CullBack);
+        }
+    }
+
+    /// <summary>
+    /// Whether the eye, and the near plane round it, lie outside the mesh's box: from inside (a room) or through a mesh
+    /// the near plane cuts, its far sides are what shows.
+    /// </summary>
+    private bool SeenFromOutside(GpuMesh mesh, Matrix4x4 world)
+    {
+        if (!Matrix4x4.Invert(world, out Matrix4x4 toLocal))
+        {
+            return false;
+        }
+        Vector3 local = Vector3.Transform(eye, toLocal);
+        // The near plane's corners lie within twice its distance of the eye at any usual field of view; the matrix's
+        // whole size bounds how far that reaches in the mesh's own units.
+        float stretch = MathF.Sqrt(new Vector3(toLocal.M11, toLocal.M12, toLocal.M13).LengthSquared()
+            + new Vector3(toLocal.M21, toLocal.M22, toLocal.M23).LengthSquared() + new Vector3(toLocal.M31, toLocal.M32, toLocal.M33).LengthSquared());
+        float reach = 2f * nearPlane * stretch;
+        Vector3 min = mesh.Min - new Vector3(reach), max = mesh.Max + new Vector3(reach);
+        return local.X < min.X || local.X > max.X || local.Y < min.Y || local.Y > max.Y || local.Z < min.Z || local.Z > max.Z;
     }
 
     /// <summary>The mesh's GPU copy, made (or made again after a change) when needed.</summary>
@@ -817,6 +883,7 @@ public sealed unsafe class ScenePainter : IDisposable
         }
         gpu.Clear();
         textures.Dispose();
-        shader.Dispose();
+        stillShader.Dispose();
+        moverShader.Dispose();
     }
 }

@@ -46,7 +46,7 @@ public sealed class MeshBuilder
             Vector3 d1 = new(MathF.Cos(a1), 0f, MathF.Sin(a1));
             Vector3 up = new(0f, height, 0f);
             Vector3 p0 = baseCenter + d0 * radius, p1 = baseCenter + d1 * radius;
-            Quad(p0, p1, p1 + up, p0 + up, Vector3.Normalize(d0 + d1), color);
+            Quad(p0, p0 + up, p1 + up, p1, Vector3.Normalize(d0 + d1), color);
             Triangle(baseCenter + up, p1 + up, p0 + up, Vector3.UnitY, color);
             Triangle(baseCenter, p0, p1, -Vector3.UnitY, color);
         }

@@ -94,34 +94,30 @@ public sealed class EdgeSmoothing : IDisposable
     /// <summary>False when the driver refused the shader; the picture is then copied as drawn.</summary>
     public bool Ready { get; }
 
-    /// <summary>Whether a layer can be laid over the part as it is smoothed (<see cref="DrawPartUnder"/>).</summary>
+    /// <summary>Whether a layer can be laid over the part as it is smoothed.</summary>
     public bool LayerReady { get; }
-
-    /// <summary>
-    /// Draws the part of <paramref name="source"/> smoothed at (<paramref name="dx"/>, <paramref name="dy"/>) with the
-    /// premultiplied <paramref name="layer"/> (the target's own size) over it: the two passes of a smoothing and a blend in one.
-    /// </summary>
-    public void DrawPartUnder(RenderTexture2D source, RenderTexture2D layer, int x, int y, int w, int h, int dx, int dy)
-    {
-        int tw = source.Texture.Width, th = source.Texture.Height;
-        Raylib.BeginShaderMode(under);
-        Raylib.SetShaderValue(under, locUnderTexel, new Vector2(1f / tw, 1f / th), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueTexture(under, locUnderLayer, layer.Texture);
-        Raylib.DrawTextureRec(source.Texture, new Rectangle(x, th - y - h, w, -h), new Vector2(dx, dy), Color.White);
-        Raylib.EndShaderMode();
-    }
 
     /// <summary>Draws the part (frame pixels, y down) of <paramref name="source"/> smoothed at the same place in the current target.</summary>
     public void DrawPart(RenderTexture2D source, int x, int y, int w, int h) => DrawPart(source, x, y, w, h, x, y);
 
-    /// <summary>Draws the part (frame pixels, y down) of <paramref name="source"/> smoothed at (<paramref name="dx"/>, <paramref name="dy"/>) of the current target.</summary>
-    public void DrawPart(RenderTexture2D source, int x, int y, int w, int h, int dx, int dy)
+    /// <summary>
+    /// Draws the part (frame pixels, y down) of <paramref name="source"/> smoothed at (<paramref name="dx"/>, <paramref name="dy"/>)
+    /// of the current target; with <paramref name="layer"/> (premultiplied, the target's own size, and <see cref="LayerReady"/>)
+    /// laid over it in the same pass, where a smoothing and a blend would take two.
+    /// </summary>
+    public void DrawPart(RenderTexture2D source, int x, int y, int w, int h, int dx, int dy, RenderTexture2D? layer = null)
     {
         int tw = source.Texture.Width, th = source.Texture.Height;
+        bool over = layer != null && LayerReady;
         if (Ready)
         {
-            Raylib.BeginShaderMode(Shader);
-            Raylib.SetShaderValue(Shader, locTexel, new Vector2(1f / tw, 1f / th), ShaderUniformDataType.Vec2);
+            Shader shader = over ? under : Shader;
+            Raylib.BeginShaderMode(shader);
+            Raylib.SetShaderValue(shader, over ? locUnderTexel : locTexel, new Vector2(1f / tw, 1f / th), ShaderUniformDataType.Vec2);
+            if (over)
+            {
+                Raylib.SetShaderValueTexture(under, locUnderLayer, layer!.Value.Texture);
+            }
         }
         // Render textures are stored bottom-up: the part's rows are counted from the bottom, and drawn flipped.
         Raylib.DrawTextureRec(source.Texture, new Rectangle(x, th - y - h, w, -h), new Vector2(dx, dy), Color.White);

@@ -638,27 +638,21 @@ public sealed class GameWindow : IDisposable
                 Raylib.ClearBackground(Margin);
                 backdrop.Draw(Width, Height, wx, wy, ww, wh);
             }
-            bool layered = false;
-            if (!covered)
+            // The layer is blended only where it holds something; elsewhere the frame shows as copied.
+            if (clip)
             {
-                if (clip)
-                {
-                    ui.DrawnWithin(r, layerParts);
-                }
-                // Where the layer holds something, it is laid over the frame as the frame is smoothed into place.
-                layered = Present(fw, fh, wx, wy, ww, wh, oneToOne, r, !clip || !layerParts.IsEmpty);
+                ui.DrawnWithin(r, layerParts);
             }
-            if (layered)
+            // Where the layer holds something, it is laid over the frame as the frame is smoothed into place.
+            if (!covered && Present(fw, fh, wx, wy, ww, wh, oneToOne, r, !clip || !layerParts.IsEmpty))
             {
                 continue;
             }
-            // The layer is blended only where it holds something; elsewhere the frame shows as copied.
             if (!clip)
             {
                 BlendLayer();
                 continue;
             }
-            ui.DrawnWithin(r, layerParts);
             foreach (PixelRect l in layerParts.Rects)
             {
                 FrameClip.Begin(l, h);

@@ -42,8 +42,7 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // Both sides' light at each corner: which side a pixel shows is only known there.
-    private const string VertexLitVertex = """
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -52,10 +51,37 @@ public sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 litFront;
-        out vec3 litBack;
         out vec4 fragColor;
         out vec2 fragUv;
+        """;
+
+    // The material over the light that reaches a pixel, whichever way that light was found.
+    private const string Surface = """
+        in vec4 fragColor;
+        in vec2 fragUv;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float alpha;
+        uniform int unlit;
+        uniform sampler2D emissionMap;
+        uniform float exposure;
+        out vec4 finalColor;
+        vec4 surface(vec3 light)
+        {
+            vec4 base = fragColor * baseColor;
+            // Most materials do not glow: they skip the map's read, which software rendering pays for per pixel.
+            vec3 glow = vec3(0.0);
+            if (emission != vec3(0.0))
+                glow = emission * texture(emissionMap, fragUv).rgb;
+            vec3 rgb = unlit == 1 ? base.rgb + glow : base.rgb * light + glow;
+            return vec4(rgb * exposure, base.a * alpha);
+        }
+        """;
+
+    // Both sides' light at each corner: which side a pixel shows is only known there.
+    private const string VertexLitVertex = VertexInputs + """
+        out vec3 litFront;
+        out vec3 litBack;
         """ + Lights + """
         void main()
         {
@@ -73,40 +99,16 @@ public sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 litFront;
         in vec3 litBack;
-        in vec4 fragColor;
-        in vec2 fragUv;
-        uniform vec4 baseColor;
-        uniform vec3 emission;
-        uniform float alpha;
-        uniform int unlit;
-        uniform sampler2D emissionMap;
-        uniform float exposure;
-        out vec4 finalColor;
+        """ + Surface + """
         void main()
         {
-            vec4 base = fragColor * baseColor;
-            vec3 light = gl_FrontFacing ? litFront : litBack;
-            vec3 glow = vec3(0.0);
-            if (emission != vec3(0.0))
-                glow = emission * texture(emissionMap, fragUv).rgb;
-            vec3 rgb = unlit == 1 ? base.rgb + glow : base.rgb * light + glow;
-            finalColor = vec4(rgb * exposure, base.a * alpha);
+            finalColor = surface(gl_FrontFacing ? litFront : litBack);
         }
         """;
 
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+    private const string Vertex = VertexInputs + """
         out vec3 fragPos;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragUv;
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -121,28 +123,12 @@ public sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragUv;
-        uniform vec4 baseColor;
-        uniform vec3 emission;
-        uniform float alpha;
-        uniform int unlit;
-        uniform sampler2D emissionMap;
-        uniform float exposure;
-        out vec4 finalColor;
-        """ + Lights + """
+        """ + Surface + Lights + """
         void main()
         {
-            vec4 base = fragColor * baseColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 light = lightAt(fragPos, n);
-            // Most materials do not glow: they skip the map's read, which software rendering pays for per pixel.
-            vec3 glow = vec3(0.0);
-            if (emission != vec3(0.0))
-                glow = emission * texture(emissionMap, fragUv).rgb;
-            vec3 rgb = unlit == 1 ? base.rgb + glow : base.rgb * light + glow;
-            finalColor = vec4(rgb * exposure, base.a * alpha);
+            finalColor = surface(lightAt(fragPos, n));
         }
         """;
 

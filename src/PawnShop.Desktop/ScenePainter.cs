@@ -46,7 +46,6 @@ public sealed unsafe class ScenePainter : IDisposable
     // is smoothed exactly once and a kept frame is the frame a whole redraw would give. A frame copied 1:1 stays
     // unsmoothed and is smoothed on its way into the window's picture (SmoothOnCompose).
     private RenderTexture2D scratch;
-    private readonly Dictionary<MeshData, (int Version, Vector3 Min, Vector3 Max)> bounds = new(Meshes);
 
     // What each moving thing looked like and where it showed when last drawn: a frame draws again only where one
     // changed (its old box and its new), and leaves the rest of the kept frame as it is.
@@ -112,14 +111,7 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Replaced, not blended: a transparent mesh leaves the frame's alpha below one.
         Rlgl.DisableColorBlend();
-        if (layer is RenderTexture2D over)
-        {
-            smoothing.DrawPartUnder(frame, over, part.X, part.Y, part.W, part.H, dx, dy);
-        }
-        else
-        {
-            smoothing.DrawPart(frame, part.X, part.Y, part.W, part.H, dx, dy);
-        }
+        smoothing.DrawPart(frame, part.X, part.Y, part.W, part.H, dx, dy, layer);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -453,14 +445,9 @@ public sealed unsafe class ScenePainter : IDisposable
     /// <summary>Where the renderer's box shows in the frame (pixels, y down); empty when it does not show.</summary>
     private PixelRect ScreenBox(Camera cam, MeshRenderer r, int frameW, int frameH)
     {
-        MeshData data = r.Mesh!;
-        if (!bounds.TryGetValue(data, out var b) || b.Version != data.Version)
-        {
-            (Vector3 mn, Vector3 mx) = data.Bounds;
-            b = (data.Version, mn, mx);
-            bounds[data] = b;
-        }
-        return Project(cam, b.Min, b.Max, r.Transform.WorldMatrix, frameW, frameH);
+        // The GPU copy keeps the bounds of the mesh as uploaded, and is made again when the mesh changes.
+        GpuMesh mesh = Upload(r.Mesh!);
+        return Project(cam, mesh.Min, mesh.Max, r.Transform.WorldMatrix, frameW, frameH);
     }
 
     /// <summary>Whether <paramref name="eye"/> and <paramref name="at"/> lie on opposite sides of a thin box, across its thinnest side.</summary>
@@ -574,11 +561,11 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             material.Shader = shader.Shader;
         }
-        eye = cam.Transform.Position;
-        nearPlane = cam.Near;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, frameW, frameH);
         Vector3 pos = cam.Transform.Position;
+        eye = pos;
+        nearPlane = cam.Near;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, cam.Aspect, cam.Near, cam.Far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(pos, pos + cam.Forward, cam.Up));
         Rlgl.EnableDepthTest();
@@ -716,9 +703,9 @@ public sealed unsafe class ScenePainter : IDisposable
         // mirroring transform turns its winding round.
         float det = worldMatrix.GetDeterminant();
         bool cull = mesh.Facing != SurfaceFacing.Open && det != 0f && SeenFromOutside(mesh, worldMatrix);
+        // Meshes are drawn straight away, not batched: the face culled is set between draws.
         if (cull)
         {
-            Rlgl.DrawRenderBatchActive();
             bool outward = (mesh.Facing == SurfaceFacing.Outward) == (det > 0f);
             Rlgl.SetCullFace(outward ? CullBack : CullFront);
             Rlgl.EnableBackfaceCulling();
@@ -732,7 +719,6 @@ public sealed unsafe class ScenePainter : IDisposable
         }
         if (cull)
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             Rlgl.SetCullFace(CullBack);
         }
@@ -862,7 +848,6 @@ public sealed unsafe class ScenePainter : IDisposable
             gpu[data].Dispose();
             gpu.Remove(data);
             radii.Remove(data);
-            bounds.Remove(data);
         }
     }
 

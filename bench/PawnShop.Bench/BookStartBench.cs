@@ -45,9 +45,10 @@ public static class BookStartBench
         }
     }
 
-    private static string Make(string dir, int days)
+    /// <summary>Writes a save whose book holds <paramref name="days"/> days, in its own folder under <paramref name="dir"/> or in it.</summary>
+    public static string Make(string dir, int days, bool nested = true)
     {
-        string save = Path.Combine(dir, days.ToString(CultureInfo.InvariantCulture), DataPaths.SaveFileName);
+        string save = nested ? Path.Combine(dir, days.ToString(CultureInfo.InvariantCulture), DataPaths.SaveFileName) : Path.Combine(dir, DataPaths.SaveFileName);
         using SqliteSettingsStore store = SqliteSettingsStore.Open(save);
         BookRecords book = BookTables.JoinTo(store);
         store.SetInt("DayCount", days + 1);

@@ -168,6 +168,11 @@ public static class Bench
             window.Frame(1f / 60f, playerInput: false);
         }, out long allocated, out int gcs);
         CultureInfo c = CultureInfo.InvariantCulture;
+        // PAWNSHOP_BENCH_TIMES=FILE keeps each frame's time in order, to see which frames make the tail.
+        if (Environment.GetEnvironmentVariable("PAWNSHOP_BENCH_TIMES") is { Length: > 0 } timesFile)
+        {
+            File.WriteAllLines(timesFile, times.Select(t => t.ToString("0.000", c)));
+        }
         output.WriteLine(string.Format(c, "bench: {0} frames of the {6} screen, window {1}x{2}, frame {3}x{4}, {5} 3D draw calls",
             frames, window.Width, window.Height, window.FrameWidth, window.FrameHeight, window.LastDrawCalls, scene));
         Report(output, times, allocated, gcs);

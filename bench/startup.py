@@ -12,11 +12,12 @@ Without a display it starts its own Xvfb through xvfb-run.
 import argparse
 import os
 import re
-import shutil
 import statistics
 import subprocess
 import sys
 import tempfile
+
+import benchkit
 
 
 def main():
@@ -28,23 +29,12 @@ def main():
     ap.add_argument("--no-build", action="store_true")
     a = ap.parse_args()
 
-    if not os.environ.get("DISPLAY"):
-        xvfb = shutil.which("xvfb-run")
-        if xvfb is None:
-            sys.exit("no display and no xvfb-run")
-        os.execv(xvfb, [xvfb, "-a", "-s", "-screen 0 2600x2000x24", sys.executable] + sys.argv)
-
-    root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-    game = os.path.join(root, "src", "PawnShop.Desktop")
-    bench = os.path.join(root, "bench", "PawnShop.Bench")
+    benchkit.ensure_display()
+    bench = os.path.join(benchkit.ROOT, "bench", "PawnShop.Bench")
     if not a.no_build:
-        for project in (game, bench):
-            subprocess.run(["dotnet", "build", project, "-c", "Release", "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
-    dlls = [os.path.join(dp, f) for dp, _, fs in os.walk(os.path.join(game, "bin", "Release")) for f in fs if f == "PawnShop.Desktop.dll"]
-    if not dlls:
-        sys.exit("PawnShop.Desktop.dll not built")
-    dll = max(dlls, key=os.path.getmtime)
-    pin = ["taskset", "-c", a.cores] if a.cores and shutil.which("taskset") else []
+        benchkit.build_release(benchkit.GAME, bench)
+    dll = benchkit.desktop_dll()
+    pin = benchkit.pinned(a.cores)
 
     rows = []
     with tempfile.TemporaryDirectory() as work:

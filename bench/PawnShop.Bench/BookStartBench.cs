@@ -27,12 +27,12 @@ public static class BookStartBench
         try
         {
             // A first round on a short book pays the start's one-time costs (code, tables, fonts' metrics).
-            Measure(Make(dir, 3));
+            Measure(Make(Path.Combine(dir, "3"), 3));
             CultureInfo c = CultureInfo.InvariantCulture;
             Console.WriteLine("days    save MB   start ms   (save opened)   book open ms   held KB");
             foreach (int days in lengths)
             {
-                string save = Make(dir, days);
+                string save = Make(Path.Combine(dir, days.ToString(CultureInfo.InvariantCulture)), days);
                 (double start, double opened, double open, double held) = Measure(save);
                 Console.WriteLine(string.Format(c, "{0,6}  {1,8:0.0}  {2,9:0.00}  {3,14:0.00}  {4,13:0.00}  {5,8:0}",
                     days, new FileInfo(save).Length / 1048576.0, start, opened, open, held / 1024.0));
@@ -45,10 +45,10 @@ public static class BookStartBench
         }
     }
 
-    /// <summary>Writes a save whose book holds <paramref name="days"/> days, in its own folder under <paramref name="dir"/> or in it.</summary>
-    public static string Make(string dir, int days, bool nested = true)
+    /// <summary>Writes a save whose book holds <paramref name="days"/> days into <paramref name="folder"/>; returns its path.</summary>
+    public static string Make(string folder, int days)
     {
-        string save = nested ? Path.Combine(dir, days.ToString(CultureInfo.InvariantCulture), DataPaths.SaveFileName) : Path.Combine(dir, DataPaths.SaveFileName);
+        string save = Path.Combine(folder, DataPaths.SaveFileName);
         using SqliteSettingsStore store = SqliteSettingsStore.Open(save);
         BookRecords book = BookTables.JoinTo(store);
         store.SetInt("DayCount", days + 1);

@@ -13,7 +13,7 @@ if (args.Length > 0 && args[0] == "book")
 if (args.Length == 3 && args[0] == "book-save")
 {
     // A save with a book of the given length, for starting the real game on it (bench/startup.py).
-    Console.WriteLine(BookStartBench.Make(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), nested: false));
+    Console.WriteLine(BookStartBench.Make(args[1], int.Parse(args[2], CultureInfo.InvariantCulture)));
     return 0;
 }
 BenchmarkSwitcher.FromAssembly(typeof(SoakBench).Assembly).Run(args);

@@ -42,7 +42,7 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string VertexInputs = """
+    private const string VertexCommon = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -53,6 +53,17 @@ public sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         out vec4 fragColor;
         out vec2 fragUv;
+        vec3 cornerPos;
+        vec3 cornerNormal;
+        // What every corner passes on, and where it and its normal lie in the world.
+        void corner()
+        {
+            cornerPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            cornerNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            fragUv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
         """;
 
     // The material over the light that reaches a pixel, whichever way that light was found.
@@ -79,19 +90,15 @@ public sealed unsafe class LitShader : IDisposable
         """;
 
     // Both sides' light at each corner: which side a pixel shows is only known there.
-    private const string VertexLitVertex = VertexInputs + """
+    private const string VertexLitVertex = VertexCommon + """
         out vec3 litFront;
         out vec3 litBack;
         """ + Lights + """
         void main()
         {
-            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            litFront = lightAt(pos, n);
-            litBack = lightAt(pos, -n);
-            fragColor = vertexColor;
-            fragUv = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            corner();
+            litFront = lightAt(cornerPos, cornerNormal);
+            litBack = lightAt(cornerPos, -cornerNormal);
         }
         """;
 
@@ -106,16 +113,14 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string Vertex = VertexInputs + """
+    private const string Vertex = VertexCommon + """
         out vec3 fragPos;
         out vec3 fragNormal;
         void main()
         {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            fragUv = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            corner();
+            fragPos = cornerPos;
+            fragNormal = cornerNormal;
         }
         """;
 
